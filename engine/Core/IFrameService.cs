@@ -1,0 +1,24 @@
+namespace SoakOps.Engine;
+
+/// <summary>A service that the frame loop ticks once at the start of every frame.</summary>
+public interface IFrameService
+{
+    void BeginFrame();
+}
+
+/// <summary>The physics world as the frame loop sees it: one fixed step, then its callbacks.</summary>
+public interface IPhysicsService
+{
+    void Step(float dt);
+    void DispatchCallbacks();
+    /// <summary>Called when an object leaves the simulation (deactivated or destroyed).</summary>
+    void OnObjectDeactivated(GameObject go);
+    /// <summary>Called when a single component is disabled or destroyed.</summary>
+    void OnComponentRemoved(Component c);
+}
+
+/// <summary>The widget layer as the frame loop sees it: pointer events right after input is read.</summary>
+public interface IUiService
+{
+    void ProcessPointer();
+}

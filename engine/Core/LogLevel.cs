@@ -1,0 +1,3 @@
+namespace SoakOps.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

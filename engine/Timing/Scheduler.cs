@@ -1,0 +1,83 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Delayed and repeating calls of named operations, in scaled time. They keep firing while their
+/// component is disabled and end with its destruction or CancelInvoke. A call runs at the start of a
+/// frame after the one that scheduled it, calls that fall due together in the order they fall due.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public Component target = null!;
+        public string operation = "";
+        public double due;
+        public float rate;
+        public int addedFrame;
+        public bool cancelled;
+    }
+
+    private readonly Clock clock;
+    private readonly PriorityQueue<Entry, (double, long)> queue = new();
+    private readonly List<Entry> live = new();
+    private long seq;
+
+    public Scheduler(Clock clock) { this.clock = clock; }
+
+    public int PendingCount => live.Count;
+
+    internal void Add(Component target, string operation, float delay, float rate)
+    {
+        if (!OperationInvoker.Has(target.GetType(), operation))
+        {
+            Debug.LogWarning($"Invoke: {target.GetType().Name} has no operation '{operation}'.");
+            return;
+        }
+        var e = new Entry { target = target, operation = operation, due = clock.time + Math.Max(0f, delay), rate = rate, addedFrame = clock.frameCount };
+        live.Add(e);
+        queue.Enqueue(e, (e.due, seq++));
+    }
+
+    internal void Cancel(Component target, string? operation)
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            var e = live[i];
+            if (ReferenceEquals(e.target, target) && (operation is null || e.operation == operation))
+            {
+                e.cancelled = true;
+                live.RemoveAt(i);
+            }
+        }
+    }
+
+    internal bool IsPending(Component target, string? operation)
+    {
+        foreach (var e in live)
+            if (ReferenceEquals(e.target, target) && (operation is null || e.operation == operation)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call due by now that was scheduled in an earlier frame.</summary>
+    public void RunDue()
+    {
+        int frame = clock.frameCount;
+        double now = clock.time;
+        while (queue.TryPeek(out var e, out var key))
+        {
+            if (e.cancelled) { queue.Dequeue(); continue; }
+            if (key.Item1 > now || e.addedFrame >= frame) break;
+            queue.Dequeue();
+            if (e.target.destroyed) { live.Remove(e); continue; }
+            if (e.rate > 0f)
+            {
+                e.due += e.rate;
+                queue.Enqueue(e, (e.due, seq++));
+            }
+            else live.Remove(e);
+            OperationInvoker.Invoke(e.target, e.operation, null);
+        }
+    }
+
+    internal void Clear() { queue.Clear(); live.Clear(); }
+}
