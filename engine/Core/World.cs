@@ -25,6 +25,8 @@ public sealed class World : IDisposable
     public IFrameService? InputService { get; set; }
     public IPhysicsService? Physics { get; set; }
     public IUiService? Ui { get; set; }
+    /// <summary>This frame's pointer, written by the input service before the widget layer reads it.</summary>
+    public PointerState Pointer;
 
     /// <summary>Free slots for services that later layers attach to a world (render state, audio device...).</summary>
     private readonly Dictionary<Type, object> services = new();
