@@ -21,7 +21,7 @@ internal static class Cloner
         else if (parent is null) rootCopy.transform.position = rootTemplate.transform.position;
         if (rotation is { } r) rootCopy.transform.rotation = r;
         else if (parent is null) rootCopy.transform.rotation = rootTemplate.transform.rotation;
-        bool active = rootCopy.activeSelf && (parent is null || parent.gameObject.activeInHierarchy);
+        bool active = rootCopy.selfActive && (parent is null || parent.gameObject.hierarchyActive);
         if (active) Lifecycle.PropagateActive(rootCopy, true);
         return (T)map.pairs[template];
     }
@@ -33,7 +33,7 @@ internal static class Cloner
             tag = template.tag,
             layer = template.layer,
         };
-        copy.activeSelf = template.activeSelf;
+        copy.selfActive = template.selfActive;
         copy.transform.CopyLocalFrom(template.transform);
         map.Add(template, copy);
         map.Add(template.transform, copy.transform);

@@ -40,12 +40,12 @@ public abstract class Component : EngineObject
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
-            if (owner is null || destroyed || !owner.activeInHierarchy || !awoken) return;
+            if (owner is null || destroyed || !owner.hierarchyActive || !awoken) return;
             if (value) Lifecycle.Enable(this); else Lifecycle.Disable(this);
         }
     }
 
-    public bool isActiveAndEnabled => enabledFlag && owner is not null && owner.activeInHierarchy && !destroyed;
+    public bool isActiveAndEnabled => enabledFlag && owner is not null && owner.hierarchyActive && !destroyed;
 
     internal bool EnabledFlag => enabledFlag;
     internal void SetEnabledSilently(bool value) => enabledFlag = value;

@@ -65,7 +65,7 @@ internal sealed class Destroyer
     private void TearDown(GameObject go)
     {
         if (go.destroyed) return;
-        if (go.activeInHierarchy) Lifecycle.PropagateActive(go, false);
+        if (go.hierarchyActive) Lifecycle.PropagateActive(go, false);
         foreach (var child in go.transform.children.ToArray()) TearDown(child.gameObject);
         foreach (var c in go.components) TearDownComponent(c, removeFromOwner: false);
         go.destroyed = true;

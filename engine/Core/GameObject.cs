@@ -8,8 +8,8 @@ public sealed class GameObject : EngineObject
 
     internal readonly World world;
     internal readonly List<Component> components = new(4);
-    internal bool activeSelf = true;
-    internal bool activeInHierarchy;
+    internal bool selfActive = true;
+    internal bool hierarchyActive;
     internal bool everActivated;
     internal int registryIndex = -1;
     internal long creationOrder;
@@ -32,8 +32,8 @@ public sealed class GameObject : EngineObject
         world.Registry.Add(this);
         if (parent is not null) transform.SetParentInternal(parent, keepWorld: false);
         else world.Scenes.ActiveScene.AddRoot(this);
-        activeInHierarchy = !dormant && activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
-        if (activeInHierarchy) everActivated = true;
+        hierarchyActive = !dormant && selfActive && (transform.parent is null || transform.parent.gameObject.hierarchyActive);
+        if (hierarchyActive) everActivated = true;
     }
 
     /// <summary>Layer 0..31.</summary>
@@ -47,8 +47,10 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy;
+    /// <summary>The object's own flag, as last set by SetActive.</summary>
+    public bool activeSelf => selfActive;
+    /// <summary>True when the object and all its parents are active.</summary>
+    public bool activeInHierarchy => hierarchyActive;
 
     public bool CompareTag(string t) => tag == t;
 
@@ -56,9 +58,9 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        activeSelf = value;
-        bool parentActive = transform.parent is null || transform.parent.gameObject.activeInHierarchy;
+        if (selfActive == value) return;
+        selfActive = value;
+        bool parentActive = transform.parent is null || transform.parent.gameObject.hierarchyActive;
         Lifecycle.PropagateActive(this, value && parentActive);
     }
 
@@ -72,7 +74,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         world.Registry.AddComponent(c);
-        if (activeInHierarchy) Lifecycle.Awaken(c);
+        if (hierarchyActive) Lifecycle.Awaken(c);
         return c;
     }
 
@@ -107,7 +109,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
+        if (!includeInactive && !hierarchyActive) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in transform.children)
@@ -127,7 +129,7 @@ public sealed class GameObject : EngineObject
 
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return;
+        if (!includeInactive && !hierarchyActive) return;
         foreach (var c in components) if (c is T t && !c.destroyed) result.Add(t);
         foreach (var child in transform.children) child.gameObject.CollectInChildren(result, includeInactive);
     }

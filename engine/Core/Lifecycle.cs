@@ -9,7 +9,7 @@ internal static class Lifecycle
         c.awoken = true;
         if (c is Transform) return;
         c.Awake();
-        if (!c.destroyed && c.EnabledFlag && c.gameObject.activeInHierarchy) Enable(c);
+        if (!c.destroyed && c.EnabledFlag && c.gameObject.hierarchyActive) Enable(c);
     }
 
     public static void Enable(Component c)
@@ -36,8 +36,8 @@ internal static class Lifecycle
     /// <summary>Sets the object's hierarchy activity and walks its subtree.</summary>
     public static void PropagateActive(GameObject go, bool nowActive)
     {
-        if (go.activeInHierarchy == nowActive) return;
-        go.activeInHierarchy = nowActive;
+        if (go.hierarchyActive == nowActive) return;
+        go.hierarchyActive = nowActive;
         var world = go.world;
         if (nowActive)
         {
@@ -66,7 +66,7 @@ internal static class Lifecycle
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            PropagateActive(child, nowActive && child.activeSelf);
+            PropagateActive(child, nowActive && child.selfActive);
         }
     }
 }

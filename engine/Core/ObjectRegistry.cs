@@ -58,12 +58,12 @@ public sealed class ObjectRegistry
             {
                 if (o is null || o.destroyed || o.transform.parent is not null || o.name != parts[0]) continue;
                 var t = o.transform.Find(parts[1]);
-                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                if (t is not null && t.gameObject.hierarchyActive) return t.gameObject;
             }
             return null;
         }
         foreach (var o in objects)
-            if (o is not null && !o.destroyed && o.activeInHierarchy && o.name == nameOrPath) return o;
+            if (o is not null && !o.destroyed && o.hierarchyActive && o.name == nameOrPath) return o;
         return null;
     }
 
@@ -78,7 +78,7 @@ public sealed class ObjectRegistry
     public GameObject? FindWithTag(string tag)
     {
         foreach (var o in objects)
-            if (o is not null && !o.destroyed && o.activeInHierarchy && o.tag == tag) return o;
+            if (o is not null && !o.destroyed && o.hierarchyActive && o.tag == tag) return o;
         return null;
     }
 
@@ -86,7 +86,7 @@ public sealed class ObjectRegistry
     {
         var result = new List<GameObject>();
         foreach (var o in objects)
-            if (o is not null && !o.destroyed && o.activeInHierarchy && o.tag == tag) result.Add(o);
+            if (o is not null && !o.destroyed && o.hierarchyActive && o.tag == tag) result.Add(o);
         return result.ToArray();
     }
 }

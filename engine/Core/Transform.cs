@@ -107,8 +107,8 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own descendant.");
         SetParentInternal(newParent, worldPositionStays);
         var go = gameObject;
-        bool nowActive = go.activeSelf && (newParent is null || newParent.gameObject.activeInHierarchy);
-        if (nowActive != go.activeInHierarchy) Lifecycle.PropagateActive(go, nowActive);
+        bool nowActive = go.selfActive && (newParent is null || newParent.gameObject.hierarchyActive);
+        if (nowActive != go.hierarchyActive) Lifecycle.PropagateActive(go, nowActive);
     }
 
     internal void SetParentInternal(Transform? newParent, bool keepWorld)

@@ -19,7 +19,7 @@ public sealed class SequenceRunner
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
-        if (!owner.isAttached || !owner.gameObject.activeInHierarchy || owner.destroyed)
+        if (!owner.isAttached || !owner.gameObject.hierarchyActive || owner.destroyed)
         {
             Debug.LogWarning($"StartCoroutine on inactive object '{(owner.isAttached ? owner.gameObject.Path : "?")}' ignored.");
             co.isDone = true;
