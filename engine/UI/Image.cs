@@ -90,20 +90,19 @@ public sealed class Image : Widget
 
         uint texId = texture is not null ? texture.GetGpuTexture().Id : Rlgl.GetTextureIdDefault();
         var col = UiColors.ToRaylib(color);
-        Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(3 * (n - 1));
         Rlgl.SetTexture(texId);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Counter-clockwise on screen, as raylib culls the other winding when the batch is drawn.
         for (int i = 0; i + 1 < n; i++)
         {
             Vertex(r, c);
-            Vertex(r, EdgePoint(c, hw, hh, breaks[i]));
             Vertex(r, EdgePoint(c, hw, hh, breaks[i + 1]));
+            Vertex(r, EdgePoint(c, hw, hh, breaks[i]));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)

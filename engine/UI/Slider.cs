@@ -15,12 +15,12 @@ public sealed class Slider : Selectable
     public bool wholeNumbers;
     public List<SliderBinding> onValueChanged = new();
 
-    public Color backgroundColor = UiColors.Panel;
+    public Color backgroundColor = new(0f, 0f, 0f, 0.45f);
     public Color fillColor = UiColors.Accent;
     public Color handleColor = UiColors.White;
     public Color outlineColor = UiColors.Outline;
     /// <summary>Canvas units.</summary>
-    public float trackThickness = 10f;
+    public float trackThickness = 12f;
     /// <summary>Canvas units. The handle's centre travels from one end of the rect to the other, less this radius.</summary>
     public float handleRadius = 14f;
 

@@ -16,11 +16,14 @@ internal static class UiDraw
         return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
     }
 
+    /// <summary>Segments per corner: enough that small radii (slider ends) stay round, not pointed.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f) + 4, 4, 24);
+
     public static void Fill(in ScreenRect r, float radius, Color color)
     {
         if (color.a <= 0f || r.width <= 0f || r.height <= 0f) return;
         var c = UiColors.ToRaylib(color);
-        if (radius >= 0.5f) Rl.DrawRectangleRounded(ToRaylib(r), Roundness(r, radius), 0, c);
+        if (radius >= 0.5f) Rl.DrawRectangleRounded(ToRaylib(r), Roundness(r, radius), Segments(radius), c);
         else Rl.DrawRectangleRec(ToRaylib(r), c);
     }
 
@@ -32,7 +35,7 @@ internal static class UiDraw
         // raylib strokes outside the rect it is given, so hand it the rect shrunk by the stroke.
         var inner = new ScreenRect(r.x + width, r.y + width, r.width - 2f * width, r.height - 2f * width);
         float innerRadius = MathF.Max(0f, radius - width);
-        if (radius >= 0.5f) Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), 0, width, c);
+        if (radius >= 0.5f) Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radius), width, c);
         else Rl.DrawRectangleLinesEx(ToRaylib(r), width, c);
     }
 
