@@ -60,6 +60,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
+        UiRenderer.Draw(world);
         if (pendingShot is not null) { Capture(pendingShot); pendingShot = null; }
         Raylib.EndDrawing();
     }

@@ -49,6 +49,9 @@ public sealed class UiSystem : IUiService
         return null;
     }
 
+    /// <summary>A script's click: the first matching button, clicked as the mouse would.</summary>
+    public bool Click(string operation, int? argument) => FindButton(world, operation, argument)?.Click() ?? false;
+
     private static Button? FindButtonIn(GameObject go, string operation, int? argument)
     {
         if (go.destroyed || !go.activeInHierarchy) return null;

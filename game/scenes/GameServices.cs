@@ -8,5 +8,6 @@ public static class GameServices
     public static void Install(World world, bool headless)
     {
         world.IsHeadless = headless;
+        UiSystem.Install(world);
     }
 }
