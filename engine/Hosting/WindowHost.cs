@@ -83,6 +83,8 @@ public sealed class WindowHost : Host, IDisposable
 
     private void Capture(string path)
     {
+        // Raylib batches 2D draws until EndDrawing; flush them so the capture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
