@@ -102,6 +102,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!open) return;
         open = false;
+        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrame);
         Raylib.CloseWindow();
     }
 }

@@ -16,6 +16,10 @@ public sealed class RenderRegistry
     private int requestCount;
     private bool clearsAtFrameEnd;
 
+    /// <summary>Scratch of the draw-order pass; one per world, so worlds on other threads never share it.</summary>
+    internal readonly DrawList drawList = new();
+    internal Camera[] cameraOrder = new Camera[4];
+
     public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
@@ -39,18 +43,15 @@ public sealed class RenderRegistry
         index = -1;
     }
 
-    /// <summary>Main camera: the first enabled camera tagged "MainCamera", else the first enabled camera (by creation).</summary>
+    /// <summary>Main camera: the first enabled camera (by creation) whose object is tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? tagged = null, any = null;
+            Camera? tagged = null;
             foreach (var c in cameras)
-            {
-                if (any is null || c.creationOrder < any.creationOrder) any = c;
                 if (c.gameObject.tag == "MainCamera" && (tagged is null || c.creationOrder < tagged.creationOrder)) tagged = c;
-            }
-            return tagged ?? any;
+            return tagged;
         }
     }
 

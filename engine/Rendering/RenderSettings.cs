@@ -26,7 +26,7 @@ public sealed class RenderSettings
     public Color skyZenithColor { get; set; } = new(0.24f, 0.50f, 0.88f);
     public Color skyHorizonColor { get; set; } = new(0.78f, 0.87f, 0.95f);
     /// <summary>Below the horizon, where no ground is drawn.</summary>
-    public Color skyGroundColor { get; set; } = new(0.52f, 0.50f, 0.47f);
+    public Color skyGroundColor { get; set; } = new(0.70f, 0.72f, 0.72f);
 
     /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
     public Light? sun { get; set; }

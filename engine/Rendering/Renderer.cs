@@ -13,7 +13,7 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// This renderer's own material: a copy of the shared one made on first read (and again after a new
-    /// shared material is set). Assigning sets the shared material; the next read copies it.
+    /// shared material is set). An assigned material becomes this renderer's own as it is, uncopied.
     /// </summary>
     public Material material
     {
@@ -26,7 +26,7 @@ public abstract class Renderer : Component
             }
             return ownCopy;
         }
-        set => sharedMaterial = value;
+        set { sharedMaterial = value; ownCopy = value; }
     }
 
     /// <summary>The mesh this renderer draws now, or null.</summary>

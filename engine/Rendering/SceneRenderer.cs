@@ -19,8 +19,6 @@ public static unsafe class SceneRenderer
     private const int ColorAttribute = 3;                  // rlgl's default location of vertexColor
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
-    private static readonly DrawList drawList = new();
-    private static Camera[] cameraOrder = new Camera[4];
     private static RlMaterial rlMaterial;
     private static int passStamp;
 
@@ -31,7 +29,9 @@ public static unsafe class SceneRenderer
     public static void GetDrawOrder(Camera camera, List<Renderer> result)
     {
         result.Clear();
-        drawList.Build(camera, RenderRegistry.Of(camera.gameObject.World));
+        var registry = RenderRegistry.Of(camera.gameObject.World);
+        var drawList = registry.drawList;
+        drawList.Build(camera, registry);
         foreach (ref readonly var item in drawList.Items)
             if (item.renderer is not null) result.Add(item.renderer);
     }
@@ -43,7 +43,8 @@ public static unsafe class SceneRenderer
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world);
         var stats = new RenderStats();
-        int n = SortCameras(registry.Cameras);
+        int n = SortCameras(registry);
+        var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
         for (int i = 0; i < n; i++) RenderCamera(cameraOrder[i], registry, settings, ref stats);
         Array.Clear(cameraOrder, 0, n);
@@ -51,10 +52,12 @@ public static unsafe class SceneRenderer
         LastFrame = stats;
     }
 
-    private static int SortCameras(IReadOnlyList<Camera> cameras)
+    private static int SortCameras(RenderRegistry registry)
     {
+        var cameras = registry.Cameras;
         int n = cameras.Count;
-        if (cameraOrder.Length < n) cameraOrder = new Camera[Math.Max(n, cameraOrder.Length * 2)];
+        if (registry.cameraOrder.Length < n) registry.cameraOrder = new Camera[Math.Max(n, registry.cameraOrder.Length * 2)];
+        var cameraOrder = registry.cameraOrder;
         for (int i = 0; i < n; i++)
         {
             var c = cameras[i];
@@ -80,6 +83,7 @@ public static unsafe class SceneRenderer
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
         Clear(cam, settings, w, h, sunDir, sunColor);
+        var drawList = registry.drawList;
         drawList.Build(cam, registry);
         stats.objectsCulled += drawList.Culled;
 

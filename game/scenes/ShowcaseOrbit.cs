@@ -7,8 +7,8 @@ namespace SoakOps.Game;
 public sealed class ShowcaseOrbit : Component
 {
     public Vector3 center;
-    public float radius = 14f;
-    public float height = 6f;
+    public float radius = 11.5f;
+    public float height = 5f;
     /// <summary>Degrees per second around the vertical axis.</summary>
     public float speed = 6f;
     public float startAngle = 200f;

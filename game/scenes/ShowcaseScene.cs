@@ -28,6 +28,8 @@ public static class ShowcaseScene
         light.color = new Color(1f, 0.95f, 0.84f);
         light.intensity = 1.05f;
 
+        scenery = new GameObject("Scenery").transform;
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
@@ -36,19 +38,22 @@ public static class ShowcaseScene
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.center = new Vector3(0f, 0.8f, 0f);
 
-        var tiles = new Material(Color.white) { name = "Deck", mainTexture = ShowcaseTextures.Tiles(), mainTextureScale = new Vector2(12f, 12f) };
-        Place("Ground", MeshFactory.Plane(60f, 60f, 6), tiles, Vector3.Zero, Vector3.One);
-
-        // A pool basin: a dark rim and a floor below the water surface.
-        var rim = new Material(new Color(0.86f, 0.84f, 0.80f)) { name = "Rim" };
-        var basin = new Material(new Color(0.16f, 0.55f, 0.78f)) { name = "Basin" };
-        Place("PoolFloor", MeshFactory.Cube(), basin, new Vector3(0f, -0.5f, 7f), new Vector3(8f, 0.1f, 4f));
-        Place("RimNorth", MeshFactory.Cube(), rim, new Vector3(0f, 0.1f, 9.2f), new Vector3(8.8f, 0.2f, 0.4f));
-        Place("RimSouth", MeshFactory.Cube(), rim, new Vector3(0f, 0.1f, 4.8f), new Vector3(8.8f, 0.2f, 0.4f));
-        Place("RimEast", MeshFactory.Cube(), rim, new Vector3(4.2f, 0.1f, 7f), new Vector3(0.4f, 0.2f, 4f));
-        Place("RimWest", MeshFactory.Cube(), rim, new Vector3(-4.2f, 0.1f, 7f), new Vector3(0.4f, 0.2f, 4f));
-        var water = new Material(new Color(1f, 1f, 1f, 0.72f)) { name = "Water", mainTexture = ShowcaseTextures.Caustics(), mainTextureScale = new Vector2(3f, 1.5f) };
-        var surface = Place("Water", MeshFactory.Plane(8f, 4f, 4), water, new Vector3(0f, 0.04f, 7f), Vector3.One);
+        // The deck with a hole for the pool, and the tiled basin under clear water.
+        var holeMin = new Vector2(-4f, 4.5f);
+        var holeMax = new Vector2(4f, 9.5f);
+        var deck = new Material(Color.white) { name = "Deck", mainTexture = ShowcaseTextures.Deck() };
+        Place("Deck", ShowcasePool.Deck(holeMin, holeMax, 120f, 4f), deck, Vector3.Zero, Vector3.One);
+        var tiles = new Material(Color.white) { name = "PoolTiles", mainTexture = ShowcaseTextures.Tiles() };
+        Place("Basin", ShowcasePool.Basin(holeMin, holeMax, 1.6f, 2f), tiles, Vector3.Zero, Vector3.One);
+        var rim = new Material(new Color(0.95f, 0.93f, 0.88f)) { name = "Rim" };
+        Place("RimNorth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMax.Y + 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place("RimSouth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMin.Y - 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place("RimEast", MeshFactory.Cube(), rim, new Vector3(holeMax.X + 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        Place("RimWest", MeshFactory.Cube(), rim, new Vector3(holeMin.X - 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        var water = new Material(new Color(0.75f, 0.95f, 1f, 0.55f)) { name = "Water", mainTexture = ShowcaseTextures.Caustics(), mainTextureScale = new Vector2(2f, 1.25f) };
+        water.SetFloat("_Glossiness", 0.8f);
+        var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
+        surface.transform.SetParent(null);
         surface.AddComponent<ShowcaseScroller>();
 
         var red = new Material(new Color(0.90f, 0.16f, 0.14f)) { name = "RedGloss" };
@@ -57,7 +62,7 @@ public static class ShowcaseScene
         var sunny = new Material(new Color(1f, 0.80f, 0.12f)) { name = "Yellow" };
         var violet = new Material(new Color(0.55f, 0.32f, 0.85f)) { name = "Violet" };
         violet.SetFloat("_Glossiness", 0.4f);
-        var glow = new Material(new Color(1f, 0.55f, 0.15f)) { name = "Glow", emissionColor = new Color(1f, 0.45f, 0.1f) };
+        var glow = new Material(new Color(0.25f, 0.12f, 0.05f)) { name = "Glow", emissionColor = new Color(1f, 0.42f, 0.08f) };
         var glass = new Material(new Color(0.55f, 0.85f, 1f, 0.38f)) { name = "Glass" };
         glass.SetFloat("_Glossiness", 0.9f);
 
@@ -73,15 +78,21 @@ public static class ShowcaseScene
         // A striped umbrella and a lifebuoy by the pool.
         var white = new Material(new Color(0.95f, 0.95f, 0.95f)) { name = "White" };
         var stripes = new Material(Color.white) { name = "Canopy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.25f, 0.2f), new Color(0.98f, 0.97f, 0.93f), 12), doubleSided = true };
-        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(-5.5f, 1.25f, 3.5f), new Vector3(0.08f, 1.25f, 0.08f));
-        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(-5.5f, 2.6f, 3.5f), new Vector3(3.2f, 0.7f, 3.2f));
+        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(6.5f, 1.25f, 1.5f), new Vector3(0.08f, 1.25f, 0.08f));
+        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(6.5f, 2.6f, 1.5f), new Vector3(3.2f, 0.7f, 3.2f));
         var buoy = new Material(Color.white) { name = "Buoy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.3f, 0.15f), Color.white, 8) };
         Place("Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
+
+        StaticBatcher.Combine(scenery.gameObject);
+        scenery = null;
     }
 
+    private static Transform? scenery;
+
+    /// <summary>A still prop under the scenery root, which is merged into one mesh per material once built.</summary>
     private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, scenery);
         go.transform.position = position;
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;

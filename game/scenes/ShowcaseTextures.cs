@@ -5,7 +5,7 @@ namespace SoakOps.Game;
 /// <summary>Generated pictures for the Showcase: pool tiles, water caustics, umbrella stripes. All tile seamlessly.</summary>
 public static class ShowcaseTextures
 {
-    /// <summary>White tiles with pale grout and a blue border row every fourth tile.</summary>
+    /// <summary>White tiles with pale grout and one blue row in four, for pool walls and floor.</summary>
     public static Texture2D Tiles(int size = 128, int tiles = 4)
     {
         var t = new Texture2D(size, size) { name = "Tiles" };
@@ -16,13 +16,36 @@ public static class ShowcaseTextures
             {
                 int cx = x % cell, cy = y % cell;
                 bool grout = cx < 2 || cy < 2;
-                bool blue = y / cell == 0;
+                bool blue = y / cell == tiles - 1;
                 // A faint diagonal sheen per tile keeps a large floor from looking flat.
                 float sheen = 0.04f * ((cx + cy) / (float)(2 * cell));
                 Color c = grout ? new Color(0.72f, 0.74f, 0.76f)
                     : blue ? new Color(0.10f + sheen, 0.38f + sheen, 0.78f + sheen)
                     : new Color(0.93f + sheen, 0.95f + sheen, 0.96f + sheen);
                 px[y * size + x] = c;
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Warm sandstone slabs, each a slightly different tone, with dark joints.</summary>
+    public static Texture2D Deck(int size = 128, int slabs = 4)
+    {
+        var t = new Texture2D(size, size) { name = "Deck" };
+        var px = t.GetPixels32();
+        int cell = size / slabs;
+        var stone = new Color(0.80f, 0.69f, 0.53f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int sx = x / cell, sy = y / cell, cx = x % cell, cy = y % cell;
+                // A fixed hash per slab: the same picture on every run.
+                uint h = (uint)(sx * 73856093) ^ (uint)(sy * 19349663);
+                h ^= h >> 13; h *= 0x5bd1e995; h ^= h >> 15;
+                float tone = 0.9f + (h & 0xFF) / 255f * 0.16f;
+                float grain = 0.985f + 0.015f * MathF.Sin(x * 0.45f + MathF.Sin(y * 0.2f) * 2f);
+                bool joint = cx < 2 || cy < 2;
+                px[y * size + x] = joint ? new Color(0.55f, 0.48f, 0.40f) : stone * (tone * grain);
             }
         t.Apply();
         return t;
