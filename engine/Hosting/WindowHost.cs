@@ -22,9 +22,16 @@ public sealed class WindowHost : Host, IDisposable
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
+        AttachDevices();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         lastFrameStart = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Input and sound need the window (and its audio context); they are attached once it is open.</summary>
+    private void AttachDevices()
+    {
+        world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
     }
 
     protected override float NextFrameTime()

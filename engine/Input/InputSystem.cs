@@ -8,7 +8,7 @@ namespace SoakOps.Engine;
 /// and <see cref="SetAxis"/>; those take effect from the next frame and run in unscaled time, so
 /// they work while the game is paused.
 /// </summary>
-public sealed class InputSystem : IFrameService
+public sealed class InputSystem : IFrameService, IScriptableInput
 {
     // Float frame times summed in doubles drift by far less than this.
     private const double TimeEpsilon = 1e-6;
@@ -28,8 +28,10 @@ public sealed class InputSystem : IFrameService
     private bool injectQueued, injecting, injectHeld;
     private Vector2 injectPosition;
 
+    private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
+
     public InputBindings Bindings { get; }
-    public IInputBackend Backend { get; }
+    public IInputBackend Backend { get; private set; }
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -48,6 +50,16 @@ public sealed class InputSystem : IFrameService
         axes = bindings.Axes.Select(a => new AxisState(a)).ToArray();
         for (int i = 0; i < buttons.Length; i++) buttonIndex[buttons[i].name] = i;
         for (int i = 0; i < axes.Length; i++) axisIndex[axes[i].name] = i;
+    }
+
+    /// <summary>
+    /// Swaps the device source; the window host attaches the Raylib backend once its window is
+    /// open. The cursor capture carries over to the new backend.
+    /// </summary>
+    public void SetBackend(IInputBackend backend)
+    {
+        Backend = backend;
+        if (cursorLocked) backend.SetCursorLocked(true);
     }
 
     /// <summary>Makes this the world's input: the frame loop polls it first thing each frame and <see cref="Input"/> reads it.</summary>
@@ -131,29 +143,52 @@ public sealed class InputSystem : IFrameService
         if (injecting) { position = injectPosition; held = injectHeld; MousePosition = injectPosition; }
         else if (d.TouchActive) { position = d.TouchPosition; held = true; }
         else { position = d.MousePosition; held = d.IsMouseButtonDown(MouseButton.Left); }
+        // A captured cursor belongs to mouse look: its clicks are shots, not presses on widgets.
+        if (cursorLocked && !injecting) held = false;
         bool was = world.Pointer.held;
-        world.Pointer = new PointerState { position = position, held = held, pressed = held && !was, released = !held && was };
+        world.Pointer = new PointerState
+        {
+            position = position, held = held, pressed = held && !was, released = !held && was,
+            scroll = injecting ? Vector2.Zero : d.MouseWheel,
+        };
     }
 
-    // Queries. Unknown names are faults in the scene, so they throw.
+    // Queries. An unknown name is a gap in the bindings file, not a reason to stop the game: it is
+    // reported once in the log (naming the file) and reads as released / 0 from then on.
 
     public bool HasButton(string name) => buttonIndex.ContainsKey(name);
     public bool HasAxis(string name) => axisIndex.ContainsKey(name);
-    public bool GetButton(string name) => Button(name).held;
-    public bool GetButtonDown(string name) => Button(name).down;
-    public bool GetButtonUp(string name) => Button(name).up;
-    public float GetAxis(string name) => Axis(name).value;
-    public float GetAxisRaw(string name) => Axis(name).raw;
+    public bool GetButton(string name) => Button(name)?.held ?? false;
+    public bool GetButtonDown(string name) => Button(name)?.down ?? false;
+    public bool GetButtonUp(string name) => Button(name)?.up ?? false;
+    public float GetAxis(string name) => Axis(name)?.value ?? 0f;
+    public float GetAxisRaw(string name) => Axis(name)?.raw ?? 0f;
     public IEnumerable<string> ButtonNames => buttons.Select(b => b.name);
     public IEnumerable<string> AxisNames => axes.Select(a => a.name);
 
-    private ButtonState Button(string name) =>
-        name is not null && buttonIndex.TryGetValue(name, out int i) ? buttons[i]
-        : throw new ArgumentException($"Input button '{name}' is not defined in {Bindings.Source}.", nameof(name));
+    /// <summary>Names asked for that the bindings file does not define, in the order first asked.</summary>
+    public IReadOnlyCollection<string> UnknownNames => reportedNames;
 
-    private AxisState Axis(string name) =>
-        name is not null && axisIndex.TryGetValue(name, out int i) ? axes[i]
-        : throw new ArgumentException($"Input axis '{name}' is not defined in {Bindings.Source}.", nameof(name));
+    private ButtonState? Button(string name)
+    {
+        if (name is not null && buttonIndex.TryGetValue(name, out int i)) return buttons[i];
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private AxisState? Axis(string name)
+    {
+        if (name is not null && axisIndex.TryGetValue(name, out int i)) return axes[i];
+        ReportUnknown("axis", name);
+        return null;
+    }
+
+    private void ReportUnknown(string kind, string? name)
+    {
+        name ??= "(null)";
+        if (reportedNames.Add(name))
+            world.Log.Write(LogLevel.Error, $"Input {kind} '{name}' is not defined in {Bindings.Source}; it reads as {(kind == "axis" ? "0" : "released")}.");
+    }
 
     /// <summary>Captured cursor for mouse look; the backend hides and locks it at once.</summary>
     public bool CursorLocked
