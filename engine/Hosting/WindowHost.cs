@@ -32,6 +32,7 @@ public sealed class WindowHost : Host, IDisposable
     private void AttachDevices()
     {
         world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
+        world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
     }
 
     protected override float NextFrameTime()
@@ -106,6 +107,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!open) return;
         open = false;
+        world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
     }
 }

@@ -14,5 +14,7 @@ public static class GameServices
         // Devices are read through the null backend until the window host has a window to read
         // them from; it then attaches the Raylib backend. Headless never touches Raylib.
         InputSystem.Install(world, InputBindings.Load(BindingsPath), new NullInputBackend());
+        // Silent until the window host opens a sound device; headless stays silent.
+        AudioSystem.Install(world);
     }
 }
