@@ -19,7 +19,11 @@ public static class Synth
     public static float[] Tone(Waveform wave, float hz, float seconds, float amplitude = 1f) => Sweep(wave, hz, hz, seconds, amplitude);
 
     /// <summary>A tone gliding from one pitch to another (exponentially, as the ear hears pitch).</summary>
-    public static float[] Sweep(Waveform wave, float fromHz, float toHz, float seconds, float amplitude = 1f)
+    public static float[] Sweep(Waveform wave, float fromHz, float toHz, float seconds, float amplitude = 1f) =>
+        Warble(wave, fromHz, toHz, seconds, 0f, 0f, amplitude);
+
+    /// <summary>A sweep with vibrato: the pitch wavers by <paramref name="depth"/> (0.05 = 5 %) <paramref name="vibratoHz"/> times a second.</summary>
+    public static float[] Warble(Waveform wave, float fromHz, float toHz, float seconds, float vibratoHz, float depth, float amplitude = 1f)
     {
         var s = new float[SamplesFor(seconds)];
         double phase = 0;
@@ -28,6 +32,7 @@ public static class Synth
         {
             double t = s.Length > 1 ? i / (double)(s.Length - 1) : 0;
             double hz = fromHz > 0 && toHz > 0 ? fromHz * Math.Pow(ratio, t) : fromHz + (toHz - fromHz) * t;
+            if (depth != 0) hz *= 1 + depth * Math.Sin(2 * Math.PI * vibratoHz * i / SampleRate);
             s[i] = amplitude * Oscillator(wave, phase);
             phase += hz / SampleRate;
             phase -= Math.Floor(phase);
@@ -54,6 +59,43 @@ public static class Synth
             s[i] = amplitude * (x / (float)uint.MaxValue * 2f - 1f);
         }
         return s;
+    }
+
+    /// <summary>Sparse crackle: about <paramref name="clicksPerSecond"/> tiny random clicks (fire, sparks, static).</summary>
+    public static float[] Dust(float seconds, float clicksPerSecond, float amplitude = 1f, uint seed = 1)
+    {
+        var s = new float[SamplesFor(seconds)];
+        uint x = seed == 0 ? 0x9E3779B9u : seed;
+        float chance = clicksPerSecond / SampleRate;
+        float level = 0, sign = 1;
+        for (int i = 0; i < s.Length; i++)
+        {
+            x ^= x << 13; x ^= x >> 17; x ^= x << 5;
+            float u = x / (float)uint.MaxValue;
+            if (u < chance) { level = amplitude * (0.3f + 0.7f * (u / chance)); sign = (x & 256) != 0 ? 1 : -1; }
+            s[i] = level * sign;
+            sign = -sign;          // each click rings at the top of the band
+            level *= 0.8f;
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// Makes the buffer loop without a seam: its last <paramref name="crossfade"/> seconds are faded
+    /// into its start and cut off, so the end runs straight on into the beginning.
+    /// </summary>
+    public static float[] Loopable(float[] s, float crossfade)
+    {
+        int n = Math.Min(SamplesFor(crossfade), s.Length / 2);
+        if (n == 0) return s;
+        var o = new float[s.Length - n];
+        Array.Copy(s, o, o.Length);
+        for (int i = 0; i < n; i++)
+        {
+            float t = (i + 0.5f) / n;
+            o[i] = o[i] * MathF.Sqrt(t) + s[o.Length + i] * MathF.Sqrt(1 - t);
+        }
+        return o;
     }
 
     /// <summary>

@@ -114,4 +114,26 @@ public class SynthTests
         Assert.Equal(Synth.SampleRate, BitConverter.ToInt32(wav, 24));
         Assert.Equal(WavFile.HeaderBytes + clip.samples * 2, wav.Length);
     }
+
+    [Fact]
+    public void Loopable_JoinsItsEndToItsStart()
+    {
+        var s = Synth.Tone(Waveform.Sine, 100.7f, 1f);   // does not fit a whole number of cycles
+        var loop = Synth.Loopable((float[])s.Clone(), 0.1f);
+        Assert.Equal(s.Length - Synth.SamplesFor(0.1f), loop.Length);
+        // The join: the last sample runs on into the first as the original ran on past the cut.
+        Assert.Equal(s[loop.Length], loop[0], 0.05f);
+        Assert.Equal(s[loop.Length - 1], loop[^1]);
+    }
+
+    [Fact]
+    public void Dust_IsSparseSeededClicks()
+    {
+        var d = Synth.Dust(1f, 50, 0.5f, seed: 3);
+        Assert.Equal(d, Synth.Dust(1f, 50, 0.5f, seed: 3));
+        Assert.All(d, v => Assert.InRange(v, -0.5f, 0.5f));
+        int loud = d.Count(v => MathF.Abs(v) > 0.1f);
+        Assert.InRange(loud, 50, 2000);
+        Assert.True(d.Count(v => MathF.Abs(v) < 1e-3f) > d.Length / 2);
+    }
 }
