@@ -1,0 +1,30 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// Builds the gameplay venue: a resort pool on a bright summer afternoon. Reads as the list of what is
+/// in it; each piece has its own builder. Still scenery is merged per material at the end, so the whole
+/// venue draws in a few dozen calls. Builds the same headless, touching no GL.
+/// </summary>
+public static class VenueBuilder
+{
+    public static Venue Build()
+    {
+        var kit = VenueKit.Shared;
+        var venue = new Venue();
+        venue.root = new GameObject("Venue");
+        var root = venue.root.transform;
+        venue.statics = new GameObject("Scenery", root);
+        var statics = venue.statics.transform;
+        var water = new GameObject("Pool", root).transform;
+
+        venue.sun = Atmosphere.Apply(root);
+        GroundBuilder.Build(kit, statics, venue);
+        PoolBuilder.Build(kit, statics, water, venue);
+
+        StaticBatcher.Combine(venue.statics);
+        return venue;
+    }
+}
