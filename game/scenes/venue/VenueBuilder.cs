@@ -23,6 +23,10 @@ public static class VenueBuilder
         venue.sun = Atmosphere.Apply(root);
         GroundBuilder.Build(kit, statics, venue);
         PoolBuilder.Build(kit, statics, water, venue);
+        FenceBuilder.Build(kit, statics, venue);
+        BarBuilder.Build(kit, statics, venue);
+        SlideBuilder.Build(kit, statics, venue);
+        DressingBuilder.Build(kit, statics, venue);
 
         StaticBatcher.Combine(venue.statics);
         return venue;

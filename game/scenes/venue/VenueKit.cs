@@ -49,4 +49,75 @@ public sealed class VenueKit
         Paint(parent, name, thin ? thinCylinder : cylinder, color, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(radius * 2f, height * 0.5f, radius * 2f));
 
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+    /// <summary>A cylinder from <paramref name="a"/> to <paramref name="b"/> (trunks, rails, struts).</summary>
+    public GameObject Segment(Transform parent, string name, Color color, Vector3 a, Vector3 b, float radius, bool thin = true, bool gloss = false)
+    {
+        var d = b - a;
+        float len = d.Length();
+        var go = Paint(parent, name, thin ? thinCylinder : cylinder, color, (a + b) * 0.5f, new Vector3(radius * 2f, len * 0.5f, radius * 2f), 0f, gloss);
+        go.transform.localRotation = FromTo(Vector3.UnitY, d / MathF.Max(len, 1e-6f));
+        return go;
+    }
+
+    /// <summary>A box whose local z runs from <paramref name="a"/> to <paramref name="b"/>, <paramref name="width"/> wide and <paramref name="thickness"/> thick.</summary>
+    public GameObject Beam(Transform parent, string name, Color color, Vector3 a, Vector3 b, float width, float thickness, Vector3? up = null)
+    {
+        var d = b - a;
+        var go = Box(parent, name, color, (a + b) * 0.5f, new Vector3(width, thickness, d.Length()));
+        go.transform.localRotation = MathUtil.LookRotation(Vector3.Normalize(d), up ?? Vector3.UnitY);
+        return go;
+    }
+
+    /// <summary>The rotation that turns direction <paramref name="from"/> onto <paramref name="to"/> (both unit length).</summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        float dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
+        if (axis.LengthSquared() < 1e-10f) return dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
+    private readonly Dictionary<int, Mesh> canopies = new();
+
+    /// <summary>A cone whose texture coordinates sample band <paramref name="band"/> of the canopy stripes.</summary>
+    public Mesh Canopy(int band)
+    {
+        if (canopies.TryGetValue(band, out var m)) return m;
+        var src = MeshFactory.Cone(16);
+        var uv = src.uv;
+        int bands = VenueTextures.CanopyColors.Length;
+        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(uv[i].X, (band + 0.15f + Math.Clamp(uv[i].Y, 0f, 1f) * 0.7f) / bands);
+        src.uv = uv;
+        canopies[band] = src;
+        return src;
+    }
+
+    private Mesh? pyramid;
+    /// <summary>A square pyramid 1 m across its base, 1 m tall, base at y = -0.5, sides facing the axes.</summary>
+    public Mesh Pyramid => pyramid ??= PyramidMesh();
+
+    private static Mesh PyramidMesh()
+    {
+        var b = new MeshBuilder();
+        var tip = new Vector3(0, 0.5f, 0);
+        var corners = new[] { new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.5f, 0.5f), new Vector3(-0.5f, -0.5f, 0.5f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var p = corners[i]; var q = corners[(i + 1) % 4];
+            var n = Vector3.Normalize(Vector3.Cross(q - p, tip - p));
+            var mid = (p + q) * 0.5f;
+            if (Vector3.Dot(n, new Vector3(mid.X, 0, mid.Z)) < 0) n = -n;
+            int a = b.AddVertex(p, n, new Vector2(0, 0));
+            int c = b.AddVertex(q, n, new Vector2(2, 0));
+            int d = b.AddVertex(tip, n, new Vector2(1, 1.6f));
+            b.AddTriangle(a, c, d);
+        }
+        int e = b.AddVertex(corners[0], -Vector3.UnitY, Vector2.Zero);
+        int f = b.AddVertex(corners[1], -Vector3.UnitY, Vector2.UnitX);
+        int g = b.AddVertex(corners[2], -Vector3.UnitY, Vector2.One);
+        int h = b.AddVertex(corners[3], -Vector3.UnitY, Vector2.UnitY);
+        b.AddTriangle(e, f, g);
+        b.AddTriangle(e, g, h);
+        return b.ToMesh("Pyramid");
+    }
 }

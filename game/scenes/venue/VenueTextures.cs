@@ -90,10 +90,10 @@ public static class VenueTextures
     public static Texture2D Wood(int size = 128) => Make("Wood", size, (x, y) =>
     {
         int plank = y / (size / 8), py = y % (size / 8);
-        float tone = 0.85f + Hash01(plank, 0, 51) * 0.2f;
-        float grain = 0.92f + 0.08f * MathF.Sin(x * 0.35f + plank * 1.7f + MathF.Sin(y * 0.5f) * 1.5f);
+        float tone = 0.9f + Hash01(plank, 0, 51) * 0.12f;
+        float grain = 0.96f + 0.04f * MathF.Sin(x * 0.35f + plank * 1.7f + MathF.Sin(y * 0.5f) * 1.5f);
         bool gap = py < 1;
-        return gap ? new Color(0.35f, 0.22f, 0.12f) : new Color(0.72f, 0.50f, 0.30f) * (tone * grain);
+        return gap ? new Color(0.35f, 0.22f, 0.12f) : new Color(0.66f, 0.48f, 0.32f) * (tone * grain);
     });
 
     /// <summary>Dry straw hanging in strands, for the bar and cabana roofs.</summary>
@@ -106,7 +106,7 @@ public static class VenueTextures
     });
 
     /// <summary>Four bands of radial stripes (colour and white), one per canopy colour; a canopy samples one band.</summary>
-    public static Texture2D CanopyStripes(int size = 128, int stripes = 12) => Make("CanopyStripes", size, (x, y) =>
+    public static Texture2D CanopyStripes(int size = 128, int stripes = 16) => Make("CanopyStripes", size, (x, y) =>
     {
         int band = y * CanopyColors.Length / size;
         bool coloured = (x * stripes / size) % 2 == 0;

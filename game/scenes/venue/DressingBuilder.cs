@@ -1,0 +1,140 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// Where the furniture and planting stand: loungers and umbrellas round the pool and in the lounge
+/// ring, palms, lamp posts, cabanas, villas, the clubhouse, the garden hedges, picnic tables by the
+/// pit, and trees beyond the walls. Every spot keeps clear of the places levels put things.
+/// </summary>
+public static class DressingBuilder
+{
+    public static void Build(VenueKit kit, Transform statics, Venue venue)
+    {
+        var t = new GameObject("Dressing", statics).transform;
+
+        // The lounge: loungers in a ring round the sun deck's middle, heads outward, umbrellas between.
+        var lounge = VenueLayout.Lounge;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f * MathUtil.Deg2Rad;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+            LoungerBuilder.Build(kit, t, lounge + dir * VenueLayout.LoungeRadius + new Vector3(0f, 0.03f, 0f), yaw, i);
+            float b = (i * 45f + 22.5f) * MathUtil.Deg2Rad;
+            UmbrellaBuilder.Build(kit, t, lounge + new Vector3(MathF.Cos(b), 0.03f, MathF.Sin(b)) * 4.6f, i);
+        }
+        // Rows along the pool's long sides, facing the water.
+        foreach (float x in new[] { 3f, 5f, 8f, 10f })
+            LoungerBuilder.Build(kit, t, new Vector3(x, 0f, 10.9f), 0f, (int)x);
+        foreach (float x in new[] { -15f, -13f, -10f, 9f, 11f, 14f, 16f })
+            LoungerBuilder.Build(kit, t, new Vector3(x, 0f, -10.9f), 180f, (int)(x + 20f));
+        foreach (var (x, z, band) in new[] { (6.5f, 11.4f, 1), (11.6f, 11.4f, 2), (-11.5f, -11.4f, 3), (12.5f, -11.4f, 0), (17.5f, -11.4f, 2), (-16.5f, -11.4f, 1) })
+            UmbrellaBuilder.Build(kit, t, new Vector3(x, 0f, z), band);
+
+        // Palms: pool corners, round the bar, the lawns.
+        var palms = new (float x, float z, float h, float lean)[]
+        {
+            (-16f, 10f, 7.5f, 1.2f), (16.5f, 10.5f, 8f, -1f), (-16.5f, -10f, 7f, 0.8f), (18.5f, -10f, 8.5f, 1.4f),
+            (-7.5f, 23f, 8f, 1f), (7.5f, 23f, 7f, -1.2f), (-31f, 12f, 9f, 1.5f), (-35f, -8f, 7.5f, -1f),
+            (-9f, -24f, 8f, 1f), (9f, -25f, 7.5f, 1.3f), (26f, 14f, 8.5f, -1.1f), (34f, 13f, 7f, 1f),
+            (35f, -14f, 8f, 1.2f), (-36f, 24f, 8f, -1f), (-13f, -33f, 7f, 1f), (12f, -34f, 8.5f, -1.3f),
+            (28f, 30f, 9f, 1f), (-26f, 34f, 8f, 1.2f), (12f, 30f, 7.5f, -1f), (-8f, 33f, 8f, 1.1f),
+            (-36f, -36f, 8f, 1f), (37f, -37f, 7.5f, -1f), (38f, 36f, 8f, 1f), (-12.5f, 12f, 6.5f, 0.9f),
+        };
+        for (int i = 0; i < palms.Length; i++)
+        {
+            var (x, z, h, lean) = palms[i];
+            PalmBuilder.Build(kit, t, new Vector3(x, 0f, z), h, lean, i * 47f);
+        }
+
+        foreach (var (x, z) in new[] { (-17.5f, -12.5f), (21.5f, -12.5f), (-17.5f, 16.5f), (21.5f, 16.5f), (-3.2f, 23f), (3.2f, 31.5f),
+                                       (24f, 10.8f), (34f, 10.8f), (24f, -10.8f), (34f, -10.8f), (-28.5f, -14.5f), (-11.5f, -14.5f),
+                                       (-24f, -38f), (-16f, -38f), (-29f, 7f) })
+            LampBuilder.Build(kit, t, new Vector3(x, 0f, z));
+
+        LifeguardTowerBuilder.Build(kit, t, venue);
+
+        // Cabanas round the cabana barbecue, facing it.
+        foreach (var (x, z) in new[] { (-29f, 19.5f), (-25.5f, 27f), (-15f, 27f), (-30f, 11.5f) })
+        {
+            var c = VenueLayout.Cabanas;
+            float yaw = MathF.Atan2(x - c.X, z - c.Z) * MathUtil.Rad2Deg;
+            BuildingBuilder.Cabana(kit, t, venue, new Vector3(x, 0f, z), yaw);
+        }
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(-28f, 0f, 38.5f), 0f, new Vector3(11f, 5.6f, 7f), new Color(0.10f, 0.45f, 0.80f));
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(-9f, 0f, 39f), 0f, new Vector3(9f, 5.6f, 6f), new Color(0.10f, 0.62f, 0.55f));
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(14f, 0f, 38.5f), 0f, new Vector3(11f, 5.6f, 7f), new Color(0.85f, 0.35f, 0.20f));
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(33f, 0f, 37f), 0f, new Vector3(10f, 5.6f, 8f), new Color(0.10f, 0.45f, 0.80f));
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, 22f), 90f, new Vector3(9f, 5.6f, 7f), new Color(0.95f, 0.70f, 0.15f));
+        BuildingBuilder.Clubhouse(kit, t, venue, new Vector3(-38.5f, 0f, -14f), 90f);
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, -30f), -90f, new Vector3(9f, 5.6f, 7f), new Color(0.10f, 0.62f, 0.55f));
+        BuildingBuilder.Hotel(kit, t, new Vector3(0f, 0f, 66f), new Vector3(70f, 18f, 14f));
+
+        Garden(kit, t, venue);
+        PitFurniture(kit, t);
+
+        // Trees and hills beyond the walls, so the horizon is not bare.
+        for (int i = 0; i < 40; i++)
+        {
+            float a = i / 40f * MathF.Tau + 0.13f;
+            float r = 58f + VenueTextures.Hash01(i, 1, 5) * 30f;
+            var p = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            if (p.Z > 55f && MathF.Abs(p.X) < 42f) continue; // the hotel stands there
+            if (MathF.Abs(p.Z) < 6f && p.X > 0f) continue;    // the road east
+            BuildingBuilder.Tree(kit, t, p, 1.4f + VenueTextures.Hash01(i, 2, 5) * 1.2f);
+        }
+    }
+
+    /// <summary>The garden south-east: a hedge square open to the north and west, flower beds in its corners.</summary>
+    private static void Garden(VenueKit kit, Transform t, Venue venue)
+    {
+        var g = VenueLayout.Garden;
+        const float half = 7.5f;
+        void Hedge(Vector3 center, Vector3 size)
+        {
+            var b = new MeshBuilder();
+            VenueShapes.Block(b, center, size, 1.5f);
+            var go = kit.Put(t, "Garden Hedge", b.ToMesh("GardenHedge"), kit.materials.hedge, Vector3.Zero, Vector3.One);
+            venue.colliders.Add(new ColliderPlan("Garden Hedge", go, center, size, false));
+        }
+        Hedge(g + new Vector3(0f, 0.6f, -half), new Vector3(half * 2f, 1.2f, 0.9f));
+        Hedge(g + new Vector3(half, 0.6f, -2.5f), new Vector3(0.9f, 1.2f, 10f));
+        Hedge(g + new Vector3(-half, 0.6f, -4.5f), new Vector3(0.9f, 1.2f, 6f));
+        Hedge(g + new Vector3(4f, 0.6f, half), new Vector3(7f, 1.2f, 0.9f));
+        var flowers = new[] { new Color(0.95f, 0.25f, 0.45f), new Color(1f, 0.85f, 0.2f), new Color(0.6f, 0.3f, 0.9f), new Color(1f, 1f, 1f) };
+        foreach (var (x, z) in new[] { (-5.8f, -5.8f), (5.8f, -5.8f), (5.8f, 5.8f) })
+        {
+            var bed = g + new Vector3(x, 0f, z);
+            kit.Post(t, "Flower Bed", new Color(0.45f, 0.32f, 0.22f), bed, 1.1f, 0.25f);
+            for (int i = 0; i < 9; i++)
+            {
+                float a = i * 40f * MathUtil.Deg2Rad;
+                float r = i == 0 ? 0f : 0.7f;
+                kit.Paint(t, "Flowers", kit.smallSphere, flowers[i % flowers.Length], bed + new Vector3(MathF.Cos(a) * r, 0.38f, MathF.Sin(a) * r), new Vector3(0.45f, 0.35f, 0.45f));
+            }
+        }
+    }
+
+    /// <summary>Picnic tables on the brick patio round the pit barbecue, outside the ring the levels use.</summary>
+    private static void PitFurniture(VenueKit kit, Transform t)
+    {
+        var wood = new Color(0.60f, 0.42f, 0.26f);
+        foreach (float deg in new[] { 135f, 225f, 315f })
+        {
+            float a = deg * MathUtil.Deg2Rad;
+            var p = VenueLayout.Pit + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 7.4f;
+            float yaw = -deg;
+            var table = new GameObject("Picnic Table", t);
+            table.transform.localPosition = p;
+            table.transform.localRotation = VenueKit.Yaw(yaw);
+            var tt = table.transform;
+            kit.Box(tt, "Table Top", wood, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.06f, 0.8f));
+            kit.Box(tt, "Bench", wood, new Vector3(0f, 0.45f, 0.7f), new Vector3(1.8f, 0.05f, 0.3f));
+            kit.Box(tt, "Bench", wood, new Vector3(0f, 0.45f, -0.7f), new Vector3(1.8f, 0.05f, 0.3f));
+            foreach (float x in new[] { -0.7f, 0.7f })
+                kit.Box(tt, "Trestle", wood, new Vector3(x, 0.37f, 0f), new Vector3(0.08f, 0.74f, 1.6f));
+        }
+    }
+}
