@@ -18,6 +18,8 @@ public sealed class Venue
     /// <summary>Parent of the 24 civilians, each inactive until a level activates the first ones it uses.</summary>
     public Transform civilians = null!;
     public readonly List<GameObject> civilianList = new();
+    /// <summary>Draws every active civilian in one call.</summary>
+    public CrowdRenderer crowd = null!;
 
     /// <summary>Named routes of waypoints (each tagged "wayPoint", with a trigger volume), in travel order.</summary>
     public readonly Dictionary<string, List<Transform>> routes = new();

@@ -28,6 +28,10 @@ public static class VenueBuilder
         SlideBuilder.Build(kit, statics, venue);
         DressingBuilder.Build(kit, statics, venue);
 
+        RouteBuilder.Build(root, venue);
+        SpotBuilder.Build(root, venue);
+        PeopleBuilder.Build(kit, root, venue);
+
         StaticBatcher.Combine(venue.statics);
         return venue;
     }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// Draws all civilians in one call: every frame it rewrites one dynamic mesh from the limbs of the
+/// civilians that are active, in place and without allocating. Limbs of inactive or destroyed civilians
+/// fold to a point, so the index list never changes. Hidden while no civilian is active.
+/// </summary>
+public sealed class CrowdRenderer : Component
+{
+    /// <summary>The figures drawn, in order; each with its limbs.</summary>
+    public readonly List<GameObject> figures = new();
+
+    private readonly List<CrowdPart[]> parts = new();
+    private Mesh? mesh;
+    private MeshRenderer? meshRenderer;
+    private Vector3[] positions = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+
+    /// <summary>Adds a figure; call before the first frame.</summary>
+    public void Add(GameObject figure) => figures.Add(figure);
+
+    /// <summary>Builds the shared mesh: colours and indices once, positions every frame.</summary>
+    public void Assemble(Material material)
+    {
+        parts.Clear();
+        int vertices = 0, indices = 0;
+        foreach (var f in figures)
+        {
+            var limbs = f.GetComponentsInChildren<CrowdPart>(includeInactive: true);
+            parts.Add(limbs);
+            foreach (var p in limbs)
+                if (p.mesh is not null) { vertices += p.mesh.vertexCount; indices += p.mesh.triangles.Length; }
+        }
+        positions = new Vector3[vertices];
+        normals = new Vector3[vertices];
+        var uv = new Vector2[vertices];
+        var colors = new Color32[vertices];
+        var tris = new int[indices];
+        int v = 0, i = 0;
+        foreach (var limbs in parts)
+            foreach (var p in limbs)
+            {
+                if (p.mesh is null) continue;
+                var m = p.mesh;
+                var c = m.colors;
+                for (int k = 0; k < m.vertexCount; k++) colors[v + k] = c is not null ? c[k] : new Color32(255, 255, 255, 255);
+                var t = m.triangles;
+                for (int k = 0; k < t.Length; k++) tris[i + k] = t[k] + v;
+                v += m.vertexCount;
+                i += t.Length;
+            }
+        mesh = new Mesh("Crowd") { isDynamic = true, vertices = positions, normals = normals, uv = uv, colors = colors, triangles = tris };
+        var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        filter.sharedMesh = mesh;
+        meshRenderer = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
+        meshRenderer.sharedMaterial = material;
+        Refresh();
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Moves the shared mesh's vertices to where the limbs are now.</summary>
+    public void Refresh()
+    {
+        if (mesh is null || meshRenderer is null) return;
+        var toLocal = transform.worldToLocalMatrix;
+        int v = 0;
+        bool any = false;
+        for (int f = 0; f < figures.Count; f++)
+        {
+            var figure = figures[f];
+            var limbs = parts[f];
+            bool shown = figure != null && figure.activeInHierarchy;
+            any |= shown;
+            var rest = shown ? Vector3.Zero : Vector3.Transform(figure is null ? Vector3.Zero : figure.transform.position, toLocal);
+            for (int l = 0; l < limbs.Length; l++)
+            {
+                var p = limbs[l];
+                var m = p.mesh;
+                if (m is null) continue;
+                var src = m.vertices;
+                int n = src.Length;
+                if (!shown || p == null || !p.gameObject.activeInHierarchy)
+                {
+                    for (int k = 0; k < n; k++) { positions[v + k] = rest; normals[v + k] = Vector3.UnitY; }
+                }
+                else
+                {
+                    var mat = p.transform.localToWorldMatrix * toLocal;
+                    var srcN = m.normals;
+                    for (int k = 0; k < n; k++)
+                    {
+                        positions[v + k] = Vector3.Transform(src[k], mat);
+                        normals[v + k] = Vector3.Normalize(Vector3.TransformNormal(srcN[k], mat));
+                    }
+                }
+                v += n;
+            }
+        }
+        meshRenderer.enabled = any;
+        if (any) mesh.MarkModified();
+    }
+}
