@@ -72,6 +72,12 @@ public static class DressingBuilder
         BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, -30f), -90f, new Vector3(9f, 5.6f, 7f), new Color(0.10f, 0.62f, 0.55f));
         BuildingBuilder.Hotel(kit, t, new Vector3(0f, 0f, 66f), new Vector3(70f, 18f, 14f));
 
+        // Guests' cars in the bays; the cars levels place are the repaintable ones.
+        foreach (var (x, z, yaw) in new[] { (35.6f, 7.6f, 0f), (24.4f, -7.6f, 180f), (-25.6f, -27.6f, 180f) })
+        {
+            var car = CarBuilder.Build(kit, new Vector3(x, 0f, z), yaw, t, CarBuilder.PaintFor(new Vector3(x + 1f, 0f, z)), repaintable: false);
+            venue.colliders.Add(new ColliderPlan("Parked Car", car, new Vector3(0f, CarBuilder.Size.Y * 0.5f, 0f), CarBuilder.Size, false));
+        }
         Garden(kit, t, venue);
         PitFurniture(kit, t);
 

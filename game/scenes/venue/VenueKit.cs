@@ -120,4 +120,12 @@ public sealed class VenueKit
         b.AddTriangle(e, g, h);
         return b.ToMesh("Pyramid");
     }
+    private readonly Dictionary<string, Mesh> built = new(StringComparer.Ordinal);
+
+    /// <summary>A mesh made once by <paramref name="make"/> and shared by every prop that asks for <paramref name="key"/>.</summary>
+    public Mesh Cached(string key, Func<Mesh> make)
+    {
+        if (!built.TryGetValue(key, out var m)) { m = make(); built[key] = m; }
+        return m;
+    }
 }

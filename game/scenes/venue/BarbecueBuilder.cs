@@ -1,0 +1,86 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// A kettle grill, tagged "BBQ": black enamel bowl on three legs, lid propped open, side shelf with
+/// tongs. Its first child "SmokePoint" is where steam rises once it is put out; its child "fire"
+/// holds the flames and the smoke column, and is what a soaking switches off.
+/// </summary>
+public static class BarbecueBuilder
+{
+    public const string Tag = "BBQ";
+    public const string FireName = "fire";
+    public static readonly Vector3 ColliderSize = new(1.2f, 1f, 0.8f);
+
+    public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
+    {
+        var bbq = new GameObject("BBQ", parent) { tag = Tag };
+        bbq.transform.position = at;
+        bbq.transform.rotation = VenueKit.Yaw(yaw);
+        var box = bbq.AddComponent<VolumeBox>();
+        box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
+        box.size = ColliderSize;
+        var smokePoint = new GameObject("SmokePoint", bbq.transform);
+        smokePoint.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+
+        var body = new GameObject("Grill", bbq.transform);
+        body.AddComponent<MeshFilter>().sharedMesh = kit.Cached("Kettle Grill", () => GrillMesh(kit));
+        body.AddComponent<MeshRenderer>().sharedMaterial = kit.materials.paintedGloss;
+
+        var fire = new GameObject(FireName, bbq.transform);
+        fire.transform.localPosition = new Vector3(0f, 0.86f, 0f);
+        var flames = new GameObject("Flames", fire.transform);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 72f * MathUtil.Deg2Rad;
+            float r = i == 0 ? 0f : 0.14f;
+            var f = kit.Put(flames.transform, "Flame", kit.cone, kit.materials.fire, new Vector3(MathF.Cos(a) * r, 0.12f, MathF.Sin(a) * r), new Vector3(0.16f, 0.34f - r, 0.16f));
+            f.transform.localScale = new Vector3(0.22f, i == 0 ? 0.55f : 0.38f, 0.22f);
+        }
+        flames.AddComponent<FlameFlicker>();
+        var embers = kit.Put(fire.transform, "Coals", kit.cylinder, kit.materials.glow, new Vector3(0f, 0f, 0f), new Vector3(0.5f, 0.02f, 0.5f));
+        embers.GetComponent<MeshRenderer>()!.sharedMaterial = kit.materials.fire;
+        var smoke = new GameObject("Smoke", fire.transform);
+        smoke.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        for (int i = 0; i < 4; i++) kit.Put(smoke.transform, "Puff", kit.sphere, kit.materials.smoke, Vector3.Zero, Vector3.One * 0.3f);
+        smoke.AddComponent<SmokePuffs>();
+        return bbq;
+    }
+
+    private static Mesh GrillMesh(VenueKit kit)
+    {
+        var black = new Color(0.08f, 0.08f, 0.09f);
+        var steel = new Color(0.70f, 0.72f, 0.75f);
+        var bowl = kit.Cached("Grill Bowl", () => VenueShapes.Lathe("GrillBowl", new[]
+        {
+            new Vector2(0.05f, 0f), new Vector2(0.2f, 0.03f), new Vector2(0.3f, 0.1f), new Vector2(0.34f, 0.2f), new Vector2(0.35f, 0.27f), new Vector2(0.33f, 0.28f),
+        }, 18));
+        var lid = kit.Cached("Grill Lid", () => VenueShapes.Lathe("GrillLid", new[]
+        {
+            new Vector2(0.36f, 0f), new Vector2(0.34f, 0.1f), new Vector2(0.27f, 0.2f), new Vector2(0.15f, 0.26f), new Vector2(0f, 0.28f),
+        }, 18));
+        var parts = new List<CombineInstance>
+        {
+            VenueShapes.Part(bowl, new Vector3(0f, 0.58f, 0f), Vector3.One, black),
+            VenueShapes.Part(kit.cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.64f, 0.006f, 0.64f), steel),
+            // The lid hangs open on the back of the bowl.
+            VenueShapes.Part(lid, new Vector3(0f, 0.95f, 0.4f), Vector3.One, black, 0f, -75f),
+            VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.95f, 0.68f), new Vector3(0.04f, 0.05f, 0.04f), steel, 0f, 15f),
+        };
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (i * 120f + 90f) * MathUtil.Deg2Rad;
+            var foot = new Vector3(MathF.Cos(a) * 0.36f, 0f, MathF.Sin(a) * 0.36f);
+            var top = new Vector3(MathF.Cos(a) * 0.2f, 0.62f, MathF.Sin(a) * 0.2f);
+            var d = top - foot;
+            var rot = VenueKit.FromTo(Vector3.UnitY, Vector3.Normalize(d));
+            parts.Add(new CombineInstance(kit.thinCylinder, Matrix4x4.CreateScale(0.04f, d.Length() * 0.5f, 0.04f) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation((foot + top) * 0.5f), steel));
+            if (i > 0) parts.Add(VenueShapes.Part(kit.cylinder, foot + new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.03f, 0.12f), black, 0f, 0f, 90f));
+        }
+        parts.Add(VenueShapes.Part(kit.cube, new Vector3(0.5f, 0.7f, 0f), new Vector3(0.34f, 0.03f, 0.4f), new Color(0.55f, 0.38f, 0.22f)));
+        parts.Add(VenueShapes.Part(kit.cube, new Vector3(0.5f, 0.73f, -0.08f), new Vector3(0.04f, 0.02f, 0.3f), steel));
+        return VenueShapes.Combine("KettleGrill", parts);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>A glazed garden pot named "pot", tagged "Props": a turned, glossy body with a rim, soil and a round shrub. One draw each.</summary>
+public static class PotBuilder
+{
+    public const string Name = "pot";
+    public const string Tag = "Props";
+    public static readonly Vector3 ColliderSize = new(0.6f, 0.7f, 0.6f);
+    public static readonly Color[] Glazes =
+    {
+        new(0.10f, 0.35f, 0.75f), new(0.05f, 0.60f, 0.62f), new(0.80f, 0.38f, 0.22f), new(0.20f, 0.55f, 0.30f), new(0.95f, 0.75f, 0.15f), new(0.85f, 0.85f, 0.82f),
+    };
+
+    public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
+    {
+        var pot = new GameObject(Name, parent) { tag = Tag };
+        pot.transform.position = at;
+        pot.transform.rotation = VenueKit.Yaw(yaw);
+        var box = pot.AddComponent<VolumeBox>();
+        box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
+        box.size = ColliderSize;
+        int glaze = (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 9) * Glazes.Length) % Glazes.Length;
+        pot.AddComponent<MeshFilter>().sharedMesh = kit.Cached("Pot " + glaze, () => PotMesh(kit, Glazes[glaze]));
+        pot.AddComponent<MeshRenderer>().sharedMaterial = kit.materials.paintedGloss;
+        return pot;
+    }
+
+    private static Mesh PotMesh(VenueKit kit, Color glaze)
+    {
+        var body = kit.Cached("Pot Body", () => VenueShapes.Lathe("PotBody", new[]
+        {
+            new Vector2(0.16f, 0f), new Vector2(0.24f, 0.08f), new Vector2(0.29f, 0.22f), new Vector2(0.28f, 0.38f),
+            new Vector2(0.22f, 0.5f), new Vector2(0.24f, 0.54f), new Vector2(0.27f, 0.56f), new Vector2(0.26f, 0.6f),
+        }, 16));
+        return VenueShapes.Combine("Pot", new List<CombineInstance>
+        {
+            VenueShapes.Part(body, Vector3.Zero, Vector3.One, glaze),
+            VenueShapes.Part(kit.cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.46f, 0.02f, 0.46f), new Color(0.30f, 0.20f, 0.12f)),
+            VenueShapes.Part(kit.sphere, new Vector3(0f, 0.78f, 0f), new Vector3(0.55f, 0.45f, 0.55f), new Color(0.22f, 0.52f, 0.18f)),
+            VenueShapes.Part(kit.sphere, new Vector3(0.12f, 0.9f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.30f, 0.62f, 0.22f)),
+        });
+    }
+}

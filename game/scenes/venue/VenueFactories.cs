@@ -1,0 +1,25 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The real objects the levels place in the venue, one factory per placement kind: "bbq", "car",
+/// "prop", "pot", "weaponPickup", "grenadePickup". Each makes its object at a ground spot (metres from
+/// the pool's centre) facing <c>yaw</c> degrees, under the level's objective object.
+/// </summary>
+public static class VenueFactories
+{
+    public static GameObject Barbecue(Vector3 at, float yaw, Transform parent) => BarbecueBuilder.Build(VenueKit.Shared, at, yaw, parent);
+
+    public static GameObject Car(Vector3 at, float yaw, Transform parent) =>
+        CarBuilder.Build(VenueKit.Shared, at, yaw, parent, CarBuilder.PaintFor(at), repaintable: true);
+
+    public static GameObject Prop(Vector3 at, float yaw, Transform parent) => PropBuilder.Build(VenueKit.Shared, at, yaw, parent);
+
+    public static GameObject Pot(Vector3 at, float yaw, Transform parent) => PotBuilder.Build(VenueKit.Shared, at, yaw, parent);
+
+    public static GameObject WeaponPickup(Vector3 at, float yaw, Transform parent) => PickupBuilder.Weapon(VenueKit.Shared, at, yaw, parent);
+
+    public static GameObject GrenadePickup(Vector3 at, float yaw, Transform parent) => PickupBuilder.Grenade(VenueKit.Shared, at, yaw, parent);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+public class VenueFactoryTests : IDisposable
+{
+    private readonly World world = World.Create(1);
+    private readonly Transform parent;
+
+    public VenueFactoryTests()
+    {
+        world.Scenes.SetBuildList(new[] { new SceneDefinition("Empty", () => { }) });
+        world.Scenes.LoadImmediately(0);
+        parent = new GameObject("Objective").transform;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    public static TheoryData<string, string, string> Kinds => new()
+    {
+        { "bbq", "BBQ", "BBQ" },
+        { "car", "Car", "Untagged" },
+        { "pot", "pot", "Props" },
+        { "prop", "", "Props" },
+        { "weaponPickup", "WeaponPickup", "PickUpWeapon" },
+        { "grenadePickup", "GrenadePickup", "Untagged" },
+    };
+
+    private static GameObject Make(string kind, Vector3 at, float yaw, Transform parent) => kind switch
+    {
+        "bbq" => VenueFactories.Barbecue(at, yaw, parent),
+        "car" => VenueFactories.Car(at, yaw, parent),
+        "pot" => VenueFactories.Pot(at, yaw, parent),
+        "prop" => VenueFactories.Prop(at, yaw, parent),
+        "weaponPickup" => VenueFactories.WeaponPickup(at, yaw, parent),
+        _ => VenueFactories.GrenadePickup(at, yaw, parent),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Factory_MakesATaggedObject_AtTheSpot_UnderTheParent_WithACollisionBox(string kind, string name, string tag)
+    {
+        var at = new Vector3(-20f, 0f, -22f);
+        var go = Make(kind, at, 90f, parent);
+        if (name.Length > 0) Assert.Equal(name, go.name);
+        Assert.Equal(tag, go.tag);
+        Assert.Same(parent, go.transform.parent);
+        Assert.True(Vector3.Distance(at, go.transform.position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, go.transform.forward) < 1e-4f, "yaw 90 faces east");
+        Assert.NotNull(go.GetComponent<VolumeBox>());
+        Assert.NotEmpty(go.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
+    public void Barbecue_SmokePointIsTheFirstChild_AndHasAFireToPutOut()
+    {
+        var bbq = VenueFactories.Barbecue(VenueLayout.Pit, 0f, parent);
+        Assert.Equal("SmokePoint", bbq.transform.GetChild(0).name);
+        var fire = bbq.transform.Find("fire");
+        Assert.NotNull(fire);
+        Assert.NotEmpty(fire!.gameObject.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
+    public void Car_HasAPaintTargetTaggedCars_AndItsOwnPaint()
+    {
+        var a = VenueFactories.Car(VenueLayout.CarPark, 0f, parent);
+        var b = VenueFactories.Car(VenueLayout.Garden, 0f, parent);
+        var target = a.transform.Find("PaintTarget")!;
+        Assert.Equal("cars", target.gameObject.tag);
+        Assert.True(target.GetComponent<VolumeBox>()!.isTrigger);
+        var paintA = a.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial;
+        var paintB = b.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial;
+        Assert.NotSame(paintA, paintB); // repainting one car leaves the other alone
+    }
+
+    [Theory]
+    [InlineData(2f, 18f, 1.1f)]     // on the bar counter
+    [InlineData(4f, -14f, 0.47f)]   // on a lounger of the lounge ring
+    [InlineData(-15f, 4f, 0f)]      // on the ground
+    public void Prop_StandsOnTheFurnitureAtItsSpot(float x, float z, float y)
+    {
+        var prop = VenueFactories.Prop(new Vector3(x, 0f, z), 0f, parent);
+        Assert.Equal(y, prop.transform.position.Y, 2);
+    }
+}
