@@ -31,9 +31,9 @@ public static class BarBuilder
         var top = VenueShapes.RingSector(VenueLayout.BarInner - 0.05f, VenueLayout.BarOuter + 0.12f, 0.06f, gap0 - 1f, gap1 + 1f, 40);
         kit.Paint(t, "Counter Top", top, new Color(0.32f, 0.20f, 0.12f), new Vector3(0f, h - 0.06f, 0f), Vector3.One, gloss: true);
         // Bamboo strips round the counter's front.
-        for (int i = 0; i < 28; i++)
+        for (int i = 0; i < 18; i++)
         {
-            float a = (gap0 + (gap1 - gap0) * (i + 0.5f) / 28f) * MathUtil.Deg2Rad;
+            float a = (gap0 + (gap1 - gap0) * (i + 0.5f) / 18f) * MathUtil.Deg2Rad;
             var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (VenueLayout.BarOuter + 0.03f);
             kit.Post(t, "Bamboo", new Color(0.80f, 0.68f, 0.38f), p, 0.05f, h - 0.08f, thin: true);
         }
@@ -54,7 +54,7 @@ public static class BarBuilder
         {
             float a = deg * MathUtil.Deg2Rad;
             var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 2.75f;
-            kit.Post(t, "Stool Leg", new Color(0.25f, 0.25f, 0.27f), p, 0.04f, 0.75f);
+            kit.Post(t, "Stool Leg", new Color(0.25f, 0.25f, 0.27f), p, 0.04f, 0.75f, thin: true);
             kit.Post(t, "Stool Seat", new Color(0.90f, 0.30f, 0.20f), p + new Vector3(0, 0.72f, 0), 0.2f, 0.08f);
             kit.Post(t, "Stool Foot", new Color(0.25f, 0.25f, 0.27f), p, 0.17f, 0.03f);
         }

@@ -31,22 +31,27 @@ public static class BarbecueBuilder
 
         var fire = new GameObject(FireName, bbq.transform);
         fire.transform.localPosition = new Vector3(0f, 0.86f, 0f);
-        var flames = new GameObject("Flames", fire.transform);
+        // Flames and glowing coals in one mesh: one draw, wobbled as a whole.
+        var flames = kit.Put(fire.transform, "Flames", kit.Cached("Flames", () => FlameMesh(kit)), kit.materials.fire, Vector3.Zero, Vector3.One);
+        flames.AddComponent<FlameFlicker>();
+        var smoke = new GameObject("Smoke", fire.transform);
+        smoke.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        for (int i = 0; i < 3; i++) kit.Put(smoke.transform, "Puff", kit.sphere, kit.materials.smoke, Vector3.Zero, Vector3.One * 0.3f);
+        smoke.AddComponent<SmokePuffs>();
+        return bbq;
+    }
+
+    private static Mesh FlameMesh(VenueKit kit)
+    {
+        var parts = new List<CombineInstance> { VenueShapes.Part(kit.cylinder, Vector3.Zero, new Vector3(0.5f, 0.02f, 0.5f), Color.white) };
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72f * MathUtil.Deg2Rad;
             float r = i == 0 ? 0f : 0.14f;
-            var f = kit.Put(flames.transform, "Flame", kit.cone, kit.materials.fire, new Vector3(MathF.Cos(a) * r, 0.12f, MathF.Sin(a) * r), new Vector3(0.16f, 0.34f - r, 0.16f));
-            f.transform.localScale = new Vector3(0.22f, i == 0 ? 0.55f : 0.38f, 0.22f);
+            float h = i == 0 ? 0.55f : 0.38f;
+            parts.Add(VenueShapes.Part(kit.cone, new Vector3(MathF.Cos(a) * r, h * 0.5f, MathF.Sin(a) * r), new Vector3(0.22f, h, 0.22f), Color.white));
         }
-        flames.AddComponent<FlameFlicker>();
-        var embers = kit.Put(fire.transform, "Coals", kit.cylinder, kit.materials.glow, new Vector3(0f, 0f, 0f), new Vector3(0.5f, 0.02f, 0.5f));
-        embers.GetComponent<MeshRenderer>()!.sharedMaterial = kit.materials.fire;
-        var smoke = new GameObject("Smoke", fire.transform);
-        smoke.transform.localPosition = new Vector3(0f, 0.35f, 0f);
-        for (int i = 0; i < 4; i++) kit.Put(smoke.transform, "Puff", kit.sphere, kit.materials.smoke, Vector3.Zero, Vector3.One * 0.3f);
-        smoke.AddComponent<SmokePuffs>();
-        return bbq;
+        return VenueShapes.Combine("Flames", parts);
     }
 
     private static Mesh GrillMesh(VenueKit kit)

@@ -20,7 +20,7 @@ public static class BuildingBuilder
         venue.colliders.Add(new ColliderPlan("Cabana", c, new Vector3(0f, 1.3f, 0.3f), new Vector3(3.4f, 2.6f, 2.8f), false));
         var post = new Color(0.50f, 0.34f, 0.20f);
         foreach (var (x, z) in new[] { (-1.55f, -1.55f), (1.55f, -1.55f), (1.55f, 1.55f), (-1.55f, 1.55f) })
-            kit.Post(t, "Cabana Post", post, new Vector3(x, 0.24f, z), 0.08f, 2.5f);
+            kit.Post(t, "Cabana Post", post, new Vector3(x, 0.24f, z), 0.08f, 2.5f, thin: true);
         var curtain = new Color(0.97f, 0.96f, 0.93f);
         kit.Box(t, "Curtain", curtain, new Vector3(0f, 1.45f, 1.55f), new Vector3(3f, 2.3f, 0.04f));
         kit.Box(t, "Curtain", curtain, new Vector3(-1.55f, 1.45f, 0.6f), new Vector3(0.04f, 2.3f, 1.7f));
@@ -58,7 +58,8 @@ public static class BuildingBuilder
                 float x = -size.X * 0.5f + (i + 0.5f) * size.X / across;
                 float y = 1.6f + f * 2.8f;
                 if (f == 0 && MathF.Abs(x) < 1.2f) continue; // the door
-                foreach (float z in new[] { -size.Z * 0.5f - 0.03f, size.Z * 0.5f + 0.03f })
+                // Only the front: the backs face the land outside the walls.
+                foreach (float z in new[] { -size.Z * 0.5f - 0.03f })
                 {
                     kit.Put(t, "Window", kit.cube, kit.materials.glass, new Vector3(x, y, z), new Vector3(0.9f, 1.2f, 0.06f));
                     kit.Box(t, "Shutter", trim, new Vector3(x - 0.65f, y, z), new Vector3(0.38f, 1.3f, 0.08f));
@@ -102,22 +103,22 @@ public static class BuildingBuilder
         VenueShapes.Block(walls, new Vector3(0f, size.Y * 0.5f, 0f), size, 3f);
         kit.Put(t, "Hotel Walls", walls.ToMesh("HotelWalls"), kit.materials.stucco, Vector3.Zero, Vector3.One);
         kit.Box(t, "Hotel Roof", new Color(0.80f, 0.78f, 0.75f), new Vector3(0f, size.Y + 0.2f, 0f), new Vector3(size.X + 0.4f, 0.4f, size.Z + 0.4f));
-        int floors = (int)(size.Y / 3f), across = (int)(size.X / 3.2f);
+        int floors = (int)(size.Y / 3f);
         float z = -size.Z * 0.5f - 0.04f;
         for (int f = 0; f < floors; f++)
         {
             float y = 1.8f + f * 3f;
             if (f > 0) kit.Box(t, "Balcony", new Color(0.97f, 0.97f, 0.97f), new Vector3(0f, y - 1.2f, z - 0.5f), new Vector3(size.X, 0.12f, 1f));
             if (f > 0) kit.Box(t, "Balcony Glass", new Color(0.55f, 0.75f, 0.85f), new Vector3(0f, y - 0.75f, z - 1f), new Vector3(size.X, 0.8f, 0.04f));
-            for (int i = 0; i < across; i++)
-                kit.Put(t, "Hotel Window", kit.cube, kit.materials.glass, new Vector3(-size.X * 0.5f + (i + 0.5f) * size.X / across, y, z), new Vector3(1.8f, 1.8f, 0.06f));
+            // One glass band per floor.
+            kit.Put(t, "Hotel Glazing", kit.cube, kit.materials.glass, new Vector3(0f, y, z), new Vector3(size.X - 1f, 1.8f, 0.06f));
         }
     }
 
     /// <summary>A rounded shade tree for the land beyond the walls.</summary>
     public static void Tree(VenueKit kit, Transform parent, Vector3 at, float size)
     {
-        kit.Post(parent, "Tree Trunk", new Color(0.42f, 0.30f, 0.20f), at, 0.25f * size, 2.2f * size);
-        kit.Put(parent, "Tree Crown", kit.sphere, kit.materials.hedge, at + new Vector3(0f, 3.3f * size, 0f), new Vector3(3.6f, 3f, 3.6f) * size);
+        kit.Post(parent, "Tree Trunk", new Color(0.42f, 0.30f, 0.20f), at, 0.25f * size, 2.2f * size, thin: true);
+        kit.Put(parent, "Tree Crown", kit.lowSphere, kit.materials.hedge, at + new Vector3(0f, 3.3f * size, 0f), new Vector3(3.6f, 3f, 3.6f) * size);
     }
 }

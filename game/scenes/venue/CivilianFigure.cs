@@ -47,7 +47,7 @@ public static class CivilianFigure
 
         var body = new List<CombineInstance>
         {
-            VenueShapes.Part(kit.capsule, new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
+            VenueShapes.Part(kit.lowCapsule, new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
             VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.68f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
             woman
                 ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.58f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
@@ -57,8 +57,8 @@ public static class CivilianFigure
 
         var head = new List<CombineInstance>
         {
-            VenueShapes.Part(kit.sphere, new Vector3(0f, 0.13f, 0f), new Vector3(0.21f, 0.25f, 0.22f), skin),
-            VenueShapes.Part(kit.sphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.23f, 0.17f, 0.24f), hair),
+            VenueShapes.Part(kit.lowSphere, new Vector3(0f, 0.13f, 0f), new Vector3(0.21f, 0.25f, 0.22f), skin),
+            VenueShapes.Part(kit.smallSphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.23f, 0.17f, 0.24f), hair),
         };
         if (woman) head.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, -0.09f), new Vector3(0.2f, 0.24f, 0.07f), hair));
         // Sunglasses on every third one.
@@ -67,13 +67,13 @@ public static class CivilianFigure
 
         foreach (var (name, side) in new[] { ("LeftArm", -1f), ("RightArm", 1f) })
         {
-            var arm = new List<CombineInstance> { VenueShapes.Part(kit.capsule, new Vector3(0f, -0.33f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
+            var arm = new List<CombineInstance> { VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.34f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
             var limb = Limb(kit, t, name, new Vector3(side * 0.21f, 1.47f * height, 0f), arm);
             limb.transform.localRotation = MathUtil.FromEuler(0f, 0f, side * 8f);
         }
         foreach (var (name, side) in new[] { ("LeftLeg", -1f), ("RightLeg", 1f) })
         {
-            var leg = new List<CombineInstance> { VenueShapes.Part(kit.capsule, new Vector3(0f, -0.45f * height, 0f), new Vector3(0.13f, 0.45f * height, 0.13f), skin) };
+            var leg = new List<CombineInstance> { VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.45f * height, 0f), new Vector3(0.12f, 0.45f * height, 0.12f), skin) };
             if (!woman) leg.Add(VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.1f, 0f), new Vector3(0.17f, 0.1f, 0.17f), suit));
             Limb(kit, t, name, new Vector3(side * 0.095f, 0.9f * height, 0f), leg);
         }

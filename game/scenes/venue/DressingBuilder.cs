@@ -82,9 +82,9 @@ public static class DressingBuilder
         PitFurniture(kit, t);
 
         // Trees and hills beyond the walls, so the horizon is not bare.
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 30; i++)
         {
-            float a = i / 40f * MathF.Tau + 0.13f;
+            float a = i / 30f * MathF.Tau + 0.13f;
             float r = 58f + VenueTextures.Hash01(i, 1, 5) * 30f;
             var p = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             if (p.Z > 55f && MathF.Abs(p.X) < 42f) continue; // the hotel stands there
@@ -114,9 +114,9 @@ public static class DressingBuilder
         {
             var bed = g + new Vector3(x, 0f, z);
             kit.Post(t, "Flower Bed", new Color(0.45f, 0.32f, 0.22f), bed, 1.1f, 0.25f);
-            for (int i = 0; i < 9; i++)
+            for (int i = 0; i < 6; i++)
             {
-                float a = i * 40f * MathUtil.Deg2Rad;
+                float a = i * 72f * MathUtil.Deg2Rad;
                 float r = i == 0 ? 0f : 0.7f;
                 kit.Paint(t, "Flowers", kit.smallSphere, flowers[i % flowers.Length], bed + new Vector3(MathF.Cos(a) * r, 0.38f, MathF.Sin(a) * r), new Vector3(0.45f, 0.35f, 0.45f));
             }

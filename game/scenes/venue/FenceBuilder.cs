@@ -65,7 +65,7 @@ public static class FenceBuilder
         foreach (float x in new[] { -width * 0.5f - 0.35f, width * 0.5f + 0.35f })
         {
             kit.Box(t, "Gate Pillar", cream, new Vector3(x, 2f, 0f), new Vector3(0.7f, 4f, 0.7f));
-            kit.Paint(t, "Pillar Lamp", kit.sphere, new Color(1f, 0.95f, 0.8f), new Vector3(x, 4.25f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+            kit.Paint(t, "Pillar Lamp", kit.smallSphere, new Color(1f, 0.95f, 0.8f), new Vector3(x, 4.25f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
         }
         kit.Box(t, "Arch Beam", new Color(0.78f, 0.40f, 0.26f), new Vector3(0f, 4.2f, 0f), new Vector3(width + 1.6f, 0.35f, 0.5f));
         kit.Box(t, "Sign", new Color(0.10f, 0.45f, 0.85f), new Vector3(0f, 4.9f, 0f), new Vector3(width * 0.7f, 1f, 0.15f));

@@ -14,21 +14,21 @@ public static class PalmBuilder
         var t = p.transform;
         var bark = new Color(0.55f, 0.42f, 0.30f);
         var ring = new Color(0.45f, 0.34f, 0.24f);
-        const int segments = 7;
+        const int segments = 5;
         var prev = Vector3.Zero;
         for (int i = 1; i <= segments; i++)
         {
             float f = i / (float)segments;
             var next = new Vector3(0f, height * f, lean * f * f);
             float r = 0.2f - 0.08f * f;
-            kit.Segment(t, "Trunk", i % 2 == 0 ? bark : ring, prev, next, r, thin: false);
+            kit.Segment(t, "Trunk", i % 2 == 0 ? bark : ring, prev, next, r, thin: true);
             prev = next;
         }
         var crown = prev;
-        kit.Paint(t, "Crown", kit.sphere, new Color(0.40f, 0.45f, 0.20f), crown, new Vector3(0.5f, 0.4f, 0.5f));
-        for (int k = 0; k < 3; k++)
+        kit.Paint(t, "Crown", kit.smallSphere, new Color(0.40f, 0.45f, 0.20f), crown, new Vector3(0.5f, 0.4f, 0.5f));
+        for (int k = 0; k < 1; k++)
             kit.Paint(t, "Coconut", kit.smallSphere, new Color(0.40f, 0.30f, 0.15f), crown + new Vector3(MathF.Cos(k * 2.1f) * 0.22f, -0.25f, MathF.Sin(k * 2.1f) * 0.22f), new Vector3(0.2f, 0.22f, 0.2f));
-        const int fronds = 9;
+        const int fronds = 8;
         for (int k = 0; k < fronds; k++)
         {
             float a = k * 360f / fronds + (k % 2) * 12f;
@@ -37,10 +37,10 @@ public static class PalmBuilder
             frond.transform.localRotation = MathUtil.FromEuler(0f, a, 0f);
             var ft = frond.transform;
             // Inner half rises a little, the outer half droops: an arch of two leaf blades.
-            var inner = kit.Put(ft, "Blade", kit.cube, kit.materials.leaves, new Vector3(0f, 0.12f, 0.9f), new Vector3(0.55f, 0.03f, 1.9f));
-            inner.transform.localRotation = MathUtil.FromEuler(-8f, 0f, 0f);
-            var outer = kit.Put(ft, "Blade Tip", kit.cube, kit.materials.leaves, new Vector3(0f, -0.35f, 2.55f), new Vector3(0.42f, 0.03f, 1.6f));
-            outer.transform.localRotation = MathUtil.FromEuler(35f, 0f, 0f);
+            var inner = kit.Put(ft, "Blade", kit.quad, kit.materials.leaves, new Vector3(0f, 0.12f, 0.9f), new Vector3(0.6f, 1.9f, 1f));
+            inner.transform.localRotation = MathUtil.FromEuler(82f, 0f, 0f);
+            var outer = kit.Put(ft, "Blade Tip", kit.quad, kit.materials.leaves, new Vector3(0f, -0.35f, 2.55f), new Vector3(0.45f, 1.6f, 1f));
+            outer.transform.localRotation = MathUtil.FromEuler(125f, 0f, 0f);
         }
     }
 }

@@ -34,13 +34,13 @@ public static class PotBuilder
         {
             new Vector2(0.16f, 0f), new Vector2(0.24f, 0.08f), new Vector2(0.29f, 0.22f), new Vector2(0.28f, 0.38f),
             new Vector2(0.22f, 0.5f), new Vector2(0.24f, 0.54f), new Vector2(0.27f, 0.56f), new Vector2(0.26f, 0.6f),
-        }, 16));
+        }, 10));
         return VenueShapes.Combine("Pot", new List<CombineInstance>
         {
             VenueShapes.Part(body, Vector3.Zero, Vector3.One, glaze),
-            VenueShapes.Part(kit.cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.46f, 0.02f, 0.46f), new Color(0.30f, 0.20f, 0.12f)),
-            VenueShapes.Part(kit.sphere, new Vector3(0f, 0.78f, 0f), new Vector3(0.55f, 0.45f, 0.55f), new Color(0.22f, 0.52f, 0.18f)),
-            VenueShapes.Part(kit.sphere, new Vector3(0.12f, 0.9f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.30f, 0.62f, 0.22f)),
+            VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.46f, 0.02f, 0.46f), new Color(0.30f, 0.20f, 0.12f)),
+            VenueShapes.Part(kit.lowSphere, new Vector3(0f, 0.78f, 0f), new Vector3(0.55f, 0.45f, 0.55f), new Color(0.22f, 0.52f, 0.18f)),
+            VenueShapes.Part(kit.smallSphere, new Vector3(0.12f, 0.9f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.30f, 0.62f, 0.22f)),
         });
     }
 }

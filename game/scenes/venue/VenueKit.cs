@@ -16,12 +16,17 @@ public sealed class VenueKit
     public readonly VenueMaterials materials = new();
     public readonly PaintedMeshes paint = new();
     public readonly Mesh cube = MeshFactory.Cube();
-    public readonly Mesh cylinder = MeshFactory.Cylinder(12);
+    public readonly Mesh cylinder = MeshFactory.Cylinder(10);
     public readonly Mesh thinCylinder = MeshFactory.Cylinder(6);
-    public readonly Mesh sphere = MeshFactory.Sphere(12, 8);
-    public readonly Mesh smallSphere = MeshFactory.Sphere(8, 6);
+    /// <summary>A six-sided open tube (no caps), radius 0.5 from y = -1 to 1: trunks, legs, poles.</summary>
+    public readonly Mesh tube = VenueShapes.Tube(6);
+    public readonly Mesh sphere = MeshFactory.Sphere(10, 6);
+    public readonly Mesh smallSphere = MeshFactory.Sphere(6, 4);
     public readonly Mesh cone = MeshFactory.Cone(16);
-    public readonly Mesh capsule = MeshFactory.Capsule(10, 6);
+    public readonly Mesh capsule = MeshFactory.Capsule(8, 4);
+    /// <summary>Coarser shapes for the figures, which are many and small.</summary>
+    public readonly Mesh lowCapsule = MeshFactory.Capsule(6, 4);
+    public readonly Mesh lowSphere = MeshFactory.Sphere(8, 4);
     public readonly Mesh quad = MeshFactory.Quad();
 
     /// <summary>A piece with a material, at a local pose under <paramref name="parent"/>.</summary>
@@ -46,7 +51,7 @@ public sealed class VenueKit
 
     /// <summary>An upright post from <paramref name="foot"/> up by <paramref name="height"/>.</summary>
     public GameObject Post(Transform parent, string name, Color color, Vector3 foot, float radius, float height, bool thin = false) =>
-        Paint(parent, name, thin ? thinCylinder : cylinder, color, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(radius * 2f, height * 0.5f, radius * 2f));
+        Paint(parent, name, thin ? tube : cylinder, color, foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(radius * 2f, height * 0.5f, radius * 2f));
 
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
     /// <summary>A cylinder from <paramref name="a"/> to <paramref name="b"/> (trunks, rails, struts).</summary>
@@ -54,7 +59,7 @@ public sealed class VenueKit
     {
         var d = b - a;
         float len = d.Length();
-        var go = Paint(parent, name, thin ? thinCylinder : cylinder, color, (a + b) * 0.5f, new Vector3(radius * 2f, len * 0.5f, radius * 2f), 0f, gloss);
+        var go = Paint(parent, name, thin ? tube : cylinder, color, (a + b) * 0.5f, new Vector3(radius * 2f, len * 0.5f, radius * 2f), 0f, gloss);
         go.transform.localRotation = FromTo(Vector3.UnitY, d / MathF.Max(len, 1e-6f));
         return go;
     }

@@ -158,6 +158,26 @@ public static class VenueShapes
         return b.ToMesh(name);
     }
 
+    /// <summary>An open tube of radius 0.5 from y = -1 to 1, without caps, for thin uprights seen only from the side.</summary>
+    public static Mesh Tube(int segments)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i / (float)segments * MathF.Tau;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.AddVertex(dir * 0.5f + new Vector3(0, -1f, 0), dir, new Vector2(i / (float)segments, 0f));
+            b.AddVertex(dir * 0.5f + new Vector3(0, 1f, 0), dir, new Vector2(i / (float)segments, 1f));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int a0 = i * 2;
+            b.AddTriangle(a0, a0 + 2, a0 + 3);
+            b.AddTriangle(a0, a0 + 3, a0 + 1);
+        }
+        return b.ToMesh("Tube");
+    }
+
     /// <summary>Combines parts, each with its own pose and colour, into one vertex-coloured mesh.</summary>
     public static Mesh Combine(string name, List<CombineInstance> parts) => MeshCombiner.Combine(parts, name);
 
