@@ -9,7 +9,9 @@ public sealed class BannerHandlerScript : Component
 
     protected override void OnEnable()
     {
-        if (isBanner) FrontendPlatform.ShowBanner(0);
-        else FrontendPlatform.HideBanner();
+        var ads = Platform.Ads;
+        if (ads is null) return;
+        if (isBanner) ads.ShowBanner(0);
+        else ads.HideBanner();
     }
 }

@@ -15,16 +15,16 @@ public sealed class ConsentScript : Component
 
     protected override void Start()
     {
-        FrontendPlatform.InitAnalytics();
-        FrontendPlatform.InitAds(consent: true);
+        Platform.Analytics.Initialize();
+        Advertising.Initialize(consent: true);
         dialog = transform.GetChild(0).gameObject;
-        if (PlayerPrefs.GetInt("IsFirstTime") != 0) No();
+        if (PlayerPrefs.GetInt(ProgressKeys.IsFirstTime) != 0) No();
         else dialog.SetActive(true);
     }
 
     public void Yes()
     {
-        PlayerPrefs.SetInt("IsFirstTime", 1);
+        PlayerPrefs.SetInt(ProgressKeys.IsFirstTime, 1);
         dialog?.SetActive(false);
         SceneManager.LoadScene(nextSceneIndex);
     }
@@ -36,7 +36,7 @@ public sealed class ConsentScript : Component
         SceneManager.LoadScene(nextSceneIndex);
     }
 
-    public void openPrivacyPolicy() => FrontendPlatform.OpenAddress(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => Platform.OpenURL(PrivacyPolicyLink);
 
-    public void openTermPolicy() => FrontendPlatform.OpenAddress(TermConditionsLink);
+    public void openTermPolicy() => Platform.OpenURL(TermConditionsLink);
 }

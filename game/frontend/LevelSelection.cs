@@ -9,13 +9,14 @@ namespace SoakOps.Game;
 /// </summary>
 public sealed class LevelSelection : Component
 {
-    public const float LoadingSeconds = 2f;
     public const int LastPage = 8;
 
     public AsyncOperation? asyncLevelLoad;
+    public SoundSource? myAudio;
     public GameObject? LoadingDailog;
     public List<Button> levelBtns = new();
     public int unlocklevels;
+    public SoundClip? clickSound;
     public int pageNum = -1;
     public Button? leftBtn;
     public Button? rightBtn;
@@ -23,17 +24,18 @@ public sealed class LevelSelection : Component
 
     protected override void Start()
     {
-        unlocklevels = PlayerPrefs.GetInt("UnlockLevels");
+        myAudio = GetComponent<SoundSource>();
+        unlocklevels = ProgressKeys.GetUnlockLevels();
         pageNum++;
         levelPages!.transform.GetChild(pageNum).gameObject.SetActive(true);
         // A stored value past the last button (never written by the game) opens every button.
         int last = Math.Min(unlocklevels, levelBtns.Count - 1);
         for (int i = 0; i <= last; i++) levelBtns[i].interactable = true;
-        FrontendPlatform.ReportStart("LevelSelection");
-        Screen.sleepTimeout = FrontendPlatform.NeverSleep;
+        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, SceneNames.LevelSelection);
+        Screen.sleepTimeout = FrontendTimings.NeverSleep;
     }
 
-    public void PlayClickSound() => FrontendSounds.Click();
+    public void PlayClickSound() => myAudio?.PlayOneShot(clickSound);
 
     public void NextPage()
     {
@@ -69,15 +71,15 @@ public sealed class LevelSelection : Component
     public void SelectLevel(int levelNo)
     {
         PlayClickSound();
-        PlayerPrefs.SetInt("CurrentLevel", levelNo - 1);
-        if (FrontendPlatform.AdsPlatform && FrontendPlatform.HasAds) FrontendPlatform.ShowInterstitial(1);
-        StartCoroutine(Loading("GamePlay"));
+        PlayerPrefs.SetInt(ProgressKeys.CurrentLevel, levelNo - 1);
+        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(1);
+        StartCoroutine(Loading(SceneNames.GamePlay));
     }
 
     public IEnumerator Loading(string LevelName)
     {
         LoadingDailog?.SetActive(true);
-        yield return new WaitForSeconds(LoadingSeconds);
+        yield return new WaitForSeconds(FrontendTimings.SelectionLoadingSeconds);
         asyncLevelLoad = SceneManager.LoadSceneAsync(LevelName);
         yield return asyncLevelLoad;
     }
@@ -85,6 +87,6 @@ public sealed class LevelSelection : Component
     public void BackToMenu()
     {
         PlayClickSound();
-        StartCoroutine(Loading("MainMenu"));
+        StartCoroutine(Loading(SceneNames.MainMenu));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using SoakOps.Engine;
 
 namespace SoakOps.Game;
@@ -9,48 +10,36 @@ namespace SoakOps.Game;
 /// </summary>
 public sealed class MyMainMenu : Component
 {
-    public const float LoadingSeconds = 3f;
-    /// <summary>The "once_" value that marks the first-run defaults as applied.</summary>
-    public const int FirstRunDone = 3;
-    /// <summary>The weapon a new player starts levels with.</summary>
-    public const int FirstRunWeapon = 3;
-
     public AsyncOperation? asyncLevelLoad;
     public GameObject? LoadingDailog;
+    public SoundClip? clickSound;
+    public SoundSource? myAudio;
     public Text? cashText;
 
     protected override void Start()
     {
         Time.timeScale = 1f;
-        if (cashText is not null) cashText.text = PlayerPrefs.GetInt("Cash").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        FrontendPlatform.ReportStart("MainMenu");
-        if (Application.internetReachable && FrontendPlatform.AdsPlatform && FrontendPlatform.HasAds)
-            FrontendPlatform.ShowBanner(0);
-        Screen.sleepTimeout = FrontendPlatform.NeverSleep;
-        ApplyFirstRunDefaults();
+        myAudio = GetComponent<SoundSource>();
+        if (cashText is not null) cashText.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
+        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
+        if (Application.internetReachable && Platform.ShowsAdverts) Platform.Ads?.ShowBanner(0);
+        Screen.sleepTimeout = FrontendTimings.NeverSleep;
+        ProgressKeys.ApplyFirstRunDefaults();
     }
 
-    /// <summary>Once per installation: the starting weapon, then the marker.</summary>
-    internal static void ApplyFirstRunDefaults()
-    {
-        if (PlayerPrefs.GetInt("once_") != 0) return;
-        PlayerPrefs.SetInt("CWeapon", FirstRunWeapon);
-        PlayerPrefs.SetInt("once_", FirstRunDone);
-    }
-
-    public void PlayClickSound() => FrontendSounds.Click();
+    public void PlayClickSound() => myAudio?.PlayOneShot(clickSound);
 
     public void PlayButton()
     {
         PlayClickSound();
-        if (FrontendPlatform.AdsPlatform && FrontendPlatform.HasAds) FrontendPlatform.ShowInterstitial(0);
-        StartCoroutine(Loading("LevelSelection"));
+        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(0);
+        StartCoroutine(Loading(SceneNames.LevelSelection));
     }
 
     public IEnumerator Loading(string LevelName)
     {
         LoadingDailog?.SetActive(true);
-        yield return new WaitForSeconds(LoadingSeconds);
+        yield return new WaitForSeconds(FrontendTimings.MenuLoadingSeconds);
         asyncLevelLoad = SceneManager.LoadSceneAsync(LevelName);
         yield return asyncLevelLoad;
     }
@@ -58,13 +47,13 @@ public sealed class MyMainMenu : Component
     public void MoreGames()
     {
         PlayClickSound();
-        FrontendPlatform.OpenAddress(StorePages.MoreGames);
+        Platform.OpenURL(Platform.Settings.moreGamesUrl);
     }
 
     public void RateUs()
     {
         PlayClickSound();
-        FrontendPlatform.OpenAddress(StorePages.ThisGame);
+        Platform.OpenURL(Platform.Settings.storePageUrl);
     }
 
     public void QuitGame()

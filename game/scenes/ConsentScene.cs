@@ -7,8 +7,6 @@ namespace SoakOps.Game;
 public static class ConsentScene
 {
     public const string Name = "Consent";
-    public const string PrivacyPolicyLink = "https://soakops.example/privacy";
-    public const string TermConditionsLink = "https://soakops.example/terms";
 
     public static void Build()
     {
@@ -17,9 +15,9 @@ public static class ConsentScene
 
         var consentObj = UiBuild.Fill(canvas.transform, "Consent");
         var consent = consentObj.AddComponent<ConsentScript>();
-        consent.nextSceneIndex = 1;
-        consent.PrivacyPolicyLink = PrivacyPolicyLink;
-        consent.TermConditionsLink = TermConditionsLink;
+        consent.nextSceneIndex = GameBuild.SplashIndex;
+        consent.PrivacyPolicyLink = Platform.Settings.privacyPolicyUrl;
+        consent.TermConditionsLink = Platform.Settings.termsUrl;
 
         var panel = MenuStyle.Dialog(consentObj.transform, "Dialog", "WELCOME TO SOAK OPS", new Vector2(780, 470), out var dialog);
         var p = panel.transform;

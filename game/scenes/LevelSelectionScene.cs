@@ -20,7 +20,9 @@ public static class LevelSelectionScene
         PoolBackdrop.Build(c);
 
         var selectionObj = new GameObject("LevelSelection", c);
+        selectionObj.AddComponent<SoundSource>();
         var selection = selectionObj.AddComponent<LevelSelection>();
+        selection.clickSound = MenuStyle.ClickSound;
 
         var layout = MenuStyle.Layout(c, "Screen");
         MenuStyle.Heading(layout, "Heading", "SELECT LEVEL", UiBuild.Top, new Vector2(0, -36)).fontSize = 56f;
@@ -80,7 +82,7 @@ public static class LevelSelectionScene
 
     private static void PageDotsRow(Transform layout, LevelSelection selection)
     {
-        var row = UiBuild.Node(layout, "PageDots", UiBuild.Bottom, new Vector2(0, 60), new Vector2(Pages * 34f, 30));
+        var row = UiBuild.Node(layout, "PageDots", UiBuild.Bottom, new Vector2(0, 92), new Vector2(Pages * 34f, 30));
         var dots = row.AddComponent<PageDots>();
         dots.selection = selection;
         for (int i = 0; i < Pages; i++)

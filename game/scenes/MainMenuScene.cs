@@ -15,7 +15,9 @@ public static class MainMenuScene
         PoolBackdrop.Build(c);
 
         var menuObj = new GameObject("MainMenu", c);
+        menuObj.AddComponent<SoundSource>();
         var menu = menuObj.AddComponent<MyMainMenu>();
+        menu.clickSound = MenuStyle.ClickSound;
         var banner = new GameObject("Banner", c).AddComponent<BannerHandlerScript>();
         banner.isBanner = true;
 

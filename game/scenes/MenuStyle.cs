@@ -16,6 +16,9 @@ public static class MenuStyle
     public static readonly Color Dimmer = new(0.02f, 0.05f, 0.1f, 0.6f);
     public static readonly Color TextSoft = UiColors.FromHex(0xD6EEF7);
 
+    /// <summary>The button click every screen plays.</summary>
+    public static SoundClip ClickSound => new("ui_click", 0.08f);
+
     public const float TitleSize = 120f;
     public const float HeadingSize = 44f;
     public const float BodySize = 24f;

@@ -28,9 +28,9 @@ public static class PoolBackdrop
         var t = root.transform;
         Sky(t);
         Sun(t);
-        Cloud(t, "Cloud1", new Vector2(0.70f, 0.86f), 1.0f);
-        Cloud(t, "Cloud2", new Vector2(0.88f, 0.72f), 0.7f);
-        Cloud(t, "Cloud3", new Vector2(0.38f, 0.93f), 0.55f);
+        Cloud(t, "Cloud1", new Vector2(0.86f, 0.66f), 0.9f);
+        Cloud(t, "Cloud2", new Vector2(0.27f, 0.57f), 0.6f);
+        Cloud(t, "Cloud3", new Vector2(0.62f, 0.97f), 0.5f);
         DeckBand(t);
         Water(t);
         return root;

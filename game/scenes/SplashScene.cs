@@ -7,7 +7,6 @@ namespace SoakOps.Game;
 public static class SplashScene
 {
     public const string Name = "Splash";
-    public const int MainMenuIndex = 2;
 
     public static void Build()
     {
@@ -15,12 +14,12 @@ public static class SplashScene
         PoolBackdrop.Build(canvas.transform);
         var layout = MenuStyle.Layout(canvas.transform, "Splash");
 
-        var badge = UiBuild.Panel(layout, "TitlePlate", UiBuild.Center, new Vector2(0, 70), new Vector2(860, 250), MenuStyle.Navy, 40f);
+        var badge = UiBuild.Panel(layout, "TitlePlate", UiBuild.Center, new Vector2(0, 70), new Vector2(920, 270), MenuStyle.Navy, 40f);
         badge.borderColor = MenuStyle.Accent;
         badge.borderWidth = 5f;
         badge.raycastTarget = false;
-        MenuStyle.Title(badge.transform, "Title", "SOAK OPS", UiBuild.Center, new Vector2(0, 24), 150f);
-        var tag = MenuStyle.Heading(badge.transform, "Tagline", "POOLSIDE WATER WARFARE", UiBuild.Bottom, new Vector2(0, 20), 800f);
+        MenuStyle.Title(badge.transform, "Title", "SOAK OPS", UiBuild.Center, new Vector2(0, 30), 128f);
+        var tag = MenuStyle.Heading(badge.transform, "Tagline", "POOLSIDE WATER WARFARE", UiBuild.Bottom, new Vector2(0, 22), 800f);
         tag.color = MenuStyle.Accent;
         tag.fontSize = 34f;
 
@@ -34,7 +33,7 @@ public static class SplashScene
 
         var advance = new GameObject("SceneAdvance", layout);
         var next = advance.AddComponent<StartNextScene>();
-        next.mNextScene = MainMenuIndex;
+        next.mNextScene = GameBuild.MainMenuIndex;
         next.mPlaySceneInSeconds = 6f;
 
         var bar = advance.AddComponent<LoadingBar>();

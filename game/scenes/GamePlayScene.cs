@@ -1,0 +1,100 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// Build index 4, "GamePlay": the game manager, the countdown, the interface manager, the in-level
+/// canvas with the HUD and every panel, the screen fader, and the venue with its levels.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>The interface sounds by index: button press, buy attempt, typing tick.</summary>
+    public static List<SoundClip> InterfaceClips() => new()
+    {
+        MenuStyle.ClickSound,
+        new SoundClip("ui_buy", 0.15f),
+        new SoundClip("ui_tick", 0.03f),
+    };
+
+    public static void Build()
+    {
+        var gmObj = new GameObject("GameManager");
+        var gm = gmObj.AddComponent<GameManager>();
+        var timer = new GameObject("LevelTimer").AddComponent<Timer>();
+        gm.timerRef = timer;
+
+        var uiObj = new GameObject("UIManager");
+        uiObj.AddComponent<SoundSource>();
+        var uiMan = uiObj.AddComponent<UIManager>();
+        uiMan.audioClips = InterfaceClips();
+        gm.uiMan = uiMan;
+
+        var ui = new GamePlayUi();
+        ui.Canvas = MenuStyle.Screen("Canvas");
+        ui.Canvas.gameObject.AddComponent<SoundSource>();
+        ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
+        HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
+            gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
+        InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
+        ScreenFader.Build();
+
+        WireGameManager(gm, ui);
+        WireInterfaceManager(uiMan, ui);
+        timer.timeSlider = ui.CountdownBar;
+
+        BuildVenue(gm);
+    }
+
+    private static void WireGameManager(GameManager gm, GamePlayUi ui)
+    {
+        gm.mainCanvas = ui.Canvas;
+        gm.levelCounter = ui.LevelCounter;
+        gm.objTextbox = ui.ObjTextbox;
+        gm.playerHealthSlider = ui.HealthBar;
+        gm.sensitivitySlider = ui.SensitivitySlider;
+        gm.fireBtn = ui.FireBtn;
+        gm.reloadBtn = ui.ReloadBtn;
+        gm.nextWeaponBtn = ui.NextWeaponBtn;
+        gm.navigationPanel = ui.NavigationPanel;
+        gm.swipeInstruction = ui.SwipeInstruction;
+    }
+
+    private static void WireInterfaceManager(UIManager m, GamePlayUi ui)
+    {
+        m.balloonTxtBox = ui.Balloon;
+        m.pausePanel = ui.PausePanel;
+        m.storyPanel = ui.StoryPanel;
+        m.rateUsPanel = ui.RateUsPanel;
+        m.missionPanel = ui.MissionPanel;
+        m.loadingPanel = ui.LoadingPanel;
+        m.gameWinPanel = ui.GameWinPanel;
+        m.gameLosePanel = ui.GameLosePanel;
+        m.gameCompleteDialog = ui.GameCompleteDialog;
+        m.weaponsSpriteList = ui.ShopEntries;
+        m.rewardCashText = ui.RewardCashText;
+        m.notEnoughCashTxt = ui.NotEnoughCashTxt;
+        m.inventoryCashTxtBox = ui.InventoryCashTxt;
+        m.missionInstructionTxt = ui.MissionInstructionTxt;
+        m.fireBtn = ui.FireBtn;
+        m.joystick = ui.Joystick;
+        m.nextLevelBtn = ui.NextLevelBtn;
+        m.missionOkBtn = ui.MissionOkBtn;
+        m.nextWeaponBtn = ui.NextWeaponBtn;
+        m.crossHairImg = ui.CrossHair;
+        m.grenadeAmmoTxt = ui.GrenadeAmmoTxt;
+        m.grenadeAmmoBtn = ui.GrenadeAmmoBtn;
+        m.stopAudios = new List<SoundSource>();
+        // The player's weapons (weaponListBehaviour, grenadeObj, playerWeaponObj) and the game audio
+        // (stopAudios) belong to the venue and the player, wired where they are built.
+    }
+
+    /// <summary>
+    /// The venue and its 45 levels: the pool, the player and the level roots under the game manager's
+    /// mainLevels. Built by the level builder from levels.json; the 3D venue joins here.
+    /// </summary>
+    private static void BuildVenue(GameManager gm)
+    {
+    }
+}
