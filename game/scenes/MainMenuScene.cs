@@ -18,8 +18,6 @@ public static class MainMenuScene
         menuObj.AddComponent<SoundSource>();
         var menu = menuObj.AddComponent<MyMainMenu>();
         menu.clickSound = MenuStyle.ClickSound;
-        var banner = new GameObject("Banner", c).AddComponent<BannerHandlerScript>();
-        banner.isBanner = true;
 
         menu.cashText = MenuStyle.CashBadge(c, UiBuild.TopRight, new Vector2(-24, -22));
 
@@ -43,5 +41,7 @@ public static class MainMenuScene
             menu, nameof(MyMainMenu.QuitGame), fontSize: 26f);
 
         menu.LoadingDailog = MenuStyle.LoadingDialog(c);
+        // The banner goes away while the next screen loads.
+        menu.LoadingDailog.AddComponent<BannerHandlerScript>().isBanner = false;
     }
 }
