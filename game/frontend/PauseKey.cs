@@ -5,7 +5,8 @@ namespace SoakOps.Game;
 /// <summary>
 /// The pause key of the desktop game (Esc): pauses a running level and resumes a paused one, through
 /// the interface manager's own pause and resume. It does nothing while another panel is up (story,
-/// briefing, results, loading), since those have their own buttons.
+/// briefing, results, loading), since those have their own buttons. While any panel is up the mouse
+/// cursor is set free, so the mouse can work the panel's buttons.
 /// </summary>
 public sealed class PauseKey : Component
 {
@@ -15,7 +16,8 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (PausePressed()) Toggle();
+        if (Input.GetButtonDown(pauseButton)) Toggle();
+        if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
     }
 
     /// <summary>Pauses or resumes when that is allowed now.</summary>
@@ -32,12 +34,13 @@ public sealed class PauseKey : Component
     {
         var gm = GameManager.instance;
         if (gm is null || gm.gameOver || gm.gamePaused || m.GameOverStarted) return false;
-        return !IsShown(m.storyPanel) && !IsShown(m.missionPanel) && !IsShown(m.loadingPanel) && !IsShown(m.rateUsPanel)
-            && !IsShown(m.gameWinPanel) && !IsShown(m.gameLosePanel) && !IsShown(m.gameCompleteDialog);
+        return !AnyPanelShown(m);
     }
 
-    private static bool IsShown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
+    /// <summary>Whether a panel with buttons of its own covers the game.</summary>
+    public static bool AnyPanelShown(UIManager m) =>
+        IsShown(m.pausePanel) || IsShown(m.storyPanel) || IsShown(m.missionPanel) || IsShown(m.loadingPanel) || IsShown(m.rateUsPanel)
+        || IsShown(m.gameWinPanel) || IsShown(m.gameLosePanel) || IsShown(m.gameCompleteDialog);
 
-    // The engine's input layer is not on this branch yet; once it is, this reads the pause button.
-    private bool PausePressed() => false;
+    private static bool IsShown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
 }
