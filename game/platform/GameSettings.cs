@@ -18,7 +18,7 @@ public sealed class GameSettings
     public string privacyPolicyUrl = "";
     public string termsUrl = "";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static string DefaultPath => Path.Combine(GameContent.Folder, FileName);
 
     /// <summary>The settings of the current world, read from the content folder on first use.</summary>
     public static GameSettings Current
