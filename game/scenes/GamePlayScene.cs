@@ -91,10 +91,13 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// The venue and its 45 levels: the pool, the player and the level roots under the game manager's
-    /// mainLevels. Built by the level builder from levels.json; the 3D venue joins here.
+    /// The venue and its 45 levels. The level builder makes the level roots (the game manager's
+    /// mainLevels) and the player starts from levels.json. The 3D venue (pool, deck, props, civilians),
+    /// the player with its weapon set and camera, and the game audio sources join here, built before the
+    /// levels so the level placements can find them.
     /// </summary>
     private static void BuildVenue(GameManager gm)
     {
+        new LevelBuilder().BuildFromContent(gm);
     }
 }

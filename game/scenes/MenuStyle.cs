@@ -10,8 +10,8 @@ namespace SoakOps.Game;
 public static class MenuStyle
 {
     public static readonly Color Accent = UiColors.Accent;
-    public static readonly Color Navy = UiColors.FromHex(0x0B1A2C, 0.92f);
-    public static readonly Color NavyLight = UiColors.FromHex(0x17304D, 0.95f);
+    public static readonly Color Navy = UiColors.FromHex(0x0B1A2C);
+    public static readonly Color NavyLight = UiColors.FromHex(0x17304D);
     public static readonly Color SecondaryButton = UiColors.FromHex(0x12395C);
     public static readonly Color Dimmer = new(0.02f, 0.05f, 0.1f, 0.6f);
     public static readonly Color TextSoft = UiColors.FromHex(0xD6EEF7);

@@ -29,7 +29,7 @@ public static class ShopBuilder
     public static void Build(Transform parent, GamePlayUi ui, UIManager uiMan)
     {
         var shop = UiBuild.Panel(parent, "Shop", UiBuild.Right, new Vector2(-24, -10), new Vector2(720, 560),
-            UiColors.WithAlpha(MenuStyle.NavyLight, 0.9f), 26f).transform;
+            MenuStyle.NavyLight, 26f).transform;
         MenuStyle.Heading(shop, "Heading", "WEAPON SHOP", UiBuild.TopLeft, new Vector2(26, -14), 420f).alignment = TextAnchor.MiddleLeft;
         ui.InventoryCashTxt = MenuStyle.CashBadge(shop, UiBuild.TopRight, new Vector2(-20, -16));
 
