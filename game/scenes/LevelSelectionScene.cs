@@ -17,7 +17,7 @@ public static class LevelSelectionScene
     {
         var canvas = MenuStyle.Screen("Canvas");
         var c = canvas.transform;
-        PoolBackdrop.Build(c);
+        PoolBackdrop.Build(c, umbrellas: false);
 
         var selectionObj = new GameObject("LevelSelection", c);
         selectionObj.AddComponent<SoundSource>();
@@ -29,7 +29,7 @@ public static class LevelSelectionScene
         MenuStyle.SecondaryButtonOf(layout, "Back", "\u2190 BACK", UiBuild.TopLeft, new Vector2(28, -28), new Vector2(190, 66),
             selection, nameof(LevelSelection.BackToMenu), fontSize: 26f);
 
-        var board = UiBuild.Panel(layout, "Board", UiBuild.Center, new Vector2(0, -20), new Vector2(1000, 360), MenuStyle.Navy, 34f);
+        var board = UiBuild.Panel(layout, "Board", UiBuild.Center, new Vector2(0, -20), new Vector2(1000, 300), MenuStyle.Navy, 34f);
         board.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.6f);
         board.borderWidth = 3f;
 

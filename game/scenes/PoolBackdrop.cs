@@ -5,24 +5,18 @@ namespace SoakOps.Game;
 
 /// <summary>
 /// The menus' backdrop, built from flat shapes: a summer sky with a sun and clouds, a sandy deck, and a
-/// tiled pool with lane ropes and light ripples. It stretches over the whole canvas at any aspect.
+/// tiled pool with caustic light and lane ropes. It stretches over the whole canvas at any aspect.
 /// </summary>
 public static class PoolBackdrop
 {
     private const float DeckTop = 0.40f;
     private const float WaterTop = 0.34f;
-    private const int SkyBands = 18;
-    private const int WaterBands = 8;
-
-    private static readonly Color SkyTop = UiColors.FromHex(0x1E78C8);
-    private static readonly Color SkyHorizon = UiColors.FromHex(0x9FE3FA);
-    private static readonly Color WaterShallow = UiColors.FromHex(0x2FD0DA);
-    private static readonly Color WaterDeep = UiColors.FromHex(0x0A7FAE);
     private static readonly Color Deck = UiColors.FromHex(0xF1DDB0);
     private static readonly Color DeckLine = UiColors.FromHex(0xD8BE88);
     private static readonly Color Coping = UiColors.FromHex(0xFAFAF5);
 
-    public static GameObject Build(Transform canvas, string name = "Backdrop")
+    /// <param name="umbrellas">false where the screen's own controls sit at the sides</param>
+    public static GameObject Build(Transform canvas, bool umbrellas = true, string name = "Backdrop")
     {
         var root = UiBuild.Fill(canvas, name);
         var t = root.transform;
@@ -32,20 +26,20 @@ public static class PoolBackdrop
         Cloud(t, "Cloud2", new Vector2(0.27f, 0.57f), 0.6f);
         Cloud(t, "Cloud3", new Vector2(0.62f, 0.97f), 0.5f);
         DeckBand(t);
+        if (umbrellas)
+        {
+            Umbrella(t, "Umbrella1", 0.075f, 1.0f);
+            Umbrella(t, "Umbrella2", 0.935f, 0.85f);
+        }
         Water(t);
         return root;
     }
 
     private static void Sky(Transform parent)
     {
-        var sky = UiBuild.Span(parent, "Sky", new Vector2(0, DeckTop), Vector2.One).transform;
-        for (int i = 0; i < SkyBands; i++)
-        {
-            float y0 = (float)i / SkyBands, y1 = (float)(i + 1) / SkyBands;
-            var band = UiBuild.Span(sky, "Band" + i, new Vector2(0, y0), new Vector2(1, y1 + 0.002f)).AddComponent<Image>();
-            band.color = UiColors.Lerp(SkyHorizon, SkyTop, y0);
-            band.raycastTarget = false;
-        }
+        var sky = UiBuild.Span(parent, "Sky", new Vector2(0, DeckTop), Vector2.One).AddComponent<Image>();
+        sky.texture = BackdropTextures.Sky;
+        sky.raycastTarget = false;
     }
 
     private static void Sun(Transform parent)
@@ -91,51 +85,12 @@ public static class PoolBackdrop
 
     private static void Water(Transform parent)
     {
-        var water = UiBuild.Span(parent, "Water", Vector2.Zero, new Vector2(1, WaterTop)).transform;
-        for (int i = 0; i < WaterBands; i++)
-        {
-            float y0 = (float)i / WaterBands, y1 = (float)(i + 1) / WaterBands;
-            var band = UiBuild.Span(water, "Band" + i, new Vector2(0, y0), new Vector2(1, y1 + 0.004f)).AddComponent<Image>();
-            band.color = UiColors.Lerp(WaterDeep, WaterShallow, y1);
-            band.raycastTarget = false;
-        }
-        // Tile grout: a faint grid under the water.
-        var grout = UiColors.WithAlpha(UiColors.White, 0.10f);
-        for (int i = 1; i < 24; i++)
-        {
-            float x = i / 24f;
-            var line = UiBuild.Span(water, "TileV" + i, new Vector2(x, 0), new Vector2(x, 1)).AddComponent<Image>();
-            line.GetComponent<UiRect>()!.sizeDelta = new Vector2(2, 0);
-            line.color = grout;
-            line.raycastTarget = false;
-        }
-        for (int i = 1; i < 5; i++)
-        {
-            float y = i / 5f;
-            var line = UiBuild.Span(water, "TileH" + i, new Vector2(0, y), new Vector2(1, y)).AddComponent<Image>();
-            line.GetComponent<UiRect>()!.sizeDelta = new Vector2(0, 2);
-            line.color = grout;
-            line.raycastTarget = false;
-        }
-        Ripples(water);
+        var pool = UiBuild.Span(parent, "Water", Vector2.Zero, new Vector2(1, WaterTop)).AddComponent<Image>();
+        pool.texture = BackdropTextures.Water;
+        pool.raycastTarget = false;
+        var water = pool.transform;
         LaneRope(water, "LaneRope1", 0.62f);
         LaneRope(water, "LaneRope2", 0.22f);
-    }
-
-    /// <summary>Soft light patches in a fixed scattered pattern (a simple hash, so every run looks the same).</summary>
-    private static void Ripples(Transform water)
-    {
-        var light = UiColors.WithAlpha(UiColors.White, 0.16f);
-        for (int i = 0; i < 14; i++)
-        {
-            uint h = (uint)(i * 2654435761u);
-            float x = (h % 1000u) / 1000f;
-            float y = 0.1f + ((h >> 10) % 800u) / 1000f;
-            float w = 60f + (h >> 20) % 90u;
-            var at = new Vector2(x, y);
-            UiBuild.Shape(UiBuild.Span(water, "Ripple" + i, at, at).transform, "Light", UiBuild.Center, Vector2.Zero,
-                new Vector2(w, 10f), light, 5f);
-        }
     }
 
     /// <summary>A floating lane rope: a row of red and white floats across the pool.</summary>
@@ -156,6 +111,19 @@ public static class PoolBackdrop
             f.borderColor = UiColors.WithAlpha(UiColors.FromHex(0x0B3550), 0.5f);
             f.borderWidth = 1.5f;
         }
+    }
+
+    /// <summary>A striped umbrella standing on the deck, its pole planted at the pool's edge.</summary>
+    private static void Umbrella(Transform parent, string name, float x, float scale)
+    {
+        var at = new Vector2(x, (DeckTop + WaterTop) * 0.5f);
+        var u = UiBuild.Span(parent, name, at, at).transform;
+        UiBuild.Shape(u, "Pole", UiBuild.Center, new Vector2(0, 90 * scale), new Vector2(8 * scale, 190 * scale), UiColors.FromHex(0x6B4A2B), 3f);
+        var canopy = UiBuild.Node(u, "Canopy", UiBuild.Center, new Vector2(0, 180 * scale), new Vector2(250 * scale, 94 * scale))
+            .AddComponent<Image>();
+        canopy.texture = BackdropTextures.Umbrella;
+        canopy.raycastTarget = false;
+        UiBuild.Shape(u, "Finial", UiBuild.Center, new Vector2(0, 230 * scale), new Vector2(12 * scale, 12 * scale), UiColors.FromHex(0x6B4A2B), 6f * scale);
     }
 
     private static void Disc(Transform parent, string name, float diameter, Color color) =>
