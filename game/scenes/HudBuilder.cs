@@ -103,9 +103,9 @@ public static class HudBuilder
 
     private static Slider Sensitivity(Transform hud, Component gameManager, string operation)
     {
-        var panel = HudPanel(hud, "Sensitivity", UiBuild.TopRight, new Vector2(-20, -104), new Vector2(244, 52));
+        var panel = HudPanel(hud, "Sensitivity", UiBuild.TopRight, new Vector2(-20, -104), new Vector2(262, 52));
         UiBuild.Label(panel, "Label", "LOOK", UiBuild.Left, new Vector2(14, 0), new Vector2(70, 40), 18f, TextAnchor.MiddleLeft);
-        var s = UiBuild.Slider(panel, "SensitivitySlider", UiBuild.Right, new Vector2(-14, 0), new Vector2(160, 34), 0f, 6f, 2f);
+        var s = UiBuild.Slider(panel, "SensitivitySlider", UiBuild.Right, new Vector2(-16, 0), new Vector2(150, 34), 0f, 6f, 2f);
         s.handleRadius = 12f;
         s.trackThickness = 10f;
         s.onValueChanged.Add(new SliderBinding(gameManager, operation));
@@ -114,7 +114,7 @@ public static class HudBuilder
 
     private static void Grenades(Transform hud, GamePlayUi ui)
     {
-        var badge = UiBuild.Node(hud, "GrenadeAmmo", UiBuild.BottomRight, new Vector2(-20, 150), new Vector2(150, 56));
+        var badge = UiBuild.Node(hud, "GrenadeAmmo", UiBuild.BottomRight, new Vector2(-20, 190), new Vector2(150, 56));
         var bg = badge.AddComponent<Image>();
         bg.color = UiColors.Panel;
         bg.cornerRadius = 28f;
@@ -127,7 +127,7 @@ public static class HudBuilder
         ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Right, new Vector2(-16, 0), new Vector2(86, 46), 30f,
             TextAnchor.MiddleRight);
 
-        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 216), new Vector2(250, 54),
+        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 256), new Vector2(250, 54),
             UiColors.WithAlpha(MenuStyle.Accent, 0.95f), 27f);
         balloon.raycastTarget = false;
         balloon.borderColor = UiColors.Outline;

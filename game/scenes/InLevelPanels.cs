@@ -76,7 +76,7 @@ public static class InLevelPanels
 
     private static GameObject Win(Transform layout, GamePlayUi ui, UIManager uiMan)
     {
-        var panel = MenuStyle.Dialog(layout, "GameWinPanel", "LEVEL COMPLETE!", new Vector2(860, 560), out var root);
+        var panel = MenuStyle.Dialog(layout, "GameWinPanel", "LEVEL COMPLETE!", new Vector2(860, 520), out var root);
         var p = panel.transform;
         Stars(p);
         ui.RewardCashText = MenuStyle.Heading(p, "RewardCash", "You have earned $0", UiBuild.Top, new Vector2(0, -178), 760f);
@@ -98,11 +98,12 @@ public static class InLevelPanels
         MenuStyle.SecondaryButtonOf(p, "MainMenu", "MENU", UiBuild.Bottom, new Vector2(-340, 30), new Vector2(160, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
 
+        // Added once the panel is hidden: the handler grants its prizes when the panel is shown, not when it is built.
+        root.SetActive(false);
         var handler = root.AddComponent<RewardScreenHandler>();
         handler.adsHolder = ui.AdsHolder;
         handler.rewardScreen = ui.RewardScreen;
         handler.rewardScreen2 = ui.RewardScreen2;
-        root.SetActive(false);
         return root;
     }
 

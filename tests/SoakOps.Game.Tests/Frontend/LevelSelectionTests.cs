@@ -2,6 +2,7 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public class LevelSelectionTests
 {
     private static FrontendWorld Start(int unlockLevels = 0)
