@@ -34,6 +34,7 @@ public sealed class FlowScene
         Pots = null!, Cars = null!, FireBtn = null!, NextWeaponBtn = null!, ReloadBtn = null!, Civilians = null!;
     public List<GameObject> ShopEntries = new();
     public int Builds;
+    public PreferencesStore Prefs => SoakOps.Engine.World.Current.GetService<PreferencesStore>();
 
     public static readonly SoundClip Click = new("click"), Buy = new("buy"), Tick = new("tick");
 
