@@ -17,6 +17,7 @@ public sealed class FlowScene
     public Func<int, Spec> LevelSpec = _ => new Spec();
     public int LevelCount = ProgressKeys.LevelCount;
     public int[] Prices = { 0, 500, 800, 1200 };
+    public int CivilianCount = 5;
 
     public GameManager GM = null!;
     public UIManager UI = null!;
@@ -78,7 +79,7 @@ public sealed class FlowScene
         GM.mainPlayerPos = starts;
 
         Civilians = new GameObject("Civilians");
-        for (int i = 0; i < 5; i++) new GameObject("Civilian " + i, Civilians.transform).SetActive(false);
+        for (int i = 0; i < CivilianCount; i++) new GameObject("Civilian " + i, Civilians.transform).SetActive(false);
         GM.civilians = Civilians.transform;
         Pots = new GameObject("Pots"); GM.potsEnv = Pots;
         Cars = new GameObject("ParkedCars"); GM.parkingCars = Cars;
