@@ -2,7 +2,7 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameFlowCollection.Name)]
 public class GamePlaySceneTests
 {
     private static FrontendWorld Enter(int levelIndex)

@@ -2,7 +2,7 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameFlowCollection.Name)]
 public class LevelSelectionTests
 {
     private static FrontendWorld Start(int unlockLevels = 0)

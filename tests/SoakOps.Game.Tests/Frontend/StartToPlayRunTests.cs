@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The whole front end from the first scene to a running level, as a player clicks through it.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameFlowCollection.Name)]
 public class StartToPlayRunTests
 {
     private const string Script = """
