@@ -163,7 +163,7 @@ public static class MenuStyle
     public static GameObject LoadingDialog(Transform parent, string name = "LoadingDialog")
     {
         var root = UiBuild.Fill(parent, name);
-        root.AddComponent<Image>().color = new Color(0.02f, 0.06f, 0.12f, 0.88f);
+        root.AddComponent<Image>().color = new Color(0.03f, 0.08f, 0.15f, 0.98f);
         Title(root.transform, "Logo", "SOAK OPS", UiBuild.Center, new Vector2(0, 90), 72f);
         Heading(root.transform, "Text", "LOADING...", UiBuild.Center, new Vector2(0, -10));
         var track = UiBuild.Panel(root.transform, "Track", UiBuild.Center, new Vector2(0, -80), new Vector2(520, 26),
@@ -175,6 +175,9 @@ public static class MenuStyle
         fill.raycastTarget = false;
         fill.fillAmount = 0f;
         root.AddComponent<LoadingBar>().fill = fill;
+        var tip = Body(root.transform, "Tip", "TIP: PRESS ESC IN A LEVEL TO PAUSE AND VISIT THE WEAPON SHOP", UiBuild.Bottom, new Vector2(0, 60),
+            new Vector2(1000, 40), 22f);
+        tip.color = TextSoft;
         root.SetActive(false);
         return root;
     }
