@@ -136,26 +136,30 @@ public static class HudBuilder
         ui.Balloon = balloon.gameObject;
     }
 
-    /// <summary>The on-screen weapon buttons of the touch layer; the mouse and keys do the same on the desktop.</summary>
+    /// <summary>
+    /// The weapon controls: on the desktop they show which key does what; the game shows and hides them
+    /// with the view (no fire or reload in third person, next weapon once the player has one).
+    /// </summary>
     private static void WeaponButtons(Transform hud, GamePlayUi ui)
     {
-        ui.FireBtn = WeaponButton(hud, "FireButton", "FIRE", new Vector2(-20, 20), 110f, 28f);
-        ui.ReloadBtn = WeaponButton(hud, "ReloadButton", "R", new Vector2(-146, 20), 70f, 28f);
-        ui.NextWeaponBtn = WeaponButton(hud, "NextWeaponButton", "\u2192", new Vector2(-146, 100), 70f, 34f);
+        ui.FireBtn = KeyHint(hud, "FireButton", "LMB", "FIRE", new Vector2(-20, 20));
+        ui.ReloadBtn = KeyHint(hud, "ReloadButton", "R", "RELOAD", new Vector2(-20, 74));
+        ui.NextWeaponBtn = KeyHint(hud, "NextWeaponButton", "E", "NEXT WEAPON", new Vector2(-20, 128));
         ui.NextWeaponBtn.SetActive(false);
     }
 
-    private static GameObject WeaponButton(Transform hud, string name, string glyph, Vector2 position, float diameter, float fontSize)
+    /// <summary>A rounded chip: an accent key cap and what the key does.</summary>
+    private static GameObject KeyHint(Transform hud, string name, string key, string action, Vector2 position)
     {
-        var node = UiBuild.Node(hud, name, UiBuild.BottomRight, position, new Vector2(diameter, diameter));
-        var face = node.AddComponent<Image>();
-        face.color = UiColors.WithAlpha(UiColors.Panel, 0.7f);
-        face.cornerRadius = diameter * 0.5f;
-        face.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.9f);
-        face.borderWidth = 3f;
-        face.raycastTarget = false;
-        UiBuild.Label(node.transform, "Glyph", glyph, UiBuild.Center, Vector2.Zero, new Vector2(diameter, diameter), fontSize);
-        return node;
+        var chip = UiBuild.Panel(hud, name, UiBuild.BottomRight, position, new Vector2(252, 46), UiColors.Panel, 23f);
+        chip.raycastTarget = false;
+        var cap = UiBuild.Shape(chip.transform, "Key", UiBuild.Left, new Vector2(6, 0), new Vector2(64, 34), MenuStyle.Accent, 10f);
+        cap.borderColor = UiColors.Outline;
+        cap.borderWidth = 2f;
+        UiBuild.Label(cap.transform, "Text", key, UiBuild.Center, Vector2.Zero, new Vector2(64, 34), 18f);
+        UiBuild.Label(chip.transform, "Action", action, UiBuild.Right, new Vector2(-14, 0), new Vector2(146, 40), 18f, TextAnchor.MiddleRight)
+            .wrap = false;
+        return chip.gameObject;
     }
 
     /// <summary>The movement joystick of the touch layer: base and knob images, hidden until the game switches them on.</summary>
