@@ -26,8 +26,10 @@ public static class LevelSelectionScene
 
         var layout = MenuStyle.Layout(c, "Screen");
         MenuStyle.Heading(layout, "Heading", "SELECT LEVEL", UiBuild.Top, new Vector2(0, -36)).fontSize = 56f;
-        MenuStyle.SecondaryButtonOf(layout, "Back", "\u2190 BACK", UiBuild.TopLeft, new Vector2(28, -28), new Vector2(190, 66),
+        var back = MenuStyle.SecondaryButtonOf(layout, "Back", "\u2190 BACK", UiBuild.TopLeft, new Vector2(28, -28), new Vector2(190, 66),
             selection, nameof(LevelSelection.BackToMenu), fontSize: 26f);
+        var backKey = selectionObj.AddComponent<BackKey>();
+        backKey.backButton = back;
 
         var board = UiBuild.Panel(layout, "Board", UiBuild.Center, new Vector2(0, -20), new Vector2(1000, 300), MenuStyle.Navy, 34f);
         board.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.6f);
@@ -51,6 +53,7 @@ public static class LevelSelectionScene
 
         PageDotsRow(layout, selection);
         selection.LoadingDailog = MenuStyle.LoadingDialog(c);
+        backKey.blockedWhileShown = selection.LoadingDailog;
     }
 
     /// <summary>One level tile: the button bound to <c>SelectLevel(levelNo)</c>, its number, and its padlock.</summary>

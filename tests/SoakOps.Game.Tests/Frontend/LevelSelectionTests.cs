@@ -125,4 +125,19 @@ public class LevelSelectionTests
         w.Seconds(0.1f);
         Assert.Equal(MainMenuScene.Name, w.SceneName);
     }
+
+    [Fact]
+    public void EscapeKey_GoesBackOnce()
+    {
+        using var w = Start();
+        var input = w.World.FindService<InputSystem>()!;
+        input.Press("Cancel");
+        w.Frame();
+        Assert.True(w.Find<LevelSelection>().LoadingDailog!.activeSelf);
+        input.Press("Cancel");
+        w.Frame();
+        Assert.Equal(1, w.World.Sequences.RunningCount);
+        w.Seconds(2.1f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
 }
