@@ -103,7 +103,7 @@ public sealed class GameSounds
 
         Pickup = Add("Pickup", BuildPickup(), 0.6f);
         Cash = Add("Cash", BuildCash(), 0.6f);
-        BuyFail = Add("BuyFail", BuildBuyFail(), 0.5f);
+        BuyFail = Add("BuyFail", BuildBuyFail(), 0.4f);
         ObjectiveComplete = Add("ObjectiveComplete", BuildObjectiveComplete(), 0.6f);
 
         Button = Add("Button", BuildButton(), 0.45f);
@@ -111,7 +111,7 @@ public sealed class GameSounds
         CountdownBeep = Add("CountdownBeep", Beep(880, 0.14f), 0.5f);
         CountdownEnd = Add("CountdownEnd", Beep(1320, 0.5f), 0.55f);
         WinSting = Add("WinSting", BuildWinSting(), 0.7f);
-        LoseSting = Add("LoseSting", BuildLoseSting(), 0.7f);
+        LoseSting = Add("LoseSting", BuildLoseSting(), 0.6f);
 
         AmbientPool = Add("AmbientPool", BuildAmbientPool(), 0.35f, loop: true);
     }
@@ -183,7 +183,7 @@ public sealed class GameSounds
     {
         var burst = Synth.Decay(Synth.BandPass(Noise(0.25f, 1), 700, 5000), 0.045f);
         var pew = Synth.Decay(Synth.Sweep(Waveform.Triangle, 1100, 260, 0.12f, 0.6f), 0.05f);
-        var thump = Synth.Decay(Synth.Sweep(Waveform.Sine, 160, 70, 0.08f, 0.8f), 0.03f);
+        var thump = Synth.Decay(Synth.Sweep(Waveform.Sine, 160, 70, 0.08f, 0.45f), 0.03f);
         var drip = Bubbles(0.25f, 3, 900, 1600, 0.08f, 2);
         return Synth.FadeOut(Synth.Mix(burst, pew, thump, Synth.Gain(drip, 0.35f)), 0.03f);
     }
