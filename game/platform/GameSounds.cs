@@ -30,13 +30,27 @@ public sealed class GameSounds
     public AudioClip GrenadeThrow { get; }
     /// <summary>Water bomb going off.</summary>
     public AudioClip WaterBomb { get; }
+    /// <summary>Trigger pulled on an empty weapon.</summary>
+    public AudioClip DryFire { get; }
+    /// <summary>Sniper scope raised.</summary>
+    public AudioClip ZoomIn { get; }
     /// <summary>A projectile landing on anything that is not a target.</summary>
     public AudioClip Splash { get; }
     /// <summary>The player going into the pool.</summary>
     public AudioClip BigSplash { get; }
 
+    // Player movement
+    /// <summary>One step on the deck (play with a little random pitch).</summary>
+    public AudioClip Footstep { get; }
+    /// <summary>One step wading through the pool.</summary>
+    public AudioClip WadeStep { get; }
+    public AudioClip Jump { get; }
+    public AudioClip Land { get; }
+
     // Hits and targets
     public AudioClip RobotHit { get; }
+    /// <summary>A robot spotting the player.</summary>
+    public AudioClip RobotAlert { get; }
     /// <summary>Robot shorting out and powering down (also the kill sound).</summary>
     public AudioClip RobotDeath { get; }
     /// <summary>A robot's laser shot.</summary>
@@ -71,10 +85,14 @@ public sealed class GameSounds
     public AudioClip CountdownEnd { get; }
     public AudioClip WinSting { get; }
     public AudioClip LoseSting { get; }
+    /// <summary>Night vision or thermal view switched on or off.</summary>
+    public AudioClip ViewToggle { get; }
 
     // Ambience
     /// <summary>Pool water lapping and a poolside crowd, looped under every level.</summary>
     public AudioClip AmbientPool { get; }
+    /// <summary>A bright, bouncy loop for the menus.</summary>
+    public AudioClip MenuMusic { get; }
 
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
 
@@ -88,10 +106,18 @@ public sealed class GameSounds
         WeaponSwitch = Add("WeaponSwitch", BuildWeaponSwitch(), 0.5f);
         GrenadeThrow = Add("GrenadeThrow", BuildGrenadeThrow(), 0.55f);
         WaterBomb = Add("WaterBomb", BuildWaterBomb(), 0.95f);
+        DryFire = Add("DryFire", BuildDryFire(), 0.45f);
+        ZoomIn = Add("ZoomIn", BuildZoomIn(), 0.4f);
         Splash = Add("Splash", BuildSplash(0.45f, 11), 0.6f);
         BigSplash = Add("BigSplash", BuildBigSplash(), 0.8f);
 
+        Footstep = Add("Footstep", BuildFootstep(), 0.35f);
+        WadeStep = Add("WadeStep", BuildWadeStep(), 0.4f);
+        Jump = Add("Jump", BuildJump(), 0.35f);
+        Land = Add("Land", BuildLand(), 0.5f);
+
         RobotHit = Add("RobotHit", BuildRobotHit(), 0.7f);
+        RobotAlert = Add("RobotAlert", BuildRobotAlert(), 0.55f);
         RobotDeath = Add("RobotDeath", BuildRobotDeath(), 0.85f);
         EnemyShot = Add("EnemyShot", BuildEnemyShot(), 0.6f);
         PlayerHurt = Add("PlayerHurt", BuildPlayerHurt(), 0.8f);
@@ -112,8 +138,10 @@ public sealed class GameSounds
         CountdownEnd = Add("CountdownEnd", Beep(1320, 0.5f), 0.55f);
         WinSting = Add("WinSting", BuildWinSting(), 0.7f);
         LoseSting = Add("LoseSting", BuildLoseSting(), 0.6f);
+        ViewToggle = Add("ViewToggle", BuildViewToggle(), 0.4f);
 
         AmbientPool = Add("AmbientPool", BuildAmbientPool(), 0.35f, loop: true);
+        MenuMusic = Add("MenuMusic", BuildMenuMusic(), 0.5f, loop: true);
     }
 
     /// <summary>A sound by its name (the property name), or null.</summary>
@@ -236,6 +264,18 @@ public sealed class GameSounds
         return o;
     }
 
+    private static float[] BuildDryFire() =>
+        Synth.Mix(Synth.Decay(Synth.HighPass(Noise(0.05f, 18), 3000), 0.004f), Ping(3100, 0.05f, 0.006f, 0.5f), Ping(900, 0.05f, 0.01f, 0.3f));
+
+    private static float[] BuildZoomIn()
+    {
+        var servo = Synth.Envelope(Synth.LowPass(Synth.Sweep(Waveform.Saw, 300, 520, 0.22f, 0.4f), 2000), 0.02f, 0.02f, 0.8f, 0.06f);
+        var glass = Synth.Envelope(Synth.BandPass(Noise(0.22f, 19, 0.3f), 2000, 6000), 0.05f, 0.05f, 0.6f, 0.08f);
+        var stop = Synth.Mix(Synth.Decay(Synth.HighPass(Noise(0.03f, 20), 2500), 0.004f), Ping(2200, 0.03f, 0.006f, 0.4f));
+        var o = Synth.Mix(servo, glass);
+        return Synth.Concat(o, stop);
+    }
+
     private static float[] BuildGrenadeThrow()
     {
         var air = Synth.FilterSweep(Noise(0.4f, 14), 300, 2500);
@@ -267,7 +307,47 @@ public sealed class GameSounds
         return Synth.FadeOut(Synth.Mix(splash, body, under), 0.2f);
     }
 
+    // Player movement.
+
+    private static float[] BuildFootstep()
+    {
+        // A bare foot on wet stone: a soft thud with a little slap.
+        var thud = Synth.Decay(Synth.LowPass(Noise(0.12f, 25), 500), 0.025f);
+        var slap = Synth.Decay(Synth.BandPass(Noise(0.06f, 26, 0.4f), 800, 3500), 0.01f);
+        return Synth.Mix(thud, slap);
+    }
+
+    private static float[] BuildWadeStep()
+    {
+        var swish = Synth.Envelope(Synth.FilterSweep(Noise(0.35f, 27), 500, 2500), 0.08f, 0.05f, 0.6f, 0.15f);
+        var drops = Synth.Gain(Bubbles(0.35f, 5, 500, 1200, 0.25f, 28), 0.4f);
+        return Synth.Mix(swish, drops);
+    }
+
+    private static float[] BuildJump()
+    {
+        var push = Synth.Decay(Synth.LowPass(Noise(0.1f, 29), 700), 0.03f);
+        var air = Synth.Envelope(Synth.FilterSweep(Noise(0.2f, 30, 0.3f), 400, 1500), 0.03f, 0.05f, 0.5f, 0.1f);
+        return Synth.Mix(push, air);
+    }
+
+    private static float[] BuildLand()
+    {
+        var thump = Synth.Decay(Synth.Sweep(Waveform.Sine, 110, 50, 0.2f), 0.05f);
+        var body = Synth.Decay(Synth.LowPass(Noise(0.2f, 32), 800), 0.04f);
+        var slap = Synth.Decay(Synth.BandPass(Noise(0.08f, 35, 0.5f), 900, 4000), 0.012f);
+        return Synth.Mix(thump, body, slap);
+    }
+
     // Hits and targets.
+
+    private static float[] BuildRobotAlert()
+    {
+        // Two-tone electronic chirp: the robot has seen you.
+        var up = Synth.Envelope(Synth.Tone(Waveform.Square, 988, 0.09f, 0.5f), 0.003f, 0.01f, 0.9f, 0.02f);
+        var down = Synth.Envelope(Synth.Tone(Waveform.Square, 1319, 0.14f, 0.5f), 0.003f, 0.01f, 0.9f, 0.05f);
+        return Synth.LowPass(Synth.Concat(up, Synth.Silence(0.02f), down), 4500);
+    }
 
     private static float[] BuildRobotHit()
     {
@@ -416,7 +496,54 @@ public sealed class GameSounds
         return Synth.LowPass(o, 3500);
     }
 
+    private static float[] BuildViewToggle()
+    {
+        var whine = Synth.Envelope(Synth.Sweep(Waveform.Sine, 2000, 6500, 0.35f, 0.4f), 0.01f, 0.05f, 0.7f, 0.15f);
+        var click = Synth.Mix(Synth.Decay(Synth.HighPass(Noise(0.03f, 93), 2500), 0.004f), Ping(1500, 0.03f, 0.008f, 0.5f));
+        var hum = Synth.Envelope(Synth.LowPass(Synth.Tone(Waveform.Saw, 120, 0.35f, 0.2f), 600), 0.02f, 0.05f, 0.6f, 0.15f);
+        return Synth.Mix(click, whine, hum);
+    }
+
     // Ambience.
+
+    private static float[] BuildMenuMusic()
+    {
+        // Eight bars at 120 beats a minute in C major: bass, a plucked arpeggio, claps and hats.
+        const float beat = 0.5f;
+        const int bars = 8;
+        float[][] chords =
+        {
+            new[] { 261.6f, 329.6f, 392f }, new[] { 220f, 261.6f, 329.6f },
+            new[] { 174.6f, 220f, 261.6f }, new[] { 196f, 246.9f, 293.7f },
+        };
+        var o = Synth.Silence(bars * 4 * beat + 1f);
+        for (int bar = 0; bar < bars; bar++)
+        {
+            var chord = chords[bar % chords.Length];
+            float barStart = bar * 4 * beat;
+            for (int b = 0; b < 4; b++)
+            {
+                float t = barStart + b * beat;
+                // Bass on every beat, the root an octave down, the fifth on the off-beat.
+                Synth.MixAt(o, Synth.Envelope(Synth.LowPass(Synth.Tone(Waveform.Saw, chord[0] / 2, beat * 0.45f, 0.5f), 700), 0.005f, 0.08f, 0.5f, 0.1f), t);
+                Synth.MixAt(o, Synth.Envelope(Synth.LowPass(Synth.Tone(Waveform.Saw, chord[2] / 2, beat * 0.3f, 0.35f), 700), 0.005f, 0.05f, 0.4f, 0.08f), t + beat / 2);
+                // Arpeggio in eighths, up the chord and up an octave.
+                for (int k = 0; k < 2; k++)
+                {
+                    int step = b * 2 + k;
+                    float hz = chord[step % 3] * (step >= 3 && step < 6 ? 2f : 1f) * 2f;
+                    var pluck = Synth.Decay(Synth.Mix(Synth.Tone(Waveform.Triangle, hz, beat * 0.5f, 0.3f), Synth.Tone(Waveform.Square, hz, beat * 0.5f, 0.06f)), 0.08f);
+                    Synth.MixAt(o, pluck, t + k * beat / 2);
+                }
+                // Hats on the off-beats, a clap on two and four.
+                Synth.MixAt(o, Synth.Decay(Synth.HighPass(Noise(0.06f, (uint)(200 + bar * 8 + b)), 7000), 0.012f), t + beat / 2, 0.25f);
+                if (b % 2 == 1)
+                    Synth.MixAt(o, Synth.Decay(Synth.BandPass(Noise(0.15f, (uint)(300 + bar * 8 + b)), 900, 5000), 0.04f), t, 0.35f);
+            }
+        }
+        // The tails of the last bar ring on into the first when it loops.
+        return Synth.Wrap(o, bars * 4 * beat);
+    }
 
     private static float[] BuildAmbientPool()
     {
