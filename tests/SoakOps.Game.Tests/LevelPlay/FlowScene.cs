@@ -41,8 +41,12 @@ public sealed class FlowScene
 
     public SceneDefinition Definition(string name = SceneNames.GamePlay) => new(name, Build);
 
-    public static GameWorld World(FlowScene scene, int seed = 1) =>
-        new(seed: seed, scenes: new[] { scene.Definition(), new SceneDefinition(SceneNames.MainMenu, () => { }) });
+    /// <summary>A world for a new program run (the story panel not yet shown) with this scene and an empty main menu.</summary>
+    public static GameWorld World(FlowScene scene, int seed = 1)
+    {
+        UIManager.playedOnce = true;
+        return new(seed: seed, scenes: new[] { scene.Definition(), new SceneDefinition(SceneNames.MainMenu, () => { }) });
+    }
 
     public void Build()
     {
