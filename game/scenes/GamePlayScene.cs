@@ -14,8 +14,8 @@ public static class GamePlayScene
     public static List<SoundClip> InterfaceClips() => new()
     {
         MenuStyle.ClickSound,
-        new SoundClip("ui_buy", 0.15f),
-        new SoundClip("ui_tick", 0.03f),
+        new SoundClip("WeaponSwitch", 0.15f),
+        new SoundClip("TypeTick", 0.03f),
     };
 
     public static void Build()

@@ -17,6 +17,7 @@ public static class LevelSelectionScene
     {
         var canvas = MenuStyle.Screen("Canvas");
         var c = canvas.transform;
+        MenuStyle.Music(c);
         PoolBackdrop.Build(c, umbrellas: false);
 
         var selectionObj = new GameObject("LevelSelection", c);

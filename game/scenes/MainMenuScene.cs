@@ -12,6 +12,7 @@ public static class MainMenuScene
     {
         var canvas = MenuStyle.Screen("Canvas");
         var c = canvas.transform;
+        MenuStyle.Music(c);
         PoolBackdrop.Build(c);
 
         var menuObj = new GameObject("MainMenu", c);

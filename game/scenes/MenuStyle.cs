@@ -16,8 +16,19 @@ public static class MenuStyle
     public static readonly Color Dimmer = new(0.02f, 0.05f, 0.1f, 0.6f);
     public static readonly Color TextSoft = UiColors.FromHex(0xD6EEF7);
 
-    /// <summary>The button click every screen plays.</summary>
-    public static SoundClip ClickSound => new("ui_click", 0.08f);
+    /// <summary>The button click every screen plays (named after the game's synthesized interface sound).</summary>
+    public static SoundClip ClickSound => new("Button", 0.08f);
+
+    /// <summary>The menus' music: a looping source that starts with the screen.</summary>
+    public static AudioSource Music(Transform parent)
+    {
+        var source = new GameObject("Music", parent).AddComponent<AudioSource>();
+        source.clip = GameSounds.Shared.MenuMusic;
+        source.loop = true;
+        source.volume = 0.45f;
+        source.playOnAwake = true;
+        return source;
+    }
 
     public const float TitleSize = 120f;
     public const float HeadingSize = 44f;
