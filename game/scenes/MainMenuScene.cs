@@ -21,9 +21,13 @@ public static class MainMenuScene
         menu.clickSound = MenuStyle.ClickSound;
 
         menu.cashText = MenuStyle.CashBadge(c, UiBuild.TopRight, new Vector2(-24, -22));
+        var progress = UiBuild.Panel(c, "ProgressBadge", UiBuild.TopRight, new Vector2(-24, -102), new Vector2(250, 50), MenuStyle.Navy, 25f);
+        progress.raycastTarget = false;
+        progress.gameObject.AddComponent<ProgressBadge>().label =
+            UiBuild.Label(progress.transform, "Levels", "LEVELS 1/45", UiBuild.Center, Vector2.Zero, new Vector2(230, 44), 24f);
 
         var layout = MenuStyle.Layout(c, "Menu");
-        MenuStyle.Title(layout, "Title", "SOAK OPS", UiBuild.Top, new Vector2(0, -40), 130f);
+        MenuStyle.Title(layout, "Title", "SOAK OPS", UiBuild.Top, new Vector2(0, -44), 118f);
         var tag = MenuStyle.Heading(layout, "Tagline", "POOLSIDE WATER WARFARE", UiBuild.Top, new Vector2(0, -205));
         tag.color = MenuStyle.Accent;
         tag.fontSize = 30f;

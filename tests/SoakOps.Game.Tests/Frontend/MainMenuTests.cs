@@ -86,4 +86,17 @@ public class MainMenuTests
         Assert.False(ads.BannerShown);
         Assert.DoesNotContain(ads.Requests, r => r.StartsWith("interstitial", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(0, "LEVELS 1/45")]
+    [InlineData(6, "LEVELS 7/45")]
+    [InlineData(44, "LEVELS 45/45")]
+    public void ProgressBadge_ShowsTheOpenLevels(int unlockLevels, string shown)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt("UnlockLevels", unlockLevels);
+        using var w = new FrontendWorld(MainMenuScene.Name, prefs);
+        w.Frame();
+        Assert.Equal(shown, w.Find<ProgressBadge>().label!.text);
+    }
 }
