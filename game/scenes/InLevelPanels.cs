@@ -90,12 +90,12 @@ public static class InLevelPanels
         ui.RewardScreen2 = RewardCard(prize, "RewardScreen2", "NEW WEAPON: " + ShopBuilder.Catalog[2].name + "!",
             "It is yours, and you start your next levels with it.");
 
-        var next = MenuStyle.BigButton(p, "NextLevel", "NEXT LEVEL", UiBuild.Bottom, new Vector2(160, 30), uiMan,
+        var next = MenuStyle.BigButton(p, "NextLevel", "NEXT LEVEL", UiBuild.Bottom, new Vector2(220, 30), uiMan,
             nameof(UIManager.NextLevel), size: new Vector2(320, 86), fontSize: 34f);
         ui.NextLevelBtn = next.gameObject;
-        MenuStyle.SecondaryButtonOf(p, "Restart", "RESTART", UiBuild.Bottom, new Vector2(-130, 30), new Vector2(220, 86),
+        MenuStyle.SecondaryButtonOf(p, "Restart", "RESTART", UiBuild.Bottom, new Vector2(-75, 30), new Vector2(230, 86),
             uiMan, nameof(UIManager.OnRestart), fontSize: 28f);
-        MenuStyle.SecondaryButtonOf(p, "MainMenu", "MENU", UiBuild.Bottom, new Vector2(-340, 30), new Vector2(160, 86),
+        MenuStyle.SecondaryButtonOf(p, "MainMenu", "MENU", UiBuild.Bottom, new Vector2(-295, 30), new Vector2(170, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
 
         // Added once the panel is hidden: the handler grants its prizes when the panel is shown, not when it is built.
