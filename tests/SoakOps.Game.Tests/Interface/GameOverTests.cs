@@ -41,6 +41,7 @@ public class GameOverTests
         Assert.Equal(!last, scene.NextLevelBtn.activeSelf);
         Assert.Equal(!last, scene.WinPanel.activeSelf);
         Assert.Equal(last, scene.CompleteDialog.activeSelf);
+        Assert.Equal(100, PlayerPrefs.GetInt("Cash")); // paid after the last level too
     }
 
     [Theory]
