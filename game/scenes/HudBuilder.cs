@@ -145,6 +145,8 @@ public static class HudBuilder
         ui.FireBtn = KeyHint(hud, "FireButton", "LMB", "FIRE", new Vector2(-20, 20));
         ui.ReloadBtn = KeyHint(hud, "ReloadButton", "R", "RELOAD", new Vector2(-20, 74));
         ui.NextWeaponBtn = KeyHint(hud, "NextWeaponButton", "E", "NEXT WEAPON", new Vector2(-20, 128));
+        // Fire and next weapon come up once the player has picked up a first weapon.
+        ui.FireBtn.SetActive(false);
         ui.NextWeaponBtn.SetActive(false);
     }
 
