@@ -10,9 +10,6 @@ namespace SoakOps.Game;
 /// </summary>
 public static class HudBuilder
 {
-    public static readonly Color CountdownColor = UiColors.FromHex(0x46DDF2);
-    public static readonly Color HealthColor = UiColors.FromHex(0xFF4F5E);
-
     /// <param name="interfaceManager">target of the pause button</param>
     /// <param name="gameManager">target of the view switch and the sensitivity slider</param>
     public static void Build(Transform canvas, GamePlayUi ui, Component interfaceManager, string pauseOperation,
@@ -25,13 +22,13 @@ public static class HudBuilder
 
         var timer = HudPanel(hud, "Countdown", UiBuild.Top, new Vector2(0, -18), new Vector2(460, 58));
         UiBuild.Label(timer, "Label", "TIME", UiBuild.Left, new Vector2(14, 0), new Vector2(80, 40), 22f, TextAnchor.MiddleLeft);
-        ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), CountdownColor, 300f);
+        ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), MenuStyle.CountdownColor, 300f);
 
         ui.ObjTextbox = ObjectiveBox(hud);
 
         var health = HudPanel(hud, "Health", UiBuild.BottomLeft, new Vector2(20, 20), new Vector2(360, 58));
         HealthCross(health);
-        ui.HealthBar = StatusBar(health, "HealthBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(280, 30), HealthColor, 100f);
+        ui.HealthBar = StatusBar(health, "HealthBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(280, 30), MenuStyle.HealthColor, 100f);
 
         ui.CrossHair = CrossHair(hud);
 
@@ -87,8 +84,8 @@ public static class HudBuilder
     {
         var white = UiColors.White;
         var icon = UiBuild.Node(health, "Icon", UiBuild.Left, new Vector2(18, 0), new Vector2(34, 34)).transform;
-        UiBuild.Shape(icon, "Bar", UiBuild.Center, Vector2.Zero, new Vector2(34, 12), HealthColor, 3f);
-        UiBuild.Shape(icon, "Post", UiBuild.Center, Vector2.Zero, new Vector2(12, 34), HealthColor, 3f).borderColor = white;
+        UiBuild.Shape(icon, "Bar", UiBuild.Center, Vector2.Zero, new Vector2(34, 12), MenuStyle.HealthColor, 3f);
+        UiBuild.Shape(icon, "Post", UiBuild.Center, Vector2.Zero, new Vector2(12, 34), MenuStyle.HealthColor, 3f).borderColor = white;
     }
 
     /// <summary>A single ring image, so enabling or disabling the one widget shows or hides the whole crosshair.</summary>

@@ -15,6 +15,9 @@ public static class MenuStyle
     public static readonly Color SecondaryButton = UiColors.FromHex(0x12395C);
     public static readonly Color Dimmer = new(0.02f, 0.05f, 0.1f, 0.6f);
     public static readonly Color TextSoft = UiColors.FromHex(0xD6EEF7);
+    /// <summary>Status bars: the countdown drains in water blue, health in red.</summary>
+    public static readonly Color CountdownColor = UiColors.FromHex(0x46DDF2);
+    public static readonly Color HealthColor = UiColors.FromHex(0xFF4F5E);
 
     /// <summary>The button click every screen plays (named after the game's synthesized interface sound).</summary>
     public static SoundClip ClickSound => new("Button", 0.08f);

@@ -18,12 +18,13 @@ public static class SplashScene
         badge.borderColor = MenuStyle.Accent;
         badge.borderWidth = 5f;
         badge.raycastTarget = false;
+        badge.gameObject.AddComponent<Pulse>();
         MenuStyle.Title(badge.transform, "Title", "SOAK OPS", UiBuild.Center, new Vector2(0, 30), 128f);
         var tag = MenuStyle.Heading(badge.transform, "Tagline", "POOLSIDE WATER WARFARE", UiBuild.Bottom, new Vector2(0, 22), 800f);
         tag.color = MenuStyle.Accent;
         tag.fontSize = 34f;
 
-        var track = UiBuild.Panel(layout, "ProgressTrack", UiBuild.Bottom, new Vector2(0, 110), new Vector2(520, 24), new Color(0, 0, 0, 0.45f), 12f);
+        var track = UiBuild.Panel(layout, "ProgressTrack", UiBuild.Bottom, new Vector2(0, 92), new Vector2(520, 24), new Color(0, 0, 0, 0.45f), 12f);
         track.raycastTarget = false;
         var fill = UiBuild.Fill(track.transform, "Fill", 4f).AddComponent<Image>();
         fill.color = MenuStyle.Accent;
