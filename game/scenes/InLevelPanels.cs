@@ -17,7 +17,8 @@ public static class InLevelPanels
 
     public static void Build(Transform canvas, GamePlayUi ui, UIManager uiMan)
     {
-        var layout = MenuStyle.Layout(canvas, "Panels");
+        // Full-screen, so every dimmer covers the whole window (and the HUD) at any shape.
+        var layout = UiBuild.Fill(canvas, "Panels").transform;
         ui.PausePanel = Pause(layout, ui, uiMan);
         ui.StoryPanel = Story(layout, uiMan);
         ui.MissionPanel = Mission(layout, ui, uiMan);
@@ -32,7 +33,8 @@ public static class InLevelPanels
     {
         var dim = UiBuild.Fill(layout, "PausePanel");
         dim.AddComponent<Image>().color = MenuStyle.Dimmer;
-        var menu = UiBuild.Panel(dim.transform, "Menu", UiBuild.Left, new Vector2(24, -10), new Vector2(470, 560), MenuStyle.Navy, 26f);
+        var area = MenuStyle.Layout(dim.transform, "Area");
+        var menu = UiBuild.Panel(area, "Menu", UiBuild.Left, new Vector2(24, -10), new Vector2(470, 560), MenuStyle.Navy, 26f);
         menu.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.9f);
         menu.borderWidth = 4f;
         var m = menu.transform;
@@ -44,7 +46,7 @@ public static class InLevelPanels
         MenuStyle.SecondaryButtonOf(m, "MainMenu", "MAIN MENU", UiBuild.Top, new Vector2(0, -390), new Vector2(380, 78),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 30f);
         MenuStyle.Body(m, "Hint", "ESC TO RESUME", UiBuild.Bottom, new Vector2(0, 18), new Vector2(380, 30), 18f).color = MenuStyle.TextSoft;
-        ShopBuilder.Build(dim.transform, ui, uiMan);
+        ShopBuilder.Build(area, ui, uiMan);
         dim.SetActive(false);
         return dim;
     }

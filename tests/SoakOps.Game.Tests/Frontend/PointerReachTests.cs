@@ -46,6 +46,31 @@ public class PointerReachTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void APanelOverTheLevel_KeepsTheMouseOffTheHud(string screen, int width, int height)
+    {
+        if (screen is "Consent" or "MainMenu" or "LevelSelection" or "Hud") return;
+        Screen.width = width;
+        Screen.height = height;
+        try
+        {
+            using var w = Open(screen, out _);
+            var ui = UiSystem.Of(w.World);
+            foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
+            {
+                var hud = GameObject.Find(name)!.GetComponent<Button>()!;
+                var hit = ui.HitTest(hud.GetScreenRect().center);
+                Assert.True(hit is null || ControlOf(hit) != hud, $"{name} can be clicked through the {screen} panel at {width}x{height}");
+            }
+        }
+        finally
+        {
+            Screen.width = 0;
+            Screen.height = 0;
+        }
+    }
+
     [Fact]
     public void AMouseClick_PressesTheButtonUnderIt()
     {
