@@ -92,4 +92,22 @@ public class GamePlaySceneTests
         Assert.Equal(1f, Time.timeScale);
         Assert.False(w.Find<Timer>().stop);
     }
+
+    [Theory]
+    [InlineData(nameof(UIManager.GoToMainMenu), "MainMenu")]
+    [InlineData(nameof(UIManager.OnRestart), "GamePlay")]
+    public void PausePanelButtons_LeaveThroughTheLoadingPanel_AtNormalSpeed(string operation, string scene)
+    {
+        using var w = Enter(2);
+        w.Seconds(4.1f);
+        w.Click(nameof(UIManager.CloseMissionDialog));
+        Assert.True(w.Click(nameof(UIManager.OnPause)));
+        Assert.True(w.Click(operation));
+        Assert.True(w.Find<UIManager>().loadingPanel!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        w.Seconds(2.1f);
+        Assert.Equal(scene, w.SceneName);
+        w.Frame();
+        if (scene == "GamePlay") Assert.True(w.Find<UIManager>().missionPanel!.activeSelf);
+    }
 }
