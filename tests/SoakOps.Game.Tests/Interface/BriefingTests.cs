@@ -15,7 +15,7 @@ public class BriefingTests
         return (scene, w);
     }
 
-    private static int Ticks(FlowScene s) => s.UiAudio.playCount; // only ticks play while the briefing types
+    private static int Ticks(FlowScene s) => FlowScene.Count(s.UiAudio); // only ticks play while the briefing types
 
     [Fact]
     public void The_story_panel_shows_once_per_run_on_the_first_entry_into_level_one()
@@ -61,7 +61,7 @@ public class BriefingTests
         Assert.Equal(" " + text, scene.MissionText.text);
         Assert.Equal(101, scene.MissionText.text.Length);
         Assert.Equal(100, Ticks(scene));
-        Assert.Same(FlowScene.Tick, scene.UiAudio.lastClip);
+        Assert.Equal("tick", FlowScene.Last(scene.UiAudio).clip);
     }
 
     [Fact]
