@@ -49,7 +49,7 @@ public class GameManager : Component
     public GameObject? potsEnv;
     public int panicCount;
     /// <summary>The paint a car receives when it is hit.</summary>
-    public Color carPaintMat = new(0.1f, 0.55f, 1f, 1f);
+    public Material? carPaintMat = new(new Color(0.1f, 0.55f, 1f, 1f)) { name = "CarPaint" };
     public GameObject? parkingCars;
     public GameObject? navigationPanel;
     public bool playerInPool;
@@ -134,8 +134,8 @@ public class GameManager : Component
 
     public void ActivatePlayer()
     {
-        var rig = Rig;
-        if (rig is not null) rig.farClipPlane = 1000f;
+        var cam = mainCamera?.GetComponent<Camera>();
+        if (cam is not null) cam.farClipPlane = 1000f;
         var player = Player;
         if (player is not null) player.isKinematic = false;
         if (mainFPSObj is not null && mainPlayerPos is not null && (uint)currentLevel < (uint)mainPlayerPos.childCount)
@@ -301,5 +301,5 @@ public class GameManager : Component
     public CameraRig? Rig => mainCamera?.GetComponent<CameraRig>();
 
     /// <summary>The audio source on the interface canvas, muted with the game audio.</summary>
-    public SoundSource? CanvasAudio => mainCanvas?.GetComponent<SoundSource>();
+    public AudioSource? CanvasAudio => mainCanvas?.GetComponent<AudioSource>();
 }

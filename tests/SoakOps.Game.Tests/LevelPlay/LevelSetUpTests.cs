@@ -32,7 +32,7 @@ public class LevelSetUpTests
             Enumerable.Range(0, 5).Select(i => scene.Civilians.transform.GetChild(i).gameObject.activeSelf));
         Assert.Equal(gm.mainPlayerPos!.GetChild(6).position, scene.Player.transform.position);
         Assert.False(scene.Player.isKinematic);
-        Assert.Equal(1000f, gm.mainCamera!.GetComponent<CameraRig>()!.farClipPlane);
+        Assert.Equal(1000f, gm.mainCamera!.GetComponent<Camera>()!.farClipPlane);
         Assert.True(scene.Timer.stop); // waits for the briefing
     }
 

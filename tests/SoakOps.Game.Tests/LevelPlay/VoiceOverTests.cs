@@ -26,9 +26,9 @@ public class VoiceOverTests
         for (int i = 1; i <= 50; i++)
         {
             scene.GM.AddKills("enemy");
-            Assert.Equal(i, scene.VoSource.playCount);
-            Assert.StartsWith("die", scene.VoSource.lastClip!.name);
-            Assert.InRange(scene.VoSource.lastVolume, 0.5f, 0.8f);
+            Assert.Equal(i, FlowScene.Count(scene.VoSource));
+            Assert.StartsWith("die", FlowScene.Last(scene.VoSource).clip);
+            Assert.InRange(FlowScene.Last(scene.VoSource).volume, 0.5f, 0.8f);
         }
     }
 
@@ -47,9 +47,9 @@ public class VoiceOverTests
             if (replay.Range(0, 4) == 1) { expected++; replay.Range(0, scene.VO.sVO.Count); }
 
         for (int i = 0; i < 400; i++) scene.GM.AddKills("destroyProps");
-        Assert.Equal(expected, scene.VoSource.playCount);
+        Assert.Equal(expected, FlowScene.Count(scene.VoSource));
         Assert.InRange(expected, 70, 130); // about one in four
-        Assert.Equal(1f, scene.VoSource.lastVolume);
+        Assert.Equal(1f, FlowScene.Last(scene.VoSource).volume);
     }
 
     [Fact]
@@ -58,6 +58,6 @@ public class VoiceOverTests
         var (scene, w) = Level(5, new FlowScene.Spec(Panic: 2));
         using var _ = w;
         for (int i = 0; i < 5; i++) scene.GM.AddKills("panic");
-        Assert.Equal(0, scene.VoSource.playCount);
+        Assert.Equal(0, FlowScene.Count(scene.VoSource));
     }
 }
