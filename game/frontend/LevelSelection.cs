@@ -12,11 +12,11 @@ public sealed class LevelSelection : Component
     public const int LastPage = 8;
 
     public AsyncOperation? asyncLevelLoad;
-    public SoundSource? myAudio;
+    public AudioSource? myAudio;
     public GameObject? LoadingDailog;
     public List<Button> levelBtns = new();
     public int unlocklevels;
-    public SoundClip? clickSound;
+    public AudioClip? clickSound;
     public int pageNum = -1;
     public Button? leftBtn;
     public Button? rightBtn;
@@ -24,7 +24,7 @@ public sealed class LevelSelection : Component
 
     protected override void Start()
     {
-        myAudio = GetComponent<SoundSource>();
+        myAudio = GetComponent<AudioSource>();
         unlocklevels = ProgressKeys.GetUnlockLevels();
         pageNum++;
         levelPages!.transform.GetChild(pageNum).gameObject.SetActive(true);

@@ -12,14 +12,14 @@ public sealed class MyMainMenu : Component
 {
     public AsyncOperation? asyncLevelLoad;
     public GameObject? LoadingDailog;
-    public SoundClip? clickSound;
-    public SoundSource? myAudio;
+    public AudioClip? clickSound;
+    public AudioSource? myAudio;
     public Text? cashText;
 
     protected override void Start()
     {
         Time.timeScale = 1f;
-        myAudio = GetComponent<SoundSource>();
+        myAudio = GetComponent<AudioSource>();
         if (cashText is not null) cashText.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
         Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
         if (Application.internetReachable && Platform.ShowsAdverts) Platform.Ads?.ShowBanner(0);

@@ -11,11 +11,11 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
 
     /// <summary>The interface sounds by index: button press, buy attempt, typing tick.</summary>
-    public static List<SoundClip> InterfaceClips() => new()
+    public static List<AudioClip> InterfaceClips() => new()
     {
         MenuStyle.ClickSound,
-        new SoundClip("WeaponSwitch", 0.15f),
-        new SoundClip("TypeTick", 0.03f),
+        GameSounds.Shared.WeaponSwitch,
+        GameSounds.Shared.TypeTick,
     };
 
     public static void Build()
@@ -26,14 +26,14 @@ public static class GamePlayScene
         gm.timerRef = timer;
 
         var uiObj = new GameObject("UIManager");
-        uiObj.AddComponent<SoundSource>();
+        MenuStyle.InterfaceAudio(uiObj);
         var uiMan = uiObj.AddComponent<UIManager>();
         uiMan.audioClips = InterfaceClips();
         gm.uiMan = uiMan;
 
         var ui = new GamePlayUi();
         ui.Canvas = MenuStyle.Screen("Canvas");
-        ui.Canvas.gameObject.AddComponent<SoundSource>();
+        MenuStyle.InterfaceAudio(ui.Canvas.gameObject);
         ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
@@ -42,9 +42,21 @@ public static class GamePlayScene
 
         WireGameManager(gm, ui);
         WireInterfaceManager(uiMan, ui);
+        uiMan.stopAudios.Add(Ambience());
         timer.timeSlider = ui.CountdownBar;
 
         BuildVenue(gm);
+    }
+
+    /// <summary>The pool and the crowd under the whole level; muted with the rest of the game audio on pause.</summary>
+    private static AudioSource Ambience()
+    {
+        var source = new GameObject("Ambience").AddComponent<AudioSource>();
+        source.clip = GameSounds.Shared.AmbientPool;
+        source.loop = true;
+        source.volume = 0.5f;
+        source.playOnAwake = true;
+        return source;
     }
 
     private static void WireGameManager(GameManager gm, GamePlayUi ui)
@@ -85,9 +97,8 @@ public static class GamePlayScene
         m.crossHairImg = ui.CrossHair;
         m.grenadeAmmoTxt = ui.GrenadeAmmoTxt;
         m.grenadeAmmoBtn = ui.GrenadeAmmoBtn;
-        m.stopAudios = new List<SoundSource>();
-        // The player's weapons (weaponListBehaviour, grenadeObj, playerWeaponObj) and the game audio
-        // (stopAudios) belong to the venue and the player, wired where they are built.
+        // The player's weapons (weaponListBehaviour, grenadeObj, playerWeaponObj) belong to the player,
+        // wired where it is built; its sources and the venue's join stopAudios there.
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public static class LevelSelectionScene
         PoolBackdrop.Build(c, umbrellas: false);
 
         var selectionObj = new GameObject("LevelSelection", c);
-        selectionObj.AddComponent<SoundSource>();
+        MenuStyle.InterfaceAudio(selectionObj);
         var selection = selectionObj.AddComponent<LevelSelection>();
         selection.clickSound = MenuStyle.ClickSound;
 

@@ -16,7 +16,7 @@ public static class MainMenuScene
         PoolBackdrop.Build(c);
 
         var menuObj = new GameObject("MainMenu", c);
-        menuObj.AddComponent<SoundSource>();
+        MenuStyle.InterfaceAudio(menuObj);
         var menu = menuObj.AddComponent<MyMainMenu>();
         menu.clickSound = MenuStyle.ClickSound;
 

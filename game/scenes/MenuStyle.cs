@@ -19,8 +19,16 @@ public static class MenuStyle
     public static readonly Color CountdownColor = UiColors.FromHex(0x46DDF2);
     public static readonly Color HealthColor = UiColors.FromHex(0xFF4F5E);
 
-    /// <summary>The button click every screen plays (named after the game's synthesized interface sound).</summary>
-    public static SoundClip ClickSound => new("Button", 0.08f);
+    /// <summary>The button click every screen plays.</summary>
+    public static AudioClip ClickSound => GameSounds.Shared.Button;
+
+    /// <summary>A source for one-shot interface sounds, on the object that plays them.</summary>
+    public static AudioSource InterfaceAudio(GameObject owner)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
 
     /// <summary>The menus' music: a looping source that starts with the screen.</summary>
     public static AudioSource Music(Transform parent)

@@ -85,6 +85,7 @@ public class GamePlaySceneTests
         w.Frames(2);
         Assert.True(m.pausePanel.activeSelf);
         Assert.Equal(UIManager.PauseTimeScale, Time.timeScale);
+        Assert.True(GameObject.Find("Ambience")!.GetComponent<AudioSource>()!.mute);
 
         input.Press("Pause");
         w.Frames(2);

@@ -99,4 +99,15 @@ public class MainMenuTests
         w.Frame();
         Assert.Equal(shown, w.Find<ProgressBadge>().label!.text);
     }
+
+    [Fact]
+    public void Buttons_Click_AndTheMusicPlays()
+    {
+        using var w = new FrontendWorld(MainMenuScene.Name);
+        w.Frame();
+        var log = w.World.FindService<AudioSystem>()!.PlayLog;
+        Assert.Equal(1, log.CountOf(GameSounds.Shared.MenuMusic.name, PlayKind.Play));
+        w.Click(nameof(MyMainMenu.RateUs));
+        Assert.Equal(1, log.CountOf(GameSounds.Shared.Button.name, PlayKind.OneShot));
+    }
 }
