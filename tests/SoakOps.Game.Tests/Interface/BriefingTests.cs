@@ -7,7 +7,7 @@ public class BriefingTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, string briefing = "Soak them all.")
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Briefing: briefing) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Briefing: briefing) };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         w.Load();

@@ -7,7 +7,7 @@ public class GameOverTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, int unlocked, int reward = 100)
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Objectives: 1, Reward: reward) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Objectives: 1, Reward: reward) };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         PlayerPrefs.SetInt("UnlockLevels", unlocked);

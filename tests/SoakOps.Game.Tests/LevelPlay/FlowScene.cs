@@ -11,10 +11,10 @@ namespace SoakOps.Game.Tests;
 public sealed class FlowScene
 {
     /// <summary>One level's data: objective count, time limit, targets and texts.</summary>
-    public sealed record Spec(int Objectives = 2, float Time = 90f, int Kills = 0, int Props = 0, int Panic = 0,
+    public sealed record LevelShape(int Objectives = 2, float Time = 90f, int Kills = 0, int Props = 0, int Panic = 0,
         int Reward = 100, int Civilians = 2, string Briefing = "Soak them all.");
 
-    public Func<int, Spec> LevelSpec = _ => new Spec();
+    public Func<int, LevelShape> ShapeOf = _ => new LevelShape();
     public int LevelCount = ProgressKeys.LevelCount;
     public int[] Prices = { 0, 500, 800, 1200 };
     public int CivilianCount = 5;
@@ -67,18 +67,18 @@ public sealed class FlowScene
         var starts = new GameObject("PlayerStarts").transform;
         for (int i = 0; i < LevelCount; i++)
         {
-            var spec = LevelSpec(i);
+            var shape = ShapeOf(i);
             var root = new GameObject("Level " + (i + 1), levels);
             root.SetActive(false);
             var stats = root.AddComponent<LevelStats>();
-            stats.levelTime = spec.Time;
-            stats.enemyKillCount = spec.Kills;
-            stats.propsTargetDestroy = spec.Props;
-            stats.panicPeople = spec.Panic;
-            stats.levelReward = spec.Reward;
-            stats.totalCivilianInLevel = spec.Civilians;
-            stats.levelInstructions = spec.Briefing;
-            for (int k = 0; k < spec.Objectives; k++)
+            stats.levelTime = shape.Time;
+            stats.enemyKillCount = shape.Kills;
+            stats.propsTargetDestroy = shape.Props;
+            stats.panicPeople = shape.Panic;
+            stats.levelReward = shape.Reward;
+            stats.totalCivilianInLevel = shape.Civilians;
+            stats.levelInstructions = shape.Briefing;
+            for (int k = 0; k < shape.Objectives; k++)
             {
                 var o = new GameObject("Objective " + (k + 1), root.transform);
                 o.SetActive(false);

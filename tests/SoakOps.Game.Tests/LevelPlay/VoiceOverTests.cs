@@ -6,9 +6,9 @@ namespace SoakOps.Game.Tests;
 [Collection(GameFlowCollection.Name)]
 public class VoiceOverTests
 {
-    private static (FlowScene scene, GameWorld w) Level(int seed, FlowScene.Spec spec)
+    private static (FlowScene scene, GameWorld w) Level(int seed, FlowScene.LevelShape shape)
     {
-        var scene = new FlowScene { LevelSpec = _ => spec };
+        var scene = new FlowScene { ShapeOf = _ => shape };
         var w = FlowScene.World(scene, seed);
         PlayerPrefs.SetInt("CurrentLevel", 5);
         w.Load();
@@ -21,7 +21,7 @@ public class VoiceOverTests
     [InlineData(77)]
     public void Every_enemy_kill_plays_a_death_sound_at_a_volume_from_half_to_eight_tenths(int seed)
     {
-        var (scene, w) = Level(seed, new FlowScene.Spec(Kills: 3));
+        var (scene, w) = Level(seed, new FlowScene.LevelShape(Kills: 3));
         using var _ = w;
         for (int i = 1; i <= 50; i++)
         {
@@ -37,7 +37,7 @@ public class VoiceOverTests
     [InlineData(2024)]
     public void Destroyed_props_play_a_surprise_line_when_the_seeded_draw_from_0_to_3_is_1(int seed)
     {
-        var (scene, w) = Level(seed, new FlowScene.Spec(Props: 500));
+        var (scene, w) = Level(seed, new FlowScene.LevelShape(Props: 500));
         using var _ = w;
         // Replay the same seeded source from here: one 0..3 draw per prop, plus the line's pick when it plays.
         Random.InitState(seed);
@@ -55,7 +55,7 @@ public class VoiceOverTests
     [Fact]
     public void Panics_play_nothing()
     {
-        var (scene, w) = Level(5, new FlowScene.Spec(Panic: 2));
+        var (scene, w) = Level(5, new FlowScene.LevelShape(Panic: 2));
         using var _ = w;
         for (int i = 0; i < 5; i++) scene.GM.AddKills("panic");
         Assert.Equal(0, FlowScene.Count(scene.VoSource));
