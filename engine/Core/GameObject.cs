@@ -30,7 +30,7 @@ public sealed class GameObject : EngineObject
         transform.Attach(this);
         components.Add(transform);
         world.Registry.Add(this);
-        if (parent is not null) transform.SetParentInternal(parent, keepWorld: false);
+        if (parent is not null) transform.AttachToNewParent(parent);
         else world.Scenes.ActiveScene.AddRoot(this);
         hierarchyActive = !dormant && selfActive && (transform.parent is null || transform.parent.gameObject.hierarchyActive);
         if (hierarchyActive) everActivated = true;

@@ -21,4 +21,14 @@ public interface IPhysicsService
 public interface IUiService
 {
     void ProcessPointer();
+    /// <summary>Clicks the first active, interactable button bound to the operation (and argument); false if none.</summary>
+    bool Click(string operation, int? argument);
+}
+
+/// <summary>Input as scripts drive it: named buttons and axes; each returns false for an unknown name.</summary>
+public interface IScriptableInput
+{
+    bool Press(string name);
+    bool Hold(string name, float seconds);
+    bool SetAxis(string name, float value, float seconds);
 }

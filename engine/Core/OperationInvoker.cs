@@ -46,7 +46,8 @@ public static class OperationInvoker
         return null;
     }
 
-    private static Func<object, object?, object?>? Resolve(Type type, string operation) =>
+    /// <summary>The compiled call for (type, operation), or null when the type has no such operation.</summary>
+    public static Func<object, object?, object?>? Resolve(Type type, string operation) =>
         cache.GetOrAdd((type, operation), static key => Compile(key.Item1, key.Item2));
 
     private static Func<object, object?, object?>? Compile(Type type, string operation)

@@ -125,6 +125,14 @@ public sealed class Transform : Component
         if (keepWorld) { position = wp; rotation = wr; }
     }
 
+    /// <summary>Links a freshly made object under its parent; it was never a root, so no root list to leave.</summary>
+    internal void AttachToNewParent(Transform newParent)
+    {
+        parentTransform = newParent;
+        newParent.children.Add(this);
+        worldDirty = true;
+    }
+
     internal void DetachFromParent()
     {
         if (parentTransform is not null) { parentTransform.children.Remove(this); parentTransform = null; }

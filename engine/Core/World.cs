@@ -25,6 +25,11 @@ public sealed class World : IDisposable
     public IFrameService? InputService { get; set; }
     public IPhysicsService? Physics { get; set; }
     public IUiService? Ui { get; set; }
+    /// <summary>Set by Application.Quit; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; set; }
+    /// <summary>True under the headless host: no window, GL or audio device.</summary>
+    public bool IsHeadless { get; set; } = true;
+
     /// <summary>This frame's pointer, written by the input service before the widget layer reads it.</summary>
     public PointerState Pointer;
 

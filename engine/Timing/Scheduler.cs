@@ -11,6 +11,7 @@ public sealed class Scheduler
     {
         public Component target = null!;
         public string operation = "";
+        public Func<object, object?, object?> call = null!;
         public double due;
         public float rate;
         public int addedFrame;
@@ -18,7 +19,7 @@ public sealed class Scheduler
     }
 
     private readonly Clock clock;
-    private readonly PriorityQueue<Entry, (double, long)> queue = new();
+    private readonly PriorityQueue<Entry, DueKey> queue = new(DueKey.Comparer);
     private readonly List<Entry> live = new();
     private long seq;
 
@@ -28,14 +29,15 @@ public sealed class Scheduler
 
     internal void Add(Component target, string operation, float delay, float rate)
     {
-        if (!OperationInvoker.Has(target.GetType(), operation))
+        var call = OperationInvoker.Resolve(target.GetType(), operation);
+        if (call is null)
         {
             Debug.LogWarning($"Invoke: {target.GetType().Name} has no operation '{operation}'.");
             return;
         }
-        var e = new Entry { target = target, operation = operation, due = clock.time + Math.Max(0f, delay), rate = rate, addedFrame = clock.frameCount };
+        var e = new Entry { target = target, operation = operation, call = call, due = clock.time + Math.Max(0f, delay), rate = rate, addedFrame = clock.frameCount };
         live.Add(e);
-        queue.Enqueue(e, (e.due, seq++));
+        queue.Enqueue(e, new DueKey(e.due, seq++));
     }
 
     internal void Cancel(Component target, string? operation)
@@ -66,16 +68,16 @@ public sealed class Scheduler
         while (queue.TryPeek(out var e, out var key))
         {
             if (e.cancelled) { queue.Dequeue(); continue; }
-            if (key.Item1 > now || e.addedFrame >= frame) break;
+            if (key.due > now || e.addedFrame >= frame) break;
             queue.Dequeue();
             if (e.target.destroyed) { live.Remove(e); continue; }
             if (e.rate > 0f)
             {
                 e.due += e.rate;
-                queue.Enqueue(e, (e.due, seq++));
+                queue.Enqueue(e, new DueKey(e.due, seq++));
             }
             else live.Remove(e);
-            OperationInvoker.Invoke(e.target, e.operation, null);
+            e.call(e.target, null);
         }
     }
 

@@ -105,13 +105,16 @@ public sealed class SequenceRunner
                     return;
                 case AsyncOperation op:
                     if (op.isDone) continue;
-                    co.waitingOn = new WaitUntil(() => op.isDone);
+                    co.waitingOn = WaitFor(op);
                     return;
                 default:
                     return;
             }
         }
     }
+
+    // Kept out of Step: a lambda there would allocate its closure on every step, not just here.
+    private static WaitUntil WaitFor(AsyncOperation op) => new(() => op.isDone);
 
     internal void Clear() { running.Clear(); }
 }

@@ -1,0 +1,71 @@
+using System.CommandLine;
+
+namespace SoakOps;
+
+/// <summary>The program's options, parsed with System.CommandLine.</summary>
+internal sealed class CommandLineOptions
+{
+    public readonly Option<bool> Headless = new("--headless") { Description = "No window and no audio device; fixed frame time." };
+    public readonly Option<int?> Frames = IntOption("--frames", "Quit after N frames.", 0, int.MaxValue);
+    public readonly Option<float?> Seconds = FloatOption("--seconds", "Quit after S seconds of unscaled time.", 0f, float.MaxValue, minIncluded: true);
+    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds (headless default 1/60).", 0f, 1f, minIncluded: false);
+    public readonly Option<string?> Scene = new("--scene") { Description = "First scene by name; default is build index 0." };
+    public readonly Option<int?> Level = IntOption("--level", "Play level N (1 to 45): writes CurrentLevel = N - 1 before the first scene.", 1, 45);
+    public readonly Option<string?> Prefs = new("--prefs") { Description = "The preferences file; default in the per-user data folder." };
+    public readonly Option<int?> Seed = IntOption("--seed", "Random seed.", int.MinValue, int.MaxValue);
+    public readonly Option<string?> Dump = new("--dump") { Description = "At exit, write the state as JSON to FILE." };
+    public readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Window host: save the last frame as PNG to FILE." };
+    public readonly Option<string?> Script = new("--script") { Description = "Timed input and commands from FILE." };
+    public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
+    public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
+
+    public RootCommand Root { get; }
+
+    public CommandLineOptions()
+    {
+        Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
+        {
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile,
+        };
+    }
+
+    private static Option<int?> IntOption(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        CustomParser = r =>
+        {
+            string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v))
+            {
+                r.AddError($"{name} needs a whole number, not '{token}'");
+                return null;
+            }
+            if (v < min || v > max)
+            {
+                r.AddError(max == int.MaxValue ? $"{name} must be {min} or more, not {v}" : $"{name} must be {min} to {max}, not {v}");
+                return null;
+            }
+            return v;
+        },
+    };
+
+    private static Option<float?> FloatOption(string name, string description, float min, float max, bool minIncluded) => new(name)
+    {
+        Description = description,
+        CustomParser = r =>
+        {
+            string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!float.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            {
+                r.AddError($"{name} needs a number, not '{token}'");
+                return null;
+            }
+            if (v > max || v < min || (!minIncluded && v == min))
+            {
+                r.AddError($"{name} must be {(minIncluded ? "" : "more than ")}{min}{(max == float.MaxValue ? " or more" : $" to {max}")}, not {token}");
+                return null;
+            }
+            return v;
+        },
+    };
+}

@@ -1,0 +1,57 @@
+using SoakOps.Engine;
+using SoakOps.Game;
+
+namespace SoakOps;
+
+/// <summary>Makes the world, its services and the first scene, then runs the chosen host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(LaunchSettings s, List<ScriptCommand>? script, Log log, TextWriter errors)
+    {
+        var scenes = GameBuild.Scenes();
+        int first = 0;
+        if (s.Scene is not null)
+        {
+            first = scenes.FindIndex(d => d.Name == s.Scene);
+            if (first < 0)
+            {
+                errors.WriteLine($"soakops: --scene '{s.Scene}' is not a scene; scenes are: {string.Join(", ", scenes.Select(d => d.Name))}");
+                return 2;
+            }
+        }
+
+        using var world = World.Create(s.Seed, log);
+        world.IsHeadless = s.Headless;
+        log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {s.Seed}, prefs '{s.PrefsPath}'");
+
+        var prefs = PreferencesStore.Load(s.PrefsPath, log);
+        world.SetService(prefs);
+        if (s.Level is { } level) prefs.SetInt("CurrentLevel", level - 1);
+
+        GameServices.Install(world, s.Headless);
+        world.Scenes.SetBuildList(scenes);
+
+        var options = new RunOptions
+        {
+            Frames = s.Frames,
+            Seconds = s.Seconds,
+            Dt = s.Dt ?? 1f / 60f,
+            DumpPath = s.DumpPath,
+            ScreenshotPath = s.ScreenshotPath,
+            BenchPath = s.BenchPath,
+            Script = script,
+        };
+        Host host = s.Headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
+        try
+        {
+            world.Scenes.LoadImmediately(first);
+            int code = host.Run();
+            log.Write(LogLevel.Info, $"Soak Ops ended after {host.FramesRun} frames, exit code {code}");
+            return code;
+        }
+        finally
+        {
+            (host as IDisposable)?.Dispose();
+        }
+    }
+}

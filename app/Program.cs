@@ -1,0 +1,76 @@
+using System.CommandLine;
+using SoakOps.Engine;
+
+namespace SoakOps;
+
+/// <summary>
+/// Entry point. Exit codes: 0 normal end; 1 an unhandled error or unreadable game data; 2 a bad
+/// command line or script line; 3 a script command that found nothing to act on.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    internal static int Run(string[] args, TextWriter errors)
+    {
+        var cli = new CommandLineOptions();
+        var parse = cli.Root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            errors.WriteLine("soakops: " + parse.Errors[0].Message);
+            return 2;
+        }
+        int code = 0;
+        cli.Root.SetAction(p => code = Launch(Read(cli, p), errors));
+        int helpOrAction = parse.Invoke();
+        return helpOrAction != 0 ? helpOrAction : code;
+    }
+
+    private static LaunchSettings Read(CommandLineOptions o, ParseResult p)
+    {
+        string data = UserDataFolder.For("soakops");
+        return new LaunchSettings(
+            p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
+            p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
+            p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
+            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"));
+    }
+
+    private static int Launch(LaunchSettings s, TextWriter errors)
+    {
+        List<ScriptCommand>? script = null;
+        if (s.ScriptPath is not null)
+        {
+            try { script = ScriptParser.ParseFile(s.ScriptPath); }
+            catch (ScriptException e) { errors.WriteLine("soakops: " + e.Message); return 2; }
+        }
+        var log = new Log { EchoToStderr = true };
+        try
+        {
+            log.OpenFile(s.LogPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"soakops: cannot open the log file '{s.LogPath}': {e.Message}; logging to stderr only");
+        }
+        try
+        {
+            return GameLauncher.Run(s, script, log, errors);
+        }
+        catch (GameDataException e)
+        {
+            log.Write(LogLevel.Error, e.Message);
+            if (!log.EchoToStderr) errors.WriteLine("soakops: " + e.Message);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, "Unhandled error: " + e);
+            return 1;
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Per-frame timings for --bench: the frame's work (input to end of frame, drawing included,
+/// the wait for the frame cap excluded), the simulation part, the drawing part, the interval between
+/// frames, and bytes allocated per frame on the main thread.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly List<double> frame = new(4096), update = new(4096), render = new(4096), interval = new(4096);
+    private readonly List<long> alloc = new(4096);
+    private long frameStart, renderStart, renderEnd, lastStart, allocStart;
+    private readonly int warmupFrames;
+    private int seen;
+
+    public FrameStats(int warmupFrames = 10) { this.warmupFrames = warmupFrames; }
+
+    public void BeginFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (lastStart != 0 && seen > warmupFrames) interval.Add(Ms(lastStart, now));
+        lastStart = now;
+        frameStart = now;
+        renderStart = renderEnd = 0;
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void BeginRender() => renderStart = Stopwatch.GetTimestamp();
+    public void EndRender() => renderEnd = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        if (seen++ < warmupFrames) return;
+        double total = Ms(frameStart, now);
+        double r = renderStart != 0 && renderEnd >= renderStart ? Ms(renderStart, renderEnd) : 0;
+        frame.Add(total);
+        render.Add(r);
+        update.Add(total - r);
+        alloc.Add(allocated);
+    }
+
+    public int Frames => frame.Count;
+    public double MedianFrameMs => Percentile(frame, 0.5);
+
+    private static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int idx = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[idx];
+    }
+
+    public void WriteFile(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("frames", frame.Count);
+        Section(w, "frameMs", frame);
+        Section(w, "updateMs", update);
+        Section(w, "renderMs", render);
+        Section(w, "intervalMs", interval);
+        var allocSorted = alloc.Select(a => (double)a).ToList();
+        w.WriteNumber("allocBytesPerFrame", Math.Round(Percentile(allocSorted, 0.5)));
+        w.WriteNumber("allocBytesPerFrameMean", alloc.Count == 0 ? 0 : Math.Round(alloc.Average()));
+        w.WriteEndObject();
+    }
+
+    private static void Section(Utf8JsonWriter w, string name, List<double> values)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("median", Math.Round(Percentile(values, 0.5), 3));
+        w.WriteNumber("p95", Math.Round(Percentile(values, 0.95), 3));
+        w.WriteNumber("max", Math.Round(values.Count == 0 ? 0 : values.Max(), 3));
+        w.WriteEndObject();
+    }
+}

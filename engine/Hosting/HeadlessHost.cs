@@ -1,0 +1,15 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Runs the same game without a window, GL or audio: a fixed frame time, as fast as it can,
+/// never waiting on the wall clock.
+/// </summary>
+public sealed class HeadlessHost(World world, RunOptions options, TextWriter? errors = null) : Host(world, options, errors)
+{
+    protected override float NextFrameTime() => options.Dt;
+    protected override bool ShouldClose() => false;
+    protected override void Draw() { }
+
+    public override void Screenshot(string path) =>
+        world.Log.Write(LogLevel.Warning, $"screenshot '{path}' skipped: the headless host draws nothing");
+}

@@ -1,0 +1,14 @@
+namespace SoakOps.Engine;
+
+/// <summary>How long a run lasts and what it writes; filled from the command line.</summary>
+public sealed class RunOptions
+{
+    public int? Frames { get; set; }
+    public float? Seconds { get; set; }
+    /// <summary>Fixed frame time; the headless host always uses it, the window host never.</summary>
+    public float Dt { get; set; } = 1f / 60f;
+    public string? DumpPath { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? BenchPath { get; set; }
+    public List<ScriptCommand>? Script { get; set; }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Parses scripts: one command a line, "&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;"; '#' starts a comment.
+/// Verbs: click OPERATION [ARG], press NAME, hold NAME SECONDS, axis NAME VALUE SECONDS,
+/// dump FILE, screenshot FILE, quit.
+/// </summary>
+public static class ScriptParser
+{
+    public static List<ScriptCommand> ParseFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"script '{path}': cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static List<ScriptCommand> Parse(string text, string source = "script")
+    {
+        var result = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            result.Add(ParseLine(parts, i + 1, source, lines[i].Trim()));
+        }
+        // Stable: commands at the same time keep their file order.
+        return result.Select((c, idx) => (c, idx)).OrderBy(p => p.c.At).ThenBy(p => p.idx).Select(p => p.c).ToList();
+    }
+
+    private static ScriptCommand ParseLine(string[] p, int line, string source, string raw)
+    {
+        ScriptException Bad(string why) => new($"{source}:{line}: {why}: \"{raw}\"");
+        if (!TryFloat(p[0], out float at) || at < 0) throw Bad("the time must be a number of seconds, 0 or more");
+        if (p.Length < 2) throw Bad("a verb is missing");
+        string verb = p[1];
+        int args = p.Length - 2;
+        void Need(int min, int max, string usage) { if (args < min || args > max) throw Bad($"usage is '{usage}'"); }
+        switch (verb)
+        {
+            case "click":
+                Need(1, 2, "click OPERATION [ARG]");
+                int? arg = null;
+                if (args == 2) { if (!int.TryParse(p[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int a)) throw Bad("the click argument must be an integer"); arg = a; }
+                return new(line, at, ScriptVerb.Click, p[2], arg, 0, 0);
+            case "press":
+                Need(1, 1, "press NAME");
+                return new(line, at, ScriptVerb.Press, p[2], null, 0, 0);
+            case "hold":
+                Need(2, 2, "hold NAME SECONDS");
+                if (!TryFloat(p[3], out float hs) || hs < 0) throw Bad("the hold time must be a number of seconds");
+                return new(line, at, ScriptVerb.Hold, p[2], null, 0, hs);
+            case "axis":
+                Need(3, 3, "axis NAME VALUE SECONDS");
+                if (!TryFloat(p[3], out float v)) throw Bad("the axis value must be a number");
+                if (!TryFloat(p[4], out float s) || s < 0) throw Bad("the axis time must be a number of seconds");
+                return new(line, at, ScriptVerb.Axis, p[2], null, v, s);
+            case "dump":
+                Need(1, 1, "dump FILE");
+                return new(line, at, ScriptVerb.Dump, p[2], null, 0, 0);
+            case "screenshot":
+                Need(1, 1, "screenshot FILE");
+                return new(line, at, ScriptVerb.Screenshot, p[2], null, 0, 0);
+            case "quit":
+                Need(0, 0, "quit");
+                return new(line, at, ScriptVerb.Quit, "", null, 0, 0);
+            default:
+                throw Bad($"unknown verb '{verb}'");
+        }
+    }
+
+    private static bool TryFloat(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+}

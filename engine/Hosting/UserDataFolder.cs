@@ -1,0 +1,20 @@
+namespace SoakOps.Engine;
+
+/// <summary>The per-user data folder: $XDG_DATA_HOME/&lt;app&gt; (or ~/.local/share/&lt;app&gt;), %APPDATA%\&lt;app&gt; on Windows.</summary>
+public static class UserDataFolder
+{
+    public static string For(string appName)
+    {
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return Path.Combine(baseDir, appName);
+    }
+}

@@ -1,0 +1,104 @@
+using Raylib_cs;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// The desktop host: a resizable 1280x720 Raylib window with vsync and a 60 fps cap; F11 toggles
+/// fullscreen; Esc is left to the game.
+/// </summary>
+public sealed class WindowHost : Host, IDisposable
+{
+    private const double FrameCap = 1.0 / 60.0;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double lastFrameStart;
+    private bool open;
+    private string? pendingShot;
+
+    public WindowHost(World world, RunOptions options, string title, TextWriter? errors = null) : base(world, options, errors)
+    {
+        world.IsHeadless = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        open = true;
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        lastFrameStart = clock.Elapsed.TotalSeconds;
+    }
+
+    protected override float NextFrameTime()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        Screen.width = Raylib.GetScreenWidth();
+        Screen.height = Raylib.GetScreenHeight();
+        return Math.Clamp(dt, 0f, 0.25f);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(1280, 720);
+        }
+        Screen.fullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    protected override bool ShouldClose() => Raylib.WindowShouldClose();
+
+    protected override void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
+        UiRenderer.Draw(world);
+        if (pendingShot is not null) { Capture(pendingShot); pendingShot = null; }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Waits out the rest of the 60 fps frame after the work is done.</summary>
+    protected override void AfterFrame()
+    {
+        double target = lastFrameStart + FrameCap;
+        double left = target - clock.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+        while (clock.Elapsed.TotalSeconds < target) Thread.SpinWait(50);
+    }
+
+    /// <summary>Draws the current state once more and saves it before it reaches the screen.</summary>
+    public override void Screenshot(string path)
+    {
+        pendingShot = path;
+        Draw();
+    }
+
+    private void Capture(string path)
+    {
+        // Raylib batches 2D draws until EndDrawing; flush them so the capture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) world.Log.Write(LogLevel.Error, $"screenshot '{path}' could not be written");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+}

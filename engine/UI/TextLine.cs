@@ -1,0 +1,4 @@
+namespace SoakOps.Engine;
+
+/// <summary>One laid-out line: a span of the text and its width without trailing spaces.</summary>
+internal readonly record struct TextLine(int start, int length, float width);

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace SoakOps.Engine;
+
+/// <summary>The 2D drawing verbs the widgets share. Draw path only: every call here goes to raylib.</summary>
+internal static class UiDraw
+{
+    public static RlRect ToRaylib(in ScreenRect r) => new(r.x, r.y, r.width, r.height);
+
+    /// <summary>Roundness as raylib takes it: the radius as a fraction of half the shorter side.</summary>
+    private static float Roundness(in ScreenRect r, float radius)
+    {
+        float half = MathF.Min(r.width, r.height) * 0.5f;
+        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    /// <summary>Segments per corner: enough that small radii (slider ends) stay round, not pointed.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f) + 4, 4, 24);
+
+    public static void Fill(in ScreenRect r, float radius, Color color)
+    {
+        if (color.a <= 0f || r.width <= 0f || r.height <= 0f) return;
+        var c = UiColors.ToRaylib(color);
+        if (radius >= 0.5f) Rl.DrawRectangleRounded(ToRaylib(r), Roundness(r, radius), Segments(radius), c);
+        else Rl.DrawRectangleRec(ToRaylib(r), c);
+    }
+
+    /// <summary>A border drawn inside the rect.</summary>
+    public static void Border(in ScreenRect r, float radius, Color color, float width)
+    {
+        if (color.a <= 0f || width <= 0f || r.width <= 2f * width || r.height <= 2f * width) return;
+        var c = UiColors.ToRaylib(color);
+        // raylib strokes outside the rect it is given, so hand it the rect shrunk by the stroke.
+        var inner = new ScreenRect(r.x + width, r.y + width, r.width - 2f * width, r.height - 2f * width);
+        float innerRadius = MathF.Max(0f, radius - width);
+        if (radius >= 0.5f) Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radius), width, c);
+        else Rl.DrawRectangleLinesEx(ToRaylib(r), width, c);
+    }
+
+    public static void Panel(in ScreenRect r, float radius, Color fill, Color border, float borderWidth)
+    {
+        Fill(r, radius, fill);
+        Border(r, radius, border, borderWidth);
+    }
+
+    public static void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (color.a <= 0f || radius <= 0f) return;
+        Rl.DrawCircleV(centre, radius, UiColors.ToRaylib(color));
+    }
+
+    public static void BeginClip(in ScreenRect r)
+    {
+        int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
+        Rl.BeginScissorMode(x, y, (int)MathF.Ceiling(r.xMax) - x, (int)MathF.Ceiling(r.yMax) - y);
+    }
+
+    public static void EndClip() => Rl.EndScissorMode();
+}

@@ -1,0 +1,43 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Draws every active canvas of a world with raylib's 2D calls, lowest sort order first; inside a canvas,
+/// parents before children and siblings in child order. Call between BeginDrawing and EndDrawing, after the 3D view.
+/// </summary>
+public static class UiRenderer
+{
+    public static void Draw(World world)
+    {
+        var ui = world.FindService<UiSystem>();
+        if (ui is null) return;
+        var order = ui.CanvasesInDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var c = order[i];
+            if (!c.isActiveAndEnabled) continue;
+            DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
+        }
+    }
+
+    private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas)
+    {
+        var go = t.gameObject;
+        var rect = parentRect;
+        float unit = parentUnit;
+        if (!isCanvas)
+        {
+            var ui = go.GetComponent<UiRect>();
+            if (ui is not null) ui.Compute(parentRect, parentUnit, out rect, out unit);
+        }
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.enabled && !w.destroyed) w.Draw(rect, unit);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Canvas>() is not null) continue;
+            DrawNode(child, rect, unit, isCanvas: false);
+        }
+    }
+}

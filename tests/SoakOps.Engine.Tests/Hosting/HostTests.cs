@@ -1,0 +1,82 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Engine.Tests;
+
+public class HostTests
+{
+    private sealed class Recorder : Component
+    {
+        public int frames;
+        protected internal override void Update() => frames++;
+    }
+
+    private static World MakeWorld()
+    {
+        var w = World.Create(3);
+        w.Scenes.SetBuildList(new[] { new SceneDefinition("S", () => new GameObject("R").AddComponent<Recorder>()) });
+        w.Scenes.LoadImmediately(0);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(10, null, 10)]
+    [InlineData(null, 1f, 60)]
+    [InlineData(30, 0.25f, 15)]
+    public void Headless_StopsAtTheFirstLimit(int? frames, float? seconds, int expected)
+    {
+        using var w = MakeWorld();
+        var host = new HeadlessHost(w, new RunOptions { Frames = frames, Seconds = seconds });
+        Assert.Equal(0, host.Run());
+        Assert.Equal(expected, host.FramesRun);
+        Assert.Equal(expected, w.Clock.frameCount);
+    }
+
+    [Fact]
+    public void Script_QuitEndsTheRun_MissesGiveExitCode3_DumpWritesNow()
+    {
+        using var w = MakeWorld();
+        var dump = Path.Combine(Path.GetTempPath(), "soakops-dump-" + Guid.NewGuid().ToString("N") + ".json");
+        var err = new StringWriter();
+        var host = new HeadlessHost(w, new RunOptions
+        {
+            Frames = 1000,
+            Script = ScriptParser.Parse($"0.5 click Nothing 3\n0.5 press Jump\n0.75 dump {dump}\n1 quit"),
+        }, err);
+        int code = host.Run();
+        Assert.Equal(3, code);
+        Assert.InRange(host.FramesRun, 59, 61);
+        Assert.Contains("'Nothing' with argument 3", err.ToString());
+        Assert.Contains("no input named 'Jump'", err.ToString());
+        Assert.Equal(2, err.ToString().Trim().Split('\n').Length);
+        Assert.Contains("\"frame\": 45", File.ReadAllText(dump));
+        File.Delete(dump);
+    }
+
+    [Fact]
+    public void ApplicationQuit_EndsTheRun()
+    {
+        using var w = MakeWorld();
+        var host = new HeadlessHost(w, new RunOptions { Frames = 100 });
+        new GameObject("Q").AddComponent<QuitsAtOnce>();
+        Assert.Equal(0, host.Run());
+        Assert.Equal(1, host.FramesRun);
+    }
+
+    [Fact]
+    public void PreferencesAreSavedOnANormalEnd()
+    {
+        using var w = MakeWorld();
+        var file = Path.Combine(Path.GetTempPath(), "soakops-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+        var prefs = PreferencesStore.Load(file);
+        w.SetService(prefs);
+        PlayerPrefs.SetInt("Cash", 12);
+        new HeadlessHost(w, new RunOptions { Frames = 2 }).Run();
+        Assert.Equal(12, PreferencesStore.Load(file).GetInt("Cash"));
+        File.Delete(file);
+    }
+}
+
+public class QuitsAtOnce : Component
+{
+    protected internal override void Update() => Application.Quit();
+}

@@ -1,0 +1,57 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Engine.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void ParsesEveryVerb_SkipsCommentsAndBlanks_OrdersByTimeStably()
+    {
+        var cmds = ScriptParser.Parse("""
+            # a comment
+            2 quit
+            0.5 click SelectLevel 1   # trailing comment
+            0.5 press Jump
+
+            1 hold Fire 0.25
+            1 axis Horizontal -1 2
+            1.5 dump out.json
+            1.5 screenshot out.png
+            """);
+        Assert.Equal(new[] { ScriptVerb.Click, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Axis, ScriptVerb.Dump, ScriptVerb.Screenshot, ScriptVerb.Quit },
+            cmds.Select(c => c.Verb));
+        Assert.Equal(1, cmds[0].IntArgument);
+        Assert.Equal("SelectLevel", cmds[0].Name);
+        Assert.Equal(0.25f, cmds[2].Seconds);
+        Assert.Equal(-1f, cmds[3].Value);
+        Assert.Equal(2f, cmds[3].Seconds);
+        Assert.Equal(3, cmds[0].Line);
+    }
+
+    [Theory]
+    [InlineData("abc click X", "time")]
+    [InlineData("-1 quit", "time")]
+    [InlineData("1", "verb is missing")]
+    [InlineData("1 jump", "unknown verb 'jump'")]
+    [InlineData("1 click", "click OPERATION [ARG]")]
+    [InlineData("1 click Op x", "integer")]
+    [InlineData("1 hold Fire", "hold NAME SECONDS")]
+    [InlineData("1 hold Fire soon", "seconds")]
+    [InlineData("1 axis H 1", "axis NAME VALUE SECONDS")]
+    [InlineData("1 axis H left 1", "number")]
+    [InlineData("1 quit now", "usage is 'quit'")]
+    [InlineData("1 press A B", "press NAME")]
+    public void BadLine_NamesTheFileAndLine(string line, string why)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("0 quit\n" + line, "level.script"));
+        Assert.StartsWith("level.script:2:", e.Message);
+        Assert.Contains(why, e.Message);
+    }
+
+    [Fact]
+    public void MissingFile_IsAScriptError()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile("/nonexistent/x.script"));
+        Assert.Contains("/nonexistent/x.script", e.Message);
+    }
+}
