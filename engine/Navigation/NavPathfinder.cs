@@ -3,7 +3,8 @@ using System.Numerics;
 namespace SoakOps.Engine;
 
 /// <summary>
-/// A* over the grid (8 neighbours, no corner cutting, octile distance), then string pulling by
+/// A* over the grid (8 neighbours, no corner cutting, octile distance) with jump points, so open
+/// ground costs a scan rather than a heap entry per cell; then string pulling by
 /// line of sight. All working arrays belong to the mesh and are reused: a query allocates nothing.
 /// </summary>
 internal sealed class NavPathfinder
@@ -51,7 +52,7 @@ internal sealed class NavPathfinder
     public bool Find(int startCell, int goalCell, Vector3 startPoint, Vector3 goalPoint, int areaMask, NavMeshPath path)
     {
         var passable = mesh.PassTable(areaMask);
-        if (!Search(startCell, goalCell, passable)) return false;
+        if (!Search(startCell, goalCell, passable, areaMask)) return false;
         Smooth(startPoint, goalPoint, passable, path);
         return true;
     }
@@ -66,7 +67,7 @@ internal sealed class NavPathfinder
         path.status = NavMeshPathStatus.PathComplete;
     }
 
-    private bool Search(int start, int goal, bool[] passable)
+    private bool Search(int start, int goal, bool[] passable, int areaMask)
     {
         if (++stamp == int.MaxValue)
         {
@@ -74,7 +75,9 @@ internal sealed class NavPathfinder
             Array.Clear(closedStamp);
             stamp = 1;
         }
-        var areas = mesh.areas;
+        areas = mesh.areas;
+        pass = passable;
+        jumps = JumpTables(areaMask);
         int gx = goal % width, gz = goal / width;
         heapCount = 0;
         g[start] = 0f;
@@ -90,38 +93,170 @@ internal sealed class NavPathfinder
             closedStamp[n] = stamp;
             expanded++;
             if (n == goal) { found = true; break; }
+            int dirs = Successors(n);
             int x = n % width, z = n / width;
             float gn = g[n];
-            // The grid's outer ring is never walkable, so neighbours of a walkable cell are inside it.
             for (int d = 0; d < 8; d++)
             {
-                int m = n + offset[d];
-                if (!passable[areas[m]] || closedStamp[m] == stamp) continue;
-                float cost = 1f;
-                if (d >= 4)
-                {
-                    if (!passable[areas[n + Dx[d]]] || !passable[areas[n + Dz[d] * width]]) continue;
-                    cost = Diagonal;
-                }
-                float ng = gn + cost;
-                if (openStamp[m] == stamp && ng >= g[m]) continue;
-                openStamp[m] = stamp;
-                g[m] = ng;
-                parent[m] = n;
-                Push(m, ng + HeuristicWeight * Heuristic(x + Dx[d], z + Dz[d], gx, gz));
+                if ((dirs & (1 << d)) == 0) continue;
+                int j = Jump(n, Dx[d], Dz[d], goal);
+                if (j < 0 || closedStamp[j] == stamp) continue;
+                int jx = j % width, jz = j / width;
+                float ng = gn + Heuristic(x, z, jx, jz); // jump points lie on a straight or diagonal line
+                if (openStamp[j] == stamp && ng >= g[j]) continue;
+                openStamp[j] = stamp;
+                g[j] = ng;
+                parent[j] = n;
+                Push(j, ng + HeuristicWeight * Heuristic(jx, jz, gx, gz));
             }
         }
         lastExpanded = expanded;
-        if (!found) { rawCount = 0; return false; }
         rawCount = 0;
-        for (int c = goal; c >= 0; c = parent[c])
+        if (!found) return false;
+        // Unfold the jump points into the contiguous cell path the smoothing works on.
+        for (int c = goal; ; )
         {
-            if (rawCount == raw.Length) Array.Resize(ref raw, raw.Length * 2);
-            raw[rawCount++] = c;
+            int p = parent[c];
+            AddRaw(c);
+            if (p < 0) break;
+            int step = Math.Sign(p % width - c % width) + Math.Sign(p / width - c / width) * width;
+            for (int k = c + step; k != p; k += step) AddRaw(k);
+            c = p;
         }
         Array.Reverse(raw, 0, rawCount);
         return true;
     }
+
+    private void AddRaw(int cell)
+    {
+        if (rawCount == raw.Length) Array.Resize(ref raw, raw.Length * 2);
+        raw[rawCount++] = cell;
+    }
+
+    private byte[] areas = Array.Empty<byte>();
+    private bool[] pass = Array.Empty<bool>();
+
+    // The grid's outer ring is never walkable, so every neighbour of a walkable cell is inside the grid.
+    private bool Open(int cell) => pass[areas[cell]];
+
+    /// <summary>
+    /// Jump point search, for moves that never cut a corner: the directions worth trying from a cell,
+    /// given the direction it was reached in (bit d is direction d of Dx/Dz).
+    /// </summary>
+    private int Successors(int n)
+    {
+        int p = parent[n];
+        int mask = 0;
+        if (p < 0)
+        {
+            for (int d = 0; d < 8; d++)
+            {
+                if (!Open(n + offset[d])) continue;
+                if (d >= 4 && (!Open(n + Dx[d]) || !Open(n + Dz[d] * width))) continue;
+                mask |= 1 << d;
+            }
+            return mask;
+        }
+        int dx = Math.Sign(n % width - p % width), dz = Math.Sign(n / width - p / width);
+        if (dx != 0 && dz != 0)
+        {
+            bool alongZ = Open(n + dz * width), alongX = Open(n + dx);
+            if (alongZ) mask |= Bit(0, dz);
+            if (alongX) mask |= Bit(dx, 0);
+            if (alongZ && alongX) mask |= Bit(dx, dz);
+        }
+        else if (dx != 0)
+        {
+            bool next = Open(n + dx), up = Open(n + width), down = Open(n - width);
+            if (next) { mask |= Bit(dx, 0); if (up) mask |= Bit(dx, 1); if (down) mask |= Bit(dx, -1); }
+            if (up) mask |= Bit(0, 1);
+            if (down) mask |= Bit(0, -1);
+        }
+        else
+        {
+            bool next = Open(n + dz * width), right = Open(n + 1), left = Open(n - 1);
+            if (next) { mask |= Bit(0, dz); if (right) mask |= Bit(1, dz); if (left) mask |= Bit(-1, dz); }
+            if (right) mask |= Bit(1, 0);
+            if (left) mask |= Bit(-1, 0);
+        }
+        return mask;
+    }
+
+    private static int Bit(int dx, int dz)
+    {
+        for (int d = 0; d < 8; d++) if (Dx[d] == dx && Dz[d] == dz) return 1 << d;
+        return 0;
+    }
+
+    /// <summary>The next jump point from <paramref name="from"/> in direction (dx, dz), or -1.</summary>
+    private int Jump(int from, int dx, int dz, int goal)
+    {
+        if (dx == 0 || dz == 0) return JumpStraight(from, dx, dz, goal);
+        int step = dz * width + dx;
+        for (int c = from; ; )
+        {
+            if (!Open(c + dx) || !Open(c + dz * width)) return -1;
+            c += step;
+            if (!Open(c)) return -1;
+            if (c == goal) return c;
+            if (JumpStraight(c, dx, 0, goal) >= 0 || JumpStraight(c, 0, dz, goal) >= 0) return c;
+        }
+    }
+
+    private int JumpStraight(int from, int dx, int dz, int goal)
+    {
+        int d, step;
+        if (dx > 0) { d = jumps[0][from]; step = 1; }
+        else if (dx < 0) { d = jumps[1][from]; step = -1; }
+        else if (dz > 0) { d = jumps[2][from]; step = width; }
+        else { d = jumps[3][from]; step = -width; }
+        int reach = d > 0 ? d : -d;
+        // The goal counts as a jump point wherever the scan would pass it.
+        int off = goal - from;
+        if (dx != 0 ? goal / width == from / width : off % width == 0)
+        {
+            int k = off / step;
+            if (k >= 1 && k <= reach) return goal;
+        }
+        return d > 0 ? from + d * step : -1;
+    }
+
+    /// <summary>
+    /// Straight scans, done once per area mask: for each cell and each of +X, -X, +Z, -Z, the number of
+    /// steps to the next jump point (positive), or minus the number of open steps before a wall.
+    /// </summary>
+    private int[][] JumpTables(int areaMask)
+    {
+        if (jumpTables.TryGetValue(areaMask, out var t)) return t;
+        int depth = mesh.depth, n = mesh.cellCount;
+        t = new[] { new int[n], new int[n], new int[n], new int[n] };
+        for (int z = 1; z < depth - 1; z++)
+        {
+            int row = z * width;
+            for (int x = width - 2; x >= 1; x--) t[0][row + x] = Scan(t[0], row + x, 1, width);
+            for (int x = 1; x <= width - 2; x++) t[1][row + x] = Scan(t[1], row + x, -1, width);
+        }
+        for (int x = 1; x < width - 1; x++)
+        {
+            for (int z = depth - 2; z >= 1; z--) t[2][z * width + x] = Scan(t[2], z * width + x, width, 1);
+            for (int z = 1; z <= depth - 2; z++) t[3][z * width + x] = Scan(t[3], z * width + x, -width, 1);
+        }
+        jumpTables[areaMask] = t;
+        return t;
+    }
+
+    /// <summary>One entry of a jump table from the entry of the next cell along <paramref name="step"/>.</summary>
+    private int Scan(int[] table, int c, int step, int side)
+    {
+        int next = c + step;
+        if (!Open(next)) return 0;
+        if ((Open(next + side) && !Open(next + side - step)) || (Open(next - side) && !Open(next - side - step))) return 1;
+        int after = table[next];
+        return after > 0 ? after + 1 : after - 1;
+    }
+
+    private readonly Dictionary<int, int[][]> jumpTables = new();
+    private int[][] jumps = null!;
 
     private static float Heuristic(int x, int z, int gx, int gz)
     {

@@ -158,4 +158,74 @@ public class NavMeshQueryTests
         Assert.False(NavMesh.Raycast(new Vector3(-5, 0, 8), new Vector3(5, 0, 8), out hit, NavMesh.AllAreas));
         Assert.Equal(5f, hit.position.X, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Path_AcrossClutter_IsAsShortAsTheCellGridAllows(int seed)
+    {
+        using var tw = new TestWorld();
+        var rng = new RandomSource(seed);
+        var clutter = new List<NavObstacle>();
+        for (int i = 0; i < 40; i++)
+            clutter.Add(NavObstacle.Box(new Vector3(rng.Range(-9f, 9f), 1, rng.Range(-9f, 9f)), new Vector3(rng.Range(0.2f, 4f), 2, rng.Range(0.2f, 4f)), rng.Range(0f, 90f)));
+        var mesh = NavMesh.Bake(NavFixtures.Settings(cell: 0.5f), new[] { NavFixtures.Ground() }, clutter);
+        var path = new NavMeshPath();
+        var raw = new NavMeshPath();
+        for (int pair = 0; pair < 30; pair++)
+        {
+            int a = RandomWalkableCell(mesh, rng), b = RandomWalkableCell(mesh, rng);
+            var pa = mesh.CellCenter(a);
+            var pb = mesh.CellCenter(b);
+            float reference = GridDistance(mesh, a, b);
+            bool found = mesh.FindPath(pa, pb, NavMesh.AllAreas, path, 0.1f, 0.1f) != NavMeshPathStatus.PathInvalid;
+            if (float.IsPositiveInfinity(reference))
+            {
+                Assert.NotEqual(NavMeshPathStatus.PathComplete, path.status);
+                continue;
+            }
+            Assert.True(found);
+            mesh.Pathfinder.RawCorners(pa, pb, raw);
+            Assert.Equal(reference * mesh.cellSize, raw.Length(), 0.01f);
+            Assert.True(path.Length() <= raw.Length() + 1e-3f);
+        }
+    }
+
+    private static int RandomWalkableCell(NavigationMesh mesh, RandomSource rng)
+    {
+        while (true)
+        {
+            int i = rng.Range(0, mesh.cellCount);
+            if (mesh.areas[i] != NavigationMesh.NoArea) return i;
+        }
+    }
+
+    /// <summary>Plain Dijkstra over the cells with the same moves: 8 neighbours, diagonals only past two open sides.</summary>
+    private static float GridDistance(NavigationMesh mesh, int from, int to)
+    {
+        int w = mesh.width;
+        var dist = new float[mesh.cellCount];
+        Array.Fill(dist, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        dist[from] = 0f;
+        queue.Enqueue(from, 0f);
+        bool Open(int c) => mesh.areas[c] != NavigationMesh.NoArea;
+        while (queue.TryDequeue(out int c, out float d))
+        {
+            if (d > dist[c]) continue;
+            if (c == to) return d;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int n = c + dz * w + dx;
+                    if (!Open(n)) continue;
+                    if (dx != 0 && dz != 0 && (!Open(c + dx) || !Open(c + dz * w))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                    if (nd < dist[n]) { dist[n] = nd; queue.Enqueue(n, nd); }
+                }
+        }
+        return float.PositiveInfinity;
+    }
 }
