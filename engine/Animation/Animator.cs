@@ -112,7 +112,7 @@ public sealed class Animator : Component
     {
         var s = FindState(stateName);
         if (s is null) return;
-        current = new AnimatorPlayhead(s, normalizedTime * s.length);
+        current = new AnimatorPlayhead(s, normalizedTime);
         inTransition = false;
         sourceFrozen = false;
         playVersion++;
@@ -135,8 +135,8 @@ public sealed class Animator : Component
         return s;
     }
 
-    private static AnimatorStateInfo Info(in AnimatorPlayhead p) =>
-        p.state is null ? default : new AnimatorStateInfo(p.state.name, p.normalizedTime, p.state.length, p.state.speed, p.state.loop);
+    private AnimatorStateInfo Info(in AnimatorPlayhead p) =>
+        p.state is null ? default : new AnimatorStateInfo(p.state.name, p.normalizedTime, Length(p.state), p.state.speed, p.state.loop);
 
     /// <summary>Binds the figure's parts again, from the pose they have now (after rebuilding the figure).</summary>
     public void Rebind()
@@ -231,22 +231,21 @@ public sealed class Animator : Component
         int version = playVersion;
 
         // 1. Time, and the events it passes.
-        float clipStepA = 0f, clipStepB = 0f;
         if (!sourceFrozen)
         {
-            clipStepA = Step(ref current, dt, out bool fresh);
+            Step(ref current, dt, out bool fresh);
             if (!FireEvents(current, fresh, version)) { ApplyPose(); return; }
         }
         if (inTransition)
         {
-            clipStepB = Step(ref next, dt, out bool fresh);
+            Step(ref next, dt, out bool fresh);
             if (!FireEvents(next, fresh, version)) { ApplyPose(); return; }
         }
 
         // 2. A running blend moves on; the root motion of this step is blended at its weight.
         float weight = 0f;
-        var stateA = sourceFrozen ? null : current.state;
-        var stateB = inTransition ? next.state : null;
+        var rootA = sourceFrozen ? default : RootStep(current);
+        var rootB = inTransition ? RootStep(next) : default;
         if (inTransition)
         {
             transitionElapsed += dt;
@@ -263,20 +262,47 @@ public sealed class Animator : Component
         // 3. Ways out of what plays now; then the pose and the move of this step.
         TakeTransition();
         ApplyPose();
-        ApplyRootMotion(stateA, clipStepA, stateB, clipStepB, weight);
+        ApplyRootMotion(rootA, rootB, weight);
     }
 
-    /// <summary>Moves a playhead on; returns how far its clip's time advanced (held at the end of a clip that does not loop).</summary>
-    private static float Step(ref AnimatorPlayhead p, float dt, out bool fresh)
+    /// <summary>Moves a playhead on by one frame of its state's speed.</summary>
+    private void Step(ref AnimatorPlayhead p, float dt, out bool fresh)
     {
         fresh = p.fresh;
         p.fresh = false;
-        p.prevTime = p.time;
-        float step = dt * MathF.Max(0f, p.state.speed);
-        p.time += step;
-        if (p.state.loop) return step;
-        float len = p.state.length;
-        return MathF.Max(0f, MathF.Min(p.time, len) - MathF.Min(p.prevTime, len));
+        p.prevNormalizedTime = p.normalizedTime;
+        p.normalizedTime += dt * MathF.Max(0f, p.state.speed) / Length(p.state);
+    }
+
+    /// <summary>Seconds of one play: a blend's clips mixed by their weights.</summary>
+    private float Length(AnimatorState s)
+    {
+        if (!s.isBlend) return s.length;
+        Mix(s, out int a, out int b, out float w);
+        return s.Motions[a].clip.length + (s.Motions[b].clip.length - s.Motions[a].clip.length) * w;
+    }
+
+    /// <summary>The two neighbouring motions of a blend state around its parameter, and how far toward the second.</summary>
+    private void Mix(AnimatorState s, out int a, out int b, out float w)
+    {
+        var motions = s.Motions;
+        float v = floats[s.blendIndex];
+        int n = motions.Count;
+        if (n == 1 || v <= motions[0].threshold) { a = b = 0; w = 0f; return; }
+        if (v >= motions[n - 1].threshold) { a = b = n - 1; w = 0f; return; }
+        int i = 0;
+        while (motions[i + 1].threshold <= v) i++;
+        a = i;
+        b = i + 1;
+        w = (v - motions[a].threshold) / (motions[b].threshold - motions[a].threshold);
+    }
+
+    /// <summary>The clip whose events a state fires: its own, or a blend's heaviest.</summary>
+    private AnimationClip? EventClip(AnimatorState s)
+    {
+        if (!s.isBlend) return s.clip;
+        Mix(s, out int a, out int b, out float w);
+        return s.Motions[w < 0.5f ? a : b].clip;
     }
 
     /// <summary>
@@ -286,25 +312,24 @@ public sealed class Animator : Component
     /// </summary>
     private bool FireEvents(in AnimatorPlayhead p, bool fresh, int version)
     {
-        var clip = p.state.clip;
+        var clip = EventClip(p.state);
         if (clip is null) return true;
         var events = clip.EventArray;
-        if (events.Length == 0 || p.time < p.prevTime) return true;
-        float len = clip.length, from = p.prevTime, to = p.time;
-        if (to == from && !fresh) return true;
+        float from = p.prevNormalizedTime, to = p.normalizedTime;
+        if (events.Length == 0 || to < from || (to == from && !fresh)) return true;
         int firstLoop = 0, lastLoop = 0;
-        if (clip.loop)
+        if (p.state.loop)
         {
-            firstLoop = (int)MathF.Floor(from / len);
-            lastLoop = (int)MathF.Floor(to / len);
+            firstLoop = (int)MathF.Floor(from);
+            lastLoop = (int)MathF.Floor(to);
         }
+        float len = clip.length;
         var owner = gameObject;
         for (int k = firstLoop; k <= lastLoop; k++)
         {
-            float start = k * len;
             for (int e = 0; e < events.Length; e++)
             {
-                float at = start + events[e].time;
+                float at = k + events[e].time / len;
                 bool passed = at > from || (fresh && at == from);
                 if (!passed || at > to) continue;
                 Fire(owner, events[e]);
@@ -466,26 +491,47 @@ public sealed class Animator : Component
     }
 
     /// <summary>The state's curves at the playhead, as offsets per part and channel (0 where a clip has no curve).</summary>
-    private static void Sample(in AnimatorPlayhead p, float[] pose)
+    private void Sample(in AnimatorPlayhead p, float[] pose)
     {
         Array.Clear(pose);
-        var clip = p.state.clip;
-        if (clip is null) return;
-        float t = p.ClipTime();
-        var curves = clip.Curves;
-        var slots = p.state.curveSlots;
-        for (int c = 0; c < slots.Length; c++) pose[slots[c]] = curves[c].curve.Evaluate(t);
+        var s = p.state;
+        float phase = p.Phase();
+        if (!s.isBlend)
+        {
+            if (s.clip is { } clip) Add(clip, s.curveSlots, phase, 1f, pose);
+            return;
+        }
+        Mix(s, out int a, out int b, out float w);
+        Add(s.Motions[a].clip, s.motionSlots[a], phase, 1f - w, pose);
+        if (b != a && w > 0f) Add(s.Motions[b].clip, s.motionSlots[b], phase, w, pose);
     }
 
-    private void ApplyRootMotion(AnimatorState? a, float clipStepA, AnimatorState? b, float clipStepB, float weight)
+    private static void Add(AnimationClip clip, int[] slots, float phase, float weight, float[] pose)
     {
-        var local = (a?.clip?.rootVelocity ?? Vector3.Zero) * clipStepA;
-        float turn = (a?.clip?.rootTurnSpeed ?? 0f) * clipStepA;
-        if (b is not null)
-        {
-            local = Vector3.Lerp(local, (b.clip?.rootVelocity ?? Vector3.Zero) * clipStepB, weight);
-            turn += ((b.clip?.rootTurnSpeed ?? 0f) * clipStepB - turn) * weight;
-        }
+        float t = phase * clip.length;
+        var curves = clip.Curves;
+        for (int c = 0; c < slots.Length; c++) pose[slots[c]] += weight * curves[c].curve.Evaluate(t);
+    }
+
+    /// <summary>The root motion a playhead's last step carries, in the object's own axes, and its turn in degrees.</summary>
+    private (Vector3 move, float turn) RootStep(in AnimatorPlayhead p)
+    {
+        var s = p.state;
+        float covered = p.Covered();
+        if (covered <= 0f) return default;
+        if (!s.isBlend)
+            return s.clip is { } c ? (c.rootVelocity * (covered * c.length), c.rootTurnSpeed * (covered * c.length)) : default;
+        Mix(s, out int a, out int b, out float w);
+        var ca = s.Motions[a].clip;
+        var cb = s.Motions[b].clip;
+        float sa = covered * ca.length, sb = covered * cb.length;
+        return (Vector3.Lerp(ca.rootVelocity * sa, cb.rootVelocity * sb, w), ca.rootTurnSpeed * sa + (cb.rootTurnSpeed * sb - ca.rootTurnSpeed * sa) * w);
+    }
+
+    private void ApplyRootMotion((Vector3 move, float turn) a, (Vector3 move, float turn) b, float weight)
+    {
+        var local = Vector3.Lerp(a.move, b.move, weight);
+        float turn = a.turn + (b.turn - a.turn) * weight;
         if (local == Vector3.Zero && turn == 0f) return;
         var t = transform;
         deltaPosition = Vector3.Transform(local, t.rotation);

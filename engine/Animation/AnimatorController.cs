@@ -105,9 +105,27 @@ public sealed class AnimatorController
             s.index = i;
             foreach (var t in s.Transitions) CompileTransition(t, s.name);
             s.compiled = s.Transitions.ToArray();
-            var curves = s.clip?.Curves;
-            s.curveSlots = new int[curves?.Count ?? 0];
-            for (int c = 0; c < s.curveSlots.Length; c++)
+            s.curveSlots = Slots(s.clip);
+            s.blendIndex = -1;
+            s.motionSlots = new int[s.Motions.Count][];
+            if (s.blendParameter is not null || s.isBlend)
+            {
+                string where = $"Animator controller '{name}', state '{s.name}'";
+                if (!s.isBlend) throw new InvalidOperationException($"{where}: a blend state needs at least one motion.");
+                if (s.blendParameter is null) throw new InvalidOperationException($"{where}: a blend state needs a parameter (BlendBy).");
+                int pi = ParameterIndex(s.blendParameter);
+                if (pi < 0 || parameters[pi].type != AnimatorParameterType.Float)
+                    throw new InvalidOperationException($"{where}: blends by '{s.blendParameter}', which is not a float parameter.");
+                s.blendIndex = pi;
+                for (int m = 0; m < s.Motions.Count; m++) s.motionSlots[m] = Slots(s.Motions[m].clip);
+            }
+        }
+
+        int[] Slots(AnimationClip? clip)
+        {
+            var curves = clip?.Curves;
+            var slots = new int[curves?.Count ?? 0];
+            for (int c = 0; c < slots.Length; c++)
             {
                 var pc = curves![c];
                 if (!pathIndex.TryGetValue(pc.path, out int target))
@@ -118,8 +136,9 @@ public sealed class AnimatorController
                     channels.Add(0);
                 }
                 channels[target] |= (byte)(1 << (int)pc.channel);
-                s.curveSlots[c] = target * 6 + (int)pc.channel;
+                slots[c] = target * 6 + (int)pc.channel;
             }
+            return slots;
         }
         foreach (var t in anyState) CompileTransition(t, "Any State");
         anyCompiled = anyState.ToArray();

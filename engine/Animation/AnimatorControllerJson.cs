@@ -8,8 +8,8 @@ namespace SoakOps.Engine;
 /// {"name": "Robot",
 ///  "parameters": [{"name": "StartWalk", "type": "bool"}, {"name": "Move", "type": "float", "default": 0}],
 ///  "defaultState": "Idle",
-///  "states": [{"name": "Idle", "clip": "Idle", "speed": 1,
-///              "transitions": [{"to": "Walk", "conditions": [{"parameter": "StartWalk", "mode": "If"}],
+///  "states": [{"name": "Idle", "blend": {"parameter": "Move", "motions": [{"threshold": 0, "clip": "Idle"}, {"threshold": 1, "clip": "Run"}]},
+///              "speed": 1, "transitions": [{"to": "Walk", "conditions": [{"parameter": "StartWalk", "mode": "If"}],
 ///                               "exitTime": 0.5, "duration": 0.2}]}],
 ///  "anyState": [{"to": "Die", "conditions": [{"parameter": "Dead", "mode": "If"}], "duration": 0.1}]}
 /// </code>
@@ -77,6 +77,7 @@ public static class AnimatorControllerJson
                     throw Fault(source, at + ".clip", $"no clip named '{clipName}'");
                 float speed = OptionalNumber(s, "speed", source, at + ".speed") ?? 1f;
                 Guard(source, at + ".name", () => controller.AddState(name, clip, speed));
+                if (s.TryGetProperty("blend", out var blend)) ReadBlend(blend, source, at + ".blend", controller.FindState(name)!, clips);
             }
             foreach (var (s, at) in stateItems)
             {
@@ -93,6 +94,20 @@ public static class AnimatorControllerJson
             Guard(source, "states", controller.Compile);
             return controller;
         }
+    }
+
+    private static void ReadBlend(JsonElement blend, string source, string at, AnimatorState state, IReadOnlyDictionary<string, AnimationClip> clips)
+    {
+        if (blend.ValueKind != JsonValueKind.Object) throw Fault(source, at, "must be an object");
+        state.BlendBy(RequiredString(blend, "parameter", source, at));
+        foreach (var (m, mat) in Items(blend, "motions", source, at + ".motions"))
+        {
+            string clipName = RequiredString(m, "clip", source, mat);
+            if (!clips.TryGetValue(clipName, out var clip)) throw Fault(source, mat + ".clip", $"no clip named '{clipName}'");
+            float threshold = OptionalNumber(m, "threshold", source, mat + ".threshold") ?? throw Fault(source, mat + ".threshold", "is missing");
+            Guard(source, mat + ".threshold", () => state.AddMotion(threshold, clip));
+        }
+        if (!state.isBlend) throw Fault(source, at + ".motions", "needs at least one motion");
     }
 
     private static void ReadTransition(JsonElement t, string source, string at, AnimatorController controller, Func<AnimatorState, AnimatorTransition> add)

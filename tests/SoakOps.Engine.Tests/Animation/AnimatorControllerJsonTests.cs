@@ -20,7 +20,8 @@ public class AnimatorControllerJsonTests
                      "transitions": [{"to": "Walk", "conditions": [{"parameter": "StartWalk", "mode": "If"}], "duration": 0.25}]},
                     {"name": "Walk", "clip": "Walk", "speed": 2,
                      "transitions": [{"to": "Idle", "conditions": [{"parameter": "Move", "mode": "Less", "threshold": 0.1}], "exitTime": 0.5}]},
-                    {"name": "Die", "clip": "Die"}],
+                    {"name": "Die", "clip": "Die"},
+                    {"name": "Look", "blend": {"parameter": "Move", "motions": [{"threshold": 0, "clip": "Idle"}, {"threshold": 1, "clip": "Walk"}]}}],
          "anyState": [{"to": "Die", "conditions": [{"parameter": "Dead", "mode": "If"}]}]}
         """;
 
@@ -33,6 +34,7 @@ public class AnimatorControllerJsonTests
 
         Assert.Equal(0.25f, anim.GetFloat("Move"));
         Assert.Equal(2f, c.FindState("Walk")!.speed);
+        Assert.Equal(new[] { "Idle", "Walk" }, c.FindState("Look")!.Motions.Select(m => m.clip.name));
         anim.SetBool("StartWalk", true);
         tw.Frames(3);
         Assert.Equal("Walk", State(anim));
@@ -53,6 +55,8 @@ public class AnimatorControllerJsonTests
     [InlineData("{\"states\": [{\"name\": \"A\", \"transitions\": [{\"to\": \"A\"}]}]}", "states[0].transitions[0] a transition needs conditions or an exitTime")]
     [InlineData("{\"parameters\": [{\"name\": \"Go\", \"type\": \"float\"}], \"states\": [{\"name\": \"A\", \"transitions\": [{\"to\": \"A\", \"conditions\": [{\"parameter\": \"Go\", \"mode\": \"If\"}]}]}]}", "cannot be tested with If")]
     [InlineData("{\"states\": [{\"name\": \"A\"}], \"defaultState\": \"Z\"}", "defaultState no state named 'Z'")]
+    [InlineData("{\"states\": [{\"name\": \"A\", \"blend\": {\"parameter\": \"M\", \"motions\": [{\"clip\": \"Walk\"}]}}]}", "states[0].blend.motions[0].threshold is missing")]
+    [InlineData("{\"states\": [{\"name\": \"A\", \"blend\": {\"parameter\": \"M\", \"motions\": [{\"clip\": \"Walk\", \"threshold\": 0}]}}]}", "blends by 'M', which is not a float parameter")]
     public void BadData_IsRefusedNamingTheFileAndTheField(string json, string expected)
     {
         var e = Assert.Throws<GameDataException>(() => AnimatorControllerJson.Parse(json, "robot.json", Clips));
