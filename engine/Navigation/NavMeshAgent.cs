@@ -183,11 +183,15 @@ public sealed class NavMeshAgent : Component
 
         float remaining = remainingDistance;
         float target = pathSet && !stopped ? speed : 0f;
+        bool braking = false;
         if (pathSet && !stopped && autoBraking)
-            target = MathF.Min(target, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)));
+        {
+            float brake = MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance));
+            if (brake < target) { target = brake; braking = true; }
+        }
         if (currentSpeed < target) currentSpeed = MathF.Min(target, currentSpeed + acceleration * dt);
-        else if (pathSet && !stopped) currentSpeed = target; // keep to the braking curve
-        else currentSpeed = MathF.Max(target, currentSpeed - acceleration * dt);
+        else if (braking) currentSpeed = target; // keep to the braking curve, so it stops where it should
+        else currentSpeed = MathF.Max(target, currentSpeed - acceleration * dt); // a lower speed or a stop: slow down at the agent's rate
 
         var start = simPosition;
         var heading = Vector3.Zero;

@@ -59,6 +59,24 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void ALowerSpeed_IsReachedAtTheAgentsRate_NotAtOnce()
+    {
+        using var tw = new TestWorld(dt: 0.1f);
+        NavFixtures.WallVenue();
+        var agent = NavFixtures.Agent(new Vector3(-8, 0, -9), speed: 4f, acceleration: 4f);
+        tw.Frame();
+        agent.SetDestination(new Vector3(-8, 0, 9));
+        tw.Seconds(1.5f);
+        Assert.Equal(4f, agent.velocity.Length(), 1e-3f);
+
+        agent.speed = 2.5f; // chase over, back to patrolling
+        tw.Frame();
+        Assert.Equal(3.6f, agent.velocity.Length(), 1e-3f);
+        tw.Frames(4);
+        Assert.Equal(2.5f, agent.velocity.Length(), 1e-3f);
+    }
+
+    [Fact]
     public void Agent_KeepsItsFeetOnTheSurface()
     {
         using var tw = new TestWorld();
