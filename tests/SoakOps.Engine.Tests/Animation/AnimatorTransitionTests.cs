@@ -198,6 +198,29 @@ public class AnimatorTransitionTests
         Assert.True(tw.World.Log.Contains("no parameter 'NoSuchParameter'"));
     }
 
+    [Theory]
+    // animator speed, state speed, time scale, normalized time after one second of frames
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(2f, 1f, 1f, 2f)]
+    [InlineData(1f, 0.5f, 1f, 0.5f)]
+    [InlineData(2f, 1f, 0.5f, 1f)]    // game time: a paused game barely moves
+    [InlineData(1f, 1f, 0.001f, 0.001f)]
+    public void Time_FollowsTheAnimatorsSpeed_TheStatesSpeed_AndScaledGameTime(float animatorSpeed, float stateSpeed, float timeScale, float expected)
+    {
+        using var tw = new TestWorld(0.125f);
+        var (controller, transition) = TwoStates();
+        controller.AddBool("Never");
+        transition.If("Never");
+        controller.FindState("A")!.speed = stateSpeed;
+        var anim = Attach(Figure(), controller);
+        anim.speed = animatorSpeed;
+        Time.timeScale = timeScale;
+
+        tw.Frames(8);
+
+        Assert.Equal(expected, anim.GetCurrentAnimatorStateInfo(0).normalizedTime, 1e-4f);
+    }
+
     [Fact]
     public void ADisabledAnimator_DoesNothing()
     {
