@@ -46,14 +46,14 @@ speak() {
     printf '  %-34s %5.2f s\n' "$file.wav" "$(soxi -D "$out/$file.wav")"
 }
 
-# crush FILE: grit for the robots. Throws away samples without filtering and puts them back as
-# zero-stuffed gaps, so the voice gets the metallic fold-over of a cheap speaker; then drops to
-# 6-bit steps and back, like an old sampler.
+# crush FILE: grit for the robots. Drops to a third of the sample rate without filtering (the
+# highs fold back down as a metallic buzz), comes back up smoothly, then through 6-bit steps
+# like an old sampler; a gentle low-pass takes the edge off the hiss that leaves.
 crush() {
     local f="$out/$1.wav"
-    sox -D -V1 "$f" "$work/c1.wav" downsample 3 upsample 3 gain 6
-    sox -D -V1 "$work/c1.wav" -b 8 "$work/c2.wav"
-    sox -D -V1 "$work/c2.wav" -b 16 "$work/c3.wav" lowpass 7000
+    sox -D -V1 "$f" "$work/c1.wav" downsample 3 rate -q 22050 gain -n -1
+    sox -D -V1 "$work/c1.wav" -b 8 "$work/c2.wav" vol 0.25
+    sox -D -V1 "$work/c2.wav" -b 16 "$work/c3.wav" vol 4 lowpass 6000
     finish "$work/c3.wav" "$f"
 }
 
@@ -75,12 +75,12 @@ echo "Death sounds:"
 speak death-01-argh              en-us+robosoft 35 150 "Aaargh!"               pitch -300 overdrive 8 pad 0 0.25 reverb 30 50 50
 crush death-01-argh
 speak death-02-noooo             en+UniRobot    60 120 "Noooooo!"              tempo -s 0.5 pad 0 0.2 bend 0.2,-700,0.7 tremolo 9 40 reverb 35
-speak death-03-blub              en-us+Demonic  40 220 "blub blub blub blub"   pitch -500 tremolo 17 85 lowpass 2200 pad 0 0.2 reverb 40 50 60
+speak death-03-blub              en-us+Demonic  40 220 "blub blub blub blub"   pitch -500 tremolo 17 60 overdrive 5 lowpass 2200 pad 0 0.2 reverb 40 50 60
 speak death-04-system-failure    en+UniRobot    50 190 "System failure."       tempo 0.9 pitch -200 pad 0 0.2 bend 0.35,-900,0.4
 crush death-04-system-failure
 speak death-05-ugh               en-us+robosoft4 55 170 "Ugh!"                 pitch -250 overdrive 12 pad 0 0.3 echo 0.8 0.7 60 0.4 120 0.25
 crush death-05-ugh
-speak death-06-does-not-compute  en-us+robosoft 45 200 "Does not... compute."  pitch -100 pad 0 0.2 bend 0.5,-1000,0.5 phaser 0.8 0.74 3 0.4 0.5 -t
+speak death-06-does-not-compute  en-us+robosoft 45 200 "Does not... compute."  pitch -100 pad 0 0.2 bend 0.5,-1000,0.5 phaser 0.8 0.74 3 0.4 0.5 -t compand 0.01,0.2 -60,-40,-20,-12,0,-6
 
 total=$(du -cb "$out"/surprise-*.wav "$out"/death-*.wav | tail -1 | cut -f1)
 echo "Wrote $(ls "$out"/surprise-*.wav "$out"/death-*.wav | wc -l) files to $out, $((total / 1024)) KiB in all."
