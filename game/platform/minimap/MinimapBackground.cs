@@ -98,24 +98,19 @@ public sealed class MinimapBackground : Component
         if (!(gridSpacing > 0f) || gridSpacing * scale < 4f) return;
         for (int y = 0; y < h; y++)
         {
-            bool rowLine = OnLine(originZ + (y + 0.5f) / scale);
+            bool rowLine = OnLine(originZ + y / scale);
             for (int x = 0; x < w; x++)
             {
-                if (!rowLine && !OnLine(originX + (x + 0.5f) / scale)) continue;
+                if (!rowLine && !OnLine(originX + x / scale)) continue;
                 ref var p = ref pixels[y * w + x];
-                p = new Color32((byte)(p.r * 7 / 8), (byte)(p.g * 7 / 8), (byte)(p.b * 7 / 8), p.a);
+                p = new Color32((byte)(p.r * 9 / 10), (byte)(p.g * 9 / 10), (byte)(p.b * 9 / 10), p.a);
             }
         }
     }
 
-    /// <summary>Whether a ground coordinate falls within half a pixel of a grid line.</summary>
-    private bool OnLine(float metres)
-    {
-        float m = metres / gridSpacing;
-        float frac = m - MathF.Floor(m);
-        float halfPixel = 0.5f / (scale * gridSpacing);
-        return frac < halfPixel || frac > 1f - halfPixel;
-    }
+    /// <summary>Whether the pixel starting at this ground coordinate has a grid line across it.</summary>
+    private bool OnLine(float metres) =>
+        MathF.Floor(metres / gridSpacing) != MathF.Floor((metres + 1f / scale) / gridSpacing);
 
     private void Paint(in Area a)
     {
