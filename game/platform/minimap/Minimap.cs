@@ -54,6 +54,8 @@ public sealed class Minimap : Component
 
     protected override void LateUpdate() => Refresh();
 
+    protected override void OnDestroy() => painter?.texture.ReleaseGpu();
+
     /// <summary>Repaints the map and lays out the icons for the player's current place.</summary>
     public void Refresh()
     {

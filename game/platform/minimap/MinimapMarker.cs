@@ -28,6 +28,19 @@ public sealed class MinimapMarker : Component
     internal Color ShownColor => color.a > 0f ? color : MinimapStyle.ColorOf(kind);
     internal MinimapIcon ShownIcon => icon != MinimapIcon.Auto ? icon : MinimapStyle.IconOf(kind);
 
+    /// <summary>
+    /// Takes the object's marker off the map at once and destroys it, for objects that are done with; an object
+    /// without a marker (or no object) is left as it is.
+    /// </summary>
+    public static void RemoveFrom(GameObject? go)
+    {
+        if (go == null) return;
+        var marker = go.GetComponent<MinimapMarker>();
+        if (marker == null) return;
+        marker.enabled = false; // off the map this frame, not only when the destruction lands at its end
+        Destroy(marker);
+    }
+
     protected override void OnEnable()
     {
         set = gameObject.World.GetService<MinimapMarkerSet>();

@@ -58,6 +58,23 @@ public class MinimapMarkerTests
         Assert.Null(robot.gameObject.GetComponent<MinimapMarker>());
     }
 
+    [Fact]
+    public void Removing_a_marker_takes_it_off_the_map_in_the_same_frame()
+    {
+        using var w = new MinimapWorld();
+        var robot = w.Mark(MinimapMarkerKind.Enemy, 5f, 5f, "Robot");
+        var plain = new GameObject("Crate");
+        w.Frame();
+        MinimapMarker.RemoveFrom(robot.gameObject);
+        MinimapMarker.RemoveFrom(plain);
+        MinimapMarker.RemoveFrom(null);
+        w.Map.Refresh();
+        Assert.Equal(0, w.Map.shownCount);
+        w.Frame();
+        Assert.Null(robot.gameObject.GetComponent<MinimapMarker>());
+        Assert.True(plain.IsAlive);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
