@@ -17,7 +17,7 @@ public static class MinimapBuilder
         MinimapShape shape = MinimapShape.Round, float size = DefaultSize, Vector2? offset = null)
     {
         float face = size - 2f * Inset;
-        float Corner(float s) => shape == MinimapShape.Round ? s * 0.5f : s * 0.16f;
+        float Corner(float s) => shape == MinimapShape.Round ? s * 0.5f : s * MinimapProjection.CornerFraction;
 
         var root = UiBuild.Node(hudCanvas, "Minimap", UiBuild.TopRight, offset ?? new Vector2(-24f, -24f), new Vector2(size, size));
         var map = root.AddComponent<Minimap>();

@@ -57,13 +57,23 @@ public readonly struct MinimapProjection
         perMapY = new Vector2(fx * k, fz * k);
     }
 
+    /// <summary>Corner radius of the rounded-square map, as a fraction of its full width.</summary>
+    public const float CornerFraction = 0.16f;
+
     /// <summary>Whether a map point lies on a map of this shape and half-size (inset by <paramref name="margin"/>).</summary>
     public static bool Inside(Vector2 p, MinimapShape shape, float radius, float margin = 0f)
     {
         float r = radius - margin;
         if (r <= 0f) return false;
         if (shape == MinimapShape.Round) return p.LengthSquared() <= r * r;
-        return MathF.Abs(p.X) <= r && MathF.Abs(p.Y) <= r;
+        if (MathF.Abs(p.X) > r || MathF.Abs(p.Y) > r) return false;
+        // The inset edge runs parallel to the rim: same corner centres, corner radius less the margin.
+        float corner = 2f * radius * CornerFraction;
+        float cr = corner - margin;
+        if (cr <= 0f) return true;
+        float k = radius - corner;
+        float qx = MathF.Max(MathF.Abs(p.X) - k, 0f), qy = MathF.Max(MathF.Abs(p.Y) - k, 0f);
+        return qx * qx + qy * qy <= cr * cr * 1.0001f;
     }
 
     /// <summary>The point pulled in along its direction from the centre to the edge, less <paramref name="margin"/>.</summary>
@@ -73,7 +83,15 @@ public readonly struct MinimapProjection
         if (r <= 0f) return Vector2.Zero;
         if (Inside(p, shape, radius, margin)) return p;
         if (shape == MinimapShape.Round) return p * (r / p.Length());
-        float m = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
-        return p * (r / m);
+        var onSquare = p * (r / MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        if (Inside(onSquare, shape, radius, margin)) return onSquare;
+        // Towards a rounded corner: find the rim along the same bearing.
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Inside(onSquare * mid, shape, radius, margin)) lo = mid; else hi = mid;
+        }
+        return onSquare * lo;
     }
 }

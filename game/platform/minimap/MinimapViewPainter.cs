@@ -35,7 +35,7 @@ internal sealed class MinimapViewPainter
         spanStart = new int[size];
         spanEnd = new int[size];
         float half = size * 0.5f;
-        float corner = size * 0.16f;
+        float corner = size * MinimapProjection.CornerFraction;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {

@@ -30,6 +30,18 @@ public class MinimapMarkerTests
         Assert.Equal(0f, p.Y, 2);
     }
 
+    [Theory]
+    [InlineData(false, 90f, 90f)]   // north-up: the arrow turns
+    [InlineData(false, -45f, 315f)]
+    [InlineData(true, 90f, 0f)]     // turning map: the arrow always points up
+    public void The_player_arrow_points_the_way_the_player_faces(bool rotate, float yaw, float arrowHeading)
+    {
+        using var w = new MinimapWorld(rotate: rotate);
+        w.Player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
+        w.Frame();
+        Assert.Same(MinimapIcons.Arrow(arrowHeading), w.Map.arrow!.texture);
+    }
+
     [Fact]
     public void An_objective_out_of_range_waits_on_the_edge_in_its_direction()
     {
