@@ -36,9 +36,9 @@ public static class MinimapStyle
     /// <summary>Icon size in canvas units: threats read first, the crowd stays small.</summary>
     public static float SizeOf(MinimapMarkerKind kind) => kind switch
     {
-        MinimapMarkerKind.Civilian => 11f,
-        MinimapMarkerKind.Objective => 24f,
-        MinimapMarkerKind.Pickup => 15f,
-        _ => 17f,
+        MinimapMarkerKind.Civilian => 12f,
+        MinimapMarkerKind.Objective => 26f,
+        MinimapMarkerKind.Pickup => 16f,
+        _ => 19f,
     };
 }
