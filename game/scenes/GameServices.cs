@@ -9,5 +9,6 @@ public static class GameServices
     {
         world.IsHeadless = headless;
         UiSystem.Install(world);
+        PhysicsWorld.Install(world);
     }
 }
