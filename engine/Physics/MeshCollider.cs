@@ -6,8 +6,9 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// A static triangle mesh: <see cref="vertices"/> in the object's local space and <see cref="triangles"/>,
-/// three indices per triangle, wound counter-clockwise seen from the solid side's outside (rays hit the front
-/// faces only). It always stays static, even under a body: it follows its transform when moved. Assign new
+/// three indices per triangle. A triangle (a, b, c) faces where (c - a) x (b - a) points, the winding the
+/// engine's generated meshes use, so a render mesh's arrays can be passed straight in. Contacts are
+/// two-sided; rays hit front faces only. It always stays static, even under a body: it follows its transform when moved. Assign new
 /// arrays to change the mesh; edits inside the same arrays are not noticed.
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -54,7 +55,11 @@ public sealed class MeshCollider : Collider
         }
         var placed = new JVector[vertices!.Length];
         for (int i = 0; i < placed.Length; i++) placed[i] = Vector3.Transform(vertices[i], toFrame).ToJ();
-        var mesh = new TriangleMesh(placed, triangles!, ignoreDegenerated: true);
+        // Jitter's front face is where (b - a) x (c - a) points: swap b and c, unless a mirroring scale already did.
+        var order = (int[])triangles!.Clone();
+        if (toFrame.GetDeterminant() > 0f)
+            for (int i = 0; i < order.Length; i += 3) (order[i + 1], order[i + 2]) = (order[i + 2], order[i + 1]);
+        var mesh = new TriangleMesh(placed, order, ignoreDegenerated: true);
         int count = mesh.Indices.Length;
         for (int i = 0; i < count; i++) result.Add(new MeshTriangleShape(mesh, i, this));
     }
