@@ -130,12 +130,13 @@ internal sealed class ContactTracker
     private static void SendTriggerTo(GameObject go, Collider other, bool enter)
     {
         if (!Receives(go)) return;
+        var kind = enter ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerExit;
         var comps = go.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.awoken) continue;
+            if (c.destroyed || !c.awoken || !CallbackTraits.Of(c.GetType()).Takes(kind)) continue;
             if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other);
         }
     }
@@ -151,7 +152,8 @@ internal sealed class ContactTracker
     private static void SendCollisionTo(GameObject go, Collider self, Collider other, Rigidbody? otherBody, in ContactPair p,
         Vector3 normal, Vector3 relativeVelocity, bool enter)
     {
-        if (!Receives(go)) return;
+        var kind = enter ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionExit;
+        if (!Receives(go) || !CallbackTraits.AnyOn(go, kind)) return;
         var collision = new Collision
         {
             collider = other,
@@ -167,7 +169,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.awoken) continue;
+            if (c.destroyed || !c.awoken || !CallbackTraits.Of(c.GetType()).Takes(kind)) continue;
             if (enter) c.OnCollisionEnter(collision); else c.OnCollisionExit(collision);
         }
     }

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     internal readonly ContactTracker contacts = new();
     private readonly CollisionFilters filters;
     private readonly KinematicProbe probe;
+    private readonly ContinuousSweep sweep;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> staticColliders = new();
     private List<Collider> dirty = new(), flushing = new();
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         jworld.NarrowPhaseFilter = filters;
         Queries = new PhysicsQueries(this);
         probe = new KinematicProbe(this);
+        sweep = new ContinuousSweep(this);
     }
 
     /// <summary>Creates the service and sets it on the world (which then also disposes it).</summary>
@@ -290,7 +292,13 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         lastDt = dt;
         for (int i = 0; i < bodies.Count; i++) SyncIn(bodies[i], dt, dtChanged);
         jworld.Step(dt, MultiThreaded);
-        for (int i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);
+        contacts.BeginCollect();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.collisionDetectionMode == CollisionDetectionMode.Continuous && !rb.isKinematic) sweep.Resolve(rb, rb.stepStartPosition);
+            SyncOut(rb);
+        }
         CollectContacts();
     }
 
@@ -350,7 +358,6 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         if (force || s.UseGravity != old.UseGravity) b.AffectedByGravity = s.UseGravity;
         if (force || s.Constraints != old.Constraints || s.IsKinematic != old.IsKinematic)
             b.AllowedMotion = s.IsKinematic ? MotionAxes.All : AxesOf(s.Constraints);
-        if (force || s.Mode != old.Mode) b.EnableCcd = s.Mode == CollisionDetectionMode.Continuous;
         if (force || s.Mass != old.Mass) MarkMass(rb);
         if (force || s.Drag != old.Drag || s.AngularDrag != old.AngularDrag) rb.dampingDirty = true;
         rb.applied = s;
@@ -425,6 +432,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         }
         rb.accumulatedForce = rb.accumulatedAcceleration = rb.accumulatedTorque = rb.accumulatedAngularAcceleration = Vector3.Zero;
         rb.stepStartVelocity = b.Velocity.ToV();
+        rb.stepStartPosition = b.Position.ToV();
     }
 
     private void SyncOut(Rigidbody rb)
@@ -460,7 +468,6 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
 
     private void CollectContacts()
     {
-        contacts.BeginCollect();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

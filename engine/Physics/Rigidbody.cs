@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     internal Vector3 accumulatedForce, accumulatedAcceleration, accumulatedTorque, accumulatedAngularAcceleration;
     internal Vector3? moveTarget;
     internal Quaternion? rotateTarget;
-    internal Vector3 stepStartVelocity;
+    internal Vector3 stepStartVelocity, stepStartPosition;
     internal Matrix4x4 writtenMatrix;
     internal BodySettings applied;
     internal bool massDirty, dampingDirty;
