@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal ShapeKey builtKey;
     internal Matrix4x4 builtMatrix;
+    internal bool builtTrigger;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody

@@ -30,6 +30,8 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
         var a = MeshTriangleShape.OwnerOf(shapeA);
         var b = MeshTriangleShape.OwnerOf(shapeB);
         if (a is null || b is null) return true;
+        // Jitter keeps a pair once found, so a layer change made since must be honoured here too.
+        if (!layers.Collides(a.gameObject.layer, b.gameObject.layer)) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         if (penetration >= 0f)
             lock (gate) triggerOverlaps.Add((a, b));

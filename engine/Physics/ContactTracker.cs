@@ -28,8 +28,15 @@ internal sealed class ContactTracker
     public void Touch(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalAB, float separation, Vector3 velocityA, Vector3 velocityB)
     {
         if (a.id > b.id) { (a, b) = (b, a); normalAB = -normalAB; (velocityA, velocityB) = (velocityB, velocityA); }
-        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(a, b), out bool exists);
-        if (exists) { p.stamp = stamp; return; }
+        ulong key = Key(a, b);
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
+        if (exists && p.trigger == trigger) { p.stamp = stamp; return; }
+        if (exists)
+        {
+            // A collider turned into a trigger (or back): the old kind of contact ends, the new one begins.
+            End(key);
+            p = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out _);
+        }
         p = new ContactPair
         {
             a = a, b = b, aBody = a.attached, bBody = b.attached, stamp = stamp, trigger = trigger,

@@ -217,6 +217,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         }
         c.jbody = body;
         c.builtKey = c.CurrentKey();
+        c.builtTrigger = c.isTrigger;
         built.Clear();
         c.BuildShapes(toFrame, built);
         for (int i = 0; i < built.Count; i++)
@@ -259,6 +260,32 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         if (rb.massDirty) return;
         rb.massDirty = true;
         massDirty.Add(rb);
+    }
+
+    /// <summary>
+    /// Changes the layer matrix. Contacts Jitter already holds between the two layers are dropped and sleeping
+    /// bodies woken, so the change shows at the next step.
+    /// </summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        bool was = Layers.IsIgnored(layer1, layer2);
+        Layers.Ignore(layer1, layer2, ignore);
+        if (was == ignore) return;
+        var doomed = new List<Arbiter>();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].jbody!;
+            foreach (var arbiter in b.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                var c1 = OwnerOfShape(cd.Key.Key1);
+                var c2 = OwnerOfShape(cd.Key.Key2);
+                if (c1 is not null && c2 is not null && !Layers.Collides(c1.gameObject.layer, c2.gameObject.layer) && !doomed.Contains(arbiter))
+                    doomed.Add(arbiter);
+            }
+            b.SetActivationState(true);
+        }
+        foreach (var arbiter in doomed) jworld.Remove(arbiter);
     }
 
     internal Collider? OwnerOfShape(ulong shapeId) => shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
@@ -310,7 +337,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
-            if (c.CurrentKey() != c.builtKey) { MarkDirty(c); continue; }
+            if (c.CurrentKey() != c.builtKey || c.isTrigger != c.builtTrigger) { MarkDirty(c); continue; }
             var m = c.transform.localToWorldMatrix;
             if (m == c.builtMatrix) continue;
             if (ScaleOf(m) != ScaleOf(c.builtMatrix)) { MarkDirty(c); continue; }
@@ -325,7 +352,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
             for (int j = 0; j < rb.colliders.Count; j++)
             {
                 var c = rb.colliders[j];
-                if (c.CurrentKey() != c.builtKey || !NearlyEqual(BodyFrameOf(c, rb), c.builtMatrix)) MarkDirty(c);
+                if (c.CurrentKey() != c.builtKey || c.isTrigger != c.builtTrigger || !NearlyEqual(BodyFrameOf(c, rb), c.builtMatrix)) MarkDirty(c);
             }
         }
     }
@@ -495,7 +522,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         ref var cd = ref arbiter.Handle.Data;
         var c1 = OwnerOfShape(cd.Key.Key1);
         var c2 = OwnerOfShape(cd.Key.Key2);
-        if (c1 is null || c2 is null) return;
+        if (c1 is null || c2 is null || c1.isTrigger || c2.isTrigger) return;
         if (c1.jbody != arbiter.Body1) (c1, c2) = (c2, c1);
         var p1 = arbiter.Body1.Position;
         var p2 = arbiter.Body2.Position;

@@ -118,6 +118,49 @@ public class CollisionCallbackTests
     }
 
     [Fact]
+    public void KinematicStreamSwitchedOnAndOff_BeginsOneContactEachTime_WithAKinematicRobot()
+    {
+        using var s = new PhysicsScene();
+        var robot = new GameObject("Robot");
+        robot.transform.position = new Vector3(0, 1, 3);
+        robot.tag = "Enemy";
+        robot.AddComponent<CapsuleCollider>();
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        var stream = new GameObject("Stream");
+        stream.transform.position = new Vector3(0, 1, 0);
+        var jet = stream.AddComponent<CapsuleCollider>();
+        jet.direction = 2;
+        jet.height = 6f;
+        jet.radius = 0.2f;
+        jet.enabled = false;
+        stream.AddComponent<Rigidbody>().isKinematic = true;
+        var log = Log(stream);
+        s.Frames(3);
+        for (int burst = 0; burst < 3; burst++)
+        {
+            jet.enabled = true;
+            s.Frames(10);
+            jet.enabled = false;
+            s.Frames(10);
+        }
+        Assert.Equal(3, log.enters.Count);
+        Assert.All(log.enters, c => Assert.Equal("Enemy", c.gameObject.tag));
+    }
+
+    [Fact]
+    public void TurningAColliderIntoATrigger_EndsTheContact_AndBeginsAnOverlap()
+    {
+        using var s = new PhysicsScene();
+        var ground = Ground();
+        var ball = Ball("Ball", new Vector3(0, 0.3f, 0), 0.25f);
+        var log = Log(ball.gameObject);
+        s.Seconds(0.5f);
+        ground.GetComponent<BoxCollider>()!.isTrigger = true;
+        s.Frames(2);
+        Assert.Equal(new[] { "enter Ground", "exit Ground", "trigger-enter Ground" }, log.calls);
+    }
+
+    [Fact]
     public void CallbacksRunAfterTheStep_OnTheFrameLoop_AndReachDisabledComponents()
     {
         using var s = new PhysicsScene();

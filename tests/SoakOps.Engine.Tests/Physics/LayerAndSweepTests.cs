@@ -29,6 +29,23 @@ public class LayerAndSweepTests
     }
 
     [Fact]
+    public void IgnoringLayers_WhileTouching_DropsTheBody_AndEndsTheContact()
+    {
+        using var s = new PhysicsScene();
+        var ground = Ground();
+        ground.layer = 9;
+        var ball = Ball("Ball", new Vector3(0, 0.3f, 0), 0.25f);
+        ball.gameObject.layer = 8;
+        var log = Log(ball.gameObject);
+        s.Seconds(0.5f);
+        Assert.Single(log.enters);
+        Physics.IgnoreLayerCollision(8, 9);
+        s.Seconds(0.5f);
+        Assert.Single(log.exits);
+        Assert.True(ball.transform.position.Y < -0.5f);
+    }
+
+    [Fact]
     public void LayerMatrix_RejectsBadLayers()
     {
         using var s = new PhysicsScene();
