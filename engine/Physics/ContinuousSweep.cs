@@ -7,11 +7,12 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// Swept collision for bodies set to <see cref="CollisionDetectionMode.Continuous"/>. After each step the
-/// body's shapes are swept along the path it just took; a body that went farther than half its own
-/// thickness and met a solid collider on the way is put back at the first touch, loses the speed it had
-/// into the surface (passing that momentum to a dynamic body it hit), and the contact is reported. A
-/// small fast projectile thus stops at (and hears of) a thin wall however fast it flies; slow bodies are
-/// left to the ordinary contacts. Triggers do not stop a sweep.
+/// body's shapes are swept along the path it just took, when that path is longer than half the body's
+/// thickness (shorter moves cannot tunnel and are left to the ordinary contacts). On meeting a solid
+/// collider the body is put back at the first touch, loses the speed it had into the surface (passing that
+/// momentum to a dynamic body it hit), and the contact is reported. Triggers crossed before that point are
+/// reported as overlaps that begin (and, at the next step, end). A small fast projectile thus stops at, and
+/// hears of, a thin wall however fast it flies, and does not fly through a trigger unseen.
 /// </summary>
 internal sealed class ContinuousSweep
 {
@@ -20,30 +21,31 @@ internal sealed class ContinuousSweep
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.SweepCastFilterPre pre;
     private readonly DynamicTree.SweepCastFilterPost post;
+    private readonly List<IDynamicTreeProxy> found = new();
+    private readonly List<(Collider own, RigidBodyShape shape, RigidBodyShape other)> crossed = new();
     private Jitter2.Dynamics.RigidBody? sweeping;
     private int layer;
-    private readonly List<IDynamicTreeProxy> found = new();
 
     public ContinuousSweep(PhysicsWorld physics)
     {
         this.physics = physics;
-        pre = Accepts;
+        pre = proxy => Candidate(proxy) is { isTrigger: false };
         post = result => result.Lambda > 0f;
     }
 
-    private bool Accepts(IDynamicTreeProxy proxy)
+    /// <summary>The collider behind a proxy the sweep may meet (not this body's, layers permitting), or null.</summary>
+    private Collider? Candidate(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody == sweeping) return false;
+        if (proxy is not RigidBodyShape shape || shape.RigidBody == sweeping) return null;
         var c = MeshTriangleShape.OwnerOf(proxy);
-        return c is not null && c.registered && !c.isTrigger && physics.Layers.Collides(layer, c.gameObject.layer);
+        return c is not null && c.registered && physics.Layers.Collides(layer, c.gameObject.layer) ? c : null;
     }
 
     /// <summary>Checks one continuous body's move of this step, from <paramref name="start"/> to where it is now.</summary>
     public void Resolve(Rigidbody rb, Vector3 start)
     {
         var body = rb.jbody!;
-        var end = body.Position.ToV();
-        var path = end - start;
+        var path = body.Position.ToV() - start;
         float length = path.Length();
         if (length < 1e-6f || length < 0.5f * Thickness(rb)) return;
 
@@ -52,18 +54,19 @@ internal sealed class ContinuousSweep
         var from = start.ToJ();
         var sweep = path.ToJ();
         sweeping = body;
+        crossed.Clear();
         float best = 1f;
         Collider? own = null, hitCollider = null;
         JVector hitPoint = default, hitNormal = default;
         for (int ci = 0; ci < rb.colliders.Count; ci++)
         {
             var c = rb.colliders[ci];
-            if (c.isTrigger) continue;
             layer = c.gameObject.layer;
             for (int si = 0; si < c.shapes.Count; si++)
             {
                 var shape = c.shapes[si];
-                if (!AnythingAlong(tree, shape, ori, from, from + sweep)) continue;
+                // A box test first: most steps of a projectile pass through empty air, far cheaper to see than to sweep.
+                if (!Gather(tree, c, shape, ori, from, from + sweep) || c.isTrigger) continue;
                 bool any;
                 JVector pB, n;
                 float lambda;
@@ -75,8 +78,7 @@ internal sealed class ContinuousSweep
                     any = tree.SweepCastSphere(ball.Radius, centre, sweep, best, pre, post, out proxy, out _, out pB, out n, out lambda);
                 }
                 else any = tree.SweepCast(shape, ori, from, sweep, best, pre, post, out proxy, out _, out pB, out n, out lambda);
-                if (!any) continue;
-                if (lambda >= best || MeshTriangleShape.OwnerOf(proxy) is not { } other) continue;
+                if (!any || lambda >= best || MeshTriangleShape.OwnerOf(proxy) is not { } other) continue;
                 best = lambda;
                 own = c;
                 hitCollider = other;
@@ -84,6 +86,7 @@ internal sealed class ContinuousSweep
                 hitNormal = n;
             }
         }
+        ReportCrossedTriggers(rb, ori, from, sweep, best);
         sweeping = null;
         if (own is null || hitCollider is null) return;
 
@@ -96,17 +99,16 @@ internal sealed class ContinuousSweep
         {
             body.Velocity = (v - normal * into).ToJ();
             if (hitCollider.attached is { } target && !target.isKinematic && target.jbody is { } tb)
-            {
-                var impulse = (normal * (into * rb.SafeMass)).ToJ();
-                var at = hitPoint;
-                tb.ApplyImpulse(impulse, at, true);
-            }
+                tb.ApplyImpulse((normal * (into * rb.SafeMass)).ToJ(), hitPoint, true);
         }
         physics.contacts.Touch(own, hitCollider, false, hitPoint.ToV(), normal, 0f, rb.stepStartVelocity, PhysicsWorld.VelocityOf(hitCollider));
     }
 
-    /// <summary>A box test first: most steps of a projectile pass through empty air, and that is far cheaper to see than to sweep.</summary>
-    private bool AnythingAlong(DynamicTree tree, RigidBodyShape shape, in JQuaternion ori, in JVector from, in JVector to)
+    /// <summary>
+    /// Looks for colliders in the box the shape sweeps through; notes the trigger pairs among them for their
+    /// own test. True when there is a solid one to sweep against.
+    /// </summary>
+    private bool Gather(DynamicTree tree, Collider own, RigidBodyShape shape, in JQuaternion ori, in JVector from, in JVector to)
     {
         shape.CalculateBoundingBox(ori, from, out var a);
         shape.CalculateBoundingBox(ori, to, out var b);
@@ -114,13 +116,32 @@ internal sealed class ContinuousSweep
         found.Clear();
         var sink = new ProxySink(found);
         tree.Query(ref sink, box);
+        bool solid = false;
         for (int i = 0; i < found.Count; i++)
-            if (Accepts(found[i])) { found.Clear(); return true; }
+        {
+            if (Candidate(found[i]) is not { } other) continue;
+            if (own.isTrigger || other.isTrigger) crossed.Add((own, shape, (RigidBodyShape)found[i]));
+            else solid = true;
+        }
         found.Clear();
-        return false;
+        return solid;
     }
 
-    /// <summary>The smallest half-size of the body's solid shapes: moving less than half of it in a step cannot tunnel.</summary>
+    /// <summary>Triggers met before the body stopped (at <paramref name="stopAt"/> of the path) begin an overlap.</summary>
+    private void ReportCrossedTriggers(Rigidbody rb, in JQuaternion ori, in JVector from, in JVector sweep, float stopAt)
+    {
+        for (int i = 0; i < crossed.Count; i++)
+        {
+            var (own, shape, other) = crossed[i];
+            if (!other.Sweep(shape, ori, from, sweep, out _, out var pB, out var n, out float lambda) || lambda > stopAt) continue;
+            var otherCollider = MeshTriangleShape.OwnerOf(other)!;
+            physics.contacts.Touch(own, otherCollider, true, pB.ToV(), MathUtil.NormalizedOrZero(n.ToV()), 0f,
+                rb.stepStartVelocity, PhysicsWorld.VelocityOf(otherCollider));
+        }
+        crossed.Clear();
+    }
+
+    /// <summary>The smallest size across of the body's shapes.</summary>
     private static float Thickness(Rigidbody rb)
     {
         float min = float.MaxValue;
@@ -129,7 +150,6 @@ internal sealed class ContinuousSweep
         for (int ci = 0; ci < rb.colliders.Count; ci++)
         {
             var c = rb.colliders[ci];
-            if (c.isTrigger) continue;
             for (int si = 0; si < c.shapes.Count; si++)
             {
                 c.shapes[si].CalculateBoundingBox(identity, zero, out var box);

@@ -79,6 +79,25 @@ public class LayerAndSweepTests
         Assert.True(hit.relativeVelocity.Z < -speed * 0.9f, $"relative velocity {hit.relativeVelocity}");
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ContinuousProjectile_CrossingAThinTrigger_IsSeen_AndFliesOn(bool projectileIsTrigger, bool targetIsTrigger)
+    {
+        using var s = new PhysicsScene();
+        var robot = StaticBox("Robot", new Vector3(0, 0, 10), new Vector3(1, 2, 0.3f), trigger: targetIsTrigger);
+        var shot = Ball("Shot", Vector3.Zero, 0.05f, gravity: false);
+        shot.GetComponent<SphereCollider>()!.isTrigger = projectileIsTrigger;
+        shot.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        shot.velocity = new Vector3(0, 0, 50);
+        var robotLog = Log(robot);
+        var shotLog = Log(shot.gameObject);
+        s.Seconds(0.5f);
+        Assert.Equal(new[] { "trigger-enter Shot", "trigger-exit Shot" }, robotLog.calls);
+        Assert.Equal(new[] { "trigger-enter Robot", "trigger-exit Robot" }, shotLog.calls);
+        Assert.True(shot.transform.position.Z > 20f, "a trigger stops nothing");
+    }
+
     [Fact]
     public void DiscreteProjectile_CanPassAThinWall()
     {
