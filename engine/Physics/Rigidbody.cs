@@ -46,9 +46,29 @@ public sealed class Rigidbody : Component
         set { if (jbody is { } b) b.AngularVelocity = value.ToJ(); else pendingAngularVelocity = value; }
     }
 
-    /// <summary>The body's world position as the simulation holds it.</summary>
-    public Vector3 position => jbody is { } b ? b.Position.ToV() : transform.position;
-    public Quaternion rotation => jbody is { } b ? b.Orientation.ToQ() : transform.rotation;
+    /// <summary>The body's world position as the simulation holds it; setting it jumps the body (and its transform) there.</summary>
+    public Vector3 position
+    {
+        get => jbody is { } b ? b.Position.ToV() : transform.position;
+        set => Teleport(value, rotation);
+    }
+
+    public Quaternion rotation
+    {
+        get => jbody is { } b ? b.Orientation.ToQ() : transform.rotation;
+        set => Teleport(position, Quaternion.Normalize(value));
+    }
+
+    private void Teleport(Vector3 p, Quaternion r)
+    {
+        var t = transform;
+        t.SetPositionAndRotation(p, r);
+        if (jbody is not { } b) return;
+        b.Position = p.ToJ();
+        b.Orientation = r.ToJ();
+        if (isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
+        writtenMatrix = t.localToWorldMatrix;
+    }
 
     public bool IsSleeping() => jbody is { } b && !b.IsActive && !isKinematic;
     public void WakeUp() => jbody?.SetActivationState(true);

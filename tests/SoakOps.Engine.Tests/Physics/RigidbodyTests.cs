@@ -178,6 +178,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void StackOfBoxes_SettlesUpright_AndSleeps()
+    {
+        using var s = new PhysicsScene();
+        Ground();
+        var boxes = new Rigidbody[5];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = Crate("Box" + i, new Vector3(0, 0.5f + i * 1.02f, 0), Vector3.One);
+        s.Seconds(4f);
+        var top = boxes[^1].transform;
+        Assert.InRange(top.position.Y, 4.4f, 4.6f);
+        Assert.True(new Vector2(top.position.X, top.position.Z).Length() < 0.05f, $"top box at {top.position}");
+        Assert.All(boxes, b => Assert.True(b.IsSleeping(), b.name + " still moving"));
+    }
+
+    [Fact]
+    public void SettingPosition_JumpsTheBodyAndItsTransform()
+    {
+        using var s = new PhysicsScene();
+        var rb = Ball("Ball", Vector3.Zero, gravity: false);
+        s.Frames(1);
+        rb.position = new Vector3(3, 4, 5);
+        Assert.Equal(new Vector3(3, 4, 5), rb.transform.position);
+        s.Frames(1);
+        Assert.Equal(new Vector3(3, 4, 5), rb.transform.position);
+    }
+
+    [Fact]
     public void SwitchingToKinematic_StopsForces_AndBackToDynamic_FallsAgain()
     {
         using var s = new PhysicsScene();
