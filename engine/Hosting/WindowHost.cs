@@ -18,13 +18,24 @@ public sealed class WindowHost : Host, IDisposable
     {
         world.IsHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Multisampling roughly doubles the frame cost under software GL, so it is opt-in.
+        if (QualitySettings.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
+        AttachDevices();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         lastFrameStart = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Input and sound need the window (and its audio context); they are attached once it is open.</summary>
+    private void AttachDevices()
+    {
+        world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
+        world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
     }
 
     protected override float NextFrameTime()
@@ -59,7 +70,7 @@ public sealed class WindowHost : Host, IDisposable
     protected override void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
+        SceneRenderer.RenderFrame(world);
         UiRenderer.Draw(world);
         if (pendingShot is not null) { Capture(pendingShot); pendingShot = null; }
         Raylib.EndDrawing();
@@ -99,6 +110,8 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!open) return;
         open = false;
+        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrame);
+        world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
     }
 }

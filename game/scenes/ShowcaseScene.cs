@@ -8,7 +8,96 @@ public static class ShowcaseScene
 {
     public static void Build()
     {
+        BuildWorld();
         BuildPanel();
+    }
+
+    private static void BuildWorld()
+    {
+        var settings = RenderSettings.current;
+        settings.ambientSkyColor = new Color(0.52f, 0.62f, 0.78f);
+        settings.ambientGroundColor = new Color(0.40f, 0.36f, 0.30f);
+        settings.fog = true;
+        settings.fogMode = FogMode.Linear;
+        settings.fogStartDistance = 30f;
+        settings.fogEndDistance = 160f;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = MathUtil.FromEuler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.84f);
+        light.intensity = 1.05f;
+
+        scenery = new GameObject("Scenery").transform;
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = 300f;
+        var orbit = cam.AddComponent<ShowcaseOrbit>();
+        orbit.center = new Vector3(0f, 0.8f, 0f);
+
+        // The deck with a hole for the pool, and the tiled basin under clear water.
+        var holeMin = new Vector2(-4f, 4.5f);
+        var holeMax = new Vector2(4f, 9.5f);
+        var deck = new Material(Color.white) { name = "Deck", mainTexture = ShowcaseTextures.Deck() };
+        Place("Deck", ShowcasePool.Deck(holeMin, holeMax, 120f, 4f), deck, Vector3.Zero, Vector3.One);
+        var tiles = new Material(Color.white) { name = "PoolTiles", mainTexture = ShowcaseTextures.Tiles() };
+        Place("Basin", ShowcasePool.Basin(holeMin, holeMax, 1.6f, 2f), tiles, Vector3.Zero, Vector3.One);
+        var rim = new Material(new Color(0.95f, 0.93f, 0.88f)) { name = "Rim" };
+        Place("RimNorth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMax.Y + 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place("RimSouth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMin.Y - 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place("RimEast", MeshFactory.Cube(), rim, new Vector3(holeMax.X + 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        Place("RimWest", MeshFactory.Cube(), rim, new Vector3(holeMin.X - 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        var water = new Material(new Color(0.75f, 0.95f, 1f, 0.55f)) { name = "Water", mainTexture = ShowcaseTextures.Caustics(), mainTextureScale = new Vector2(2f, 1.25f) };
+        water.SetFloat("_Glossiness", 0.8f);
+        var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
+        surface.transform.SetParent(null);
+        surface.AddComponent<ShowcaseScroller>();
+
+        var red = new Material(new Color(0.90f, 0.16f, 0.14f)) { name = "RedGloss" };
+        red.SetFloat("_Glossiness", 0.7f);
+        var teal = new Material(new Color(0.10f, 0.72f, 0.66f)) { name = "Teal" };
+        var sunny = new Material(new Color(1f, 0.80f, 0.12f)) { name = "Yellow" };
+        var violet = new Material(new Color(0.55f, 0.32f, 0.85f)) { name = "Violet" };
+        violet.SetFloat("_Glossiness", 0.4f);
+        var glow = new Material(new Color(0.25f, 0.12f, 0.05f)) { name = "Glow", emissionColor = new Color(1f, 0.42f, 0.08f) };
+        var glass = new Material(new Color(0.55f, 0.85f, 1f, 0.38f)) { name = "Glass" };
+        glass.SetFloat("_Glossiness", 0.9f);
+
+        Place("Cube", MeshFactory.Cube(), red, new Vector3(-3.2f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f)).transform.rotation = MathUtil.FromEuler(0f, 25f, 0f);
+        Place("Sphere", MeshFactory.Sphere(), glow, new Vector3(0f, 0.7f, -3f), new Vector3(1.4f, 1.4f, 1.4f));
+        Place("Cylinder", MeshFactory.Cylinder(), teal, new Vector3(3.2f, 1f, 0f), Vector3.One);
+        Place("Capsule", MeshFactory.Capsule(), violet, new Vector3(0f, 1f, 0.4f), Vector3.One);
+
+        // A yellow ball inside a glass box: the box is transparent, the ball shows through it.
+        Place("Ball", MeshFactory.Sphere(), sunny, new Vector3(2.4f, 0.6f, -3.4f), new Vector3(1.1f, 1.1f, 1.1f));
+        Place("GlassBox", MeshFactory.Cube(), glass, new Vector3(2.4f, 0.8f, -3.4f), new Vector3(1.8f, 1.6f, 1.8f));
+
+        // A striped umbrella and a lifebuoy by the pool.
+        var white = new Material(new Color(0.95f, 0.95f, 0.95f)) { name = "White" };
+        var stripes = new Material(Color.white) { name = "Canopy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.25f, 0.2f), new Color(0.98f, 0.97f, 0.93f), 12), doubleSided = true };
+        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(6.5f, 1.25f, 1.5f), new Vector3(0.08f, 1.25f, 0.08f));
+        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(6.5f, 2.6f, 1.5f), new Vector3(3.2f, 0.7f, 3.2f));
+        var buoy = new Material(Color.white) { name = "Buoy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.3f, 0.15f), Color.white, 8) };
+        Place("Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
+
+        StaticBatcher.Combine(scenery.gameObject);
+        scenery = null;
+    }
+
+    private static Transform? scenery;
+
+    /// <summary>A still prop under the scenery root, which is merged into one mesh per material once built.</summary>
+    private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name, scenery);
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
     }
 
     private static void BuildPanel()

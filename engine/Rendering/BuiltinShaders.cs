@@ -1,0 +1,152 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// GLSL 3.30 sources of the shaders the engine ships. They use raylib's attribute and uniform names
+/// (vertexPosition, vertexTexCoord, vertexNormal, vertexColor, mvp, matModel, matNormal, texture0,
+/// colDiffuse) so raylib's mesh drawing fills them; the rest are set by the scene renderer:
+/// the sun, ambient, fog and camera per pass, the material's emission and texture placement per draw.
+/// </summary>
+internal static class BuiltinShaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 _MainTex_ST;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            uv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            uv.y = 1.0 - uv.y; // textures sit on the GPU top row first
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 _EmissionColor;
+        uniform float _Glossiness;
+        uniform vec3 sunDirection;   // the way the light travels
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;      // mode (0 off, 1 linear, 2 exp, 3 exp2), density, start, end
+        out vec4 finalColor;
+
+        float fogAmount(float d)
+        {
+            if (fogParams.x < 0.5) return 0.0;
+            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            float k = fogParams.y * d;
+            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+            vec3 n = normalize(worldNormal);
+            // The view is mirrored for the left-handed scene, so GL's front faces are our back faces.
+            if (gl_FrontFacing) n = -n;
+            vec3 toSun = -sunDirection;
+            float diffuse = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 color = albedo.rgb * (ambient + sunColor * diffuse);
+            vec3 toEye = cameraPosition - worldPos;
+            float dist = length(toEye);
+            if (_Glossiness > 0.0 && diffuse > 0.0)
+            {
+                vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
+                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
+                color += sunColor * spec;
+            }
+            color += _EmissionColor.rgb;
+            color = mix(color, fogColor, fogAmount(dist));
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 _EmissionColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        out vec4 finalColor;
+
+        float fogAmount(float d)
+        {
+            if (fogParams.x < 0.5) return 0.0;
+            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            float k = fogParams.y * d;
+            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+            vec3 color = albedo.rgb + _EmissionColor.rgb;
+            color = mix(color, fogColor, fogAmount(length(cameraPosition - worldPos)));
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>Drawn as a full-screen rectangle by raylib's batch; the view ray comes from the pixel position.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 viewportSize;
+        uniform vec2 viewportOrigin;
+        uniform vec3 camRight;       // scaled by tan(fov / 2) * aspect
+        uniform vec3 camUp;          // scaled by tan(fov / 2)
+        uniform vec3 camForward;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewportOrigin) / viewportSize * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+            float up = dir.y;
+            vec3 sky = up >= 0.0
+                ? mix(skyHorizon, skyZenith, pow(clamp(up, 0.0, 1.0), 0.6))
+                : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
+            float s = max(dot(dir, -sunDirection), 0.0);
+            sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+}

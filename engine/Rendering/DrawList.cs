@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// What one camera draws, in order: the enabled renderers on its layers whose bounds touch its view,
+/// plus this frame's one-off draws. Pure C#, reused from frame to frame without allocating.
+/// </summary>
+internal sealed class DrawList
+{
+    private DrawItem[] items = new DrawItem[256];
+
+    public int Count { get; private set; }
+    public int Culled { get; private set; }
+    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    public void Build(Camera camera, RenderRegistry registry)
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        Culled = 0;
+        var frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
+        var eye = camera.transform.position;
+        int mask = camera.cullingMask;
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.CurrentMesh;
+            if (mesh is null || mesh.triangles.Length == 0) continue;
+            Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.transform.localToWorldMatrix, r.creationOrder);
+        }
+        var requests = registry.Requests;
+        for (int i = 0; i < requests.Length; i++)
+        {
+            ref readonly var q = ref requests[i];
+            if ((mask & (1 << q.layer)) == 0 || q.mesh.triangles.Length == 0) continue;
+            Add(frustum, eye, null, q.mesh, q.material, q.matrix, long.MaxValue - requests.Length + i);
+        }
+        Array.Sort(items, 0, Count, DrawItemComparer.Instance);
+    }
+
+    private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
+    {
+        var world = mesh.bounds.Transformed(matrix);
+        if (!frustum.Intersects(world)) { Culled++; return; }
+        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        items[Count++] = new DrawItem
+        {
+            renderer = r,
+            mesh = mesh,
+            material = mat,
+            matrix = matrix,
+            queue = mat.effectiveQueue,
+            distanceSq = Vector3.DistanceSquared(eye, world.center),
+            order = order,
+        };
+    }
+}

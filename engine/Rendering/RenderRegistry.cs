@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// The renderers, cameras and lights of a world that are enabled right now. Components add
+/// themselves in OnEnable and leave in OnDisable, so a frame never walks the scene tree.
+/// Also holds this frame's one-off draws from <see cref="Graphics.DrawMesh(Mesh, Matrix4x4, Material, int)"/>.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private DrawRequest[] requests = new DrawRequest[16];
+    private int requestCount;
+    private bool clearsAtFrameEnd;
+
+    /// <summary>Scratch of the draw-order pass; one per world, so worlds on other threads never share it.</summary>
+    internal readonly DrawList drawList = new();
+    internal Camera[] cameraOrder = new Camera[4];
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+
+    public static RenderRegistry Of(World world) => world.GetService<RenderRegistry>();
+
+    internal void Add(Renderer r) { r.registryIndex = renderers.Count; renderers.Add(r); }
+    internal void Remove(Renderer r) => SwapRemove(renderers, r, ref r.registryIndex, static (x, i) => x.registryIndex = i);
+    internal void Add(Camera c) { c.registryIndex = cameras.Count; cameras.Add(c); }
+    internal void Remove(Camera c) => SwapRemove(cameras, c, ref c.registryIndex, static (x, i) => x.registryIndex = i);
+    internal void Add(Light l) { l.registryIndex = lights.Count; lights.Add(l); }
+    internal void Remove(Light l) => SwapRemove(lights, l, ref l.registryIndex, static (x, i) => x.registryIndex = i);
+
+    private static void SwapRemove<T>(List<T> list, T item, ref int index, Action<T, int> setIndex) where T : class
+    {
+        int i = index;
+        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], item)) return;
+        int last = list.Count - 1;
+        if (i != last) { list[i] = list[last]; setIndex(list[i], i); }
+        list.RemoveAt(last);
+        index = -1;
+    }
+
+    /// <summary>Main camera: the first enabled camera (by creation) whose object is tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? tagged = null;
+            foreach (var c in cameras)
+                if (c.gameObject.tag == "MainCamera" && (tagged is null || c.creationOrder < tagged.creationOrder)) tagged = c;
+            return tagged;
+        }
+    }
+
+    /// <summary>The first enabled directional light (by creation), the default sun.</summary>
+    public Light? FirstDirectionalLight
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var l in lights)
+                if (l.type == LightType.Directional && (best is null || l.creationOrder < best.creationOrder)) best = l;
+            return best;
+        }
+    }
+
+    internal void Request(in DrawRequest r)
+    {
+        if (!clearsAtFrameEnd)
+        {
+            // One-off draws last one frame, whether or not a renderer ran (headless runs never render).
+            World.Current.Loop.FrameEnded += ClearRequests;
+            clearsAtFrameEnd = true;
+        }
+        if (requestCount == requests.Length) Array.Resize(ref requests, requestCount * 2);
+        requests[requestCount++] = r;
+    }
+
+    internal ReadOnlySpan<DrawRequest> Requests => requests.AsSpan(0, requestCount);
+
+    internal void ClearRequests()
+    {
+        Array.Clear(requests, 0, requestCount);
+        requestCount = 0;
+    }
+}

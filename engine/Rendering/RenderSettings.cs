@@ -1,0 +1,33 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Lighting and atmosphere of a world: ambient light, fog and the sky. One per world
+/// (<see cref="current"/> is the running world's); the defaults are a bright summer afternoon.
+/// </summary>
+public sealed class RenderSettings
+{
+    public static RenderSettings current => Of(World.Current);
+    public static RenderSettings Of(World world) => world.GetService<RenderSettings>();
+
+    /// <summary>Ambient light on surfaces facing up; faces turned down get <see cref="ambientGroundColor"/>, others a blend.</summary>
+    public Color ambientSkyColor { get; set; } = new(0.50f, 0.58f, 0.70f);
+    public Color ambientGroundColor { get; set; } = new(0.36f, 0.33f, 0.30f);
+
+    /// <summary>Sets sky and ground ambient to one colour.</summary>
+    public Color ambientLight { get => ambientSkyColor; set { ambientSkyColor = value; ambientGroundColor = value; } }
+
+    public bool fog { get; set; } = true;
+    public FogMode fogMode { get; set; } = FogMode.Linear;
+    public Color fogColor { get; set; } = new(0.78f, 0.87f, 0.95f);
+    public float fogDensity { get; set; } = 0.01f;
+    public float fogStartDistance { get; set; } = 60f;
+    public float fogEndDistance { get; set; } = 400f;
+
+    public Color skyZenithColor { get; set; } = new(0.24f, 0.50f, 0.88f);
+    public Color skyHorizonColor { get; set; } = new(0.78f, 0.87f, 0.95f);
+    /// <summary>Below the horizon, where no ground is drawn.</summary>
+    public Color skyGroundColor { get; set; } = new(0.70f, 0.72f, 0.72f);
+
+    /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
+    public Light? sun { get; set; }
+}

@@ -1,0 +1,14 @@
+namespace SoakOps.Engine;
+
+/// <summary>What the last rendered frame cost: for the frame statistics and for keeping a level within its draw budget.</summary>
+public struct RenderStats
+{
+    public int cameras;
+    public int drawCalls;
+    public int triangles;
+    public int objectsDrawn;
+    public int objectsCulled;
+
+    public override readonly string ToString() =>
+        $"{cameras} cameras, {drawCalls} draw calls, {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled";
+}

@@ -1,0 +1,40 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Base of components that draw. <see cref="sharedMaterial"/> may be shared by many renderers;
+/// <see cref="material"/> gives this renderer its own copy on first use, so changing it leaves the others alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public Material? sharedMaterial;
+
+    private Material? ownCopy;
+    internal int registryIndex = -1;
+
+    /// <summary>
+    /// This renderer's own material: a copy of the shared one made on first read (and again after a new
+    /// shared material is set). An assigned material becomes this renderer's own as it is, uncopied.
+    /// </summary>
+    public Material material
+    {
+        get
+        {
+            if (ownCopy is null || !ReferenceEquals(ownCopy, sharedMaterial))
+            {
+                ownCopy = new Material(sharedMaterial ?? Material.Default);
+                sharedMaterial = ownCopy;
+            }
+            return ownCopy;
+        }
+        set { sharedMaterial = value; ownCopy = value; }
+    }
+
+    /// <summary>The mesh this renderer draws now, or null.</summary>
+    internal abstract Mesh? CurrentMesh { get; }
+
+    /// <summary>World-space box around what it draws.</summary>
+    public Bounds bounds => CurrentMesh is { } m ? m.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, default);
+
+    protected internal override void OnEnable() => RenderRegistry.Of(gameObject.World).Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Of(gameObject.World).Remove(this);
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Draws a world's enabled renderers from each enabled camera, lowest depth first. The host calls
+/// <see cref="RenderFrame"/> between BeginDrawing and its UI; everything before the first GL call
+/// (collection, culling, sorting) is plain C# that <see cref="GetDrawOrder"/> exposes to tests.
+/// The scene is left-handed, GL right-handed: the view matrix mirrors X, so the faces the meshes
+/// turn outward reach GL clockwise and GL's front faces are the ones culled.
+/// </summary>
+public static unsafe class SceneRenderer
+{
+    private const int CullFaceFront = 0, CullFaceBack = 1; // rlgl's rlCullMode
+    private const int ColorAttribute = 3;                  // rlgl's default location of vertexColor
+    private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
+
+    private static RlMaterial rlMaterial;
+    private static int passStamp;
+
+    /// <summary>Counts of the last rendered frame.</summary>
+    public static RenderStats LastFrame { get; private set; }
+
+    /// <summary>The renderers <paramref name="camera"/> would draw this frame, in draw order; touches no GL.</summary>
+    public static void GetDrawOrder(Camera camera, List<Renderer> result)
+    {
+        result.Clear();
+        var registry = RenderRegistry.Of(camera.gameObject.World);
+        var drawList = registry.drawList;
+        drawList.Build(camera, registry);
+        foreach (ref readonly var item in drawList.Items)
+            if (item.renderer is not null) result.Add(item.renderer);
+    }
+
+    /// <summary>Draws every camera of <paramref name="world"/> into its target (the screen unless it has a render texture).</summary>
+    public static void RenderFrame(World world)
+    {
+        GpuTrash.Drain();
+        var registry = RenderRegistry.Of(world);
+        var settings = RenderSettings.Of(world);
+        var stats = new RenderStats();
+        int n = SortCameras(registry);
+        var cameraOrder = registry.cameraOrder;
+        if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
+        for (int i = 0; i < n; i++) RenderCamera(cameraOrder[i], registry, settings, ref stats);
+        Array.Clear(cameraOrder, 0, n);
+        stats.cameras = n;
+        LastFrame = stats;
+    }
+
+    private static int SortCameras(RenderRegistry registry)
+    {
+        var cameras = registry.Cameras;
+        int n = cameras.Count;
+        if (registry.cameraOrder.Length < n) registry.cameraOrder = new Camera[Math.Max(n, registry.cameraOrder.Length * 2)];
+        var cameraOrder = registry.cameraOrder;
+        for (int i = 0; i < n; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && (cameraOrder[j].depth > c.depth || (cameraOrder[j].depth == c.depth && cameraOrder[j].creationOrder > c.creationOrder)))
+            {
+                cameraOrder[j + 1] = cameraOrder[j];
+                j--;
+            }
+            cameraOrder[j + 1] = c;
+        }
+        return n;
+    }
+
+    private static void RenderCamera(Camera cam, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
+        var target = cam.targetTexture;
+        if (target is not null) Raylib.BeginTextureMode(target.Target());
+        int w = cam.pixelWidth, h = cam.pixelHeight;
+
+        var sun = settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
+        var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
+        var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
+
+        Clear(cam, settings, w, h, sunDir, sunColor);
+        var drawList = registry.drawList;
+        drawList.Build(cam, registry);
+        stats.objectsCulled += drawList.Culled;
+
+        Rlgl.DrawRenderBatchActive();
+        // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceFront);
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderUniformDataType.Vec4, 1);
+
+        var pass = new PassLighting
+        {
+            sunDirection = sunDir,
+            sunColor = sunColor,
+            ambientSky = settings.ambientSkyColor,
+            ambientGround = settings.ambientGroundColor,
+            cameraPosition = cam.transform.position,
+            fogColor = settings.fogColor,
+            fogParams = settings.fog
+                ? new Vector4((int)settings.fogMode + 1, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
+                : Vector4.Zero,
+        };
+        passStamp++;
+        DrawItems(drawList.Items, pass, ref stats);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
+    private static void Clear(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
+                DrawSky(cam, settings, w, h, sunDir, sunColor);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // rlgl clears colour and depth together; masking colour writes leaves only depth.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void DrawSky(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    {
+        var sky = ShaderGpu.For(Shader.Sky);
+        var t = cam.transform;
+        float tanY = MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f);
+        if (cam.orthographic) tanY = 0.0001f;
+        sky.Use();
+        ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()));
+        ShaderGpu.Set(sky.Location("camRight"), t.right * (tanY * cam.aspect));
+        ShaderGpu.Set(sky.Location("camUp"), t.up * tanY);
+        ShaderGpu.Set(sky.Location("camForward"), t.forward);
+        ShaderGpu.Set(sky.Location("skyZenith"), settings.skyZenithColor);
+        ShaderGpu.Set(sky.Location("skyHorizon"), settings.skyHorizonColor);
+        ShaderGpu.Set(sky.Location("skyGround"), settings.skyGroundColor);
+        ShaderGpu.Set(sky.Location("sunDirection"), sunDir);
+        ShaderGpu.Set(sky.Location("sunColor"), sunColor);
+        Raylib.BeginShaderMode(sky.handle);
+        Raylib.DrawRectangle(0, 0, w, h, new RColor(255, 255, 255, 255));
+        Raylib.EndShaderMode();
+    }
+
+    private struct PassLighting
+    {
+        public Vector3 sunDirection, cameraPosition;
+        public Color sunColor, ambientSky, ambientGround, fogColor;
+        public Vector4 fogParams;
+    }
+
+    private static void DrawItems(ReadOnlySpan<DrawItem> items, in PassLighting pass, ref RenderStats stats)
+    {
+        if (rlMaterial.Maps == null)
+            rlMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
+        Material? lastMaterial = null;
+        ShaderGpu? lastShader = null;
+        bool depthWrites = true, culling = true;
+        int extraSlots = 0;
+        foreach (ref readonly var item in items)
+        {
+            var mat = item.material;
+            var shader = ShaderGpu.For(mat.shader);
+            var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
+            if (chunks.Length == 0) continue;
+
+            bool transparent = item.queue >= RenderQueue.TransparentStart;
+            if (transparent == depthWrites)
+            {
+                depthWrites = !transparent;
+                if (depthWrites) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+            }
+            if (mat.doubleSided == culling)
+            {
+                culling = !mat.doubleSided;
+                if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+            }
+            if (shader.passStamp != passStamp)
+            {
+                shader.passStamp = passStamp;
+                shader.Use();
+                ShaderGpu.Set(shader.sunDirection, pass.sunDirection);
+                ShaderGpu.Set(shader.sunColor, pass.sunColor);
+                ShaderGpu.Set(shader.ambientSky, pass.ambientSky);
+                ShaderGpu.Set(shader.ambientGround, pass.ambientGround);
+                ShaderGpu.Set(shader.cameraPosition, pass.cameraPosition);
+                ShaderGpu.Set(shader.fogColor, pass.fogColor);
+                ShaderGpu.Set(shader.fogParams, pass.fogParams);
+                lastMaterial = null;
+            }
+            if (!ReferenceEquals(mat, lastMaterial) || !ReferenceEquals(shader, lastShader))
+            {
+                for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
+                extraSlots = ApplyMaterial(mat, shader);
+                lastMaterial = mat;
+                lastShader = shader;
+            }
+            var model = Matrix4x4.Transpose(item.matrix);
+            foreach (ref readonly var chunk in chunks)
+            {
+                Raylib.DrawMesh(chunk, rlMaterial, model);
+                stats.drawCalls++;
+                stats.triangles += chunk.TriangleCount;
+            }
+            stats.objectsDrawn++;
+        }
+        for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
+    }
+
+    /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
+    private static int ApplyMaterial(Material mat, ShaderGpu shader)
+    {
+        shader.Use();
+        rlMaterial.Shader = shader.handle;
+        var maps = rlMaterial.Maps;
+        maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
+        maps[0].Color = ToRaylib(mat.color);
+        ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);
+        ShaderGpu.Set(shader.mainTexST, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
+        ShaderGpu.Set(shader.glossiness, 0f); // a material without the value must not inherit the last one's
+        if (mat.Floats is { } floats)
+            foreach (var kv in floats) ShaderGpu.Set(shader.Location(kv.Key), kv.Value);
+        if (mat.Vectors is { } vectors)
+            foreach (var kv in vectors) ShaderGpu.Set(shader.Location(kv.Key), kv.Value);
+        int slots = 0;
+        if (mat.Textures is { } textures)
+            foreach (var kv in textures)
+            {
+                if (kv.Value is null || slots == MaxExtraTextures) continue;
+                int loc = shader.Location(kv.Key);
+                if (loc < 0) continue;
+                slots++;
+                maps[slots].Texture.Id = kv.Value.BindableId();
+                shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + slots] = loc;
+            }
+        return slots;
+    }
+
+    private static RColor ToRaylib(Color c)
+    {
+        Color32 b = c;
+        return new RColor(b.r, b.g, b.b, b.a);
+    }
+}

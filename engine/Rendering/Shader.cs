@@ -1,0 +1,74 @@
+using System.Text.RegularExpressions;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// A GLSL 3.30 program as source text; compiled on first draw. Material properties reach it
+/// as uniforms of the same name ("_Glossiness", "_Rnd"); a texture property "_X" also sets
+/// "_X_ST" (scale.xy, offset.zw) when the shader declares it.
+/// </summary>
+public sealed partial class Shader
+{
+    private static readonly Dictionary<string, Shader> registry = new(StringComparer.Ordinal);
+    private static readonly object registryLock = new();
+    private readonly HashSet<string> uniforms;
+
+    internal ShaderGpu? gpu;
+
+    public string name { get; }
+    public string vertexSource { get; }
+    public string fragmentSource { get; }
+
+    public Shader(string name, string vertexSource, string fragmentSource)
+    {
+        this.name = name;
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
+        uniforms = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Match m in UniformPattern().Matches(vertexSource)) AddNames(m);
+        foreach (Match m in UniformPattern().Matches(fragmentSource)) AddNames(m);
+    }
+
+    private void AddNames(Match m)
+    {
+        foreach (var part in m.Groups[1].Value.Split(','))
+        {
+            var n = part.Trim();
+            int bracket = n.IndexOf('[');
+            if (bracket >= 0) n = n[..bracket].Trim();
+            if (n.Length > 0) uniforms.Add(n);
+        }
+    }
+
+    [GeneratedRegex(@"\buniform\s+(?:(?:lowp|mediump|highp)\s+)?\w+\s+([^;]+);")]
+    private static partial Regex UniformPattern();
+
+    /// <summary>True when the source declares a uniform of this name.</summary>
+    public bool DeclaresUniform(string uniform) => uniforms.Contains(uniform);
+
+    public IReadOnlyCollection<string> UniformNames => uniforms;
+
+    /// <summary>Lit by the sun and ambient light, with fog, emission, texture placement, vertex colours and alpha.</summary>
+    public static Shader Standard { get; } = Register(new Shader("Standard", BuiltinShaders.LitVertex, BuiltinShaders.LitFragment));
+
+    /// <summary>Colour and texture only, with fog; for glowing or flat things.</summary>
+    public static Shader Unlit { get; } = Register(new Shader("Unlit", BuiltinShaders.LitVertex, BuiltinShaders.UnlitFragment));
+
+    internal static Shader Sky { get; } = new("Sky", BuiltinShaders.SkyVertex, BuiltinShaders.SkyFragment);
+
+    /// <summary>Makes a shader findable by name; a later one of the same name replaces it.</summary>
+    public static Shader Register(Shader shader)
+    {
+        lock (registryLock) registry[shader.name] = shader;
+        return shader;
+    }
+
+    /// <summary>The registered shader of that name, or null.</summary>
+    public static Shader? Find(string name)
+    {
+        _ = Standard; // make sure the built-ins are registered
+        lock (registryLock) return registry.TryGetValue(name, out var s) ? s : null;
+    }
+
+    public override string ToString() => $"Shader {name}";
+}
