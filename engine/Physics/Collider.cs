@@ -40,6 +40,16 @@ public abstract class Collider : Component
     }
 
     /// <summary>The collider's world-space bounding box, from its fields and transform (valid while inactive too).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            GetWorldBounds(out var min, out var max);
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The corners of <see cref="bounds"/>.</summary>
     public void GetWorldBounds(out Vector3 min, out Vector3 max)
     {
         LocalBox(out var c, out var e);

@@ -20,6 +20,7 @@ public class QueryTests
         Assert.Same(near.transform, hit.transform);
         Assert.Null(hit.rigidbody);
 
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 4.6f));
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4f));
         Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ));
     }
@@ -172,6 +173,8 @@ public class QueryTests
         // Turned a quarter about Y: local X (1 x 2 = 2 wide) lies along world Z, local Z (4) along world X.
         AssertNear(new Vector3(-1, 2, 2), min);
         AssertNear(new Vector3(3, 4, 4), max);
+
+        Assert.Equal(Bounds.FromMinMax(min, max), box.bounds);
 
         var capsule = new GameObject("Capsule").AddComponent<CapsuleCollider>();
         capsule.direction = 2;
