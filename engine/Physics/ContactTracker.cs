@@ -100,31 +100,39 @@ internal sealed class ContactTracker
         if (queue.Count == 0) return;
         (queue, dispatching) = (dispatching, queue);
         (queueKinds, dispatchingKinds) = (dispatchingKinds, queueKinds);
-        for (int i = 0; i < dispatching.Count; i++)
+        try
         {
-            var p = dispatching[i];
-            switch (dispatchingKinds[i])
-            {
-                case PhysicsEventKind.TriggerEnter:
-                    SendTrigger(p.a, p.aBody, p.b, enter: true);
-                    SendTrigger(p.b, p.bBody, p.a, enter: true);
-                    break;
-                case PhysicsEventKind.TriggerExit:
-                    SendTrigger(p.a, p.aBody, p.b, enter: false);
-                    SendTrigger(p.b, p.bBody, p.a, enter: false);
-                    break;
-                case PhysicsEventKind.CollisionEnter:
-                    SendCollision(p.a, p.aBody, p.b, p.bBody, p, -p.normal, p.relativeVelocity, enter: true);
-                    SendCollision(p.b, p.bBody, p.a, p.aBody, p, p.normal, -p.relativeVelocity, enter: true);
-                    break;
-                case PhysicsEventKind.CollisionExit:
-                    SendCollision(p.a, p.aBody, p.b, p.bBody, p, -p.normal, Vector3.Zero, enter: false);
-                    SendCollision(p.b, p.bBody, p.a, p.aBody, p, p.normal, Vector3.Zero, enter: false);
-                    break;
-            }
+            for (int i = 0; i < dispatching.Count; i++) Deliver(dispatching[i], dispatchingKinds[i]);
         }
-        dispatching.Clear();
-        dispatchingKinds.Clear();
+        finally
+        {
+            // A callback that throws loses the rest of this batch, never replays it.
+            dispatching.Clear();
+            dispatchingKinds.Clear();
+        }
+    }
+
+    private static void Deliver(in ContactPair p, PhysicsEventKind kind)
+    {
+        switch (kind)
+        {
+            case PhysicsEventKind.TriggerEnter:
+                SendTrigger(p.a, p.aBody, p.b, enter: true);
+                SendTrigger(p.b, p.bBody, p.a, enter: true);
+                break;
+            case PhysicsEventKind.TriggerExit:
+                SendTrigger(p.a, p.aBody, p.b, enter: false);
+                SendTrigger(p.b, p.bBody, p.a, enter: false);
+                break;
+            case PhysicsEventKind.CollisionEnter:
+                SendCollision(p.a, p.aBody, p.b, p.bBody, p, -p.normal, p.relativeVelocity, enter: true);
+                SendCollision(p.b, p.bBody, p.a, p.aBody, p, p.normal, -p.relativeVelocity, enter: true);
+                break;
+            case PhysicsEventKind.CollisionExit:
+                SendCollision(p.a, p.aBody, p.b, p.bBody, p, -p.normal, Vector3.Zero, enter: false);
+                SendCollision(p.b, p.bBody, p.a, p.aBody, p, p.normal, Vector3.Zero, enter: false);
+                break;
+        }
     }
 
     private static void SendTrigger(Collider self, Rigidbody? body, Collider other, bool enter)

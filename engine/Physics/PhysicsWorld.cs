@@ -380,7 +380,14 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         if (force || s.IsKinematic != old.IsKinematic)
         {
             b.MotionType = s.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            if (!s.IsKinematic) rb.writtenMatrix = rb.transform.localToWorldMatrix;
+            if (!s.IsKinematic && !force)
+            {
+                // A kinematic body stood where its transform was; take it from wherever that is now.
+                var t = rb.transform;
+                b.Position = t.position.ToJ();
+                b.Orientation = t.rotation.ToJ();
+                rb.writtenMatrix = t.localToWorldMatrix;
+            }
         }
         if (force || s.UseGravity != old.UseGravity) b.AffectedByGravity = s.UseGravity;
         if (force || s.Constraints != old.Constraints || s.IsKinematic != old.IsKinematic)

@@ -178,6 +178,30 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void KinematicPlayer_MadeDynamic_ThenMovedToItsStart_StartsThere()
+    {
+        using var s = new PhysicsScene();
+        Ground();
+        var root = new GameObject("FPS");
+        var player = new GameObject("Player", root.transform);
+        player.AddComponent<CapsuleCollider>();
+        var rb = player.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        s.Frames(3);
+
+        // Activation: physics takes over, then the root is put at the level's start point.
+        rb.isKinematic = false;
+        root.transform.position = new Vector3(10, 1.01f, 5);
+        s.Seconds(1f);
+
+        var p = player.transform.position;
+        Assert.Equal(10f, p.X, 2);
+        Assert.Equal(5f, p.Z, 2);
+        Assert.InRange(p.Y, 0.95f, 1.05f);
+    }
+
+    [Fact]
     public void StackOfBoxes_SettlesUpright_AndSleeps()
     {
         using var s = new PhysicsScene();
