@@ -18,6 +18,9 @@ public static class Physics
 
     public static bool queriesHitTriggers { get => W.QueriesHitTriggers; set => W.QueriesHitTriggers = value; }
 
+    /// <summary>Lets queries see transforms moved since the last physics step (see <see cref="PhysicsWorld.SyncTransforms"/>).</summary>
+    public static void SyncTransforms() => W.SyncTransforms();
+
     /// <summary>Stops (or, with false, restores) contacts and triggers between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => W.IgnoreLayerCollision(layer1, layer2, ignore);
 

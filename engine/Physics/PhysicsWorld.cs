@@ -331,6 +331,26 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
 
     public void DispatchCallbacks() => contacts.Dispatch();
 
+    /// <summary>
+    /// Brings the simulation up to the transforms now, without stepping: queries made in the same frame then
+    /// see objects where code has just put them (otherwise they see them as of the last step).
+    /// </summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        NoticeEdits();
+        Flush();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.transform;
+            if (t.localToWorldMatrix == rb.writtenMatrix) continue;
+            rb.jbody!.Position = t.position.ToJ();
+            rb.jbody.Orientation = t.rotation.ToJ();
+            rb.writtenMatrix = t.localToWorldMatrix;
+        }
+    }
+
     /// <summary>Colliders check their own fields; a change of shape or scale rebuilds them, a move of a static one moves its body.</summary>
     private void NoticeEdits()
     {

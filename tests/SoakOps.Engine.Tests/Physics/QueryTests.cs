@@ -73,6 +73,27 @@ public class QueryTests
     }
 
     [Fact]
+    public void Queries_SeeMovedTransforms_AtTheNextStep_OrAfterSyncTransforms()
+    {
+        using var s = new PhysicsScene();
+        var wall = StaticBox("Wall", new Vector3(0, 0, 5), Vector3.One);
+        var crate = Crate("Crate", new Vector3(0, 5, 10), Vector3.One, gravity: false);
+        s.Frames(1);
+        wall.transform.position = new Vector3(0, 0, 7);
+        crate.transform.position = new Vector3(0, 0, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(4.5f, hit.distance, 3); // still as of the last step
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(2.5f, hit.distance, 3);
+        Assert.Same(crate, hit.rigidbody);
+        crate.transform.position = new Vector3(0, 5, 10);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(6.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void SphereCast_StopsWhereTheSphereTouches_WithThePointOnTheSurface()
     {
         using var s = new PhysicsScene();
