@@ -7,7 +7,7 @@ public sealed class LayerCollisionMatrix
 
     public LayerCollisionMatrix() => Array.Fill(rows, uint.MaxValue);
 
-    public void Ignore(int a, int b, bool ignore)
+    internal void Ignore(int a, int b, bool ignore)
     {
         Check(a); Check(b);
         if (ignore) { rows[a] &= ~(1u << b); rows[b] &= ~(1u << a); }

@@ -202,6 +202,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void SameScene_RunTwice_EndsBitForBitTheSame()
+    {
+        Assert.Equal(Tumble(), Tumble());
+
+        static Vector3[] Tumble()
+        {
+            using var s = new PhysicsScene();
+            Ground();
+            var bodies = new List<Rigidbody>();
+            for (int i = 0; i < 12; i++)
+            {
+                var rb = i % 2 == 0 ? Crate("C" + i, new Vector3(i * 0.13f, 0.5f + i * 1.05f, 0), Vector3.One) : Ball("B" + i, new Vector3(0, 0.5f + i * 1.05f, i * 0.11f));
+                rb.transform.rotation = MathUtil.FromEuler(i * 7, i * 13, 0);
+                bodies.Add(rb);
+            }
+            s.Seconds(3f);
+            return bodies.Select(b => b.transform.position).ToArray();
+        }
+    }
+
+    [Fact]
     public void StackOfBoxes_SettlesUpright_AndSleeps()
     {
         using var s = new PhysicsScene();
