@@ -61,12 +61,17 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         sweep = new ContinuousSweep(this);
     }
 
-    /// <summary>Creates the service and sets it on the world (which then also disposes it).</summary>
+    /// <summary>
+    /// Creates the service and sets it on the world (which then also disposes it). Bodies and colliders
+    /// already enabled in the world join it.
+    /// </summary>
     public static PhysicsWorld Install(World world)
     {
         var physics = new PhysicsWorld();
         world.Physics = physics;
         world.SetService(physics);
+        foreach (var rb in world.Registry.FindAll<Rigidbody>(includeInactive: false)) physics.AddBody(rb);
+        foreach (var c in world.Registry.FindAll<Collider>(includeInactive: false)) physics.AddCollider(c);
         return physics;
     }
 

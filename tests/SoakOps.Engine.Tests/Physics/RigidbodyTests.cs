@@ -223,6 +223,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ObjectsBuiltBeforePhysicsIsInstalled_JoinIt()
+    {
+        using var tw = new TestWorld(0.02f);
+        PhysicsScene.Ground();
+        var ball = Ball("Ball", new Vector3(0, 2, 0), 0.25f);
+        var log = PhysicsScene.Log(ball.gameObject);
+        PhysicsWorld.Install(tw.World);
+        tw.Seconds(2f);
+        Assert.Single(log.enters);
+        Assert.InRange(ball.transform.position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void WithoutPhysics_BodiesKeepTheirFields_AndNothingBreaks()
+    {
+        using var tw = new TestWorld(0.02f);
+        var ball = Ball("Ball", new Vector3(0, 2, 0));
+        ball.AddForce(new Vector3(0, 0, 3), ForceMode.VelocityChange);
+        tw.Frames(5);
+        Assert.Equal(new Vector3(0, 0, 3), ball.velocity);
+        Assert.Equal(new Vector3(0, 2, 0), ball.transform.position);
+        Assert.Throws<InvalidOperationException>(() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
     public void StackOfBoxes_SettlesUpright_AndSleeps()
     {
         using var s = new PhysicsScene();
