@@ -248,6 +248,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void SleepingCrate_FallsWhenItsShelfIsDestroyed()
+    {
+        using var s = new PhysicsScene();
+        Ground();
+        var shelf = StaticBox("Shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        var crate = Crate("Crate", new Vector3(0, 2.6f, 0), Vector3.One);
+        s.Seconds(3f);
+        Assert.True(crate.IsSleeping());
+        EngineObject.Destroy(shelf);
+        s.Seconds(1.5f);
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void StackOfBoxes_SettlesUpright_AndSleeps()
     {
         using var s = new PhysicsScene();

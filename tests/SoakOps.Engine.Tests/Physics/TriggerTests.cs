@@ -60,6 +60,20 @@ public class TriggerTests
     }
 
     [Fact]
+    public void TriggerSwitchedOn_AroundASleepingBody_StillSeesIt()
+    {
+        using var s = new PhysicsScene();
+        PhysicsScene.Ground();
+        var player = Ball("Player", new Vector3(0, 0.5f, 0), 0.5f);
+        s.Seconds(3f);
+        Assert.True(player.IsSleeping());
+        var pickup = StaticBox("Pickup", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true);
+        var log = Log(pickup);
+        s.Frames(3);
+        Assert.Equal(new[] { "trigger-enter Player" }, log.calls);
+    }
+
+    [Fact]
     public void ReenablingACollider_InsideATrigger_EntersAgain()
     {
         using var s = new PhysicsScene();
