@@ -20,6 +20,7 @@ public sealed class BoxCollider : Collider
     {
         var f = new ShapeFrame(toFrame);
         var dims = Vector3.Max(JitterMath.Abs(size) * f.scale, new Vector3(PhysicsWorld.MinimumSize));
-        result.Add(new ColliderShape(new BoxShape(dims.ToJ()), f.Place(center), f.Rotation, this));
+        Placement(f, out var t, out var r);
+        result.Add(new ColliderShape(new BoxShape(dims.ToJ()), t, r, this));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SoakOps.Engine;
 
@@ -43,6 +44,12 @@ public sealed class CapsuleCollider : Collider
     {
         var f = new ShapeFrame(toFrame);
         Dimensions(f.scale, out float r, out float half);
+        Placement(f, out var t, out var turn);
+        result.Add(new ColliderShape(new CapsuleShape(r, half * 2f), t, turn, this));
+    }
+
+    internal override void Placement(in ShapeFrame frame, out JVector translation, out JMatrix rotation)
+    {
         // Jitter's capsule runs along Y; turn it onto the chosen axis.
         var axisTurn = Axis switch
         {
@@ -50,6 +57,7 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
             _ => Quaternion.Identity,
         };
-        result.Add(new ColliderShape(new CapsuleShape(r, half * 2f), f.Place(center), f.RotationTimes(axisTurn), this));
+        translation = frame.Place(center);
+        rotation = frame.RotationTimes(axisTurn);
     }
 }

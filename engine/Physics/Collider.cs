@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SoakOps.Engine;
 
@@ -64,6 +65,29 @@ public abstract class Collider : Component
 
     /// <summary>Builds the Jitter shapes in a frame whose transform from collider-local space is <paramref name="toFrame"/>.</summary>
     internal abstract void BuildShapes(Matrix4x4 toFrame, List<RigidBodyShape> result);
+
+    /// <summary>Where the shape sits in its body's frame: its offset and its turn.</summary>
+    internal virtual void Placement(in ShapeFrame frame, out JVector translation, out JMatrix rotation)
+    {
+        translation = frame.Place(center);
+        rotation = frame.Rotation;
+    }
+
+    /// <summary>
+    /// Moves the built shape to a new place in its body's frame (a child collider animated under its body)
+    /// without rebuilding it; false when the scale changed too, which needs a rebuild.
+    /// </summary>
+    internal bool TryMove(Matrix4x4 toFrame)
+    {
+        if (shapes.Count != 1 || shapes[0] is not ColliderShape placed) return false;
+        var frame = new ShapeFrame(toFrame);
+        if (Vector3.DistanceSquared(frame.scale, new ShapeFrame(builtMatrix).scale) > 1e-10f) return false;
+        Placement(frame, out var translation, out var rotation);
+        placed.Translation = translation;
+        placed.Transformation = rotation;
+        builtMatrix = toFrame;
+        return true;
+    }
 
     /// <summary>Casts a ray against this collider only.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>

@@ -377,7 +377,9 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
             for (int j = 0; j < rb.colliders.Count; j++)
             {
                 var c = rb.colliders[j];
-                if (c.CurrentKey() != c.builtKey || c.isTrigger != c.builtTrigger || !NearlyEqual(BodyFrameOf(c, rb), c.builtMatrix)) MarkDirty(c);
+                if (c.CurrentKey() != c.builtKey || c.isTrigger != c.builtTrigger) { MarkDirty(c); continue; }
+                var frame = BodyFrameOf(c, rb);
+                if (!NearlyEqual(frame, c.builtMatrix) && !c.TryMove(frame)) MarkDirty(c);
             }
         }
     }

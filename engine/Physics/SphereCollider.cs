@@ -26,6 +26,7 @@ public sealed class SphereCollider : Collider
     {
         var f = new ShapeFrame(toFrame);
         float r = MathF.Max(MathF.Abs(radius) * MathF.Max(f.scale.X, MathF.Max(f.scale.Y, f.scale.Z)), PhysicsWorld.MinimumSize);
-        result.Add(new ColliderShape(new SphereShape(r), f.Place(center), f.Rotation, this));
+        Placement(f, out var t, out var turn);
+        result.Add(new ColliderShape(new SphereShape(r), t, turn, this));
     }
 }

@@ -180,6 +180,34 @@ public class QueryTests
     }
 
     [Fact]
+    public void ChildColliderMovedUnderItsBody_FollowsWithoutARebuild()
+    {
+        using var s = new PhysicsScene();
+        var robot = new GameObject("Robot");
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        var arm = new GameObject("Arm", robot.transform);
+        arm.transform.localPosition = new Vector3(0, 0, 5);
+        var box = arm.AddComponent<BoxCollider>();
+        s.Frames(1);
+        var shape = box.shapes[0];
+        for (int i = 1; i <= 3; i++)
+        {
+            arm.transform.localPosition = new Vector3(0, 0, 5 + i);
+            arm.transform.localRotation = MathUtil.FromEuler(0, 10 * i, 0);
+            s.Frames(1);
+            Assert.True(Physics.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, out var hit));
+            Assert.InRange(hit.distance, 5.4f + i, 5.6f + i);
+            Assert.Same(shape, box.shapes[0]);
+        }
+        arm.transform.localScale = new Vector3(1, 1, 3);
+        s.Frames(1);
+        Assert.True(Physics.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, out var stretched));
+        // Now 3 m long and turned 30°: the ray along Z enters through a long side, 1 m before the centre at z = 8.
+        Assert.Equal(8f, stretched.distance, 2);
+        Assert.NotSame(shape, box.shapes[0]);
+    }
+
+    [Fact]
     public void WorldBounds_FollowCentreSizeRotationAndScale()
     {
         using var _ = new PhysicsScene();
