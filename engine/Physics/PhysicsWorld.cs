@@ -82,6 +82,16 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
 
     public int BodyCount => bodies.Count;
     public int StaticColliderCount => staticColliders.Count;
+
+    /// <summary>Every enabled collider without a body (what a walkable-area bake stands on), as of now.</summary>
+    public IReadOnlyList<Collider> StaticColliders
+    {
+        get
+        {
+            Flush();
+            return staticColliders;
+        }
+    }
     public int ContactPairCount => contacts.PairCount;
 
     // ---- registration ----------------------------------------------------------------------------

@@ -232,6 +232,17 @@ public class QueryTests
         AssertNear(new Vector3(0.5f, 0.5f, 1f), max);
     }
 
+    [Fact]
+    public void StaticColliders_ListsTheEnabledOnesWithoutABody()
+    {
+        using var s = new PhysicsScene();
+        var ground = Ground();
+        StaticBox("Off", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!.enabled = false;
+        Ball("Ball", Vector3.One);
+        var child = new GameObject("Seat", ground.transform).AddComponent<SphereCollider>();
+        Assert.Equal(new Collider[] { ground.GetComponent<BoxCollider>()!, child }, s.Physics.StaticColliders.ToArray());
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
