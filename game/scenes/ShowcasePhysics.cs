@@ -22,11 +22,11 @@ public static class ShowcasePhysics
             new Color(0.35f, 0.80f, 0.40f), new Color(0.92f, 0.30f, 0.45f), new Color(0.60f, 0.45f, 0.90f),
         };
         var tower = new GameObject("CrateTower").AddComponent<ShowcaseStack>();
-        tower.basePosition = new Vector3(-6.5f, 0f, -2.5f);
+        tower.basePosition = new Vector3(9.5f, 0f, 6.5f); // right of the pool, clear of the figures
         tower.crates = new Rigidbody[crateColors.Length];
         for (int i = 0; i < crateColors.Length; i++)
         {
-            var crate = Visible("Crate" + i, MeshFactory.Cube(), new Material(crateColors[i]) { name = "Crate" + i }, new Vector3(0.6f, 0.6f, 0.6f));
+            var crate = Visible("Crate" + i, MeshFactory.Cube(), new Material(crateColors[i]) { name = "Crate" + i }, new Vector3(0.8f, 0.8f, 0.8f));
             crate.transform.SetParent(tower.transform);
             crate.AddComponent<BoxCollider>();
             var rb = crate.AddComponent<Rigidbody>();
@@ -34,8 +34,8 @@ public static class ShowcasePhysics
             tower.crates[i] = rb;
         }
 
-        var wall = Visible("ThinWall", MeshFactory.Cube(), new Material(new Color(0.93f, 0.90f, 0.82f)) { name = "Wall" }, new Vector3(2.4f, 1.6f, 0.2f));
-        wall.transform.position = new Vector3(5.5f, 0.8f, -4.5f);
+        var wall = Visible("ThinWall", MeshFactory.Cube(), new Material(new Color(0.93f, 0.90f, 0.82f)) { name = "Wall" }, new Vector3(0.2f, 1.6f, 2.4f));
+        wall.transform.position = new Vector3(3f, 0.8f, 11.5f);
         wall.AddComponent<BoxCollider>();
 
         var shot = Visible("WaterShot", MeshFactory.Sphere(12, 8), new Material(new Color(0.55f, 0.85f, 1f)) { name = "Shot", emissionColor = new Color(0.15f, 0.45f, 0.7f) }, new Vector3(0.24f, 0.24f, 0.24f));
@@ -50,8 +50,9 @@ public static class ShowcasePhysics
         splash.SetActive(false);
 
         var launcher = new GameObject("Launcher").AddComponent<ShowcaseLauncher>();
-        launcher.transform.position = new Vector3(5.5f, 0.9f, 5f);
-        launcher.transform.rotation = MathUtil.LookRotation(-Vector3.UnitZ);
+        // Behind the pool, clear of the figures' walking mat.
+        launcher.transform.position = new Vector3(-5f, 0.9f, 11.5f);
+        launcher.transform.rotation = MathUtil.LookRotation(Vector3.UnitX);
         launcher.shot = shotBody;
         shot.SetActive(false);
     }

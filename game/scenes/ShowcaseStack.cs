@@ -9,7 +9,7 @@ public sealed class ShowcaseStack : Component
     public Rigidbody[] crates = Array.Empty<Rigidbody>();
     public Vector3 basePosition;
     /// <summary>Sideways shift of each crate over the one below, enough for the tower to fall.</summary>
-    public float lean = 0.17f;
+    public float lean = 0.22f;
     public float restackEvery = 7f;
 
     protected override void Start()
