@@ -72,15 +72,15 @@ internal sealed class ContactTracker
         Enqueue(p.trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, p);
     }
 
-    /// <summary>Jitter does not test sleeping pairs; kinematic ones are probed every step, so they never rest.</summary>
-    private static bool Resting(in ContactPair p) => Idle(p.a) && Idle(p.b);
+    /// <summary>
+    /// Jitter does not test a pair while all of its bodies sleep, so such a pair is kept as it was. A pair with
+    /// no dynamic side is probed every step, so not seeing it means it is over.
+    /// </summary>
+    private static bool Resting(in ContactPair p) => Idle(p.a) && Idle(p.b) && (Dynamic(p.a) || Dynamic(p.b));
 
-    private static bool Idle(Collider c)
-    {
-        if (!c.registered || c.jbody is null) return false;
-        if (c.attached is { } rb && rb.isKinematic) return false;
-        return !c.jbody.IsActive;
-    }
+    private static bool Idle(Collider c) => c.registered && c.jbody is { IsActive: false };
+
+    private static bool Dynamic(Collider c) => c.attached is { isKinematic: false };
 
     private void Enqueue(PhysicsEventKind kind, in ContactPair p)
     {

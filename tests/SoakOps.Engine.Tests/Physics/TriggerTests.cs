@@ -74,6 +74,30 @@ public class TriggerTests
     }
 
     [Fact]
+    public void SleepingBody_InsideAStillKinematicTrigger_StaysInside_UntilTheTriggerMovesOff()
+    {
+        using var s = new PhysicsScene();
+        PhysicsScene.Ground();
+        var robot = new GameObject("Robot");
+        robot.transform.position = new Vector3(0, 1, 0);
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        var alert = robot.AddComponent<SphereCollider>();
+        alert.radius = 3f;
+        alert.isTrigger = true;
+        var ball = Ball("Ball", new Vector3(1, 0.25f, 0), 0.25f);
+        var log = Log(ball.gameObject);
+        s.Seconds(4f);
+        Assert.True(ball.IsSleeping());
+        Assert.Single(log.triggerEnters);
+        Assert.Empty(log.triggerExits);
+
+        robot.transform.position = new Vector3(20, 1, 0);
+        s.Frames(3);
+        Assert.Single(log.triggerEnters);
+        Assert.Single(log.triggerExits);
+    }
+
+    [Fact]
     public void ReenablingACollider_InsideATrigger_EntersAgain()
     {
         using var s = new PhysicsScene();
