@@ -161,6 +161,26 @@ public class CollisionCallbackTests
     }
 
     [Fact]
+    public void CrateAsleepOnAStillKinematicLift_KeepsOneContact_AndRidesItUp()
+    {
+        using var s = new PhysicsScene();
+        var lift = StaticBox("Lift", Vector3.Zero, new Vector3(3, 0.2f, 3));
+        lift.AddComponent<Rigidbody>().isKinematic = true;
+        var crate = Crate("Crate", new Vector3(0, 0.62f, 0), Vector3.One);
+        var log = Log(crate.gameObject);
+        s.Seconds(4f);
+        Assert.True(crate.IsSleeping());
+        Assert.Equal(new[] { "enter Lift" }, log.calls);
+        for (int i = 0; i < 50; i++)
+        {
+            lift.transform.position += new Vector3(0, 0.02f, 0);
+            s.Frames(1);
+        }
+        Assert.Equal(new[] { "enter Lift" }, log.calls);
+        Assert.InRange(crate.transform.position.Y, 1.55f, 1.65f);
+    }
+
+    [Fact]
     public void CallbacksRunAfterTheStep_OnTheFrameLoop_AndReachDisabledComponents()
     {
         using var s = new PhysicsScene();
