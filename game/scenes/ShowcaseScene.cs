@@ -9,6 +9,8 @@ public static class ShowcaseScene
     public static void Build()
     {
         BuildWorld();
+        ShowcaseFigures.Build();
+        ShowcasePhysics.Build();
         BuildPanel();
     }
 
