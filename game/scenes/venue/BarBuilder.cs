@@ -45,7 +45,7 @@ public static class BarBuilder
             box.transform.localPosition = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * ((VenueLayout.BarInner + VenueLayout.BarOuter) * 0.5f) + new Vector3(0, h * 0.5f, 0);
             box.transform.localRotation = VenueKit.Yaw(90f - a * MathUtil.Rad2Deg);
             float arc = (gap1 - gap0) / 8f * MathUtil.Deg2Rad * VenueLayout.BarOuter;
-            venue.colliders.Add(new ColliderPlan("Bar Counter", box, Vector3.Zero, new Vector3(arc, h, VenueLayout.BarOuter - VenueLayout.BarInner), false));
+            VenueColliders.Box(venue, box, Vector3.Zero, new Vector3(arc, h, VenueLayout.BarOuter - VenueLayout.BarInner), false);
         }
         _ = counter;
 

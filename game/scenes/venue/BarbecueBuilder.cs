@@ -19,7 +19,7 @@ public static class BarbecueBuilder
         var bbq = new GameObject("BBQ", parent) { tag = Tag };
         bbq.transform.position = at;
         bbq.transform.rotation = VenueKit.Yaw(yaw);
-        var box = bbq.AddComponent<VolumeBox>();
+        var box = bbq.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
         box.size = ColliderSize;
         var smokePoint = new GameObject("SmokePoint", bbq.transform);

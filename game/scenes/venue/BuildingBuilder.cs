@@ -17,7 +17,7 @@ public static class BuildingBuilder
         var floor = new MeshBuilder();
         VenueShapes.Block(floor, new Vector3(0f, 0.12f, 0f), new Vector3(3.4f, 0.24f, 3.4f), 1.5f);
         kit.Put(t, "Cabana Floor", floor.ToMesh("CabanaFloor"), m.wood, Vector3.Zero, Vector3.One);
-        venue.colliders.Add(new ColliderPlan("Cabana", c, new Vector3(0f, 1.3f, 0.3f), new Vector3(3.4f, 2.6f, 2.8f), false));
+        VenueColliders.Box(venue, c, new Vector3(0f, 1.3f, 0.3f), new Vector3(3.4f, 2.6f, 2.8f), false);
         var post = new Color(0.50f, 0.34f, 0.20f);
         foreach (var (x, z) in new[] { (-1.55f, -1.55f), (1.55f, -1.55f), (1.55f, 1.55f), (-1.55f, 1.55f) })
             kit.Post(t, "Cabana Post", post, new Vector3(x, 0.24f, z), 0.08f, 2.5f, thin: true);
@@ -42,7 +42,7 @@ public static class BuildingBuilder
         var walls = new MeshBuilder();
         VenueShapes.Block(walls, new Vector3(0f, size.Y * 0.5f, 0f), size, 2f);
         kit.Put(t, "Villa Walls", walls.ToMesh("VillaWalls"), m.stucco, Vector3.Zero, Vector3.One);
-        venue.colliders.Add(new ColliderPlan("Building", v, new Vector3(0f, size.Y * 0.5f, 0f), size, false));
+        VenueColliders.Box(venue, v, new Vector3(0f, size.Y * 0.5f, 0f), size, false);
         kit.Put(t, "Villa Roof", kit.Pyramid, m.roofTiles, new Vector3(0f, size.Y + 1.1f, 0f), new Vector3(size.X + 0.8f, 2.2f, size.Z + 0.8f));
         Windows(kit, t, size, trim);
         kit.Box(t, "Door", trim, new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.03f), new Vector3(1.2f, 2.2f, 0.08f));
@@ -79,7 +79,7 @@ public static class BuildingBuilder
         var walls = new MeshBuilder();
         VenueShapes.Block(walls, new Vector3(0f, size.Y * 0.5f, 0f), size, 2f);
         kit.Put(t, "Clubhouse Walls", walls.ToMesh("ClubhouseWalls"), kit.materials.stucco, Vector3.Zero, Vector3.One);
-        venue.colliders.Add(new ColliderPlan("Building", c, new Vector3(0f, size.Y * 0.5f, 0f), size, false));
+        VenueColliders.Box(venue, c, new Vector3(0f, size.Y * 0.5f, 0f), size, false);
         kit.Box(t, "Roof Slab", new Color(0.85f, 0.83f, 0.80f), new Vector3(0f, size.Y + 0.12f, 0f), new Vector3(size.X + 0.6f, 0.24f, size.Z + 0.6f));
         // A striped awning along the front, in alternating boxes so it shares the painted batch.
         for (int i = 0; i < 13; i++)

@@ -22,7 +22,7 @@ public static class CarBuilder
         var car = new GameObject("Car", parent);
         car.transform.position = at;
         car.transform.rotation = VenueKit.Yaw(yaw);
-        var box = car.AddComponent<VolumeBox>();
+        var box = car.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, Size.Y * 0.5f, 0f);
         box.size = Size;
         var t = car.transform;
@@ -45,7 +45,7 @@ public static class CarBuilder
         {
             var target = new GameObject("PaintTarget", t) { tag = PaintTag };
             target.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-            var trigger = target.AddComponent<VolumeBox>();
+            var trigger = target.AddComponent<BoxCollider>();
             trigger.size = new Vector3(2f, 1.5f, 4.4f);
             trigger.isTrigger = true;
         }

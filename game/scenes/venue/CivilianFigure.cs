@@ -12,7 +12,7 @@ public static class CivilianFigure
 {
     public const string Tag = "Audiance";
     public static readonly string[] LimbNames = { "Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg" };
-    public static readonly Vector3 ColliderSize = new(0.6f, 1.75f, 0.45f);
+    public const float ColliderHeight = 1.75f, ColliderRadius = 0.28f;
 
     private static readonly Color[] Skins =
     {
@@ -34,9 +34,10 @@ public static class CivilianFigure
         var go = new GameObject($"Civilian {index + 1}", parent) { tag = Tag };
         go.transform.localPosition = at;
         go.transform.localRotation = VenueKit.Yaw(yaw);
-        var box = go.AddComponent<VolumeBox>();
-        box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
-        box.size = ColliderSize;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
+        body.height = ColliderHeight;
+        body.radius = ColliderRadius;
 
         var skin = Skins[index % Skins.Length];
         var suit = Swimwear[(index * 3 + 1) % Swimwear.Length];
@@ -45,7 +46,7 @@ public static class CivilianFigure
         float height = 0.94f + VenueTextures.Hash01(index, 3, 17) * 0.12f;
         var t = go.transform;
 
-        var body = new List<CombineInstance>
+        var torso = new List<CombineInstance>
         {
             VenueShapes.Part(kit.lowCapsule, new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
             VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.68f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
@@ -53,7 +54,7 @@ public static class CivilianFigure
                 ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.58f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
                 : VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, 0f), new Vector3(0.36f, 0.2f, 0.24f), suit),
         };
-        Limb(kit, t, "Body", new Vector3(0f, 0.87f, 0f) * height, body);
+        Limb(kit, t, "Body", new Vector3(0f, 0.87f, 0f) * height, torso);
 
         var head = new List<CombineInstance>
         {

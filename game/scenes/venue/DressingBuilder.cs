@@ -46,7 +46,8 @@ public static class DressingBuilder
         for (int i = 0; i < palms.Length; i++)
         {
             var (x, z, h, lean) = palms[i];
-            PalmBuilder.Build(kit, t, new Vector3(x, 0f, z), h, lean, i * 47f);
+            var palm = PalmBuilder.Build(kit, t, new Vector3(x, 0f, z), h, lean, i * 47f);
+            VenueColliders.Box(venue, palm, new Vector3(0f, 1.5f, 0f), new Vector3(0.45f, 3f, 0.45f), false);
         }
 
         foreach (var (x, z) in new[] { (-17.5f, -12.5f), (21.5f, -12.5f), (-17.5f, 16.5f), (21.5f, 16.5f), (-3.2f, 23f), (3.2f, 31.5f),
@@ -76,7 +77,7 @@ public static class DressingBuilder
         foreach (var (x, z, yaw) in new[] { (35.6f, 7.6f, 0f), (24.4f, -7.6f, 180f), (-25.6f, -27.6f, 180f) })
         {
             var car = CarBuilder.Build(kit, new Vector3(x, 0f, z), yaw, t, CarBuilder.PaintFor(new Vector3(x + 1f, 0f, z)), repaintable: false);
-            venue.colliders.Add(new ColliderPlan("Parked Car", car, new Vector3(0f, CarBuilder.Size.Y * 0.5f, 0f), CarBuilder.Size, false));
+            VenueColliders.Box(venue, car, new Vector3(0f, CarBuilder.Size.Y * 0.5f, 0f), CarBuilder.Size, false);
         }
         Garden(kit, t, venue);
         PitFurniture(kit, t);
@@ -103,7 +104,7 @@ public static class DressingBuilder
             var b = new MeshBuilder();
             VenueShapes.Block(b, center, size, 1.5f);
             var go = kit.Put(t, "Garden Hedge", b.ToMesh("GardenHedge"), kit.materials.hedge, Vector3.Zero, Vector3.One);
-            venue.colliders.Add(new ColliderPlan("Garden Hedge", go, center, size, false));
+            VenueColliders.Box(venue, go, center, size, false);
         }
         Hedge(g + new Vector3(0f, 0.6f, -half), new Vector3(half * 2f, 1.2f, 0.9f));
         Hedge(g + new Vector3(half, 0.6f, -2.5f), new Vector3(0.9f, 1.2f, 10f));

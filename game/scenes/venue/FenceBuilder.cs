@@ -45,7 +45,7 @@ public static class FenceBuilder
         var wall = new MeshBuilder();
         VenueShapes.Block(wall, At(midRun, outSign * 0.15f, WallHeight * 0.5f), Size(len, 0.3f, WallHeight), 3f);
         var w = kit.Put(parent, "Wall", wall.ToMesh("Wall"), m.stucco, Vector3.Zero, Vector3.One);
-        venue.colliders.Add(new ColliderPlan("Boundary Wall", w, At(midRun, outSign * 0.15f, WallHeight * 0.5f), Size(len, 0.3f, WallHeight), false));
+        VenueColliders.Box(venue, w, At(midRun, outSign * 0.15f, WallHeight * 0.5f), Size(len, 0.3f, WallHeight), false);
         kit.Box(parent, "Wall Cap", new Color(0.78f, 0.40f, 0.26f), At(midRun, outSign * 0.15f, WallHeight + 0.05f), Size(len + 0.1f, 0.42f, 0.1f));
         var hedge = new MeshBuilder();
         VenueShapes.Block(hedge, At(midRun, -outSign * 0.55f, 0.75f), Size(len, 0.9f, 1.5f), 1.5f);

@@ -20,10 +20,11 @@ public static class GroundBuilder
         VenueShapes.FloorWithHole(grass, new Vector2(-200f, -200f), new Vector2(200f, 200f), DeckMin, DeckMax, -0.02f, 3f);
         var lawn = kit.Put(statics, "Lawn", grass.ToMesh("Lawn"), m.grass, Vector3.Zero, Vector3.One);
         lawn.tag = "Ground";
-        venue.colliders.Add(new ColliderPlan("Ground", lawn, new Vector3(0f, -0.27f, 0f), new Vector3(VenueLayout.FenceHalf * 2f + 4f, 0.5f, VenueLayout.FenceHalf * 2f + 4f), false));
+        VenueColliders.Mesh(venue, lawn);
 
         var deck = kit.Put(statics, "Deck", Deck(), m.deck, Vector3.Zero, Vector3.One);
         deck.tag = "Ground";
+        VenueColliders.Mesh(venue, deck);
 
         // Wooden sun deck under the lounge.
         var wood = new MeshBuilder();

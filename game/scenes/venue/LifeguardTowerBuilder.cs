@@ -18,7 +18,7 @@ public static class LifeguardTowerBuilder
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
             kit.Segment(t, "Leg", white, new Vector3(x * 0.75f, 0f, z * 0.75f), new Vector3(x * 0.55f, top, z * 0.55f), 0.06f, thin: false);
         var platform = kit.Box(t, "Platform", new Color(0.85f, 0.25f, 0.2f), new Vector3(0f, top - 0.05f, 0f), new Vector3(1.4f, 0.1f, 1.4f));
-        venue.colliders.Add(new ColliderPlan("Lifeguard Platform", platform, Vector3.Zero, Vector3.One, false));
+        VenueColliders.Box(venue, platform, Vector3.Zero, Vector3.One, false);
         kit.Box(t, "Back Board", white, new Vector3(0f, top + 0.6f, 0.65f), new Vector3(1.3f, 1.1f, 0.06f));
         kit.Box(t, "Cross Bar", red, new Vector3(0f, top + 0.65f, 0.61f), new Vector3(0.7f, 0.18f, 0.02f));
         kit.Box(t, "Cross Post", red, new Vector3(0f, top + 0.65f, 0.61f), new Vector3(0.18f, 0.7f, 0.02f));

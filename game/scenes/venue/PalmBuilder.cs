@@ -6,7 +6,7 @@ namespace SoakOps.Game;
 /// <summary>Palms: a ringed trunk curving as it rises, a crown of drooping fronds and a few coconuts.</summary>
 public static class PalmBuilder
 {
-    public static void Build(VenueKit kit, Transform parent, Vector3 at, float height, float lean, float yaw)
+    public static GameObject Build(VenueKit kit, Transform parent, Vector3 at, float height, float lean, float yaw)
     {
         var p = new GameObject("Palm", parent);
         p.transform.localPosition = at;
@@ -42,5 +42,6 @@ public static class PalmBuilder
             var outer = kit.Put(ft, "Blade Tip", kit.quad, kit.materials.leaves, new Vector3(0f, -0.35f, 2.55f), new Vector3(0.45f, 1.6f, 1f));
             outer.transform.localRotation = MathUtil.FromEuler(125f, 0f, 0f);
         }
+        return p;
     }
 }

@@ -30,7 +30,6 @@ public static class PeopleBuilder
             var c = CivilianFigure.Build(kit, people.transform, i, at, yaw);
             c.SetActive(false);
             venue.civilianList.Add(c);
-            venue.colliders.Add(new ColliderPlan("Civilian", c, new Vector3(0f, CivilianFigure.ColliderSize.Y * 0.5f, 0f), CivilianFigure.ColliderSize, false));
             crowd.Add(c);
         }
         crowd.Assemble(kit.materials.painted);

@@ -35,7 +35,7 @@ public static class PickupBuilder
         var root = new GameObject(name, parent) { tag = tag };
         root.transform.position = at;
         root.transform.rotation = VenueKit.Yaw(yaw);
-        var box = root.AddComponent<VolumeBox>();
+        var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 1f, 0f);
         box.size = TriggerSize;
         box.isTrigger = true;

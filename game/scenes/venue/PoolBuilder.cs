@@ -19,7 +19,8 @@ public static class PoolBuilder
         var m = kit.materials;
         var half = VenueLayout.PoolHalf;
         var basin = kit.Put(statics, "Pool Basin", Basin(half), m.tiles, Vector3.Zero, Vector3.One);
-        venue.colliders.Add(new ColliderPlan("Pool Floor", basin, new Vector3(0f, -VenueLayout.DeepDepth - 0.25f, 0f), new Vector3(half.X * 2f, 0.5f, half.Y * 2f), false));
+        basin.tag = "Ground";
+        BasinColliders(venue, basin.transform, half);
 
         // Coping: a raised rim of pale stone all round.
         float c = VenueLayout.Coping, h = 0.08f;
@@ -35,7 +36,9 @@ public static class PoolBuilder
             float top = -0.3f - i * 0.27f;
             float bottom = -VenueLayout.ShallowDepth;
             float width = 0.45f * (i + 1);
-            kit.Box(statics, $"Pool Step {i + 1}", stepColor, new Vector3(-half.X + width * 0.5f, (top + bottom) * 0.5f, 0f), new Vector3(width, top - bottom, 4f));
+            var step = kit.Box(statics, $"Pool Step {i + 1}", stepColor, new Vector3(-half.X + width * 0.5f, (top + bottom) * 0.5f, 0f), new Vector3(width, top - bottom, 4f));
+            step.tag = "Ground";
+            VenueColliders.Box(venue, step, Vector3.Zero, Vector3.One, false);
         }
         var chrome = new Color(0.85f, 0.87f, 0.9f);
         // Hand rails either side of the steps, and ladders at the deep end.
@@ -53,7 +56,9 @@ public static class PoolBuilder
         var kb = new MeshBuilder();
         VenueShapes.CircleWall(kb, kc, r, 0f, -d, true, 0.5f * Tile, segments: 40);
         VenueShapes.Disc(kb, kc + new Vector3(0, -d, 0), 0f, r, Tile, 40);
-        kit.Put(statics, "Kiddie Basin", kb.ToMesh("KiddieBasin"), m.tiles, Vector3.Zero, Vector3.One);
+        var kiddieBasin = kit.Put(statics, "Kiddie Basin", kb.ToMesh("KiddieBasin"), m.tiles, Vector3.Zero, Vector3.One);
+        kiddieBasin.tag = "Ground";
+        KiddieColliders(venue, kiddieBasin.transform, kc, r, d);
         var ring = new MeshBuilder();
         VenueShapes.Disc(ring, kc + new Vector3(0, 0.03f, 0), r, r + 0.8f, 1f, 40);
         VenueShapes.CircleWall(ring, kc, r, 0.03f, -0.02f, true, 1f, segments: 40);
@@ -74,6 +79,47 @@ public static class PoolBuilder
         Volume(venue, waterRoot, "Water Kiddie Pool", kc + new Vector3(0f, -0.2f, 0f), new Vector3(r * 1.6f, 0.9f, r * 1.6f));
     }
 
+    /// <summary>
+    /// The basin as boxes: flat shallow and deep floors, the slope between them, and the four walls.
+    /// Boxes rather than the render mesh: rays down did not find the basin as a mesh collider.
+    /// </summary>
+    private static void BasinColliders(Venue venue, Transform basin, Vector2 half)
+    {
+        float shallowEnd = -half.X + 0.35f * half.X * 2f, deepStart = -half.X + 0.75f * half.X * 2f;
+        float ys = -VenueLayout.ShallowDepth, yd = -VenueLayout.DeepDepth;
+        Part(venue, basin, "Pool Floor Shallow", new Vector3((-half.X + shallowEnd) * 0.5f, ys - 0.25f, 0f), new Vector3(shallowEnd + half.X, 0.5f, half.Y * 2f), 0f);
+        Part(venue, basin, "Pool Floor Deep", new Vector3((deepStart + half.X) * 0.5f, yd - 0.25f, 0f), new Vector3(half.X - deepStart, 0.5f, half.Y * 2f), 0f);
+        var a = new Vector2(shallowEnd, ys); var b = new Vector2(deepStart, yd);
+        float len = Vector2.Distance(a, b), tilt = MathF.Atan2(ys - yd, b.X - a.X) * MathUtil.Rad2Deg;
+        var mid = (a + b) * 0.5f;
+        Part(venue, basin, "Pool Floor Slope", new Vector3(mid.X, mid.Y - 0.25f, 0f), new Vector3(len + 0.2f, 0.5f, half.Y * 2f), -tilt);
+        float h = VenueLayout.DeepDepth + 0.5f;
+        Part(venue, basin, "Pool Wall North", new Vector3(0f, -h * 0.5f, half.Y + 0.25f), new Vector3(half.X * 2f + 1f, h, 0.5f), 0f);
+        Part(venue, basin, "Pool Wall South", new Vector3(0f, -h * 0.5f, -half.Y - 0.25f), new Vector3(half.X * 2f + 1f, h, 0.5f), 0f);
+        Part(venue, basin, "Pool Wall East", new Vector3(half.X + 0.25f, -h * 0.5f, 0f), new Vector3(0.5f, h, half.Y * 2f), 0f);
+        Part(venue, basin, "Pool Wall West", new Vector3(-half.X - 0.25f, -h * 0.5f, 0f), new Vector3(0.5f, h, half.Y * 2f), 0f);
+    }
+
+    private static void KiddieColliders(Venue venue, Transform basin, Vector3 c, float r, float d)
+    {
+        Part(venue, basin, "Kiddie Floor", c + new Vector3(0f, -d - 0.25f, 0f), new Vector3(r * 2f + 1f, 0.5f, r * 2f + 1f), 0f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 30f * MathUtil.Deg2Rad;
+            var p = c + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (r + 0.25f) + new Vector3(0f, -d * 0.5f, 0f);
+            Part(venue, basin, "Kiddie Wall", p, new Vector3(0.5f, d, r * 0.6f), 90f - i * 30f);
+        }
+    }
+
+    /// <summary>A solid box (tagged "Ground") under the basin, tilted about z by <paramref name="roll"/> or turned about y by a yaw for the round walls.</summary>
+    private static void Part(Venue venue, Transform parent, string name, Vector3 center, Vector3 size, float angle)
+    {
+        var go = new GameObject(name, parent) { tag = "Ground" };
+        go.transform.localPosition = center;
+        go.transform.localRotation = name.StartsWith("Kiddie Wall", StringComparison.Ordinal) ? VenueKit.Yaw(angle) : MathUtil.FromEuler(0f, 0f, angle);
+        VenueColliders.Box(venue, go, Vector3.Zero, size, false);
+    }
+
     private static GameObject Surface(VenueKit kit, Transform parent, string name, Mesh mesh, Vector3 at, Vector2 scale)
     {
         var go = new GameObject(name, parent);
@@ -90,11 +136,8 @@ public static class PoolBuilder
     {
         var go = new GameObject(name, parent) { tag = WaterTag, layer = WaterLayer };
         go.transform.localPosition = center;
-        var box = go.AddComponent<VolumeBox>();
-        box.size = size;
-        box.isTrigger = true;
+        VenueColliders.Box(venue, go, Vector3.Zero, size, true);
         venue.waterVolumes.Add(go);
-        venue.colliders.Add(new ColliderPlan(name, go, Vector3.Zero, size, true));
     }
 
     private static Mesh CopingBlock(Vector3 center, Vector3 size)

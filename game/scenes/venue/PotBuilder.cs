@@ -19,7 +19,7 @@ public static class PotBuilder
         var pot = new GameObject(Name, parent) { tag = Tag };
         pot.transform.position = at;
         pot.transform.rotation = VenueKit.Yaw(yaw);
-        var box = pot.AddComponent<VolumeBox>();
+        var box = pot.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
         box.size = ColliderSize;
         int glaze = (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 9) * Glazes.Length) % Glazes.Length;

@@ -27,7 +27,7 @@ public static class PropBuilder
         var prop = new GameObject(name, parent) { tag = Tag };
         prop.transform.position = new Vector3(at.X, y, at.Z);
         prop.transform.rotation = VenueKit.Yaw(yaw);
-        var box = prop.AddComponent<VolumeBox>();
+        var box = prop.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
         box.size = size;
         int colour = (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 16) * 4f) % 4;

@@ -34,11 +34,7 @@ public static class RouteBuilder
             {
                 var wp = new GameObject($"{name} {i + 1}", route) { tag = WaypointTag };
                 wp.transform.localPosition = points[i];
-                var box = wp.AddComponent<VolumeBox>();
-                box.center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
-                box.size = TriggerSize;
-                box.isTrigger = true;
-                venue.colliders.Add(new ColliderPlan("Waypoint", wp, box.center, TriggerSize, true));
+                VenueColliders.Box(venue, wp, new Vector3(0f, TriggerSize.Y * 0.5f, 0f), TriggerSize, true);
                 list.Add(wp.transform);
                 venue.allWaypoints.Add(wp.transform);
             }

@@ -25,7 +25,7 @@ public static class SlideBuilder
             foreach (float z in new[] { DeckMin.Z + 0.15f, DeckMax.Z - 0.15f })
                 kit.Post(t, "Slide Leg", white, new Vector3(x, 0f, z), 0.11f, h);
         var deck = kit.Box(t, "Slide Deck", blue, new Vector3(mid.X, h - 0.1f, mid.Z), new Vector3(size.X, 0.2f, size.Z));
-        venue.colliders.Add(new ColliderPlan("Slide Deck", deck, Vector3.Zero, Vector3.One, false));
+        VenueColliders.Box(venue, deck, Vector3.Zero, Vector3.One, false);
         // Railings on the north, east and south sides; the west end opens onto the chute.
         var railY = h + 1f;
         kit.Beam(t, "Rail", yellow, new Vector3(DeckMin.X + 1.2f, railY, DeckMax.Z), new Vector3(DeckMax.X, railY, DeckMax.Z), 0.07f, 0.07f);

@@ -32,8 +32,8 @@ public sealed class Venue
     public readonly Dictionary<string, Transform> spots = new();
     public readonly List<Transform> playerStarts = new();
 
-    /// <summary>Boxes the physics should turn into colliders: ground, walls, counters, water volumes.</summary>
-    public readonly List<ColliderPlan> colliders = new();
+    /// <summary>Every collider of the still venue: ground meshes, walls, counters, buildings, water volumes, waypoints.</summary>
+    public readonly List<Collider> colliders = new();
 
     public List<Transform> Route(string name) => routes.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"The venue has no route '{name}'.");
 }

@@ -10,6 +10,24 @@ namespace SoakOps.Game;
 /// </summary>
 public static class VenueFactories
 {
+    /// <summary>Makes the level builder place the real objects instead of its stand-ins.</summary>
+    public static void RegisterAll(LevelBuilder b)
+    {
+        b.Register(PlacementKind.Bbq, Barbecue);
+        b.Register(PlacementKind.Car, Car);
+        b.Register(PlacementKind.Prop, Prop);
+        b.Register(PlacementKind.Pot, Pot);
+        b.Register(PlacementKind.WeaponPickup, WeaponPickup);
+        b.Register(PlacementKind.GrenadePickup, GrenadePickup);
+    }
+
+    public static GameObject Barbecue(PlacementRecord place, Transform parent) => Barbecue(place.At, place.Yaw, parent);
+    public static GameObject Car(PlacementRecord place, Transform parent) => Car(place.At, place.Yaw, parent);
+    public static GameObject Prop(PlacementRecord place, Transform parent) => Prop(place.At, place.Yaw, parent);
+    public static GameObject Pot(PlacementRecord place, Transform parent) => Pot(place.At, place.Yaw, parent);
+    public static GameObject WeaponPickup(PlacementRecord place, Transform parent) => WeaponPickup(place.At, place.Yaw, parent);
+    public static GameObject GrenadePickup(PlacementRecord place, Transform parent) => GrenadePickup(place.At, place.Yaw, parent);
+
     public static GameObject Barbecue(Vector3 at, float yaw, Transform parent) => BarbecueBuilder.Build(VenueKit.Shared, at, yaw, parent);
 
     public static GameObject Car(Vector3 at, float yaw, Transform parent) =>

@@ -25,7 +25,7 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
         {
             Assert.Equal("Water", v.tag);
             Assert.Equal(18, v.layer);
-            Assert.True(v.GetComponent<VolumeBox>()!.isTrigger);
+            Assert.True(v.GetComponent<BoxCollider>()!.isTrigger);
         }
         foreach (var p in new[] { new Vector3(-10f, -0.5f, 0f), new Vector3(10f, -2f, 5f), VenueLayout.KiddiePool + new Vector3(0f, -0.2f, 0f) })
             Assert.Contains(V.waterVolumes, v => Inside(v, p));
@@ -57,7 +57,7 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
             foreach (var wp in route)
             {
                 Assert.Equal("wayPoint", wp.gameObject.tag);
-                var box = wp.GetComponent<VolumeBox>()!;
+                var box = wp.GetComponent<BoxCollider>()!;
                 Assert.True(box.isTrigger);
                 Assert.True(box.size.X >= 1.5f && box.size.Z >= 1.5f, "a mover must enter the trigger before it rests on the point");
             }
@@ -116,16 +116,19 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
     }
 
     [Fact]
-    public void Colliders_ListGround_Walls_AndWater()
+    public void Colliders_CoverGround_Walls_AndWater()
     {
-        Assert.Contains(V.colliders, c => c.Name == "Ground" && c.Owner.tag == "Ground");
-        Assert.Contains(V.colliders, c => c.Name == "Boundary Wall");
-        Assert.Equal(3, V.colliders.Count(c => c.Owner.tag == "Water" && c.IsTrigger));
+        var ground = V.colliders.OfType<MeshCollider>().Where(c => c.gameObject.tag == "Ground").Select(c => c.gameObject.name).ToList();
+        Assert.Contains("Lawn", ground);
+        Assert.Contains("Deck", ground);
+        Assert.Equal(6, V.colliders.Count(c => c.gameObject.name == "Wall" && !c.isTrigger)); // four sides, two of them split by a gate
+        Assert.Equal(3, V.colliders.Count(c => c.gameObject.tag == "Water" && c.isTrigger));
+        Assert.All(V.civilianList, c => Assert.NotNull(c.GetComponent<CapsuleCollider>()));
     }
 
     private static bool Inside(GameObject volume, Vector3 p)
     {
-        var box = volume.GetComponent<VolumeBox>()!;
+        var box = volume.GetComponent<BoxCollider>()!;
         var local = volume.transform.InverseTransformPoint(p) - box.center;
         var h = box.size * 0.5f;
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;

@@ -48,7 +48,7 @@ public class VenueFactoryTests : IDisposable
         Assert.Same(parent, go.transform.parent);
         Assert.True(Vector3.Distance(at, go.transform.position) < 1e-4f);
         Assert.True(Vector3.Distance(Vector3.UnitX, go.transform.forward) < 1e-4f, "yaw 90 faces east");
-        Assert.NotNull(go.GetComponent<VolumeBox>());
+        Assert.NotNull(go.GetComponent<BoxCollider>());
         Assert.NotEmpty(go.GetComponentsInChildren<MeshRenderer>());
     }
 
@@ -69,7 +69,7 @@ public class VenueFactoryTests : IDisposable
         var b = VenueFactories.Car(VenueLayout.Garden, 0f, parent);
         var target = a.transform.Find("PaintTarget")!;
         Assert.Equal("cars", target.gameObject.tag);
-        Assert.True(target.GetComponent<VolumeBox>()!.isTrigger);
+        Assert.True(target.GetComponent<BoxCollider>()!.isTrigger);
         var paintA = a.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial;
         var paintB = b.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial;
         Assert.NotSame(paintA, paintB); // repainting one car leaves the other alone
@@ -83,5 +83,24 @@ public class VenueFactoryTests : IDisposable
     {
         var prop = VenueFactories.Prop(new Vector3(x, 0f, z), 0f, parent);
         Assert.Equal(y, prop.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void RegisterAll_TheCampaignPlacesRealObjects_NoneOverTheWater()
+    {
+        var builder = new LevelBuilder();
+        VenueFactories.RegisterAll(builder);
+        var built = builder.Build(LevelFile.Load(LevelFile.DefaultPath));
+        int placed = 0;
+        foreach (var item in built.Levels.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            var go = item.gameObject;
+            if (go.tag is not ("BBQ" or "Props" or "PickUpWeapon") && go.name is not ("Car" or "GrenadePickup")) continue;
+            placed++;
+            Assert.Null(go.GetComponent<PlacedItem>()); // a real object, not a stand-in
+            Assert.False(VenueLayout.IsPool(go.transform.position), $"{go.Path} stands in the pool");
+        }
+        Assert.True(placed > 100);
+        foreach (var start in built.PlayerStarts.Children) Assert.False(VenueLayout.IsPool(start.position), start.name);
     }
 }

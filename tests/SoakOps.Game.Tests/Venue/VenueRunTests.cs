@@ -14,6 +14,25 @@ public class VenueRunTests
         Assert.NotNull(GameObject.Find("Venue"));
     }
 
+    /// <summary>Straight down from 10 m: what is underfoot, and how high its top is.</summary>
+    [Theory]
+    [InlineData(0f, -24f, "Lawn", 0f)]
+    [InlineData(-14f, 0f, "Deck", 0f)]
+    [InlineData(-8f, 0f, "Pool Floor Shallow", -1.1f)]
+    [InlineData(1.2f, 3f, "Pool Floor Slope", -1.85f)]
+    [InlineData(10f, 0f, "Pool Floor Deep", -2.6f)]
+    [InlineData(-9f, 12.5f, "Kiddie Floor", -0.45f)]
+    [InlineData(-11.9f, 0f, "Pool Step 1", -0.3f)]
+    public void Ground_UnderfootIsSolid_AndThePoolIsOpen(float x, float z, string what, float height)
+    {
+        using var w = new VenueWorld();
+        w.Frames(2);
+        Assert.True(Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit, 20f, queryTriggerInteraction: QueryTriggerInteraction.Ignore));
+        Assert.Equal(what, hit.collider.gameObject.name);
+        Assert.Equal("Ground", hit.collider.gameObject.tag);
+        Assert.InRange(hit.point.Y, height - 0.05f, height + 0.05f);
+    }
+
     [Fact]
     public void Crowd_IsHidden_UntilACivilianIsActivated_ThenFollowsItsLimbs()
     {

@@ -2,7 +2,7 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-/// <summary>A headless world whose one scene is the venue (and a camera), stepped frame by frame.</summary>
+/// <summary>A headless world with physics whose one scene is the venue (and a camera), stepped frame by frame.</summary>
 public sealed class VenueWorld : IDisposable
 {
     public World World { get; }
@@ -12,6 +12,7 @@ public sealed class VenueWorld : IDisposable
     {
         World = World.Create(1);
         World.IsHeadless = true;
+        PhysicsWorld.Install(World);
         World.Scenes.SetBuildList(new[] { new SceneDefinition("Venue", () => Venue = VenueScene.Build(viewpoint, civilians, samples)) });
         World.Scenes.LoadImmediately(0);
     }
