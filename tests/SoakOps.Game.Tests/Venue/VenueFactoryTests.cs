@@ -103,4 +103,22 @@ public class VenueFactoryTests : IDisposable
         Assert.True(placed > 100);
         foreach (var start in built.PlayerStarts.Children) Assert.False(VenueLayout.IsPool(start.position), start.name);
     }
+
+    [Fact]
+    public void Civilians_AndWaypoints_KeepClearOfEveryPlacementOfTheCampaign()
+    {
+        var spots = new List<Vector3>();
+        foreach (var level in LevelFile.Load(LevelFile.DefaultPath).Levels)
+        {
+            spots.Add(level.Start);
+            foreach (var o in level.Objectives) foreach (var p in o.Place) spots.Add(p.At);
+            foreach (var l in level.Layers) foreach (var p in l.Place) spots.Add(p.At);
+        }
+        static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        foreach (var (at, _) in PeopleBuilder.Spots)
+            Assert.True(spots.TrueForAll(s => Flat(s, at) >= 1.2f), $"a civilian at {at} stands on a placement");
+        foreach (var (name, points) in RouteBuilder.Routes)
+            foreach (var p in points)
+                Assert.True(spots.TrueForAll(s => Flat(s, p) >= 1f), $"waypoint of {name} at {p} sits on a placement");
+    }
 }
