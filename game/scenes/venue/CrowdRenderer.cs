@@ -18,6 +18,9 @@ public sealed class CrowdRenderer : Component
     private MeshRenderer? meshRenderer;
     private Vector3[] positions = Array.Empty<Vector3>();
     private Vector3[] normals = Array.Empty<Vector3>();
+    // Where each limb was drawn last (zero for a hidden one): a still crowd is not rewritten or uploaded again.
+    private Matrix4x4[] drawn = Array.Empty<Matrix4x4>();
+    private bool everRefreshed;
 
     /// <summary>Adds a figure; call before the first frame.</summary>
     public void Add(GameObject figure) => figures.Add(figure);
@@ -34,6 +37,10 @@ public sealed class CrowdRenderer : Component
             foreach (var p in limbs)
                 if (p.mesh is not null) { vertices += p.mesh.vertexCount; indices += p.mesh.triangles.Length; }
         }
+        int limbCount = 0;
+        foreach (var limbs in parts) limbCount += limbs.Length;
+        drawn = new Matrix4x4[limbCount];
+        everRefreshed = false;
         positions = new Vector3[vertices];
         normals = new Vector3[vertices];
         var uv = new Vector2[vertices];
@@ -62,34 +69,50 @@ public sealed class CrowdRenderer : Component
 
     protected override void LateUpdate() => Refresh();
 
-    /// <summary>Moves the shared mesh's vertices to where the limbs are now.</summary>
+    /// <summary>Moves the shared mesh's vertices to where the limbs are now; does nothing while no limb has moved.</summary>
     public void Refresh()
     {
         if (mesh is null || meshRenderer is null) return;
         var toLocal = transform.worldToLocalMatrix;
+        bool any = false, changed = !everRefreshed;
+        int slot = 0;
+        for (int f = 0; f < figures.Count; f++)
+        {
+            var figure = figures[f];
+            bool shown = figure != null && figure.activeInHierarchy;
+            any |= shown;
+            var limbs = parts[f];
+            for (int l = 0; l < limbs.Length; l++, slot++)
+            {
+                var p = limbs[l];
+                var now = shown && p != null && p.gameObject.activeInHierarchy ? p.transform.localToWorldMatrix * toLocal : default;
+                if (now != drawn[slot]) { drawn[slot] = now; changed = true; }
+            }
+        }
+        meshRenderer.enabled = any;
+        if (!changed) return;
+        everRefreshed = true;
         int v = 0;
-        bool any = false;
+        slot = 0;
         for (int f = 0; f < figures.Count; f++)
         {
             var figure = figures[f];
             var limbs = parts[f];
-            bool shown = figure != null && figure.activeInHierarchy;
-            any |= shown;
-            var rest = shown ? Vector3.Zero : Vector3.Transform(figure is null ? Vector3.Zero : figure.transform.position, toLocal);
-            for (int l = 0; l < limbs.Length; l++)
+            var rest = figure is null ? Vector3.Zero : Vector3.Transform(figure.transform.position, toLocal);
+            for (int l = 0; l < limbs.Length; l++, slot++)
             {
-                var p = limbs[l];
-                var m = p.mesh;
+                var m = limbs[l].mesh;
                 if (m is null) continue;
                 var src = m.vertices;
                 int n = src.Length;
-                if (!shown || p == null || !p.gameObject.activeInHierarchy)
+                var mat = drawn[slot];
+                if (mat == default)
                 {
+                    // Hidden: fold the limb to a point, so the triangles stay but cover nothing.
                     for (int k = 0; k < n; k++) { positions[v + k] = rest; normals[v + k] = Vector3.UnitY; }
                 }
                 else
                 {
-                    var mat = p.transform.localToWorldMatrix * toLocal;
                     var srcN = m.normals;
                     for (int k = 0; k < n; k++)
                     {
@@ -100,7 +123,6 @@ public sealed class CrowdRenderer : Component
                 v += n;
             }
         }
-        meshRenderer.enabled = any;
-        if (any) mesh.MarkModified();
+        mesh.MarkModified();
     }
 }
