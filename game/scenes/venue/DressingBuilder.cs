@@ -69,16 +69,10 @@ public static class DressingBuilder
         BuildingBuilder.Villa(kit, t, venue, new Vector3(14f, 0f, 38.5f), 0f, new Vector3(11f, 5.6f, 7f), new Color(0.85f, 0.35f, 0.20f));
         BuildingBuilder.Villa(kit, t, venue, new Vector3(33f, 0f, 37f), 0f, new Vector3(10f, 5.6f, 8f), new Color(0.10f, 0.45f, 0.80f));
         BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, 22f), 90f, new Vector3(9f, 5.6f, 7f), new Color(0.95f, 0.70f, 0.15f));
-        BuildingBuilder.Clubhouse(kit, t, venue, new Vector3(-38.5f, 0f, -14f), 90f);
-        BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, -30f), -90f, new Vector3(9f, 5.6f, 7f), new Color(0.10f, 0.62f, 0.55f));
+        BuildingBuilder.Clubhouse(kit, t, venue, new Vector3(-38.5f, 0f, -14f), -90f);
+        BuildingBuilder.Villa(kit, t, venue, new Vector3(38.5f, 0f, -30f), 90f, new Vector3(9f, 5.6f, 7f), new Color(0.10f, 0.62f, 0.55f));
         BuildingBuilder.Hotel(kit, t, new Vector3(0f, 0f, 66f), new Vector3(70f, 18f, 14f));
 
-        // Guests' cars in the bays; the cars levels place are the repaintable ones.
-        foreach (var (x, z, yaw) in new[] { (35.6f, 7.6f, 0f), (24.4f, -7.6f, 180f), (-25.6f, -27.6f, 180f) })
-        {
-            var car = CarBuilder.Build(kit, new Vector3(x, 0f, z), yaw, t, CarBuilder.PaintFor(new Vector3(x + 1f, 0f, z)), repaintable: false);
-            VenueColliders.Box(venue, car, new Vector3(0f, CarBuilder.Size.Y * 0.5f, 0f), CarBuilder.Size, false);
-        }
         Garden(kit, t, venue);
         PitFurniture(kit, t);
 
@@ -92,6 +86,35 @@ public static class DressingBuilder
             if (MathF.Abs(p.Z) < 6f && p.X > 0f) continue;    // the road east
             BuildingBuilder.Tree(kit, t, p, 1.4f + VenueTextures.Hash01(i, 2, 5) * 1.2f);
         }
+    }
+
+    /// <summary>Guests' cars in the bays, under their own root with their own batches, so a level can hide them all.</summary>
+    public static readonly (float x, float z, float yaw)[] ParkedCars = { (35.6f, 7.6f, 0f), (24.4f, -7.6f, 180f), (-25.6f, -27.6f, 180f) };
+
+    /// <summary>Glazed pots dotted round the grounds (not the ones levels place), under their own root so a level can hide them.</summary>
+    public static readonly Vector3[] DecorPots =
+    {
+        new(-1.7f, 0f, 25.5f), new(1.7f, 0f, 25.5f), new(-1.7f, 0f, 29.5f), new(1.7f, 0f, 29.5f), new(20.5f, 0f, 12.5f),
+        new(20.5f, 0f, -11.4f), new(-24.6f, 0f, -42.6f), new(-15.4f, 0f, -42.6f), new(42.6f, 0f, 4.6f), new(42.6f, 0f, -4.6f),
+        new(-34.2f, 0f, -16.5f), new(-34.2f, 0f, -11.5f),
+    };
+
+    public static void BuildMovable(VenueKit kit, Transform root, Venue venue)
+    {
+        var cars = new GameObject("ParkingCars", root);
+        foreach (var (x, z, yaw) in ParkedCars)
+        {
+            var car = CarBuilder.Build(kit, new Vector3(x, 0f, z), yaw, cars.transform, CarBuilder.PaintFor(new Vector3(x + 1f, 0f, z)), repaintable: false);
+            venue.colliders.Add(car.GetComponent<BoxCollider>()!);
+        }
+        StaticBatcher.Combine(cars);
+        venue.parkingCars = cars;
+
+        var pots = new GameObject("PotsEnvironment", root);
+        for (int i = 0; i < DecorPots.Length; i++)
+            venue.colliders.Add(PotBuilder.Build(kit, DecorPots[i], i * 40f, pots.transform).GetComponent<BoxCollider>()!);
+        StaticBatcher.Combine(pots);
+        venue.potsEnvironment = pots;
     }
 
     /// <summary>The garden south-east: a hedge square open to the north and west, flower beds in its corners.</summary>

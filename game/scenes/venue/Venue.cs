@@ -10,6 +10,9 @@ public sealed class Venue
     /// <summary>Still scenery, merged into one mesh per material.</summary>
     public GameObject statics = null!;
     public Light sun = null!;
+    /// <summary>The guests' parked cars, and the decorative pots: each its own root (with its own batches) that a level may hide.</summary>
+    public GameObject parkingCars = null!;
+    public GameObject potsEnvironment = null!;
 
     /// <summary>Trigger volumes of pool water, tagged "Water" on layer 18.</summary>
     public readonly List<GameObject> waterVolumes = new();

@@ -27,6 +27,7 @@ public static class VenueBuilder
         BarBuilder.Build(kit, statics, venue);
         SlideBuilder.Build(kit, statics, venue);
         DressingBuilder.Build(kit, statics, venue);
+        DressingBuilder.BuildMovable(kit, root, venue);
 
         RouteBuilder.Build(root, venue);
         SpotBuilder.Build(root, venue);

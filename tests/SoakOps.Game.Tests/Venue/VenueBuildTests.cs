@@ -116,6 +116,21 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
     }
 
     [Fact]
+    public void ParkedCars_AndDecorativePots_HideWithTheirRoots()
+    {
+        Assert.Equal("pot", V.potsEnvironment.transform.GetChild(0).name);
+        foreach (var root in new[] { V.parkingCars, V.potsEnvironment })
+        {
+            var batches = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.enabled).ToList();
+            Assert.NotEmpty(batches);
+            Assert.All(batches, r => Assert.StartsWith(StaticBatcher.BatchPrefix, r.gameObject.name));
+            root.SetActive(false);
+            Assert.All(batches, r => Assert.False(r.gameObject.activeInHierarchy));
+            root.SetActive(true);
+        }
+    }
+
+    [Fact]
     public void Colliders_CoverGround_Walls_AndWater()
     {
         var ground = V.colliders.OfType<MeshCollider>().Where(c => c.gameObject.tag == "Ground").Select(c => c.gameObject.name).ToList();

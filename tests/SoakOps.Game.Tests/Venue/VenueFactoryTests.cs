@@ -117,6 +117,10 @@ public class VenueFactoryTests : IDisposable
         static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         foreach (var (at, _) in PeopleBuilder.Spots)
             Assert.True(spots.TrueForAll(s => Flat(s, at) >= 1.2f), $"a civilian at {at} stands on a placement");
+        foreach (var pot in DressingBuilder.DecorPots)
+            Assert.True(spots.TrueForAll(s => Flat(s, pot) >= 1.2f), $"a decorative pot at {pot} stands on a placement");
+        foreach (var (x, z, _) in DressingBuilder.ParkedCars)
+            Assert.True(spots.TrueForAll(s => Flat(s, new Vector3(x, 0f, z)) >= 3f), $"a parked car at {x}, {z} stands on a placement");
         foreach (var (name, points) in RouteBuilder.Routes)
             foreach (var p in points)
                 Assert.True(spots.TrueForAll(s => Flat(s, p) >= 1f), $"waypoint of {name} at {p} sits on a placement");
