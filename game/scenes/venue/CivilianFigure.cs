@@ -49,7 +49,7 @@ public static class CivilianFigure
         var torso = new List<CombineInstance>
         {
             VenueShapes.Part(kit.lowCapsule, new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
-            VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.68f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
+            VenueShapes.Part(kit.tube, new Vector3(0f, 0.68f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
             woman
                 ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.58f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
                 : VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, 0f), new Vector3(0.36f, 0.2f, 0.24f), suit),
@@ -68,14 +68,14 @@ public static class CivilianFigure
 
         foreach (var (name, side) in new[] { ("LeftArm", -1f), ("RightArm", 1f) })
         {
-            var arm = new List<CombineInstance> { VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.34f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
+            var arm = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.34f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
             var limb = Limb(kit, t, name, new Vector3(side * 0.21f, 1.47f * height, 0f), arm);
             limb.transform.localRotation = MathUtil.FromEuler(0f, 0f, side * 8f);
         }
         foreach (var (name, side) in new[] { ("LeftLeg", -1f), ("RightLeg", 1f) })
         {
-            var leg = new List<CombineInstance> { VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.45f * height, 0f), new Vector3(0.12f, 0.45f * height, 0.12f), skin) };
-            if (!woman) leg.Add(VenueShapes.Part(kit.thinCylinder, new Vector3(0f, -0.1f, 0f), new Vector3(0.17f, 0.1f, 0.17f), suit));
+            var leg = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.45f * height, 0f), new Vector3(0.12f, 0.45f * height, 0.12f), skin) };
+            if (!woman) leg.Add(VenueShapes.Part(kit.tube, new Vector3(0f, -0.1f, 0f), new Vector3(0.17f, 0.1f, 0.17f), suit));
             Limb(kit, t, name, new Vector3(side * 0.095f, 0.9f * height, 0f), leg);
         }
         return go;
