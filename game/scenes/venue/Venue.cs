@@ -6,37 +6,37 @@ namespace SoakOps.Game;
 /// <summary>What the built venue hands to the game: its roots, water, routes, civilians, spots and the colliders it needs.</summary>
 public sealed class Venue
 {
-    public GameObject root = null!;
+    public GameObject root { get; set; } = null!;
     /// <summary>Still scenery, merged into one mesh per material.</summary>
-    public GameObject statics = null!;
-    public Light sun = null!;
+    public GameObject statics { get; set; } = null!;
+    public Light sun { get; set; } = null!;
     /// <summary>The guests' parked cars, and the decorative pots: each its own root (with its own batches) that a level may hide.</summary>
-    public GameObject parkingCars = null!;
-    public GameObject potsEnvironment = null!;
+    public GameObject parkingCars { get; set; } = null!;
+    public GameObject potsEnvironment { get; set; } = null!;
 
     /// <summary>Trigger volumes of pool water, tagged "Water" on layer 18.</summary>
-    public readonly List<GameObject> waterVolumes = new();
-    public readonly List<GameObject> waterSurfaces = new();
+    public List<GameObject> waterVolumes { get; } = new();
+    public List<GameObject> waterSurfaces { get; } = new();
 
     /// <summary>Parent of the 24 civilians, each inactive until a level activates the first ones it uses.</summary>
-    public Transform civilians = null!;
-    public readonly List<GameObject> civilianList = new();
+    public Transform civilians { get; set; } = null!;
+    public List<GameObject> civilianList { get; } = new();
     /// <summary>Draws every active civilian in one call.</summary>
-    public CrowdRenderer crowd = null!;
+    public CrowdRenderer crowd { get; set; } = null!;
 
     /// <summary>Named routes of waypoints (each tagged "wayPoint", with a trigger volume), in travel order.</summary>
-    public readonly Dictionary<string, List<Transform>> routes = new();
-    public readonly List<Transform> allWaypoints = new();
+    public Dictionary<string, List<Transform>> routes { get; } = new();
+    public List<Transform> allWaypoints { get; } = new();
 
     /// <summary>The object named "Target" that navigation tests steer to.</summary>
-    public GameObject target = null!;
+    public GameObject target { get; set; } = null!;
 
     /// <summary>Named places of the venue (bar, slide, pit...), as objects under "Spots".</summary>
-    public readonly Dictionary<string, Transform> spots = new();
-    public readonly List<Transform> playerStarts = new();
+    public Dictionary<string, Transform> spots { get; } = new();
+    public List<Transform> playerStarts { get; } = new();
 
     /// <summary>Every collider of the still venue: ground meshes, walls, counters, buildings, water volumes, waypoints.</summary>
-    public readonly List<Collider> colliders = new();
+    public List<Collider> colliders { get; } = new();
 
     public List<Transform> Route(string name) => routes.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"The venue has no route '{name}'.");
 }

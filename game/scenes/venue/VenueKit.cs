@@ -13,21 +13,21 @@ public sealed class VenueKit
     private static VenueKit? shared;
     public static VenueKit Shared => shared ??= new VenueKit();
 
-    public readonly VenueMaterials materials = new();
-    public readonly PaintedMeshes paint = new();
-    public readonly Mesh cube = MeshFactory.Cube();
-    public readonly Mesh cylinder = MeshFactory.Cylinder(10);
-    public readonly Mesh thinCylinder = MeshFactory.Cylinder(6);
+    public VenueMaterials materials { get; } = new();
+    public PaintedMeshes paint { get; } = new();
+    public Mesh cube { get; } = MeshFactory.Cube();
+    public Mesh cylinder { get; } = MeshFactory.Cylinder(10);
+    public Mesh thinCylinder { get; } = MeshFactory.Cylinder(6);
     /// <summary>A six-sided open tube (no caps), radius 0.5 from y = -1 to 1: trunks, legs, poles.</summary>
-    public readonly Mesh tube = VenueShapes.Tube(6);
-    public readonly Mesh sphere = MeshFactory.Sphere(10, 6);
-    public readonly Mesh smallSphere = MeshFactory.Sphere(6, 4);
-    public readonly Mesh cone = MeshFactory.Cone(16);
-    public readonly Mesh capsule = MeshFactory.Capsule(8, 4);
+    public Mesh tube { get; } = VenueShapes.Tube(6);
+    public Mesh sphere { get; } = MeshFactory.Sphere(10, 6);
+    public Mesh smallSphere { get; } = MeshFactory.Sphere(6, 4);
+    public Mesh cone { get; } = MeshFactory.Cone(16);
+    public Mesh capsule { get; } = MeshFactory.Capsule(8, 4);
     /// <summary>Coarser shapes for the figures, which are many and small.</summary>
-    public readonly Mesh lowCapsule = MeshFactory.Capsule(6, 4);
-    public readonly Mesh lowSphere = MeshFactory.Sphere(8, 4);
-    public readonly Mesh quad = MeshFactory.Quad();
+    public Mesh lowCapsule { get; } = MeshFactory.Capsule(6, 4);
+    public Mesh lowSphere { get; } = MeshFactory.Sphere(8, 4);
+    public Mesh quad { get; } = MeshFactory.Quad();
 
     /// <summary>A piece with a material, at a local pose under <paramref name="parent"/>.</summary>
     public GameObject Put(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw = 0f)

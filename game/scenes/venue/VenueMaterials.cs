@@ -9,27 +9,27 @@ namespace SoakOps.Game;
 /// </summary>
 public sealed class VenueMaterials
 {
-    public readonly Material painted;
-    public readonly Material paintedGloss;
-    public readonly Material deck;
-    public readonly Material grass;
-    public readonly Material asphalt;
-    public readonly Material paving;
-    public readonly Material tiles;
-    public readonly Material coping;
-    public readonly Material water;
-    public readonly Material wood;
-    public readonly Material thatch;
-    public readonly Material canopy;
-    public readonly Material hedge;
-    public readonly Material leaves;
-    public readonly Material stucco;
-    public readonly Material roofTiles;
-    public readonly Material glass;
-    public readonly Material glow;
-    public readonly Material fire;
-    public readonly Material smoke;
-    public readonly Material pickupGlow;
+    public Material painted { get; }
+    public Material paintedGloss { get; }
+    public Material deck { get; }
+    public Material grass { get; }
+    public Material asphalt { get; }
+    public Material paving { get; }
+    public Material tiles { get; }
+    public Material coping { get; }
+    public Material water { get; }
+    public Material wood { get; }
+    public Material thatch { get; }
+    public Material canopy { get; }
+    public Material hedge { get; }
+    public Material leaves { get; }
+    public Material stucco { get; }
+    public Material roofTiles { get; }
+    public Material glass { get; }
+    public Material glow { get; }
+    public Material fire { get; }
+    public Material smoke { get; }
+    public Material pickupGlow { get; }
 
     public VenueMaterials()
     {
