@@ -4,14 +4,18 @@ using SoakOps.Engine;
 namespace SoakOps.Game;
 
 /// <summary>
-/// A holiday-maker made of primitives in swimwear colours: a root at the feet tagged "Audiance" with
-/// children "Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg". Arms pivot at the shoulders
-/// and legs at the hips, so an animator can swing them. Each limb is a <see cref="CrowdPart"/>.
+/// A holiday-maker made of primitives in swimwear colours: a root at the feet tagged "Audiance", its
+/// "Body" pivoting at the hips with "Head", "LeftArm", "RightArm", "LeftLeg" and "RightLeg" under it,
+/// each pivoting at its joint: the layout of the engine's humanoid rig, so its clips animate them.
+/// Each limb is a <see cref="CrowdPart"/>.
 /// </summary>
 public static class CivilianFigure
 {
     public const string Tag = "Audiance";
-    public static readonly string[] LimbNames = { "Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg" };
+    /// <summary>The limbs as paths below the figure's root, as the engine's humanoid rig expects them.</summary>
+    public static readonly string[] LimbPaths = { "Body", "Body/Head", "Body/LeftArm", "Body/RightArm", "Body/LeftLeg", "Body/RightLeg" };
+    /// <summary>The rig that animates these figures with the engine's humanoid clips (walk, run, fall...).</summary>
+    public static readonly HumanoidRig Rig = new() { bodyHeight = 0.92f };
     public const float ColliderHeight = 1.75f, ColliderRadius = 0.28f;
 
     private static readonly Color[] Skins =
@@ -34,27 +38,28 @@ public static class CivilianFigure
         var go = new GameObject($"Civilian {index + 1}", parent) { tag = Tag };
         go.transform.localPosition = at;
         go.transform.localRotation = VenueKit.Yaw(yaw);
-        var body = go.AddComponent<CapsuleCollider>();
-        body.center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
-        body.height = ColliderHeight;
-        body.radius = ColliderRadius;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
+        capsule.height = ColliderHeight;
+        capsule.radius = ColliderRadius;
 
         var skin = Skins[index % Skins.Length];
         var suit = Swimwear[(index * 3 + 1) % Swimwear.Length];
         var hair = Hair[(index * 7 + 2) % Hair.Length];
         bool woman = index % 2 == 1;
         float height = 0.94f + VenueTextures.Hash01(index, 3, 17) * 0.12f;
-        var t = go.transform;
+        // Taller and shorter people: the whole figure scales, so the rig's proportions hold.
+        go.transform.localScale = new Vector3(height, height, height);
 
         var torso = new List<CombineInstance>
         {
-            VenueShapes.Part(kit.lowCapsule, new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
-            VenueShapes.Part(kit.tube, new Vector3(0f, 0.68f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
+            VenueShapes.Part(kit.lowCapsule, new Vector3(0f, 0.28f, 0f), new Vector3(0.34f, 0.33f, 0.22f), woman ? suit : skin),
+            VenueShapes.Part(kit.tube, new Vector3(0f, 0.63f, 0f), new Vector3(0.11f, 0.06f, 0.11f), skin),
             woman
-                ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.58f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
-                : VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, 0f), new Vector3(0.36f, 0.2f, 0.24f), suit),
+                ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.53f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
+                : VenueShapes.Part(kit.cube, new Vector3(0f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.24f), suit),
         };
-        Limb(kit, t, "Body", new Vector3(0f, 0.87f, 0f) * height, torso);
+        var body = Limb(go.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), torso).transform;
 
         var head = new List<CombineInstance>
         {
@@ -64,24 +69,24 @@ public static class CivilianFigure
         if (woman) head.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, -0.09f), new Vector3(0.2f, 0.24f, 0.07f), hair));
         // Sunglasses on every third one.
         if (index % 3 == 0) head.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.15f, 0.105f), new Vector3(0.18f, 0.05f, 0.02f), new Color(0.08f, 0.08f, 0.1f)));
-        Limb(kit, t, "Head", new Vector3(0f, 1.58f, 0f) * height, head);
+        Limb(body, "Head", new Vector3(0f, 0.66f, 0f), head);
 
         foreach (var (name, side) in new[] { ("LeftArm", -1f), ("RightArm", 1f) })
         {
             var arm = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.34f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
-            var limb = Limb(kit, t, name, new Vector3(side * 0.21f, 1.47f * height, 0f), arm);
+            var limb = Limb(body, name, new Vector3(side * 0.21f, 0.55f, 0f), arm);
             limb.transform.localRotation = MathUtil.FromEuler(0f, 0f, side * 8f);
         }
         foreach (var (name, side) in new[] { ("LeftLeg", -1f), ("RightLeg", 1f) })
         {
-            var leg = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.45f * height, 0f), new Vector3(0.12f, 0.45f * height, 0.12f), skin) };
+            var leg = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.45f, 0f), new Vector3(0.12f, 0.45f, 0.12f), skin) };
             if (!woman) leg.Add(VenueShapes.Part(kit.tube, new Vector3(0f, -0.1f, 0f), new Vector3(0.17f, 0.1f, 0.17f), suit));
-            Limb(kit, t, name, new Vector3(side * 0.095f, 0.9f * height, 0f), leg);
+            Limb(body, name, new Vector3(side * 0.095f, -0.02f, 0f), leg);
         }
         return go;
     }
 
-    private static GameObject Limb(VenueKit kit, Transform parent, string name, Vector3 pivot, List<CombineInstance> parts)
+    private static GameObject Limb(Transform parent, string name, Vector3 pivot, List<CombineInstance> parts)
     {
         var limb = new GameObject(name, parent);
         limb.transform.localPosition = pivot;

@@ -40,7 +40,7 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
             var c = V.civilians.GetChild(i).gameObject;
             Assert.False(c.activeSelf);
             Assert.Equal("Audiance", c.tag);
-            foreach (var limb in CivilianFigure.LimbNames)
+            foreach (var limb in CivilianFigure.LimbPaths)
                 Assert.NotNull(c.transform.Find(limb)?.GetComponent<CrowdPart>()?.mesh);
         }
     }

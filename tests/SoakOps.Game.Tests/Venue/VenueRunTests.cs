@@ -51,11 +51,30 @@ public class VenueRunTests
         Assert.True(before.size.Y > 1.5f, "the active figure stands about 1.7 m tall");
 
         // An animator lifting an arm moves the drawn vertices with it.
-        var arm = first.transform.Find("RightArm")!;
+        var arm = first.transform.Find("Body/RightArm")!;
         float topBefore = mesh.bounds.max.Y;
         arm.localRotation = MathUtil.FromEuler(0f, 0f, 170f);
         w.Frames(1);
         Assert.True(mesh.bounds.max.Y > topBefore + 0.15f);
+    }
+
+    [Fact]
+    public void Civilian_WalksWithTheEnginesHumanoidClips()
+    {
+        using var w = new VenueWorld();
+        var c = w.Venue.civilianList[0];
+        var controller = new AnimatorController("Civilian");
+        controller.AddState("Walk", HumanoidClips.Walk(CivilianFigure.Rig));
+        c.AddComponent<Animator>().controller = controller;
+        c.SetActive(true);
+        var leg = c.transform.Find("Body/LeftLeg")!;
+        var swings = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Frames(1);
+            swings.Add(MathF.Round(leg.localEulerAngles.X));
+        }
+        Assert.True(swings.Count > 5, "the leg swings");
     }
 
     [Fact]
