@@ -94,7 +94,7 @@ public static class DressingBuilder
     /// <summary>Glazed pots dotted round the grounds (not the ones levels place), under their own root so a level can hide them.</summary>
     public static readonly Vector3[] DecorPots =
     {
-        new(-1.7f, 0f, 25.5f), new(1.7f, 0f, 25.5f), new(-1.7f, 0f, 29.5f), new(1.7f, 0f, 29.5f), new(20.5f, 0f, 12.5f),
+        new(-1.8f, 0f, 30.2f), new(1.8f, 0f, 30.2f), new(-1.8f, 0f, 32.6f), new(1.8f, 0f, 32.6f), new(20.5f, 0f, 12.5f),
         new(20.5f, 0f, -11.4f), new(-24.6f, 0f, -42.6f), new(-15.4f, 0f, -42.6f), new(42.6f, 0f, 4.6f), new(42.6f, 0f, -4.6f),
         new(-34.2f, 0f, -16.5f), new(-34.2f, 0f, -11.5f),
     };
