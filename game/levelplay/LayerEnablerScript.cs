@@ -1,0 +1,22 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>Brings in a group of enemies on the frame the level's kill count equals its threshold.</summary>
+public sealed class LayerEnablerScript : Component
+{
+    public int onKillCount;
+    public GameObject? enemyLayer;
+    public GameManager? GM;
+    private bool isOnce;
+
+    /// <summary>Whether the layer has come in.</summary>
+    public bool Done => isOnce;
+
+    protected override void Update()
+    {
+        if (isOnce || GM is null || GM.killCount != onKillCount) return;
+        isOnce = true;
+        enemyLayer?.SetActive(true);
+    }
+}
