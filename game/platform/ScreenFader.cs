@@ -61,6 +61,7 @@ public sealed class ScreenFader : Component
         cover.AddComponent<UiRect>().Stretch(0f);
         var img = cover.AddComponent<Image>();
         img.color = new Color(0f, 0f, 0f, 1f);
+        img.raycastTarget = false; // the cover never swallows a click on the panels below
         var fader = go.AddComponent<ScreenFader>();
         fader.fadeImage = img;
         return fader;
