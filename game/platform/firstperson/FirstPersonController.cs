@@ -1,0 +1,136 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The player controller's movement layer: walking, sprinting, crouching and jumping on the
+/// player's capsule under gravity, the look, the aiming (zoomed) flag, the camera toggle and the pause
+/// key. It reads the input state of <see cref="InputControl"/> and moves through an <see cref="IPlayerMotor"/>.
+/// </summary>
+public class FirstPersonController : FirstPersonPlayer
+{
+    public float walkSpeed = 4.2f;
+    public float sprintSpeed = 7f;
+    public float crouchSpeed = 2.2f;
+    public float jumpSpeed = 5.2f;
+    public float gravity = -18f;
+    public float standHeight = 1.8f;
+    public float crouchHeight = 1.1f;
+    /// <summary>Eye height above the feet when standing; crouching lowers it with the capsule.</summary>
+    public float eyeHeight = 1.6f;
+    public bool sprinting;
+    public bool crouching;
+    public Vector3 velocity;
+
+    public InputControl? input;
+    public PlayerLook? look;
+    public Transform? head;
+    public PlayerWeapons? weapons;
+    public AudioSource? footstepSource;
+    public AudioClip? jumpClip;
+    /// <summary>Gasp and thud played when the player dies (the drowning one in the pool).</summary>
+    public AudioClip? dieClip;
+    public AudioClip? drownClip;
+    public AudioSource? voiceSource;
+    /// <summary>Frees the mouse while paused and captures it for look while playing (desktop).</summary>
+    public bool manageCursor = true;
+
+    private IPlayerMotor? motor;
+    private float currentEye;
+
+    public IPlayerMotor? Motor => motor;
+
+    protected override void Awake()
+    {
+        motor = GetComponent<IPlayerMotor>();
+        currentEye = eyeHeight;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        input ??= GetComponent<InputControl>();
+        motor ??= GetComponent<IPlayerMotor>();
+    }
+
+    protected override void Update()
+    {
+        HandleKeysAlways();
+        base.Update();
+    }
+
+    /// <summary>Keys that work whether or not the game is paused: pause and resume.</summary>
+    private void HandleKeysAlways()
+    {
+        if (input is null) return;
+        var gm = GameManager.instance;
+        bool paused = gm is not null && gm && gm.gamePaused;
+        if (input.pausePress && gm is not null && gm && !gm.gameOver && gm.uiMan is { } ui)
+        {
+            if (paused && ui.pausePanel is not null && ui.pausePanel.activeSelf) ui.OnResume();
+            else if (!paused) ui.OnPause();
+        }
+        if (manageCursor && !World.Current.IsHeadless)
+        {
+            if (paused || hitPoints < 1f) Input.cursorLocked = false;
+            else if (!Input.cursorLocked && Input.GetButtonDown("Fire") && !UiSystem.IsPointerOverUi(World.Current))
+                Input.cursorLocked = true;
+        }
+    }
+
+    protected override void PlayerUpdate()
+    {
+        if (input is null) return;
+        zoomed = input.zoomHold && weapons?.Current is { isGrenade: false };
+        if (input.toggleCameraDown) GameManager.instance?.Changeto_TPS_FPS();
+        look?.Look();
+        Move(Time.deltaTime);
+    }
+
+    /// <summary>One step of movement: ground speed from the stick and keys, gravity, jumps, crouch.</summary>
+    public void Move(float dt)
+    {
+        if (input is null || motor is null) return;
+        bool grounded = motor.isGrounded;
+        crouching = input.crouchHold;
+        sprinting = canMove && input.sprintHold && !crouching && input.moveY > 0.1f && !zoomed;
+        float speed = crouching ? crouchSpeed : sprinting ? sprintSpeed : walkSpeed;
+
+        var wish = new Vector2(input.moveX, input.moveY);
+        if (wish.LengthSquared() > 1f) wish = Vector2.Normalize(wish);
+        if (!canMove) wish = Vector2.Zero;
+        var planar = (transform.right * wish.X + transform.forward * wish.Y) * speed;
+
+        if (grounded)
+        {
+            velocity.Y = MathF.Max(velocity.Y, 0f) > 0 ? velocity.Y : -1f;
+            if (canMove && input.jumpPress && !crouching)
+            {
+                velocity.Y = jumpSpeed;
+                footstepSource?.PlayOneShot(jumpClip);
+            }
+        }
+        else velocity.Y += gravity * dt;
+        velocity.X = planar.X;
+        velocity.Z = planar.Z;
+        motor.Move(velocity * dt);
+        if (motor.isGrounded && velocity.Y < 0) velocity.Y = 0f;
+
+        motor.height = crouching ? crouchHeight : standHeight;
+        float targetEye = crouching ? eyeHeight - (standHeight - crouchHeight) : eyeHeight;
+        currentEye = MathUtil.MoveTowards(currentEye, targetEye, dt * 4f);
+        if (head is not null) head.localPosition = new Vector3(0f, currentEye, 0f);
+        if (weapons?.Current?.playerModelAnimator is { } anim)
+            anim.moveAmount = motor.isGrounded ? wish.Length() * (sprinting ? 1f : 0.6f) : 0f;
+    }
+
+    protected override void OnDeath()
+    {
+        sprinting = false;
+        velocity = Vector3.Zero;
+        if (input is not null) { input.moveX = input.moveY = 0f; input.sprintHold = false; }
+        var gm = GameManager.instance;
+        voiceSource?.PlayOneShot(gm is not null && gm && gm.playerInPool ? drownClip : dieClip);
+    }
+}
