@@ -47,6 +47,9 @@ public class BulletMover : Component
     /// <summary>A trigger contact: the same routing, no splash, and the projectile flies on.</summary>
     public void RouteTrigger(Collider other) => Route(other.gameObject);
 
+    /// <summary>Routes a hit on <paramref name="hit"/> by its tag, without splash or removal (bursts use this).</summary>
+    public void RouteObject(GameObject hit) => Route(hit);
+
     private void Route(GameObject hit)
     {
         if (hit.CompareTag(WaterHitRules.TagAudiance)) hit.GetComponent<ICrowdAgent>()?.SetAgentDestination();

@@ -74,7 +74,8 @@ public class FirstPersonController : FirstPersonPlayer
         if (manageCursor && !World.Current.IsHeadless)
         {
             if (paused || hitPoints < 1f) Input.cursorLocked = false;
-            else if (!Input.cursorLocked && Input.GetButtonDown("Fire") && !UiSystem.IsPointerOverUi(World.Current))
+            else if (!Input.cursorLocked && Input.GetButtonDown(TouchControls.MouseFire) && !UiSystem.IsPointerOverUi(World.Current)
+                && TouchState.Current(World.Current).Captured is null)
                 Input.cursorLocked = true;
         }
     }

@@ -101,7 +101,7 @@ public class WeaponBehavior : Weapon
         if (playerModelAnimator is null) return true;
         playerModelAnimator.SetTrigger("Fire");
         if (!isContinousShot && !isGrenade && singleWaterBullet is not null && bulletSpawnPoint is not null)
-            Instantiate(singleWaterBullet, bulletSpawnPoint.position, bulletSpawnPoint.rotation);
+            Templates.Spawn(singleWaterBullet, bulletSpawnPoint.position, bulletSpawnPoint.rotation);
         if (isGrenade) Throw();
         return true;
     }
