@@ -38,13 +38,40 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output; null (and a log line) when there is none, so the game runs silent.</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
+        if (!MaySoundCardExist())
+        {
+            log.Write(LogLevel.Warning, "No sound card found; the game runs silent.");
+            return null;
+        }
         RL.Raylib.InitAudioDevice();
         if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
         return null;
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    /// <summary>
+    /// On Linux, false only when the kernel lists no sound card and no sound server socket is there, so the
+    /// audio library is not asked (it would print a screen of errors before giving up). Elsewhere true.
+    /// </summary>
+    private static bool MaySoundCardExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) &&
+                (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return Directory.Exists("/dev/snd");
+            return !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         if (!open || clip.samples == 0) return -1;
         int index = loop ? TakeMusic(clip) : TakeSound(clip);
@@ -56,6 +83,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             s.inUse = true;
             RL.Raylib.SetMusicVolume(s.music, volume);
             RL.Raylib.SetMusicPitch(s.music, pitch);
+            RL.Raylib.SetMusicPan(s.music, LibraryPan(pan));
             RL.Raylib.SeekMusicStream(s.music, 0);
             RL.Raylib.PlayMusicStream(s.music);
         }
@@ -63,6 +91,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             RL.Raylib.SetSoundVolume(s.sound, volume);
             RL.Raylib.SetSoundPitch(s.sound, pitch);
+            RL.Raylib.SetSoundPan(s.sound, LibraryPan(pan));
             RL.Raylib.PlaySound(s.sound);
         }
         return index | (s.generation << 16);
@@ -84,12 +113,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         else RL.Raylib.StopSound(s.sound);
     }
 
-    public void SetVoice(int voice, float volume, float pitch)
+    public void SetVoice(int voice, float volume, float pitch, float pan)
     {
         if (Resolve(voice) is not { } s) return;
-        if (s.isMusic) { RL.Raylib.SetMusicVolume(s.music, volume); RL.Raylib.SetMusicPitch(s.music, pitch); }
-        else { RL.Raylib.SetSoundVolume(s.sound, volume); RL.Raylib.SetSoundPitch(s.sound, pitch); }
+        if (s.isMusic)
+        {
+            RL.Raylib.SetMusicVolume(s.music, volume);
+            RL.Raylib.SetMusicPitch(s.music, pitch);
+            RL.Raylib.SetMusicPan(s.music, LibraryPan(pan));
+        }
+        else
+        {
+            RL.Raylib.SetSoundVolume(s.sound, volume);
+            RL.Raylib.SetSoundPitch(s.sound, pitch);
+            RL.Raylib.SetSoundPan(s.sound, LibraryPan(pan));
+        }
     }
+
+    // The library's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+    private static float LibraryPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
     public bool IsPlaying(int voice) =>
         Resolve(voice) is { } s && (s.isMusic ? s.inUse && (bool)RL.Raylib.IsMusicStreamPlaying(s.music) : (bool)RL.Raylib.IsSoundPlaying(s.sound));

@@ -6,8 +6,9 @@ namespace SoakOps.Game;
 // The weapon shop: entries rebuilt from the store, purchase, and the cash display.
 public sealed partial class UIManager
 {
-    private const int LockOverlayChild = 2;
-    private const int BuyButtonChild = 3;
+    /// <summary>A shop entry's children: the lock overlay, and the buy button whose child 0 is its caption.</summary>
+    public const int LockOverlayChild = 2;
+    public const int BuyButtonChild = 3;
     private const float NotEnoughCashSeconds = 0.8f;
     public const string OwnedCaption = "OWNED";
 

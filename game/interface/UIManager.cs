@@ -42,10 +42,10 @@ public sealed partial class UIManager : Component
     public GameObject? missionOkBtn;
     public GameObject? nextWeaponBtn;
     /// <summary>Interface sounds: 0 button press, 1 buy attempt, 2 tick.</summary>
-    public List<SoundClip> audioClips = new();
+    public List<AudioClip> audioClips = new();
     /// <summary>The game audio muted on pause and at game over.</summary>
-    public List<SoundSource> stopAudios = new();
-    public SoundSource? myAudio;
+    public List<AudioSource> stopAudios = new();
+    public AudioSource? myAudio;
     public Image? crossHairImg;
     public Slider? xperienceSlider;
     public Text? grenadeAmmoTxt;
@@ -57,7 +57,7 @@ public sealed partial class UIManager : Component
 
     protected override void Start()
     {
-        myAudio = GetComponent<SoundSource>();
+        myAudio = GetComponent<AudioSource>();
         isWeaponLocked();
         var gm = GameManager.instance;
         if (playedOnce && gm is not null && gm.currentLevel == 0)

@@ -49,7 +49,7 @@ public class GameManager : Component
     public GameObject? potsEnv;
     public int panicCount;
     /// <summary>The paint a car receives when it is hit.</summary>
-    public Color carPaintMat = new(0.1f, 0.55f, 1f, 1f);
+    public Material? carPaintMat = new(new Color(0.1f, 0.55f, 1f, 1f)) { name = "CarPaint" };
     public GameObject? parkingCars;
     public GameObject? navigationPanel;
     public bool playerInPool;
@@ -81,7 +81,7 @@ public class GameManager : Component
     {
         if (PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel) == 0f)
             PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, ProgressKeys.DefaultSensitivity);
-        if (sensitivitySlider) sensitivitySlider!.value = PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel);
+        if (sensitivitySlider is not null) sensitivitySlider.value = PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel);
         SensitivityValueChangeCheck();
 
         currentLevel = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
@@ -93,7 +93,7 @@ public class GameManager : Component
         }
         activeLevel = mainLevels.GetChild(currentLevel).gameObject;
         activeLevel.SetActive(true);
-        if (levelCounter) levelCounter!.text = "Level: " + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelCounter is not null) levelCounter.text = "Level: " + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
 
         levelStatsRef = activeLevel.GetComponent<LevelStats>();
         if (levelStatsRef is null)
@@ -134,8 +134,8 @@ public class GameManager : Component
 
     public void ActivatePlayer()
     {
-        var rig = mainCamera ? mainCamera!.GetComponent<CameraRig>() : null;
-        if (rig is not null) rig.farClipPlane = 1000f;
+        var cam = mainCamera?.GetComponent<Camera>();
+        if (cam is not null) cam.farClipPlane = 1000f;
         var player = Player;
         if (player is not null) player.isKinematic = false;
         if (mainFPSObj is not null && mainPlayerPos is not null && (uint)currentLevel < (uint)mainPlayerPos.childCount)
@@ -238,7 +238,7 @@ public class GameManager : Component
     /// <summary>Switches between first- and third-person view; third person hides the fire buttons and the crosshair.</summary>
     public void Changeto_TPS_FPS()
     {
-        var rig = mainCamera ? mainCamera!.GetComponent<CameraRig>() : null;
+        var rig = Rig;
         var crosshair = Player?.crosshairImage;
         if (tpsActive)
         {
@@ -271,7 +271,7 @@ public class GameManager : Component
     {
         if (sensitivitySlider is null) return;
         float v = sensitivitySlider.value;
-        var input = playerTransform ? playerTransform!.GetComponent<InputControl>() : null;
+        var input = playerTransform?.GetComponent<InputControl>();
         if (input is not null) input.sensitivityLevel = v;
         PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, v);
     }
@@ -281,7 +281,7 @@ public class GameManager : Component
 
     public void ChangeCamTargetDisplay(int targetDisplay)
     {
-        var rig = mainCamera ? mainCamera!.GetComponent<CameraRig>() : null;
+        var rig = Rig;
         if (rig is not null) rig.targetDisplay = targetDisplay;
     }
 
@@ -295,8 +295,11 @@ public class GameManager : Component
     public GameObject GetEnemyWithID(int enemyID) => Enemies[enemyID];
 
     /// <summary>The player controller on <see cref="playerTransform"/>.</summary>
-    public FirstPersonPlayer? Player => playerTransform ? playerTransform!.GetComponent<FirstPersonPlayer>() : null;
+    public FirstPersonPlayer? Player => playerTransform?.GetComponent<FirstPersonPlayer>();
+
+    /// <summary>The camera rig on <see cref="mainCamera"/>.</summary>
+    public CameraRig? Rig => mainCamera?.GetComponent<CameraRig>();
 
     /// <summary>The audio source on the interface canvas, muted with the game audio.</summary>
-    public SoundSource? CanvasAudio => mainCanvas ? mainCanvas!.GetComponent<SoundSource>() : null;
+    public AudioSource? CanvasAudio => mainCanvas?.GetComponent<AudioSource>();
 }

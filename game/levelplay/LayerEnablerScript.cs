@@ -15,7 +15,8 @@ public sealed class LayerEnablerScript : Component
 
     protected override void Update()
     {
-        if (isOnce || GM is null || GM.killCount != onKillCount) return;
+        var gm = GM ?? GameManager.instance; // a layer built without its manager watches the scene's
+        if (isOnce || gm is null || gm.killCount != onKillCount) return;
         isOnce = true;
         enemyLayer?.SetActive(true);
     }

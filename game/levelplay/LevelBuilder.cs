@@ -57,6 +57,27 @@ public sealed class LevelBuilder
         return new BuiltLevels(levels, starts);
     }
 
+    /// <summary>
+    /// The venue's crowd: a "Civilians" root with <see cref="LevelFile.MaxCivilians"/> inactive
+    /// civilians (tag "Audiance") around the deck; each level activates the first ones it names.
+    /// <paramref name="make"/> builds the real civilian for a spot; stand-ins by default.
+    /// </summary>
+    public static Transform BuildCivilians(GameManager? gm = null, PlacementFactory? make = null)
+    {
+        var root = new GameObject("Civilians").transform;
+        for (int i = 0; i < LevelFile.MaxCivilians; i++)
+        {
+            // Two loose rings around the pool, clear of the water.
+            float a = i * 2.399963f; // golden angle: spread without lining up
+            float r = i % 2 == 0 ? 16f : 21f;
+            var spot = new PlacementRecord("civilian", new Vector3(MathF.Round(r * MathF.Cos(a), 1), 0f, MathF.Round(r * 0.8f * MathF.Sin(a), 1)), a * 180f / MathF.PI, 1);
+            var go = make?.Invoke(spot, root) ?? StandIn(spot, root, "Civilian " + (i + 1), "Audiance", new Vector3(0.5f, 1.7f, 0.5f));
+            go.SetActive(false);
+        }
+        if (gm is not null) gm.civilians = root;
+        return root;
+    }
+
     /// <summary>One level root, inactive, with its record, objectives and layers.</summary>
     public GameObject BuildLevel(LevelRecord record, Transform levelsRoot, GameManager? gm = null)
     {

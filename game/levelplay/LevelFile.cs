@@ -11,6 +11,26 @@ namespace SoakOps.Game;
 /// reinforcement layers. Loading checks every rule the level flow relies on; an error names the
 /// file, the level and the field, and nothing is built from a file that fails.
 /// </summary>
+/// <remarks>
+/// Format (positions in metres: the pool is centred on the origin, the deck at y = 0):
+/// <code>
+/// {"levels": [{
+///   "number": 1, "title": "Splash Course", "briefing": "Welcome to ...",
+///   "time": 180, "reward": 100, "civilians": 4, "thirdPerson": false,
+///   "targets": {"enemyKillCount": 2, "propsTargetDestroy": 0, "panicPeople": 0},
+///   "start": [0, 0, -24],
+///   "objectives": [
+///     {"kind": "pickup", "text": "Pick up the water pistol", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
+///     {"kind": "enemies", "text": "Soak 2 robots", "place": [{"kind": "robot", "at": [5, 0, 10], "yaw": 180}]}],
+///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
+/// }]}
+/// </code>
+/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target
+/// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
+/// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
+/// and "bar" (levels 3, 4 and 11 only, and only they there) finish on any prop hit. Placement kinds:
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, weaponPickup, grenadePickup.
+/// </remarks>
 public sealed class LevelFile
 {
     public const string FileName = "levels.json";

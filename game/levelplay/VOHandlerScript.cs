@@ -6,9 +6,9 @@ namespace SoakOps.Game;
 /// <summary>Plays the level's surprise voice lines and enemy death sounds on one source.</summary>
 public sealed class VOHandlerScript : Component
 {
-    public SoundSource? source;
-    public List<SoundClip> dieSFX = new();
-    public List<SoundClip> sVO = new();
+    public AudioSource? source;
+    public List<AudioClip> dieSFX = new();
+    public List<AudioClip> sVO = new();
 
     /// <summary>One surprise line, chosen at random, at full volume.</summary>
     public void TriggerSuppriceVO()

@@ -3,13 +3,12 @@ using SoakOps.Engine;
 namespace SoakOps.Game;
 
 /// <summary>
-/// The first-person camera rig on the main camera: whether the view is third person, and the
-/// camera's far clipping distance, which the renderer's camera follows.
+/// The first-person camera rig on the main camera: whether the view is third person. The view
+/// layer moves the camera behind the player while it is set.
 /// </summary>
 public class CameraRig : Component
 {
     public bool thirdPerson;
-    public float farClipPlane = 300f;
     /// <summary>Display index the view is drawn to; the desktop has one display.</summary>
     public int targetDisplay;
 }

@@ -18,10 +18,10 @@ public class FirstPersonPlayer : Component
     public bool zoomed;
     public bool restarting;
     public Image? crosshairImage;
-    public SoundSource? audioSource;
-    public SoundClip? painSound;
-    public SoundClip? dieSound;
-    public SoundClip? drownSound;
+    public AudioSource? audioSource;
+    public AudioClip? painSound;
+    public AudioClip? dieSound;
+    public AudioClip? drownSound;
     /// <summary>Whether movement input is read; cleared at death.</summary>
     public bool canMove = true;
 

@@ -14,8 +14,8 @@ namespace SoakOps.Game;
 ///   Fader            the scene's screen fader (full-screen fade-out over a time)              -> <see cref="ScreenFader"/>
 ///
 /// The first-person framework (player controller <see cref="FirstPersonPlayer"/>, weapon set
-/// <see cref="WeaponSet"/>, weapons <see cref="Weapon"/>, camera rig <see cref="CameraRig"/>) and
-/// sounds (<see cref="SoundSource"/>, <see cref="SoundClip"/>) live beside this file as components.
+/// <see cref="WeaponSet"/>, weapons <see cref="Weapon"/>, camera rig <see cref="CameraRig"/>) lives
+/// beside this file as components; the game's synthesized sounds are <see cref="GameSounds"/>.
 /// </summary>
 public static class Platform
 {

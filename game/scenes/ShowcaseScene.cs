@@ -9,6 +9,7 @@ public static class ShowcaseScene
     public static void Build()
     {
         BuildWorld();
+        ShowcaseFigures.Build();
         BuildPanel();
     }
 

@@ -16,7 +16,6 @@ public sealed class GameWorld : IDisposable
         World.IsHeadless = headless;
         Prefs = new PreferencesStore();
         World.SetService(Prefs);
-        UIManager.playedOnce = true; // a new program run
         var list = scenes.Length > 0 ? scenes : new[] { new SceneDefinition("Test", () => { }) };
         World.Scenes.SetBuildList(list);
     }

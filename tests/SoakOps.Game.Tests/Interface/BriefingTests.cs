@@ -7,7 +7,7 @@ public class BriefingTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, string briefing = "Soak them all.")
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Briefing: briefing) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Briefing: briefing) };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         w.Load();
@@ -15,7 +15,7 @@ public class BriefingTests
         return (scene, w);
     }
 
-    private static int Ticks(FlowScene s) => s.UiAudio.playCount; // only ticks play while the briefing types
+    private static int Ticks(FlowScene s) => FlowScene.Count(s.UiAudio); // only ticks play while the briefing types
 
     [Fact]
     public void The_story_panel_shows_once_per_run_on_the_first_entry_into_level_one()
@@ -61,7 +61,7 @@ public class BriefingTests
         Assert.Equal(" " + text, scene.MissionText.text);
         Assert.Equal(101, scene.MissionText.text.Length);
         Assert.Equal(100, Ticks(scene));
-        Assert.Same(FlowScene.Tick, scene.UiAudio.lastClip);
+        Assert.Equal("tick", FlowScene.Last(scene.UiAudio).clip);
     }
 
     [Fact]
@@ -148,5 +148,35 @@ public class BriefingTests
         Assert.True(balloon.activeSelf);
         w.Seconds(0.1f);
         Assert.False(balloon.activeSelf);
+    }
+
+    [Fact]
+    public void Rate_us_opens_the_store_page_from_the_settings_and_closes_the_panel_with_two_clicks()
+    {
+        var (scene, w) = Level(2);
+        using var _ = w;
+        var panel = new GameObject("RateUs");
+        scene.UI.rateUsPanel = panel;
+        int before = FlowScene.Count(scene.UiAudio);
+        scene.UI.RateUs();
+        Assert.Equal(Platform.Settings.storePageUrl, UrlOpener.Current.LastOpened);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(before + 2, FlowScene.Count(scene.UiAudio));
+    }
+
+    [Fact]
+    public void Game_play_controls_switch_on_the_joystick_and_its_knob()
+    {
+        var (scene, w) = Level(2);
+        using var _ = w;
+        var stick = new GameObject("Joystick");
+        var pad = stick.AddComponent<Image>();
+        var knob = new GameObject("Knob", stick.transform).AddComponent<Image>();
+        pad.enabled = false;
+        knob.enabled = false;
+        scene.UI.joystick = stick;
+        scene.UI.ActivateGamePlayControls();
+        Assert.True(pad.enabled);
+        Assert.True(knob.enabled);
     }
 }

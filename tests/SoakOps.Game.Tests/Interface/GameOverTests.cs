@@ -7,7 +7,7 @@ public class GameOverTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, int unlocked, int reward = 100)
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Objectives: 1, Reward: reward) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Objectives: 1, Reward: reward) };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         PlayerPrefs.SetInt("UnlockLevels", unlocked);
@@ -41,6 +41,7 @@ public class GameOverTests
         Assert.Equal(!last, scene.NextLevelBtn.activeSelf);
         Assert.Equal(!last, scene.WinPanel.activeSelf);
         Assert.Equal(last, scene.CompleteDialog.activeSelf);
+        Assert.Equal(100, PlayerPrefs.GetInt("Cash")); // paid after the last level too
     }
 
     [Theory]
@@ -63,7 +64,7 @@ public class GameOverTests
         var (scene, w) = Level(4, 4);
         using var _ = w;
         var gm = scene.GM;
-        int clicksBefore = scene.UiAudio.playCount;
+        int clicksBefore = FlowScene.Count(scene.UiAudio);
         scene.FinishObjectives();
         // At once: countdown stopped and game paused; nothing shown, nothing paid yet.
         Assert.True(scene.Timer.stop);
@@ -85,7 +86,7 @@ public class GameOverTests
         Assert.True(scene.WinPanel.activeSelf);
         Assert.Equal(5, PlayerPrefs.GetInt("UnlockLevels"));
         Assert.Equal(100, PlayerPrefs.GetInt("Cash"));
-        Assert.Equal(clicksBefore, scene.UiAudio.playCount);
+        Assert.Equal(clicksBefore, FlowScene.Count(scene.UiAudio));
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class GameOverTests
         Assert.False(scene.UI.crossHairImg!.enabled);
         Assert.True(scene.PausePanel.activeSelf);
         Assert.Equal("77", scene.CashText.text);
-        Assert.Same(FlowScene.Click, scene.UiAudio.lastClip);
+        Assert.Equal("click", FlowScene.Last(scene.UiAudio).clip);
         scene.UI.OnResume();
         Assert.Equal(1f, Time.timeScale);
         Assert.False(scene.GM.gamePaused);
@@ -171,11 +172,11 @@ public class GameOverTests
         var (scene, w) = Level(4, 4);
         using var _ = w;
         var seen = new List<string>();
-        int ticks = scene.UiAudio.playCount;
+        int ticks = FlowScene.Count(scene.UiAudio);
         scene.UI.StartCoroutine(scene.UI.CashCounter(scene.CashText, 0, 50));
         for (int i = 0; i < 10; i++) { w.Frame(); if (seen.Count == 0 || seen[^1] != scene.CashText.text) seen.Add(scene.CashText.text); }
         Assert.Equal(new[] { "20", "40", "60" }, seen.Where(s => s is "20" or "40" or "60"));
         Assert.Equal(60, scene.UI.counting);
-        Assert.Equal(ticks + 3, scene.UiAudio.playCount);
+        Assert.Equal(ticks + 3, FlowScene.Count(scene.UiAudio));
     }
 }

@@ -58,9 +58,9 @@ public class ShopTests
     {
         var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", cash));
         using var _ = w;
-        int buys = scene.UiAudio.playCount;
+        int buys = FlowScene.Count(scene.UiAudio);
         scene.UI.BuyWeapon(weapon);
-        Assert.Same(FlowScene.Buy, scene.UiAudio.lastClip);
+        Assert.Equal("buy", FlowScene.Last(scene.UiAudio).clip);
         Assert.Equal(weapon, scene.UI.weaponSelectedNum);
         Assert.Equal(cashAfter, PlayerPrefs.GetInt("Cash"));
         Assert.Equal(cashAfter.ToString(), scene.CashText.text);
@@ -71,7 +71,7 @@ public class ShopTests
         Assert.Equal(bought, scene.NextWeaponBtn.activeSelf);
         Assert.Equal(!bought, scene.NotEnoughCash.gameObject.activeSelf);
         if (bought) Assert.False(scene.Prefs.Dirty); // a purchase is saved at once
-        Assert.True(scene.UiAudio.playCount > buys);
+        Assert.True(FlowScene.Count(scene.UiAudio) > buys);
     }
 
     [Fact]

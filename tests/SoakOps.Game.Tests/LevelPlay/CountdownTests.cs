@@ -7,7 +7,7 @@ public class CountdownTests
 {
     private static (FlowScene scene, GameWorld w) Level(float time)
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Time: time) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Time: time) };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", 5);
         w.Load();

@@ -11,10 +11,10 @@ namespace SoakOps.Game.Tests;
 public sealed class FlowScene
 {
     /// <summary>One level's data: objective count, time limit, targets and texts.</summary>
-    public sealed record Spec(int Objectives = 2, float Time = 90f, int Kills = 0, int Props = 0, int Panic = 0,
+    public sealed record LevelShape(int Objectives = 2, float Time = 90f, int Kills = 0, int Props = 0, int Panic = 0,
         int Reward = 100, int Civilians = 2, string Briefing = "Soak them all.");
 
-    public Func<int, Spec> LevelSpec = _ => new Spec();
+    public Func<int, LevelShape> ShapeOf = _ => new LevelShape();
     public int LevelCount = ProgressKeys.LevelCount;
     public int[] Prices = { 0, 500, 800, 1200 };
     public int CivilianCount = 5;
@@ -25,7 +25,7 @@ public sealed class FlowScene
     public FirstPersonPlayer Player = null!;
     public WeaponSet Weapons = null!;
     public VOHandlerScript VO = null!;
-    public SoundSource VoSource = null!, UiAudio = null!, CanvasAudio = null!, GameAudio = null!;
+    public AudioSource VoSource = null!, UiAudio = null!, CanvasAudio = null!, GameAudio = null!;
     public RewardScreenHandler Reward = null!;
     public ScreenFader Fader = null!;
     public Slider Sensitivity = null!, Health = null!, TimeBar = null!;
@@ -37,12 +37,24 @@ public sealed class FlowScene
     public int Builds;
     public PreferencesStore Prefs => SoakOps.Engine.World.Current.GetService<PreferencesStore>();
 
-    public static readonly SoundClip Click = new("click"), Buy = new("buy"), Tick = new("tick");
+    public static AudioClip Clip(string name) => AudioClip.Create(name, new float[441]);
+
+    /// <summary>The one-shots <paramref name="source"/> has played, oldest first.</summary>
+    public static List<PlayRecord> Shots(AudioSource source) =>
+        AudioSystem.Install(SoakOps.Engine.World.Current).PlayLog.ToList().FindAll(r => r.kind == PlayKind.OneShot && r.source == source);
+
+    public static int Count(AudioSource source) => Shots(source).Count;
+
+    public static PlayRecord Last(AudioSource source) => Shots(source)[^1];
 
     public SceneDefinition Definition(string name = SceneNames.GamePlay) => new(name, Build);
 
-    public static GameWorld World(FlowScene scene, int seed = 1) =>
-        new(seed: seed, scenes: new[] { scene.Definition(), new SceneDefinition(SceneNames.MainMenu, () => { }) });
+    /// <summary>A world for a new program run (the story panel not yet shown) with this scene and an empty main menu.</summary>
+    public static GameWorld World(FlowScene scene, int seed = 1)
+    {
+        UIManager.playedOnce = true;
+        return new(seed: seed, scenes: new[] { scene.Definition(), new SceneDefinition(SceneNames.MainMenu, () => { }) });
+    }
 
     public void Build()
     {
@@ -55,18 +67,18 @@ public sealed class FlowScene
         var starts = new GameObject("PlayerStarts").transform;
         for (int i = 0; i < LevelCount; i++)
         {
-            var spec = LevelSpec(i);
+            var shape = ShapeOf(i);
             var root = new GameObject("Level " + (i + 1), levels);
             root.SetActive(false);
             var stats = root.AddComponent<LevelStats>();
-            stats.levelTime = spec.Time;
-            stats.enemyKillCount = spec.Kills;
-            stats.propsTargetDestroy = spec.Props;
-            stats.panicPeople = spec.Panic;
-            stats.levelReward = spec.Reward;
-            stats.totalCivilianInLevel = spec.Civilians;
-            stats.levelInstructions = spec.Briefing;
-            for (int k = 0; k < spec.Objectives; k++)
+            stats.levelTime = shape.Time;
+            stats.enemyKillCount = shape.Kills;
+            stats.propsTargetDestroy = shape.Props;
+            stats.panicPeople = shape.Panic;
+            stats.levelReward = shape.Reward;
+            stats.totalCivilianInLevel = shape.Civilians;
+            stats.levelInstructions = shape.Briefing;
+            for (int k = 0; k < shape.Objectives; k++)
             {
                 var o = new GameObject("Objective " + (k + 1), root.transform);
                 o.SetActive(false);
@@ -91,6 +103,7 @@ public sealed class FlowScene
         GM.playerTransform = playerObj.transform;
         GM.mainFPSObj = playerObj.transform;
         var cam = new GameObject("MainCamera");
+        cam.AddComponent<Camera>().farClipPlane = 300f;
         cam.AddComponent<CameraRig>();
         GM.mainCamera = cam.transform;
 
@@ -105,7 +118,7 @@ public sealed class FlowScene
         }
 
         var canvas = UiBuild.Canvas("Canvas");
-        CanvasAudio = canvas.gameObject.AddComponent<SoundSource>();
+        CanvasAudio = canvas.gameObject.AddComponent<AudioSource>();
         GM.mainCanvas = canvas;
         Transform c = canvas.transform;
         Sensitivity = Widget<Slider>(c, "Sensitivity"); Sensitivity.minValue = 0f; Sensitivity.maxValue = 10f;
@@ -130,12 +143,12 @@ public sealed class FlowScene
         GM.timerRef = Timer;
 
         var uiObj = new GameObject("UIManager");
-        UiAudio = uiObj.AddComponent<SoundSource>();
+        UiAudio = uiObj.AddComponent<AudioSource>();
         UI = uiObj.AddComponent<UIManager>();
         GM.uiMan = UI;
-        UI.audioClips = new List<SoundClip> { Click, Buy, Tick };
-        GameAudio = new GameObject("Ambience").AddComponent<SoundSource>();
-        UI.stopAudios = new List<SoundSource> { GameAudio };
+        UI.audioClips = new List<AudioClip> { Clip("click"), Clip("buy"), Clip("tick") };
+        GameAudio = new GameObject("Ambience").AddComponent<AudioSource>();
+        UI.stopAudios = new List<AudioSource> { GameAudio };
         UI.crossHairImg = crosshair;
         MissionPanel = Hidden(c, "MissionPanel"); UI.missionPanel = MissionPanel;
         MissionText = Widget<Text>(MissionPanel.transform, "MissionText"); MissionText.gameObject.SetActive(false);
@@ -174,11 +187,11 @@ public sealed class FlowScene
         }
 
         var voObj = new GameObject("VoiceOver");
-        VoSource = voObj.AddComponent<SoundSource>();
+        VoSource = voObj.AddComponent<AudioSource>();
         VO = voObj.AddComponent<VOHandlerScript>();
         VO.source = VoSource;
-        VO.dieSFX = new List<SoundClip> { new("die0"), new("die1"), new("die2") };
-        VO.sVO = new List<SoundClip> { new("wow0"), new("wow1") };
+        VO.dieSFX = new List<AudioClip> { Clip("die0"), Clip("die1"), Clip("die2") };
+        VO.sVO = new List<AudioClip> { Clip("wow0"), Clip("wow1") };
 
         Fader = ScreenFader.Build();
     }

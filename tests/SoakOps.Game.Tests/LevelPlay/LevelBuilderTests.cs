@@ -124,4 +124,17 @@ public class LevelBuilderTests
         for (int i = 0; i < 5; i++) gm.AddKills(KillKind.Enemy);
         Assert.True(scene.UI.GameOverStarted);
     }
+
+    [Fact]
+    public void The_crowd_holds_enough_inactive_civilians_for_every_level()
+    {
+        using var w = new GameWorld().Load();
+        var gm = new GameObject("GM").AddComponent<GameManager>();
+        var crowd = LevelBuilder.BuildCivilians(gm);
+        Assert.Same(crowd, gm.civilians);
+        Assert.True(crowd.childCount >= Campaign.Levels.Max(l => l.Civilians));
+        Assert.All(crowd.Children, c => Assert.False(c.gameObject.activeSelf));
+        Assert.All(crowd.Children, c => Assert.Equal("Audiance", c.tag));
+        Assert.All(crowd.Children, c => Assert.False(MathF.Abs(c.position.X) < 13f && MathF.Abs(c.position.Z) < 8f)); // nobody in the pool
+    }
 }

@@ -1,5 +1,7 @@
 namespace SoakOps.Game.Tests;
 
+// In-process runs build the first scene, whose builder keeps a static; run them apart from other runs.
+[Collection(GameFlowCollection.Name)]
 public class LevelDataProgramTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -35,6 +37,7 @@ public class LevelDataProgramTests
     public void The_shipped_data_starts_the_program()
     {
         using var run = new ProgramRun();
-        Assert.Equal(0, run.Run("--headless", "--frames", "3"));
+        int code = run.Run("--headless", "--frames", "3");
+        Assert.True(code == 0, File.ReadAllText(run.Log));
     }
 }

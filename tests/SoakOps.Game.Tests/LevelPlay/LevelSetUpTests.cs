@@ -5,9 +5,9 @@ namespace SoakOps.Game.Tests;
 [Collection(GameFlowCollection.Name)]
 public class LevelSetUpTests
 {
-    private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.Spec? spec = null)
+    private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.LevelShape? shape = null)
     {
-        var scene = new FlowScene { LevelSpec = _ => spec ?? new FlowScene.Spec() };
+        var scene = new FlowScene { ShapeOf = _ => shape ?? new FlowScene.LevelShape() };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         w.Load();
@@ -18,7 +18,7 @@ public class LevelSetUpTests
     [Fact]
     public void The_set_up_activates_the_level_its_civilians_and_places_the_player()
     {
-        var (scene, w) = Level(6, new FlowScene.Spec(Civilians: 3, Time: 75f));
+        var (scene, w) = Level(6, new FlowScene.LevelShape(Civilians: 3, Time: 75f));
         using var _ = w;
         var gm = scene.GM;
         Assert.Same(GameManager.instance, gm);
@@ -32,7 +32,7 @@ public class LevelSetUpTests
             Enumerable.Range(0, 5).Select(i => scene.Civilians.transform.GetChild(i).gameObject.activeSelf));
         Assert.Equal(gm.mainPlayerPos!.GetChild(6).position, scene.Player.transform.position);
         Assert.False(scene.Player.isKinematic);
-        Assert.Equal(1000f, gm.mainCamera!.GetComponent<CameraRig>()!.farClipPlane);
+        Assert.Equal(1000f, gm.mainCamera!.GetComponent<Camera>()!.farClipPlane);
         Assert.True(scene.Timer.stop); // waits for the briefing
     }
 
@@ -54,7 +54,7 @@ public class LevelSetUpTests
     [Fact]
     public void On_the_first_level_the_navigation_hint_shows_for_objective_zero_and_the_swipe_hint_for_four_seconds()
     {
-        var (scene, w) = Level(0, new FlowScene.Spec(Objectives: 2));
+        var (scene, w) = Level(0, new FlowScene.LevelShape(Objectives: 2));
         using var _ = w;
         Assert.True(scene.NavigationPanel.activeSelf);
         scene.UI.CloseStoryPanel();

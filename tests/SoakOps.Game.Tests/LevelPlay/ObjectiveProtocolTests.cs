@@ -5,9 +5,9 @@ namespace SoakOps.Game.Tests;
 [Collection(GameFlowCollection.Name)]
 public class ObjectiveProtocolTests
 {
-    private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.Spec spec)
+    private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.LevelShape shape)
     {
-        var scene = new FlowScene { LevelSpec = _ => spec };
+        var scene = new FlowScene { ShapeOf = _ => shape };
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", index);
         w.Load();
@@ -18,7 +18,7 @@ public class ObjectiveProtocolTests
     [Fact]
     public void The_start_of_play_selects_objective_zero_and_shows_its_text()
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 3));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 3));
         using var _ = w;
         var gm = scene.GM;
         Assert.Equal(0, gm.objCount);
@@ -37,7 +37,7 @@ public class ObjectiveProtocolTests
     [InlineData(3)]
     public void A_level_of_n_objectives_is_won_by_the_advance_after_n_more(int n)
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: n));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: n));
         using var _ = w;
         var gm = scene.GM;
         for (int k = 1; k < n; k++)
@@ -58,7 +58,7 @@ public class ObjectiveProtocolTests
     [Fact]
     public void An_advance_without_permission_does_nothing()
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 2));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 2));
         using var _ = w;
         scene.GM.UpdateObjective();
         Assert.Equal(0, scene.GM.objCount);
@@ -68,7 +68,7 @@ public class ObjectiveProtocolTests
     [Fact]
     public void An_empty_objective_list_is_won_two_seconds_after_the_start()
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 0));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 0));
         using var _ = w;
         Assert.True(scene.UI.GameOverStarted);
         Assert.Null(scene.GM.activeObjective);
@@ -84,9 +84,9 @@ public class ObjectiveProtocolTests
     [InlineData("panic", 2)]
     public void A_count_advances_once_on_equality_whatever_objective_is_active(string kind, int target)
     {
-        var spec = new FlowScene.Spec(Objectives: 3, Kills: kind == "enemy" ? target : 0,
+        var shape = new FlowScene.LevelShape(Objectives: 3, Kills: kind == "enemy" ? target : 0,
             Props: kind == "destroyProps" ? target : 0, Panic: kind == "panic" ? target : 0);
-        var (scene, w) = Level(4, spec);
+        var (scene, w) = Level(4, shape);
         using var _ = w;
         var gm = scene.GM;
         for (int i = 1; i < target; i++) gm.AddKills(kind);
@@ -104,7 +104,7 @@ public class ObjectiveProtocolTests
     [InlineData("")]
     public void Other_kill_kinds_are_ignored(string kind)
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 2, Kills: 1));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 2, Kills: 1));
         using var _ = w;
         scene.GM.AddKills(kind);
         Assert.Equal(0, scene.GM.killCount);
@@ -114,7 +114,7 @@ public class ObjectiveProtocolTests
     [Fact]
     public void A_target_of_zero_never_advances()
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 2, Kills: 0));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 2, Kills: 0));
         using var _ = w;
         for (int i = 0; i < 10; i++) scene.GM.AddKills("enemy");
         Assert.Equal(0, scene.GM.objCount);
@@ -123,7 +123,7 @@ public class ObjectiveProtocolTests
     [Fact]
     public void The_counters_belong_to_the_level_and_start_again_after_a_restart()
     {
-        var (scene, w) = Level(4, new FlowScene.Spec(Objectives: 3, Kills: 3));
+        var (scene, w) = Level(4, new FlowScene.LevelShape(Objectives: 3, Kills: 3));
         using var _ = w;
         scene.GM.AddKills("enemy");
         scene.GM.AddKills("enemy");

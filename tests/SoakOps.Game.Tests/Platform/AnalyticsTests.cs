@@ -15,7 +15,7 @@ public class AnalyticsTests : IDisposable
     [Fact]
     public void Progression_events_of_a_level_go_to_the_file_as_json_lines()
     {
-        var scene = new FlowScene { LevelSpec = _ => new FlowScene.Spec(Objectives: 1) };
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Objectives: 1) };
         using var w = FlowScene.World(scene);
         var path = Path.Combine(dir, "analytics.jsonl");
         w.World.SetService(new Analytics { FilePath = path });
