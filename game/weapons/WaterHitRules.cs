@@ -87,7 +87,7 @@ public static class WaterHitRules
         {
             MinimapMarker.RemoveFrom(body);
             var r = body.GetComponent<MeshRenderer>();
-            if (r is not null) r.material.color = gm.carPaintMat;
+            if (r is not null && gm.carPaintMat is not null) r.material = gm.carPaintMat;
             var box = ColliderKinds.Box(body);
             if (box is not null) box.enabled = true;
             hit.tag = body.tag;

@@ -5,8 +5,8 @@ namespace SoakOps.Game;
 
 /// <summary>
 /// The player controller's movement layer: walking, sprinting, crouching and jumping on the
-/// player's capsule under gravity, the look, the aiming (zoomed) flag, the camera toggle and the pause
-/// key. It reads the input state of <see cref="InputControl"/> and moves through an <see cref="IPlayerMotor"/>.
+/// player's capsule under gravity, the look, the aiming (zoomed) flag, the camera toggle and the desktop
+/// cursor capture. It reads the input state of <see cref="InputControl"/> and moves through an <see cref="IPlayerMotor"/>.
 /// </summary>
 public class FirstPersonController : FirstPersonPlayer
 {
@@ -29,10 +29,6 @@ public class FirstPersonController : FirstPersonPlayer
     public PlayerWeapons? weapons;
     public AudioSource? footstepSource;
     public AudioClip? jumpClip;
-    /// <summary>Gasp and thud played when the player dies (the drowning one in the pool).</summary>
-    public AudioClip? dieClip;
-    public AudioClip? drownClip;
-    public AudioSource? voiceSource;
     /// <summary>Frees the mouse while paused and captures it for look while playing (desktop).</summary>
     public bool manageCursor = true;
 
@@ -60,17 +56,12 @@ public class FirstPersonController : FirstPersonPlayer
         base.Update();
     }
 
-    /// <summary>Keys that work whether or not the game is paused: pause and resume.</summary>
+    /// <summary>The desktop cursor: captured for mouse look by a click into the game, freed while paused or dead.</summary>
     private void HandleKeysAlways()
     {
         if (input is null) return;
         var gm = GameManager.instance;
         bool paused = gm is not null && gm && gm.gamePaused;
-        if (input.pausePress && gm is not null && gm && !gm.gameOver && gm.uiMan is { } ui)
-        {
-            if (paused && ui.pausePanel is not null && ui.pausePanel.activeSelf) ui.OnResume();
-            else if (!paused) ui.OnPause();
-        }
         if (manageCursor && !World.Current.IsHeadless)
         {
             if (paused || hitPoints < 1f) Input.cursorLocked = false;
@@ -131,7 +122,5 @@ public class FirstPersonController : FirstPersonPlayer
         sprinting = false;
         velocity = Vector3.Zero;
         if (input is not null) { input.moveX = input.moveY = 0f; input.sprintHold = false; }
-        var gm = GameManager.instance;
-        voiceSource?.PlayOneShot(gm is not null && gm && gm.playerInPool ? drownClip : dieClip);
     }
 }

@@ -6,7 +6,7 @@ namespace SoakOps.Game;
 /// <summary>
 /// The camera rig with its view modes. First person: the camera sits in the head and the player's
 /// own figure is hidden, the weapon model drawn. Third person: the camera sits behind and above the
-/// player's shoulder, the figure is drawn and the weapon model hidden. The far clip follows the rig.
+/// player's shoulder, the figure is drawn and the weapon model hidden.
 /// </summary>
 public sealed class PlayerCameraRig : CameraRig
 {
@@ -19,13 +19,11 @@ public sealed class PlayerCameraRig : CameraRig
     /// <summary>The weapon models' root, drawn only in first person.</summary>
     public GameObject? viewModel;
 
-    private Camera? cam;
     private float blend = -1f;
     private bool shownThird;
 
     protected override void Start()
     {
-        cam = GetComponent<Camera>();
         blend = thirdPerson ? 1f : 0f;
         Apply(force: true);
     }
@@ -40,7 +38,6 @@ public sealed class PlayerCameraRig : CameraRig
     private void Apply(bool force)
     {
         transform.localPosition = Vector3.Lerp(firstPersonOffset, thirdPersonOffset, blend);
-        if (cam is not null) cam.farClipPlane = farClipPlane;
         if (force || shownThird != thirdPerson)
         {
             shownThird = thirdPerson;

@@ -89,10 +89,11 @@ public static class PlayerBuilder
         c.head = head.transform;
         c.weapons = rig.weapons;
         c.footstepSource = voice;
-        c.voiceSource = voice;
+        c.audioSource = voice;
         c.jumpClip = s.jump;
-        c.dieClip = s.die;
-        c.drownClip = s.drown;
+        c.painSound = s.pain;
+        c.dieSound = s.die;
+        c.drownSound = s.drown;
         c.crosshairImage = crosshair;
         c.eyeHeight = EyeHeight;
         rig.look.input = rig.input;
