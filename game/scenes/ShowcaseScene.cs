@@ -10,6 +10,7 @@ public static class ShowcaseScene
     {
         BuildWorld();
         ShowcaseFigures.Build();
+        ShowcasePhysics.Build();
         BuildPanel();
     }
 
