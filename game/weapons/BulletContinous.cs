@@ -10,7 +10,7 @@ namespace SoakOps.Game;
 /// </summary>
 public class BulletContinous : Component
 {
-    public ProjectileBody? myRB;
+    public Rigidbody? myRB;
     public float speed = 50f;
     public float lifeTime = 6f;
     public float bulletDamage = 20f;
@@ -27,7 +27,7 @@ public class BulletContinous : Component
     protected override void Start()
     {
         myAudio = GetComponent<AudioSource>();
-        if (move) myRB?.AddImpulse(transform.forward * speed);
+        if (move) myRB?.AddForce(transform.forward * speed, ForceMode.Impulse);
     }
 
     protected override void OnCollisionEnter(Collision collision) => RouteCollision(collision);

@@ -10,7 +10,7 @@ namespace SoakOps.Game;
 /// </summary>
 public class BulletMover : Component
 {
-    public ProjectileBody? myRB;
+    public Rigidbody? myRB;
     public float speed = 50f;
     public float lifeTime = 6f;
     public float bulletDamage = 20f;
@@ -27,7 +27,7 @@ public class BulletMover : Component
     {
         myAudio = GetComponent<AudioSource>();
         if (!move) return;
-        myRB?.AddImpulse(transform.forward * speed);
+        myRB?.AddForce(transform.forward * speed, ForceMode.Impulse);
         Destroy(gameObject, lifeTime);
     }
 

@@ -2,21 +2,10 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game;
 
-/// <summary>
-/// Finds a collider of a given shape on an object. Shapes are told apart by their type's name so
-/// the projectiles work with whichever collider types the physics layer provides.
-/// </summary>
+/// <summary>The colliders of particular shapes that the projectiles and the stream look for on an object.</summary>
 public static class ColliderKinds
 {
-    public static Collider? Capsule(GameObject go) => OfShape(go, "CapsuleCollider");
+    public static Collider? Capsule(GameObject go) => go.GetComponent<CapsuleCollider>();
 
-    public static Collider? Box(GameObject go) => OfShape(go, "BoxCollider");
-
-    private static Collider? OfShape(GameObject go, string shape)
-    {
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c && c.GetType().Name.EndsWith(shape, StringComparison.Ordinal)) return c;
-        return null;
-    }
+    public static Collider? Box(GameObject go) => go.GetComponent<BoxCollider>();
 }

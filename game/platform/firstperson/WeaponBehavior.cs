@@ -110,10 +110,9 @@ public class WeaponBehavior : Weapon
     {
         if (grenadeTemplate is null) return;
         var from = bulletSpawnPoint ?? transform;
-        var g = Instantiate(grenadeTemplate, from.position, from.rotation);
-        g.SetActive(true);
-        var body = g.GetComponent<ProjectileBody>();
-        body?.AddImpulse((from.forward + from.up * 0.35f) * throwForce * (body?.mass ?? 1f));
+        var g = Templates.Spawn(grenadeTemplate, from.position, from.rotation);
+        var body = g?.GetComponent<Rigidbody>();
+        body?.AddForce((from.forward + from.up * 0.35f) * throwForce, ForceMode.VelocityChange);
     }
 
     public void Reload()

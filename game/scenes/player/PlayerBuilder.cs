@@ -17,6 +17,10 @@ public static class PlayerBuilder
 {
     /// <summary>Layer of the first-person weapon models, drawn only by the weapon camera.</summary>
     public const int ViewModelLayer = 8;
+    /// <summary>Layer of the player's capsule.</summary>
+    public const int PlayerLayer = 9;
+    /// <summary>Layer of the player's shots, balloons and streams: they pass through the player and each other.</summary>
+    public const int ShotLayer = 10;
     public const float EyeHeight = 1.6f;
 
     public static PlayerRig Build(Vector3 position, float yaw = 0f, Image? crosshair = null, int handOutWeapon = -1, Transform? parent = null)
@@ -77,8 +81,22 @@ public static class PlayerBuilder
         // Weapon 0 is the one every player starts with.
         rig.weaponList[0].owned = true;
 
-        var motor = root.AddComponent<GroundPlaneMotor>();
-        motor.capsuleHeight = 1.8f;
+        root.layer = PlayerLayer;
+        if (World.Current.Physics is PhysicsWorld)
+        {
+            Physics.IgnoreLayerCollision(PlayerLayer, ShotLayer);
+            Physics.IgnoreLayerCollision(ShotLayer, ShotLayer);
+            var body = root.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            var capsule = root.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.35f;
+            capsule.height = 1.8f;
+            capsule.center = new Vector3(0f, 0.9f, 0f);
+            var motor = root.AddComponent<CapsuleMotor>();
+            motor.collisionMask = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer) & ~(1 << ShotLayer) & ~(1 << ViewModelLayer);
+        }
+        else root.AddComponent<GroundPlaneMotor>();
         var voice = root.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         rig.audioSources.Add(voice);

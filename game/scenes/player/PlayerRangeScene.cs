@@ -24,16 +24,24 @@ public static class PlayerRangeScene
         light.intensity = 1.05f;
 
         var scenery = new GameObject("Scenery").transform;
-        Parts.Part(scenery, "Deck", MeshFactory.Plane(60f, 60f, 6), Parts.Paint(new Color(0.62f, 0.52f, 0.4f)), Vector3.Zero, Vector3.One);
+        var deck = Parts.Part(scenery, "Deck", MeshFactory.Plane(60f, 60f, 6), Parts.Paint(new Color(0.62f, 0.52f, 0.4f)), Vector3.Zero, Vector3.One);
+        var floor = deck.AddComponent<BoxCollider>();
+        floor.size = new Vector3(60f, 1f, 60f);
+        floor.center = new Vector3(0f, -0.5f, 0f);
         var clay = Parts.Paint(new Color(0.8f, 0.42f, 0.25f));
         for (int i = 0; i < 5; i++)
         {
             var pot = Parts.Part(scenery, "pot", Parts.Cylinder, clay, new Vector3(-4f + 2f * i, 0.35f, 8f), new Vector3(0.5f, 0.35f, 0.5f));
             pot.tag = WaterHitRules.TagProps;
+            pot.AddComponent<CapsuleCollider>();
         }
         var steel = Parts.Paint(new Color(0.6f, 0.63f, 0.68f));
         for (int i = 0; i < 3; i++)
-            Parts.Part(scenery, "Target", Parts.Capsule, steel, new Vector3(-3f + 3f * i, 1f, 14f), new Vector3(0.8f, 1f, 0.8f)).tag = WaterHitRules.TagEnemy;
+        {
+            var target = Parts.Part(scenery, "Target", Parts.Capsule, steel, new Vector3(-3f + 3f * i, 1f, 14f), new Vector3(0.8f, 1f, 0.8f));
+            target.tag = WaterHitRules.TagEnemy;
+            target.AddComponent<CapsuleCollider>();
+        }
 
         var canvas = UiBuild.Canvas("HUD");
         var touch = TouchControlsBuilder.Build(canvas.transform);

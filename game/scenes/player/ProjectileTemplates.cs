@@ -63,9 +63,12 @@ public sealed class ProjectileTemplates
     {
         var go = Parts.Part(root.transform, spec.name + " Shot", Parts.Sphere, Parts.Water(0.7f), Vector3.Zero,
             new Vector3(spec.bulletScale, spec.bulletScale, spec.bulletScale * 2.2f));
-        var body = go.AddComponent<ProjectileBody>();
+        go.layer = PlayerBuilder.ShotLayer;
+        var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
         body.drag = 0.05f;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        go.AddComponent<SphereCollider>().radius = 0.5f;
         go.AddComponent<AudioSource>().playOnAwake = false;
         var mover = go.AddComponent<BulletMover>();
         mover.myRB = body;
@@ -83,8 +86,11 @@ public sealed class ProjectileTemplates
     private static GameObject BuildBalloon(Transform at, ProjectileTemplates t)
     {
         var go = Parts.Part(at, "WaterBalloon", Parts.Sphere, Parts.Paint(new Color(1f, 0.3f, 0.6f), 0.15f), Vector3.Zero, new(0.16f, 0.18f, 0.16f));
-        var body = go.AddComponent<ProjectileBody>();
-        body.bounce = 0.2f;
+        go.layer = PlayerBuilder.ShotLayer;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 0.5f;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        go.AddComponent<SphereCollider>().radius = 0.5f;
         go.AddComponent<AudioSource>().playOnAwake = false;
         var router = go.AddComponent<BulletMover>();
         router.move = false;
@@ -98,7 +104,6 @@ public sealed class ProjectileTemplates
         ex.burstRouter = router;
         var g = go.AddComponent<Grenade>();
         g.explosive = ex;
-        g.body = body;
         return go;
     }
 

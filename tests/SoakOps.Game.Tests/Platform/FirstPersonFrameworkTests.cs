@@ -17,6 +17,10 @@ public class FirstPersonFrameworkTests
             World = new GameWorld();
             World.Load();
             Input = InputSystem.Install(World.World, InputBindings.Load(GameServices.BindingsPath), new NullInputBackend());
+            PhysicsWorld.Install(World.World);
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
             Rig = PlayerBuilder.Build(Vector3.Zero, 0f, null, handOutWeapon: -1);
             World.Frame();
         }
@@ -43,7 +47,7 @@ public class FirstPersonFrameworkTests
         var start = p.Position;
         p.World.Seconds(1f);
         Assert.Equal(speed, p.Position.Z - start.Z, 1);
-        Assert.Equal(0f, p.Position.Y);
+        Assert.Equal(0f, p.Position.Y, 2);
     }
 
     [Fact]
@@ -71,7 +75,7 @@ public class FirstPersonFrameworkTests
         }
         Assert.True(left);
         Assert.InRange(top, 0.6f, 0.9f);
-        Assert.Equal(0f, p.Position.Y);
+        Assert.Equal(0f, p.Position.Y, 2);
         Assert.True(p.Rig.controller.Motor!.isGrounded);
     }
 
@@ -225,7 +229,7 @@ public class FirstPersonFrameworkTests
         var keg = new GameObject("Keg").AddComponent<Explosive>();
         keg.Explode();
         Assert.Equal(1, FlowScene.Count(src));
-        var balloon = Templates.Spawn(p.Rig.templates.balloon, Vector3.Zero, Quaternion.Identity)!;
+        var balloon = Templates.Spawn(p.Rig.templates.balloon, new Vector3(0, 20, 0), Quaternion.Identity)!;
         p.World.Frame();
         balloon.GetComponent<Explosive>()!.Explode();
         Assert.Equal(1, FlowScene.Count(src));
@@ -242,7 +246,7 @@ public class FirstPersonFrameworkTests
         far.transform.position = new Vector3(0, 0, 60);
         var farHealth = far.AddComponent<RecordingEnemy>();
         var balloon = Templates.Spawn(p.Rig.templates.balloon, new Vector3(0, 1.5f, 0), Quaternion.Identity)!;
-        balloon.GetComponent<ProjectileBody>()!.AddImpulse(new Vector3(0, 3f, 8f));
+        balloon.GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 3f, 5f), ForceMode.VelocityChange);
         p.World.Seconds(3f);
         Assert.False(balloon.IsAlive);
         Assert.Equal(60f, health.taken);

@@ -25,7 +25,7 @@ public class BulletContinousTests
         var body = s.Target("Enemy", "RobotBody");
         var bodyHealth = body.AddComponent<RecordingEnemy>();
         var limb = new GameObject("Arm", body.transform);
-        var limbCollider = limb.AddComponent<FakeCapsuleCollider>();
+        var limbCollider = limb.AddComponent<CapsuleCollider>();
         var limbHealth = limb.AddComponent<RecordingEnemy>();
         var jet = Stream(s);
         jet.RouteCollision(Hits.On(body, collider: limbCollider));

@@ -18,7 +18,7 @@ public class BulletMoverTests
     {
         var go = new GameObject("Shot");
         go.AddComponent<AudioSource>().playOnAwake = false;
-        var body = go.AddComponent<ProjectileBody>();
+        var body = go.AddComponent<Rigidbody>();
         body.useGravity = false;
         var b = go.AddComponent<BulletMover>();
         b.myRB = body;
@@ -36,7 +36,7 @@ public class BulletMoverTests
     {
         using var s = new RoutingScene();
         var robot = s.Target("Enemy");
-        robot.AddComponent<FakeCapsuleCollider>();
+        robot.AddComponent<CapsuleCollider>();
         var health = robot.AddComponent<RecordingEnemy>();
         var b = Bullet(s);
         b.RouteCollision(Hits.On(robot));
@@ -136,7 +136,7 @@ public class BulletMoverTests
     {
         using var s = new RoutingScene();
         var first = s.Target("Enemy");
-        first.AddComponent<FakeCapsuleCollider>();
+        first.AddComponent<CapsuleCollider>();
         var h1 = first.AddComponent<RecordingEnemy>();
         var second = s.Target("SpookyBartender");
         var h2 = second.AddComponent<RecordingEnemy>();
@@ -146,7 +146,7 @@ public class BulletMoverTests
         Assert.Equal(20f, h1.taken);
         Assert.True(b.gameObject.IsAlive);
         Assert.Equal(0, RoutingScene.Copies("Splash"));
-        b.RouteTrigger(second.AddComponent<FakeBoxCollider>());
+        b.RouteTrigger(second.AddComponent<BoxCollider>());
         Assert.Equal(20f, h2.taken);
     }
 

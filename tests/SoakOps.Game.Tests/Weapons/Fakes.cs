@@ -3,11 +3,6 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-/// <summary>Stand-ins for the physics shapes the projectiles look for by kind.</summary>
-public sealed class FakeCapsuleCollider : Collider { }
-
-public sealed class FakeBoxCollider : Collider { }
-
 /// <summary>An enemy health component that records what it was dealt.</summary>
 public sealed class RecordingEnemy : Component, IWaterDamageable
 {
@@ -23,14 +18,17 @@ public sealed class RecordingCivilian : Component, ICrowdAgent
     public void SetAgentDestination() => fled++;
 }
 
-/// <summary>Collision records as the physics layer hands them to a callback.</summary>
+/// <summary>Collision records as the physics layer hands them to a callback, with one contact point.</summary>
 public static class Hits
 {
-    public static Collision On(GameObject other, Vector3 point = default, Vector3? normal = null, Collider? collider = null) => new()
+    public static Collision On(GameObject other, Vector3 point = default, Vector3? normal = null, Collider? collider = null)
     {
-        gameObject = other,
-        collider = collider ?? other.GetComponent<Collider>() ?? other.AddComponent<FakeBoxCollider>(),
-        point = point,
-        normal = normal ?? Vector3.UnitY,
-    };
+        var c = collider ?? other.GetComponent<Collider>() ?? other.AddComponent<BoxCollider>();
+        return new Collision
+        {
+            gameObject = other,
+            collider = c,
+            contacts = new[] { new ContactPoint { point = point, normal = normal ?? Vector3.UnitY, otherCollider = c } },
+        };
+    }
 }

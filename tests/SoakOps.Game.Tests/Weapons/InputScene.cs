@@ -53,7 +53,7 @@ public sealed class InputScene : IDisposable
         src.playOnAwake = false;
         w.fireSound = src;
         var jet = new GameObject(name + "Jet", go.transform);
-        var volume = jet.AddComponent<FakeCapsuleCollider>();
+        var volume = jet.AddComponent<CapsuleCollider>();
         volume.enabled = false;
         if (particle) w.continousWaterParticle = jet.AddComponent<WaterParticleSystem>();
         else w.continousWaterEmitter = jet.AddComponent<WaterEmitter>();

@@ -61,7 +61,7 @@ public class LoadoutTests
     {
         var go = new GameObject(tag + "Volume") { tag = tag, layer = layer };
         go.AddComponent<MinimapMarker>();
-        var c = go.AddComponent<FakeBoxCollider>();
+        var c = go.AddComponent<BoxCollider>();
         c.isTrigger = true;
         return c;
     }
@@ -143,7 +143,7 @@ public class LoadoutTests
     {
         var go = new GameObject("GrenadeSpot");
         go.AddComponent<AudioSource>().playOnAwake = false;
-        volume = go.AddComponent<FakeBoxCollider>();
+        volume = go.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         visible = new GameObject("Crate", go.transform);
         var p = go.AddComponent<GrenadePickUp>();
@@ -153,7 +153,7 @@ public class LoadoutTests
         return p;
     }
 
-    private static Collider PlayerCollider(Level l) => l.Rig.root.GetComponent<Collider>() ?? l.Rig.root.AddComponent<FakeCapsuleCollider>();
+    private static Collider PlayerCollider(Level l) => l.Rig.root.GetComponent<Collider>() ?? l.Rig.root.AddComponent<CapsuleCollider>();
 
     [Fact]
     public void GrenadePickupGivesFiveOnceAndShowsTheCount()

@@ -73,7 +73,7 @@ public sealed class RoutingScene : IDisposable
         body.tag = "Car";
         body.AddComponent<MeshFilter>().mesh = MeshFactory.Cube();
         body.AddComponent<MeshRenderer>();
-        var box = body.AddComponent<FakeBoxCollider>();
+        var box = body.AddComponent<BoxCollider>();
         box.enabled = false;
         var target = Target("cars", "PaintTarget", body.transform, marker: false);
         return (body, target, box);
