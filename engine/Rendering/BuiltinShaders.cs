@@ -115,6 +115,23 @@ internal static class BuiltinShaders
         }
         """;
 
+    /// <summary>Full-screen passes, drawn as one rectangle by raylib's batch.</summary>
+    public const string BlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>Drawn as a full-screen rectangle by raylib's batch; the view ray comes from the pixel position.</summary>
     public const string SkyVertex = """
         #version 330

@@ -27,9 +27,10 @@ internal sealed class DrawList
         {
             var r = renderers[i];
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            r.PrepareFor(camera);
             var mesh = r.CurrentMesh;
-            if (mesh is null || mesh.triangles.Length == 0) continue;
-            Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.transform.localToWorldMatrix, r.creationOrder);
+            if (mesh is null || mesh.DrawIndexCount == 0) continue;
+            Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.DrawMatrix, r.creationOrder);
         }
         var requests = registry.Requests;
         for (int i = 0; i < requests.Length; i++)

@@ -51,6 +51,18 @@ public sealed class Mesh
     /// <summary>Call after changing the arrays in place.</summary>
     public void MarkModified() { RecalculateBounds(); version++; }
 
+    /// <summary>
+    /// Draw only the first vertices and indices (-1 for all). A dynamic mesh sized for its largest use
+    /// (a particle sheet) then uploads and draws just what is live, with no new arrays.
+    /// </summary>
+    internal int activeVertexCount = -1, activeIndexCount = -1;
+
+    internal int DrawVertexCount => activeVertexCount < 0 ? positions.Length : Math.Min(activeVertexCount, positions.Length);
+    internal int DrawIndexCount => activeIndexCount < 0 ? indexArray.Length : Math.Min(activeIndexCount, indexArray.Length);
+
+    /// <summary>Marks the arrays changed without walking them for bounds; the caller sets <see cref="bounds"/>.</summary>
+    internal void MarkModifiedKeepBounds() => version++;
+
     public void Clear()
     {
         positions = Array.Empty<Vector3>();

@@ -8,7 +8,8 @@ public struct RenderStats
     public int triangles;
     public int objectsDrawn;
     public int objectsCulled;
+    public int imageEffects;
 
     public override readonly string ToString() =>
-        $"{cameras} cameras, {drawCalls} draw calls, {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled";
+        $"{cameras} cameras, {drawCalls} draw calls, {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled, {imageEffects} image effects";
 }

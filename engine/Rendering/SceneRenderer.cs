@@ -46,8 +46,17 @@ public static unsafe class SceneRenderer
         int n = SortCameras(registry);
         var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-        for (int i = 0; i < n; i++) RenderCamera(cameraOrder[i], registry, settings, ref stats);
+        for (int i = 0; i < n; i++)
+        {
+            var cam = cameraOrder[i];
+            if (!registry.HasEffects(cam)) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
+            // The camera draws off-screen, then its effects carry the image to where it was headed.
+            var scene = RenderTexture.GetTemporary(cam.pixelWidth, cam.pixelHeight, 24);
+            RenderCamera(cam, scene, registry, settings, ref stats);
+            RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
+        }
         Array.Clear(cameraOrder, 0, n);
+        RenderTexturePool.EndFrame();
         stats.cameras = n;
         LastFrame = stats;
     }
@@ -72,11 +81,30 @@ public static unsafe class SceneRenderer
         return n;
     }
 
-    private static void RenderCamera(Camera cam, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    /// <summary>Runs the camera's effects in order, each one's output the next one's input; the last writes the final target.</summary>
+    private static void RunEffects(Camera cam, RenderTexture scene, RenderTexture? final, RenderRegistry registry, ref RenderStats stats)
     {
-        var target = cam.targetTexture;
+        var effects = registry.Effects;
+        int last = -1;
+        for (int i = 0; i < effects.Count; i++) if (ReferenceEquals(effects[i].gameObject, cam.gameObject)) last = i;
+        var source = scene;
+        for (int i = 0; i <= last; i++)
+        {
+            var e = effects[i];
+            if (!ReferenceEquals(e.gameObject, cam.gameObject)) continue;
+            var destination = i == last ? final : RenderTexture.GetTemporary(scene.width, scene.height);
+            e.OnRenderImage(source, destination);
+            stats.imageEffects++;
+            RenderTexture.ReleaseTemporary(source);
+            if (destination is null) break;
+            source = destination;
+        }
+    }
+
+    private static void RenderCamera(Camera cam, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
         if (target is not null) Raylib.BeginTextureMode(target.Target());
-        int w = cam.pixelWidth, h = cam.pixelHeight;
+        int w = target?.width ?? cam.pixelWidth, h = target?.height ?? cam.pixelHeight;
 
         var sun = settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
         var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
@@ -153,7 +181,7 @@ public static unsafe class SceneRenderer
         float tanY = MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f);
         if (cam.orthographic) tanY = 0.0001f;
         sky.Use();
-        ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()));
+        ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(w, h));
         ShaderGpu.Set(sky.Location("camRight"), t.right * (tanY * cam.aspect));
         ShaderGpu.Set(sky.Location("camUp"), t.up * tanY);
         ShaderGpu.Set(sky.Location("camForward"), t.forward);

@@ -17,11 +17,11 @@ internal sealed unsafe class ShaderGpu
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public int passStamp = -1;
 
-    private ShaderGpu(Shader s)
+    private ShaderGpu(Shader s, int pass)
     {
-        handle = Raylib.LoadShaderFromMemory(s.vertexSource, s.fragmentSource);
+        handle = Raylib.LoadShaderFromMemory(s.vertexSource, s.PassSource(pass));
         if (handle.Id == Rlgl.GetShaderIdDefault())
-            Debug.LogError($"Shader '{s.name}' did not compile (see the raylib log); drawing it with raylib's default shader.");
+            Debug.LogError($"Shader '{s.name}' pass {pass} did not compile (see the raylib log); drawing it with raylib's default shader.");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         ambientSky = Location("ambientSky");
@@ -34,7 +34,11 @@ internal sealed unsafe class ShaderGpu
         glossiness = Location("_Glossiness");
     }
 
-    public static ShaderGpu For(Shader s) => s.gpu ??= new ShaderGpu(s);
+    public static ShaderGpu For(Shader s, int pass = 0)
+    {
+        pass = Math.Clamp(pass, 0, s.passCount - 1);
+        return s.gpu[pass] ??= new ShaderGpu(s, pass);
+    }
 
     public int Location(string uniform)
     {
