@@ -29,6 +29,7 @@ internal static class GameLauncher
         if (s.Level is { } level) prefs.SetInt("CurrentLevel", level - 1);
 
         GameServices.Install(world, s.Headless);
+        StartupNotice.Attach(world, prefs.RecoveryNotice);
         world.Scenes.SetBuildList(scenes);
 
         var options = new RunOptions

@@ -9,4 +9,6 @@ public struct PointerState
     public bool held;
     public bool pressed;
     public bool released;
+    /// <summary>Wheel notches this frame, up positive.</summary>
+    public Vector2 scroll;
 }

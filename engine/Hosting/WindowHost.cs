@@ -25,9 +25,17 @@ public sealed class WindowHost : Host, IDisposable
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
+        AttachDevices();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         lastFrameStart = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Input and sound need the window (and its audio context); they are attached once it is open.</summary>
+    private void AttachDevices()
+    {
+        world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
+        world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
     }
 
     protected override float NextFrameTime()
@@ -103,6 +111,7 @@ public sealed class WindowHost : Host, IDisposable
         if (!open) return;
         open = false;
         world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrame);
+        world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
     }
 }

@@ -5,9 +5,16 @@ namespace SoakOps.Game;
 /// <summary>Installs the engine services every scene of the game uses, on one world.</summary>
 public static class GameServices
 {
+    public static string BindingsPath => Path.Combine(AppContext.BaseDirectory, "content", "input", "bindings.json");
+
     public static void Install(World world, bool headless)
     {
         world.IsHeadless = headless;
         UiSystem.Install(world);
+        // Devices are read through the null backend until the window host has a window to read
+        // them from; it then attaches the Raylib backend. Headless never touches Raylib.
+        InputSystem.Install(world, InputBindings.Load(BindingsPath), new NullInputBackend());
+        // Silent until the window host opens a sound device; headless stays silent.
+        AudioSystem.Install(world);
     }
 }

@@ -81,6 +81,20 @@ public class CommandLineTests
         Assert.Contains("\"version\": 1", File.ReadAllText(run.Prefs));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(600, false)]
+    public void BrokenPrefsFile_IsReportedOnScreen_ForAFewSeconds(int frames, bool shown)
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.Prefs, "{not json");
+        var dump = run.PathOf("d.json");
+        Assert.Equal(0, run.Run("--headless", "--scene", "Showcase", "--frames", frames.ToString(), "--dump", dump));
+        var text = File.ReadAllText(dump);
+        Assert.Equal(shown, text.Contains("\"StartupNotice/Banner/Text\""));
+        if (shown) Assert.Contains("kept aside", text);
+    }
+
     [Fact]
     public void Level_WritesCurrentLevel()
     {

@@ -1,0 +1,8 @@
+namespace SoakOps.Engine;
+
+/// <summary>One entry of the play log: what was played, how loud, when (unscaled seconds) and by which source.</summary>
+public readonly record struct PlayRecord(
+    PlayKind kind, string clip, float volume, float pitch, bool loop, bool muted, double time, AudioSource source)
+{
+    public override string ToString() => $"{time:0.000} {kind} {clip} vol {volume:0.##}{(loop ? " loop" : "")}{(muted ? " muted" : "")}";
+}

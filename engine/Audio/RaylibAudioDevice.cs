@@ -1,0 +1,181 @@
+using RL = Raylib_cs;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Sound through the window library. One-shots play from a small pool of sound aliases per clip
+/// (the clip's samples are uploaded once), so a clip can overlap itself; when every voice of the
+/// clip is busy the oldest is cut off. Loops stream from the clip's WAV data, which loops
+/// without the gap a re-triggered sound leaves.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
+{
+    private const int VoicesPerClip = 4;
+
+    private sealed class Slot
+    {
+        public bool isMusic, inUse;
+        public RL.Sound sound;
+        public RL.Music music;
+        public byte[]? wav;      // pinned: the stream reads it for as long as the music lives
+        public AudioClip? clip;
+        public int generation;
+    }
+
+    private sealed class ClipVoices
+    {
+        public readonly int[] slots = new int[VoicesPerClip];
+        public int next;
+    }
+
+    private readonly List<Slot> slots = new();
+    private readonly Dictionary<AudioClip, ClipVoices> voices = new();
+    private readonly List<int> musicSlots = new();
+    private bool open = true;
+
+    private RaylibAudioDevice() { }
+
+    /// <summary>Opens the default output; null (and a log line) when there is none, so the game runs silent.</summary>
+    public static RaylibAudioDevice? TryOpen(Log log)
+    {
+        RL.Raylib.InitAudioDevice();
+        if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
+        return null;
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!open || clip.samples == 0) return -1;
+        int index = loop ? TakeMusic(clip) : TakeSound(clip);
+        if (index < 0) return -1;
+        var s = slots[index];
+        s.generation = (s.generation + 1) & 0x7FFF;
+        if (s.isMusic)
+        {
+            s.inUse = true;
+            RL.Raylib.SetMusicVolume(s.music, volume);
+            RL.Raylib.SetMusicPitch(s.music, pitch);
+            RL.Raylib.SeekMusicStream(s.music, 0);
+            RL.Raylib.PlayMusicStream(s.music);
+        }
+        else
+        {
+            RL.Raylib.SetSoundVolume(s.sound, volume);
+            RL.Raylib.SetSoundPitch(s.sound, pitch);
+            RL.Raylib.PlaySound(s.sound);
+        }
+        return index | (s.generation << 16);
+    }
+
+    private Slot? Resolve(int handle)
+    {
+        if (!open || handle < 0) return null;
+        int index = handle & 0xFFFF;
+        if (index >= slots.Count) return null;
+        var s = slots[index];
+        return s.generation == handle >> 16 ? s : null;
+    }
+
+    public void Stop(int voice)
+    {
+        if (Resolve(voice) is not { } s) return;
+        if (s.isMusic) { RL.Raylib.StopMusicStream(s.music); s.inUse = false; }
+        else RL.Raylib.StopSound(s.sound);
+    }
+
+    public void SetVoice(int voice, float volume, float pitch)
+    {
+        if (Resolve(voice) is not { } s) return;
+        if (s.isMusic) { RL.Raylib.SetMusicVolume(s.music, volume); RL.Raylib.SetMusicPitch(s.music, pitch); }
+        else { RL.Raylib.SetSoundVolume(s.sound, volume); RL.Raylib.SetSoundPitch(s.sound, pitch); }
+    }
+
+    public bool IsPlaying(int voice) =>
+        Resolve(voice) is { } s && (s.isMusic ? s.inUse && (bool)RL.Raylib.IsMusicStreamPlaying(s.music) : (bool)RL.Raylib.IsSoundPlaying(s.sound));
+
+    public void SetMasterVolume(float volume) { if (open) RL.Raylib.SetMasterVolume(volume); }
+
+    public void Update()
+    {
+        if (!open) return;
+        for (int i = 0; i < musicSlots.Count; i++)
+        {
+            var s = slots[musicSlots[i]];
+            if (s.inUse) RL.Raylib.UpdateMusicStream(s.music);
+        }
+    }
+
+    private int TakeSound(AudioClip clip)
+    {
+        if (!voices.TryGetValue(clip, out var v)) v = Upload(clip);
+        // A free voice if there is one, else the one whose turn it is (the oldest).
+        for (int k = 0; k < VoicesPerClip; k++)
+        {
+            int i = v.slots[(v.next + k) % VoicesPerClip];
+            if (!RL.Raylib.IsSoundPlaying(slots[i].sound)) { v.next = (v.next + k + 1) % VoicesPerClip; return i; }
+        }
+        int oldest = v.slots[v.next];
+        v.next = (v.next + 1) % VoicesPerClip;
+        return oldest;
+    }
+
+    private ClipVoices Upload(AudioClip clip)
+    {
+        var pcm = clip.ToPcm16();
+        RL.Sound baseSound;
+        fixed (short* data = pcm)
+        {
+            var wave = new RL.Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            baseSound = RL.Raylib.LoadSoundFromWave(wave);   // copies the samples
+        }
+        var v = new ClipVoices();
+        for (int k = 0; k < VoicesPerClip; k++)
+        {
+            var sound = k == 0 ? baseSound : RL.Raylib.LoadSoundAlias(baseSound);
+            v.slots[k] = slots.Count;
+            slots.Add(new Slot { sound = sound, clip = clip });
+        }
+        voices[clip] = v;
+        return v;
+    }
+
+    private int TakeMusic(AudioClip clip)
+    {
+        foreach (int i in musicSlots)
+            if (!slots[i].inUse && ReferenceEquals(slots[i].clip, clip)) return i;
+        var wav = WavFile.Encode(clip, pinned: true);
+        RL.Music music;
+        fixed (byte* type = ".wav\0"u8)
+        fixed (byte* data = wav)
+            music = RL.Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+        if (!RL.Raylib.IsMusicValid(music)) return -1;
+        music.Looping = true;
+        musicSlots.Add(slots.Count);
+        slots.Add(new Slot { isMusic = true, music = music, wav = wav, clip = clip });
+        return slots.Count - 1;
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        foreach (var v in voices.Values)
+        {
+            for (int k = VoicesPerClip - 1; k >= 1; k--) RL.Raylib.UnloadSoundAlias(slots[v.slots[k]].sound);
+            RL.Raylib.UnloadSound(slots[v.slots[0]].sound);
+        }
+        foreach (int i in musicSlots) { RL.Raylib.UnloadMusicStream(slots[i].music); slots[i].wav = null; }
+        slots.Clear();
+        voices.Clear();
+        musicSlots.Clear();
+        RL.Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,36 @@
+namespace SoakOps.Engine;
+
+/// <summary>One named button at run time: its inputs as arrays (no allocation per frame), this frame's edges and its scripted overrides.</summary>
+internal sealed class ButtonState
+{
+    public readonly string name;
+    public readonly Key[] keys;
+    public readonly MouseButton[] mouseButtons;
+    public readonly GamepadButton[] gamepadButtons;
+    public readonly GamepadAxisButton[] gamepadAxes;
+    public readonly int wheel;
+
+    public bool held, down, up;
+    public bool pressQueued;
+    public double holdQueued = -1, holdLeft;
+
+    public ButtonState(InputButtonBinding b)
+    {
+        name = b.Name;
+        keys = b.Keys.ToArray();
+        mouseButtons = b.MouseButtons.ToArray();
+        gamepadButtons = b.GamepadButtons.ToArray();
+        gamepadAxes = b.GamepadAxes.ToArray();
+        wheel = b.Wheel;
+    }
+
+    public bool ReadDevice(IInputBackend d)
+    {
+        for (int i = 0; i < keys.Length; i++) if (d.IsKeyDown(keys[i])) return true;
+        for (int i = 0; i < mouseButtons.Length; i++) if (d.IsMouseButtonDown(mouseButtons[i])) return true;
+        for (int i = 0; i < gamepadButtons.Length; i++) if (d.IsGamepadButtonDown(gamepadButtons[i])) return true;
+        for (int i = 0; i < gamepadAxes.Length; i++) if (gamepadAxes[i].IsDown(d.GetGamepadAxis(gamepadAxes[i].Axis))) return true;
+        if (wheel != 0) { float w = d.MouseWheel.Y; if (wheel > 0 ? w > 0 : w < 0) return true; }
+        return false;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Turns raw device state into the game's named buttons and axes, once at the start of every
+/// frame. Scripts and tests drive the same names through <see cref="Press"/>, <see cref="Hold"/>
+/// and <see cref="SetAxis"/>; those take effect from the next frame and run in unscaled time, so
+/// they work while the game is paused.
+/// </summary>
+public sealed class InputSystem : IFrameService, IScriptableInput
+{
+    // Float frame times summed in doubles drift by far less than this.
+    private const double TimeEpsilon = 1e-6;
+
+    private static readonly Key[] allKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly MouseButton[] allMouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] allPadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+
+    private readonly World world;
+    private readonly ButtonState[] buttons;
+    private readonly AxisState[] axes;
+    private readonly Dictionary<string, int> buttonIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
+    private readonly bool[] deviceHeld = new bool[allKeys.Length + allMouseButtons.Length + allPadButtons.Length];
+
+    private bool cursorLocked;
+    private bool injectQueued, injecting, injectHeld;
+    private Vector2 injectPosition;
+
+    private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
+
+    public InputBindings Bindings { get; }
+    public IInputBackend Backend { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseScrollDelta { get; private set; }
+    /// <summary>Any key, mouse button or gamepad button held, or any named button held by a script.</summary>
+    public bool AnyKey { get; private set; }
+    /// <summary>Something of <see cref="AnyKey"/> went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    public InputSystem(World world, InputBindings bindings, IInputBackend backend)
+    {
+        this.world = world;
+        Bindings = bindings;
+        Backend = backend;
+        buttons = bindings.Buttons.Select(b => new ButtonState(b)).ToArray();
+        axes = bindings.Axes.Select(a => new AxisState(a)).ToArray();
+        for (int i = 0; i < buttons.Length; i++) buttonIndex[buttons[i].name] = i;
+        for (int i = 0; i < axes.Length; i++) axisIndex[axes[i].name] = i;
+    }
+
+    /// <summary>
+    /// Swaps the device source; the window host attaches the Raylib backend once its window is
+    /// open. The cursor capture carries over to the new backend.
+    /// </summary>
+    public void SetBackend(IInputBackend backend)
+    {
+        Backend = backend;
+        if (cursorLocked) backend.SetCursorLocked(true);
+    }
+
+    /// <summary>Makes this the world's input: the frame loop polls it first thing each frame and <see cref="Input"/> reads it.</summary>
+    public static InputSystem Install(World world, InputBindings bindings, IInputBackend backend)
+    {
+        var system = new InputSystem(world, bindings, backend);
+        world.InputService = system;
+        world.SetService(system);
+        return system;
+    }
+
+    public void BeginFrame()
+    {
+        float dt = world.Clock.unscaledDeltaTime;
+        var d = Backend;
+        d.Poll();
+
+        MousePosition = d.MousePosition;
+        MouseDelta = d.MouseDelta;
+        MouseScrollDelta = d.MouseWheel;
+
+        bool anyHeld = false, anyDown = false;
+        ReadAnyDevice(ref anyHeld, ref anyDown);
+
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            bool scripted = false;
+            if (b.pressQueued) { b.pressQueued = false; scripted = true; }
+            if (b.holdQueued >= 0) { b.holdLeft = Math.Max(b.holdLeft, b.holdQueued); b.holdQueued = -1; }
+            if (b.holdLeft > TimeEpsilon) { scripted = true; b.holdLeft -= dt; }
+            bool held = scripted || b.ReadDevice(d);
+            b.down = held && !b.held;
+            b.up = !held && b.held;
+            b.held = held;
+            if (scripted) { anyHeld = true; anyDown |= b.down; }
+        }
+
+        for (int i = 0; i < axes.Length; i++)
+        {
+            var a = axes[i];
+            a.Update(d, dt);
+            if (a.overrideQueued)
+            {
+                a.overrideQueued = false;
+                a.overrideValue = a.queuedValue;
+                a.overrideLeft = a.queuedSeconds;
+            }
+            if (a.overrideLeft > TimeEpsilon)
+            {
+                a.raw = a.value = a.overrideValue;
+                a.overrideLeft -= dt;
+            }
+        }
+
+        AnyKey = anyHeld;
+        AnyKeyDown = anyDown;
+        WritePointer(d);
+    }
+
+    private void ReadAnyDevice(ref bool anyHeld, ref bool anyDown)
+    {
+        var d = Backend;
+        int slot = 0;
+        for (int i = 0; i < allKeys.Length; i++) Track(d.IsKeyDown(allKeys[i]), slot++, ref anyHeld, ref anyDown);
+        for (int i = 0; i < allMouseButtons.Length; i++) Track(d.IsMouseButtonDown(allMouseButtons[i]), slot++, ref anyHeld, ref anyDown);
+        for (int i = 0; i < allPadButtons.Length; i++) Track(d.IsGamepadButtonDown(allPadButtons[i]), slot++, ref anyHeld, ref anyDown);
+    }
+
+    private void Track(bool held, int slot, ref bool anyHeld, ref bool anyDown)
+    {
+        if (held) { anyHeld = true; if (!deviceHeld[slot]) anyDown = true; }
+        deviceHeld[slot] = held;
+    }
+
+    private void WritePointer(IInputBackend d)
+    {
+        if (injectQueued) { injectQueued = false; injecting = true; }
+        Vector2 position;
+        bool held;
+        if (injecting) { position = injectPosition; held = injectHeld; MousePosition = injectPosition; }
+        else if (d.TouchActive) { position = d.TouchPosition; held = true; }
+        else { position = d.MousePosition; held = d.IsMouseButtonDown(MouseButton.Left); }
+        // A captured cursor belongs to mouse look: its clicks are shots, not presses on widgets.
+        if (cursorLocked && !injecting) held = false;
+        bool was = world.Pointer.held;
+        world.Pointer = new PointerState
+        {
+            position = position, held = held, pressed = held && !was, released = !held && was,
+            scroll = injecting ? Vector2.Zero : d.MouseWheel,
+        };
+    }
+
+    // Queries. An unknown name is a gap in the bindings file, not a reason to stop the game: it is
+    // reported once in the log (naming the file) and reads as released / 0 from then on.
+
+    public bool HasButton(string name) => buttonIndex.ContainsKey(name);
+    public bool HasAxis(string name) => axisIndex.ContainsKey(name);
+    public bool GetButton(string name) => Button(name)?.held ?? false;
+    public bool GetButtonDown(string name) => Button(name)?.down ?? false;
+    public bool GetButtonUp(string name) => Button(name)?.up ?? false;
+    public float GetAxis(string name) => Axis(name)?.value ?? 0f;
+    public float GetAxisRaw(string name) => Axis(name)?.raw ?? 0f;
+    public IEnumerable<string> ButtonNames => buttons.Select(b => b.name);
+    public IEnumerable<string> AxisNames => axes.Select(a => a.name);
+
+    /// <summary>Names asked for that the bindings file does not define, in the order first asked.</summary>
+    public IReadOnlyCollection<string> UnknownNames => reportedNames;
+
+    private ButtonState? Button(string name)
+    {
+        if (name is not null && buttonIndex.TryGetValue(name, out int i)) return buttons[i];
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private AxisState? Axis(string name)
+    {
+        if (name is not null && axisIndex.TryGetValue(name, out int i)) return axes[i];
+        ReportUnknown("axis", name);
+        return null;
+    }
+
+    private void ReportUnknown(string kind, string? name)
+    {
+        name ??= "(null)";
+        if (reportedNames.Add(name))
+            world.Log.Write(LogLevel.Error, $"Input {kind} '{name}' is not defined in {Bindings.Source}; it reads as {(kind == "axis" ? "0" : "released")}.");
+    }
+
+    /// <summary>Captured cursor for mouse look; the backend hides and locks it at once.</summary>
+    public bool CursorLocked
+    {
+        get => cursorLocked;
+        set
+        {
+            if (cursorLocked == value) return;
+            cursorLocked = value;
+            Backend.SetCursorLocked(value);
+        }
+    }
+
+    // Scripted input. Each takes effect at the start of the next frame.
+
+    /// <summary>The named button goes down for exactly one frame. False when there is no such button.</summary>
+    public bool Press(string name)
+    {
+        if (name is null || !buttonIndex.TryGetValue(name, out int i)) return false;
+        buttons[i].pressQueued = true;
+        return true;
+    }
+
+    /// <summary>The named button is held for <paramref name="seconds"/> of unscaled time (at least one frame).</summary>
+    public bool Hold(string name, float seconds)
+    {
+        if (name is null || !buttonIndex.TryGetValue(name, out int i)) return false;
+        var b = buttons[i];
+        if (!(seconds > 0)) b.pressQueued = true;
+        else b.holdQueued = Math.Max(b.holdQueued, seconds);
+        return true;
+    }
+
+    /// <summary>The named axis reads <paramref name="value"/> (raw and smoothed) for <paramref name="seconds"/> of unscaled time (at least one frame).</summary>
+    public bool SetAxis(string name, float value, float seconds)
+    {
+        if (name is null || !axisIndex.TryGetValue(name, out int i)) return false;
+        var a = axes[i];
+        a.overrideQueued = true;
+        a.queuedValue = value;
+        a.queuedSeconds = seconds > 0 ? seconds : TimeEpsilon * 2;
+        return true;
+    }
+
+    /// <summary>From the next frame on, the pointer (and mouse position) is this, until changed or cleared.</summary>
+    public void InjectPointer(Vector2 position, bool held)
+    {
+        injectQueued = true;
+        injectPosition = position;
+        injectHeld = held;
+    }
+
+    /// <summary>Hands the pointer back to the devices from the next frame.</summary>
+    public void ClearPointerInjection()
+    {
+        injectQueued = false;
+        injecting = false;
+    }
+
+    /// <summary>Drops every pending and running scripted press, hold and axis value.</summary>
+    public void ClearOverrides()
+    {
+        foreach (var b in buttons) { b.pressQueued = false; b.holdQueued = -1; b.holdLeft = 0; }
+        foreach (var a in axes) { a.overrideQueued = false; a.overrideLeft = 0; }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Keyboard, mouse, the first touch and gamepad 0 through the window library. Needs an open
+/// window; the library gathers events when the frame is presented, so Poll only samples.
+/// </summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    private const int Pad = 0;
+    private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
+
+    private Vector2 mousePosition, mouseDelta, wheel, touchPosition;
+    private bool touchActive, padAvailable;
+
+    public void Poll()
+    {
+        mousePosition = RL.Raylib.GetMousePosition();
+        mouseDelta = RL.Raylib.GetMouseDelta();
+        wheel = RL.Raylib.GetMouseWheelMoveV();
+        touchActive = RL.Raylib.GetTouchPointCount() > 0;
+        touchPosition = touchActive ? RL.Raylib.GetTouchPosition(0) : mousePosition;
+        padAvailable = RL.Raylib.IsGamepadAvailable(Pad);
+    }
+
+    public bool IsKeyDown(Key key) => key != Key.None && RL.Raylib.IsKeyDown((RL.KeyboardKey)(int)key);
+    public bool IsMouseButtonDown(MouseButton button) => RL.Raylib.IsMouseButtonDown((RL.MouseButton)(int)button);
+    public Vector2 MousePosition => mousePosition;
+    public Vector2 MouseDelta => mouseDelta;
+    public Vector2 MouseWheel => wheel;
+    public bool TouchActive => touchActive;
+    public Vector2 TouchPosition => touchPosition;
+
+    public bool IsGamepadButtonDown(GamepadButton button)
+    {
+        if (!padAvailable || button == GamepadButton.None) return false;
+        return RL.Raylib.IsGamepadButtonDown(Pad, padButtons[(int)button]);
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        if (!padAvailable) return 0f;
+        float v = RL.Raylib.GetGamepadAxisMovement(Pad, (RL.GamepadAxis)(int)axis);
+        return axis switch
+        {
+            // The library reads stick Y down-positive and triggers -1 (rest) to 1.
+            GamepadAxis.LeftY or GamepadAxis.RightY => -v,
+            GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger => Math.Clamp((v + 1f) * 0.5f, 0f, 1f),
+            _ => v,
+        };
+    }
+
+    public void SetCursorLocked(bool locked)
+    {
+        if (locked) RL.Raylib.DisableCursor(); else RL.Raylib.EnableCursor();
+    }
+
+    private static RL.GamepadButton[] BuildPadMap()
+    {
+        var map = new RL.GamepadButton[Enum.GetValues<GamepadButton>().Length];
+        map[(int)GamepadButton.A] = RL.GamepadButton.RightFaceDown;
+        map[(int)GamepadButton.B] = RL.GamepadButton.RightFaceRight;
+        map[(int)GamepadButton.X] = RL.GamepadButton.RightFaceLeft;
+        map[(int)GamepadButton.Y] = RL.GamepadButton.RightFaceUp;
+        map[(int)GamepadButton.LeftBumper] = RL.GamepadButton.LeftTrigger1;
+        map[(int)GamepadButton.RightBumper] = RL.GamepadButton.RightTrigger1;
+        map[(int)GamepadButton.Back] = RL.GamepadButton.MiddleLeft;
+        map[(int)GamepadButton.Guide] = RL.GamepadButton.Middle;
+        map[(int)GamepadButton.Start] = RL.GamepadButton.MiddleRight;
+        map[(int)GamepadButton.LeftStick] = RL.GamepadButton.LeftThumb;
+        map[(int)GamepadButton.RightStick] = RL.GamepadButton.RightThumb;
+        map[(int)GamepadButton.DPadUp] = RL.GamepadButton.LeftFaceUp;
+        map[(int)GamepadButton.DPadDown] = RL.GamepadButton.LeftFaceDown;
+        map[(int)GamepadButton.DPadLeft] = RL.GamepadButton.LeftFaceLeft;
+        map[(int)GamepadButton.DPadRight] = RL.GamepadButton.LeftFaceRight;
+        return map;
+    }
+}
