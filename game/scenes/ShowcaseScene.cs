@@ -8,11 +8,11 @@ public static class ShowcaseScene
 {
     public static void Build()
     {
-        BuildWorld();
-        BuildPanel();
+        var camera = BuildWorld();
+        BuildPanel(camera);
     }
 
-    private static void BuildWorld()
+    private static Camera BuildWorld()
     {
         var settings = RenderSettings.current;
         settings.ambientSkyColor = new Color(0.52f, 0.62f, 0.78f);
@@ -37,6 +37,7 @@ public static class ShowcaseScene
         camera.farClipPlane = 300f;
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.center = new Vector3(0f, 0.8f, 0f);
+        cam.AddComponent<ShowcaseNightVision>().material = new Material(ShowcaseShaders.NightVision) { name = "NightVision" };
 
         // The deck with a hole for the pool, and the tiled basin under clear water.
         var holeMin = new Vector2(-4f, 4.5f);
@@ -85,6 +86,32 @@ public static class ShowcaseScene
 
         StaticBatcher.Combine(scenery.gameObject);
         scenery = null;
+
+        BuildFountain(new Vector3(0f, -0.15f, 7f));
+        return camera;
+    }
+
+    /// <summary>A jet of water from the middle of the pool that falls back as spray.</summary>
+    private static void BuildFountain(Vector3 at)
+    {
+        var go = new GameObject("Fountain");
+        go.transform.position = at;
+        go.transform.rotation = MathUtil.FromEuler(-90f, 0f, 0f); // forward points up
+        var jet = go.AddComponent<ParticleSystem>();
+        jet.maxParticles = 600;
+        jet.emissionRate = 220f;
+        jet.startSpeed = 6.5f;
+        jet.speedVariation = 0.12f;
+        jet.spreadAngle = 9f;
+        jet.gravity = 9.81f;
+        jet.drag = 0.15f;
+        jet.lifetime = 1.35f;
+        jet.lifetimeVariation = 0.15f;
+        jet.startSize = 0.22f;
+        jet.endSize = 0.7f;
+        jet.startColor = new Color(0.80f, 0.94f, 1f, 0.85f);
+        jet.endColor = new Color(1f, 1f, 1f, 0f);
+        go.AddComponent<ParticleEmitter>();
     }
 
     private static Transform? scenery;
@@ -100,11 +127,11 @@ public static class ShowcaseScene
         return go;
     }
 
-    private static void BuildPanel()
+    private static void BuildPanel(Camera camera)
     {
         var canvas = UiBuild.Canvas("Canvas");
         var root = canvas.transform;
-        var panel = UiBuild.Panel(root, "Panel", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(380, 372));
+        var panel = UiBuild.Panel(root, "Panel", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(380, 432));
         var p = panel.transform;
         var logic = panel.gameObject.AddComponent<ShowcasePanel>();
 
@@ -127,5 +154,10 @@ public static class ShowcaseScene
 
         var disabled = UiBuild.Button(p, "Disabled", "LOCKED", UiBuild.Top, new Vector2(0, -302), new Vector2(200, 50), logic, nameof(ShowcasePanel.CycleMessage), fontSize: 22f);
         disabled.interactable = false;
+
+        var toggle = panel.gameObject.AddComponent<ShowcaseViewToggle>();
+        toggle.effect = camera.GetComponent<ShowcaseNightVision>();
+        var nv = UiBuild.Button(p, "NightVision", "NIGHT VISION: OFF", UiBuild.Top, new Vector2(0, -364), new Vector2(300, 52), toggle, nameof(ShowcaseViewToggle.ToggleNightVision), fontSize: 22f);
+        toggle.caption = nv.GetComponentInChildren<Text>();
     }
 }
