@@ -39,7 +39,7 @@ internal sealed class DrawList
             if ((mask & (1 << q.layer)) == 0 || q.mesh.triangles.Length == 0) continue;
             Add(frustum, eye, null, q.mesh, q.material, q.matrix, long.MaxValue - requests.Length + i);
         }
-        Array.Sort(items, 0, Count, DrawItemComparer.Instance);
+        items.AsSpan(0, Count).Sort(DrawItemComparer.Comparison);
     }
 
     private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
