@@ -15,12 +15,20 @@ internal static class Blitter
         if (destination is not null) Raylib.BeginTextureMode(destination.Target());
         int w = destination?.width ?? Raylib.GetScreenWidth();
         int h = destination?.height ?? Raylib.GetScreenHeight();
+        if (destination is not null)
+        {
+            // Keep the top row first in the texture, as everywhere else: y = 0 goes to GL's bottom row.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, w, 0, h, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
         if (material is not null) Raylib.BeginShaderMode(Prepare(material, pass, src).handle);
-        // Render textures hold their rows bottom-up; a negative source height keeps the image upright.
-        var from = source is RenderTexture ? new RlRect(0, 0, src.Width, -src.Height) : new RlRect(0, 0, src.Width, src.Height);
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(src, from, new RlRect(0, 0, w, h), Vector2.Zero, 0f, new RColor(255, 255, 255, 255));
+        Rlgl.DisableBackfaceCulling(); // the flipped projection turns the rectangle's winding
+        Raylib.DrawTexturePro(src, new RlRect(0, 0, src.Width, src.Height), new RlRect(0, 0, w, h), Vector2.Zero, 0f, new RColor(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         if (material is not null) Raylib.EndShaderMode();
         if (destination is not null) Raylib.EndTextureMode();

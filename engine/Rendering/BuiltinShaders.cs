@@ -50,6 +50,7 @@ internal static class BuiltinShaders
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogParams;      // mode (0 off, 1 linear, 2 exp, 3 exp2), density, start, end
+        uniform float outwardFrontFacing;
         out vec4 finalColor;
 
         float fogAmount(float d)
@@ -64,8 +65,9 @@ internal static class BuiltinShaders
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
             vec3 n = normalize(worldNormal);
-            // The view is mirrored for the left-handed scene, so GL's front faces are our back faces.
-            if (gl_FrontFacing) n = -n;
+            // On screen the view is mirrored for the left-handed scene, so GL's front faces are our back
+            // faces; drawing into a texture flips it once more.
+            if (gl_FrontFacing != (outwardFrontFacing > 0.5)) n = -n;
             vec3 toSun = -sunDirection;
             float diffuse = max(dot(n, toSun), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);

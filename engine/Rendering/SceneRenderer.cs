@@ -110,7 +110,7 @@ public static unsafe class SceneRenderer
         var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
-        Clear(cam, settings, w, h, sunDir, sunColor);
+        Clear(cam, settings, w, h, target is not null, sunDir, sunColor);
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
         stats.objectsCulled += drawList.Culled;
@@ -119,12 +119,18 @@ public static unsafe class SceneRenderer
         // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
+        // Textures are kept top row first (raylib's order, which the widget layer draws); GL would put the
+        // bottom row first, so pictures drawn into a texture are turned upside down on the way in.
+        bool flipped = target is not null;
+        var projection = cam.projectionMatrix;
+        if (flipped) projection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFaceFront);
+        // The mirrored view turns outward faces clockwise; flipping into a texture turns them back.
+        Rlgl.SetCullFace(flipped ? CullFaceBack : CullFaceFront);
         var white = new Vector4(1, 1, 1, 1);
         Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderUniformDataType.Vec4, 1);
 
@@ -135,6 +141,7 @@ public static unsafe class SceneRenderer
             ambientSky = settings.ambientSkyColor,
             ambientGround = settings.ambientGroundColor,
             cameraPosition = cam.transform.position,
+            outwardFrontFacing = flipped ? 1f : 0f,
             fogColor = settings.fogColor,
             fogParams = settings.fog
                 ? new Vector4((int)settings.fogMode + 1, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
@@ -153,13 +160,13 @@ public static unsafe class SceneRenderer
         if (target is not null) Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    private static void Clear(Camera cam, RenderSettings settings, int w, int h, bool flipped, Vector3 sunDir, Color sunColor)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-                DrawSky(cam, settings, w, h, sunDir, sunColor);
+                DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
@@ -174,7 +181,7 @@ public static unsafe class SceneRenderer
         }
     }
 
-    private static void DrawSky(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    private static void DrawSky(Camera cam, RenderSettings settings, int w, int h, bool flipped, Vector3 sunDir, Color sunColor)
     {
         var sky = ShaderGpu.For(Shader.Sky);
         var t = cam.transform;
@@ -183,7 +190,7 @@ public static unsafe class SceneRenderer
         sky.Use();
         ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(w, h));
         ShaderGpu.Set(sky.Location("camRight"), t.right * (tanY * cam.aspect));
-        ShaderGpu.Set(sky.Location("camUp"), t.up * tanY);
+        ShaderGpu.Set(sky.Location("camUp"), t.up * (flipped ? -tanY : tanY));
         ShaderGpu.Set(sky.Location("camForward"), t.forward);
         ShaderGpu.Set(sky.Location("skyZenith"), settings.skyZenithColor);
         ShaderGpu.Set(sky.Location("skyHorizon"), settings.skyHorizonColor);
@@ -200,6 +207,7 @@ public static unsafe class SceneRenderer
         public Vector3 sunDirection, cameraPosition;
         public Color sunColor, ambientSky, ambientGround, fogColor;
         public Vector4 fogParams;
+        public float outwardFrontFacing;
     }
 
     private static void DrawItems(ReadOnlySpan<DrawItem> items, in PassLighting pass, ref RenderStats stats)
@@ -239,6 +247,7 @@ public static unsafe class SceneRenderer
                 ShaderGpu.Set(shader.cameraPosition, pass.cameraPosition);
                 ShaderGpu.Set(shader.fogColor, pass.fogColor);
                 ShaderGpu.Set(shader.fogParams, pass.fogParams);
+                ShaderGpu.Set(shader.outwardFrontFacing, pass.outwardFrontFacing);
                 lastMaterial = null;
             }
             if (!ReferenceEquals(mat, lastMaterial) || !ReferenceEquals(shader, lastShader))

@@ -42,7 +42,7 @@ public sealed partial class Shader
 
     /// <summary>
     /// A full-screen shader for <see cref="Graphics.Blit(Texture, RenderTexture, Material, int)"/>: each
-    /// fragment pass reads the source image as <c>texture0</c> at <c>fragTexCoord</c> (0,0 bottom-left) and gets
+    /// fragment pass reads the source image as <c>texture0</c> at <c>fragTexCoord</c> (0,0 top-left) and gets
     /// the material's values as uniforms of the same names, plus <c>_MainTex_TexelSize</c> (1/w, 1/h, w, h).
     /// </summary>
     public static Shader ImageEffect(string name, string pass0Fragment, params string[] moreFragmentPasses) =>

@@ -11,7 +11,7 @@ internal sealed unsafe class ShaderGpu
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
     // Uniforms the scene renderer sets; -1 when the shader lacks one.
-    public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams;
+    public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, outwardFrontFacing;
     public readonly int emission, mainTexST, glossiness;
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
@@ -29,6 +29,7 @@ internal sealed unsafe class ShaderGpu
         cameraPosition = Location("cameraPosition");
         fogColor = Location("fogColor");
         fogParams = Location("fogParams");
+        outwardFrontFacing = Location("outwardFrontFacing");
         emission = Location(Material.EmissionProperty);
         mainTexST = Location(Material.MainTextureProperty + "_ST");
         glossiness = Location("_Glossiness");
