@@ -27,6 +27,7 @@ public sealed class ParticleSystemRenderer : Renderer
     protected internal override void Awake()
     {
         sharedMaterial ??= DefaultMaterial;
+        castShadows = false;
     }
 
     internal override Mesh? CurrentMesh => system is { particleCount: > 0 } ? sheet : null;

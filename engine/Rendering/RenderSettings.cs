@@ -28,6 +28,15 @@ public sealed class RenderSettings
     /// <summary>Below the horizon, where no ground is drawn.</summary>
     public Color skyGroundColor { get; set; } = new(0.70f, 0.72f, 0.72f);
 
+    /// <summary>The sun casts shadows from opaque renderers that have <see cref="Renderer.castShadows"/>.</summary>
+    public bool shadows { get; set; } = true;
+    /// <summary>Shadows are drawn over a square about this many metres across, in front of the camera.</summary>
+    public float shadowDistance { get; set; } = 60f;
+    /// <summary>0 leaves shadowed ground as bright as lit ground, 1 leaves it to ambient light alone.</summary>
+    public float shadowStrength { get; set; } = 0.75f;
+    /// <summary>Texels a side of the sun's depth map; more is sharper and costs more under software GL.</summary>
+    public int shadowResolution { get; set; } = 1024;
+
     /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
     public Light? sun { get; set; }
 }

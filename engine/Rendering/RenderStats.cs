@@ -5,11 +5,13 @@ public struct RenderStats
 {
     public int cameras;
     public int drawCalls;
+    /// <summary>Draws into the sun's shadow map, on top of <see cref="drawCalls"/>.</summary>
+    public int shadowDrawCalls;
     public int triangles;
     public int objectsDrawn;
     public int objectsCulled;
     public int imageEffects;
 
     public override readonly string ToString() =>
-        $"{cameras} cameras, {drawCalls} draw calls, {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled, {imageEffects} image effects";
+        $"{cameras} cameras, {drawCalls} draw calls (+{shadowDrawCalls} shadow), {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled, {imageEffects} image effects";
 }

@@ -9,6 +9,8 @@ namespace SoakOps.Engine;
 public abstract class Renderer : Component
 {
     public Material? sharedMaterial;
+    /// <summary>Casts a shadow from the sun when opaque (transparent things never do).</summary>
+    public bool castShadows = true;
 
     private Material? ownCopy;
     internal int registryIndex = -1;

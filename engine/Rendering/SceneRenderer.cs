@@ -19,7 +19,14 @@ public static unsafe class SceneRenderer
     private const int ColorAttribute = 3;                  // rlgl's default location of vertexColor
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
+    private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
+
     private static RlMaterial rlMaterial;
+    private static RlMaterial shadowMaterial;
+    private static readonly ShadowMapGpu shadowMap = new();
+    private static bool shadowsOn;
+    private static ShadowFrustum shadowFrustum;
+    private static Vector4 shadowParams;
     private static int passStamp;
 
     /// <summary>Counts of the last rendered frame.</summary>
@@ -46,6 +53,7 @@ public static unsafe class SceneRenderer
         int n = SortCameras(registry);
         var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
+        shadowsOn = n > 0 && RenderShadows(registry.MainCamera ?? cameraOrder[n - 1], registry, settings, ref stats);
         for (int i = 0; i < n; i++)
         {
             var cam = cameraOrder[i];
@@ -81,6 +89,69 @@ public static unsafe class SceneRenderer
         return n;
     }
 
+    private static Light? Sun(RenderRegistry registry, RenderSettings settings) =>
+        settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
+
+    /// <summary>Draws the depth of every opaque shadow caster, seen from the sun, around <paramref name="focus"/>.</summary>
+    private static bool RenderShadows(Camera focus, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
+        var sun = Sun(registry, settings);
+        if (!settings.shadows || sun is null || settings.shadowStrength <= 0f) return false;
+        int res = Math.Clamp(settings.shadowResolution, 256, 4096);
+        if (!shadowMap.Ensure(res)) { settings.shadows = false; return false; }
+        if (shadowMaterial.Maps == null)
+            shadowMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
+        shadowMaterial.Shader = ShaderGpu.For(Shader.ShadowCaster).handle;
+
+        var ft = focus.transform;
+        shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance, res);
+        float texelWorld = 2f * shadowFrustum.radius / res;
+        float depthRange = 2f * shadowFrustum.radius + 160f;
+        shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
+        var frustum = new ViewFrustum(shadowFrustum.ViewProjection);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(shadowMap.Target);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowFrustum.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadowFrustum.view));
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Both faces: open shapes (a plane, an umbrella) cast too; the bias keeps surfaces off themselves.
+        Rlgl.DisableBackfaceCulling();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.castShadows) continue;
+            var mesh = r.CurrentMesh;
+            if (mesh is null || mesh.DrawIndexCount == 0) continue;
+            var mat = r.sharedMaterial ?? Material.Default;
+            if (mat.effectiveQueue >= RenderQueue.TransparentStart) continue;
+            var matrix = r.DrawMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(matrix))) continue;
+            var chunks = (mesh.gpu ??= new MeshGpu()).Chunks(mesh);
+            var model = Matrix4x4.Transpose(matrix);
+            foreach (ref readonly var chunk in chunks)
+            {
+                Raylib.DrawMesh(chunk, shadowMaterial, model);
+                stats.shadowDrawCalls++;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
     /// <summary>Runs the camera's effects in order, each one's output the next one's input; the last writes the final target.</summary>
     private static void RunEffects(Camera cam, RenderTexture scene, RenderTexture? final, RenderRegistry registry, ref RenderStats stats)
     {
@@ -106,7 +177,7 @@ public static unsafe class SceneRenderer
         if (target is not null) Raylib.BeginTextureMode(target.Target());
         int w = target?.width ?? cam.pixelWidth, h = target?.height ?? cam.pixelHeight;
 
-        var sun = settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
+        var sun = Sun(registry, settings);
         var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
@@ -248,6 +319,8 @@ public static unsafe class SceneRenderer
                 ShaderGpu.Set(shader.fogColor, pass.fogColor);
                 ShaderGpu.Set(shader.fogParams, pass.fogParams);
                 ShaderGpu.Set(shader.outwardFrontFacing, pass.outwardFrontFacing);
+                ShaderGpu.Set(shader.shadowParams, shadowsOn ? shadowParams : Vector4.Zero);
+                if (shadowsOn) ShaderGpu.Set(shader.shadowMatrix, Matrix4x4.Transpose(shadowFrustum.worldToShadow));
                 lastMaterial = null;
             }
             if (!ReferenceEquals(mat, lastMaterial) || !ReferenceEquals(shader, lastShader))
@@ -275,6 +348,8 @@ public static unsafe class SceneRenderer
         shader.Use();
         rlMaterial.Shader = shader.handle;
         var maps = rlMaterial.Maps;
+        maps[ShadowMapSlot].Texture.Id = shadowsOn && shader.shadowMap >= 0 ? shadowMap.DepthTexture : 0;
+        if (shader.shadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMapSlot] = shader.shadowMap;
         maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
         maps[0].Color = ToRaylib(mat.color);
         ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);

@@ -75,6 +75,8 @@ public sealed partial class Shader
 
     internal static Shader Sky { get; } = new("Sky", BuiltinShaders.SkyVertex, BuiltinShaders.SkyFragment);
 
+    internal static Shader ShadowCaster { get; } = new("ShadowCaster", BuiltinShaders.ShadowVertex, BuiltinShaders.ShadowFragment);
+
     /// <summary>Makes a shader findable by name; a later one of the same name replaces it.</summary>
     public static Shader Register(Shader shader)
     {

@@ -12,7 +12,7 @@ internal sealed unsafe class ShaderGpu
 
     // Uniforms the scene renderer sets; -1 when the shader lacks one.
     public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, outwardFrontFacing;
-    public readonly int emission, mainTexST, glossiness;
+    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap;
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public int passStamp = -1;
@@ -33,6 +33,9 @@ internal sealed unsafe class ShaderGpu
         emission = Location(Material.EmissionProperty);
         mainTexST = Location(Material.MainTextureProperty + "_ST");
         glossiness = Location("_Glossiness");
+        shadowMatrix = Location("shadowMatrix");
+        shadowParams = Location("shadowParams");
+        shadowMap = Location("shadowMap");
     }
 
     public static ShaderGpu For(Shader s, int pass = 0)
@@ -59,4 +62,5 @@ internal sealed unsafe class ShaderGpu
     public static void Set(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1); }
     public static void Set(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
     public static void Set(int loc, Color c) => Set(loc, new Vector3(c.r, c.g, c.b));
+    public static void Set(int loc, Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, m); }
 }
