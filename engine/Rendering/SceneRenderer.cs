@@ -19,6 +19,7 @@ public static unsafe class SceneRenderer
     private const int ColorAttribute = 3;                  // rlgl's default location of vertexColor
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
+    private const float DefaultGlossiness = 0.12f;
     private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
 
     private static RlMaterial rlMaterial;
@@ -288,6 +289,7 @@ public static unsafe class SceneRenderer
         Material? lastMaterial = null;
         ShaderGpu? lastShader = null;
         bool depthWrites = true, culling = true;
+        var blend = BlendMode.Alpha;
         int extraSlots = 0;
         foreach (ref readonly var item in items)
         {
@@ -301,6 +303,13 @@ public static unsafe class SceneRenderer
             {
                 depthWrites = !transparent;
                 if (depthWrites) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+            }
+            var wantBlend = transparent ? mat.blendMode : BlendMode.Alpha;
+            if (wantBlend != blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(wantBlend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                blend = wantBlend;
             }
             if (mat.doubleSided == culling)
             {
@@ -340,6 +349,7 @@ public static unsafe class SceneRenderer
             stats.objectsDrawn++;
         }
         for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
+        if (blend != BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
     /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
@@ -354,7 +364,8 @@ public static unsafe class SceneRenderer
         maps[0].Color = ToRaylib(mat.color);
         ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);
         ShaderGpu.Set(shader.mainTexST, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
-        ShaderGpu.Set(shader.glossiness, 0f); // a material without the value must not inherit the last one's
+        // A material without the value gets a faint sheen, not the last one's.
+        ShaderGpu.Set(shader.glossiness, DefaultGlossiness);
         if (mat.Floats is { } floats)
             foreach (var kv in floats) ShaderGpu.Set(shader.Location(kv.Key), kv.Value);
         if (mat.Vectors is { } vectors)
