@@ -1,11 +1,13 @@
+using System.Numerics;
+
 namespace SoakOps.Engine;
 
 /// <summary>
 /// Plays clips. <see cref="Play"/> plays <see cref="clip"/> (looping if <see cref="loop"/>),
 /// replacing what this source played before; <see cref="PlayOneShot"/> layers a clip over it.
-/// Volume, pitch and mute changes reach sounds already playing. Every play and stop goes to the
-/// world's play log, with or without a sound device. Time is unscaled: sound does not slow with
-/// the game.
+/// Volume, pitch, mute and position changes reach sounds already playing. Every play and stop
+/// goes to the world's play log, with or without a sound device. Time is unscaled: sound does
+/// not slow with the game. A source on an inactive or disabled object plays nothing.
 /// </summary>
 public class AudioSource : Component
 {
@@ -21,6 +23,12 @@ public class AudioSource : Component
     public bool mute;
     /// <summary>Plays <see cref="clip"/> before the source's first frame and whenever it is enabled again.</summary>
     public bool playOnAwake = true;
+    /// <summary>0: heard the same everywhere (interface, music); 1: fades with distance from the listener and pans to its side.</summary>
+    public float spatialBlend;
+    /// <summary>Full volume up to this distance; beyond it the volume falls as minDistance / distance.</summary>
+    public float minDistance = 1f;
+    /// <summary>Silent from here on (the last fifth of the way fades out).</summary>
+    public float maxDistance = 100f;
 
     internal int activeIndex = -1;
     private AudioClip? playing;
@@ -30,7 +38,8 @@ public class AudioSource : Component
     private readonly int[] oneShotVoices = { -1, -1, -1, -1 };
     private readonly float[] oneShotScales = new float[MaxOneShots];
     private int nextOneShot;
-    private float sentVolume = -1, sentPitch = -1;
+    private float sentVolume = -1, sentPitch = -1, sentPan = 2;
+    private float spatialGain = 1f, pan;
 
     /// <summary>True while this source's clip or one of its one-shots is sounding.</summary>
     public bool isPlaying => World.HasCurrent && IsSounding(World.Current.FindService<AudioSystem>()?.Now ?? 0);
@@ -47,7 +56,7 @@ public class AudioSource : Component
     }
 
     private float EffectivePitch => MathF.Max(pitch, 0.01f);
-    private float DeviceVolume(float scale = 1f) => mute ? 0f : Math.Clamp(volume * scale, 0f, 1f);
+    private float DeviceVolume(float scale = 1f) => mute ? 0f : Math.Clamp(volume * scale * spatialGain, 0f, 1f);
 
     internal bool IsSounding(double now) =>
         (playing is not null && (playingLoop || now < playEnd)) || now < oneShotEnd;
@@ -56,7 +65,7 @@ public class AudioSource : Component
     {
         var audio = AudioSystem.Of(World.Current);
         StopOwn(audio, log: false);
-        if (clip is null) return;
+        if (clip is null || !isActiveAndEnabled) return;
         double now = audio.Now;
         playing = clip;
         playingLoop = loop;
@@ -65,9 +74,9 @@ public class AudioSource : Component
         audio.Record(PlayKind.Play, clip, volume, pitch, loop, this);
         if (audio.Device is { } d)
         {
-            voice = d.Play(clip, DeviceVolume(), EffectivePitch, loop);
-            sentVolume = DeviceVolume();
-            sentPitch = EffectivePitch;
+            Place(audio.Listener);
+            voice = d.Play(clip, DeviceVolume(), EffectivePitch, pan, loop);
+            Sent();
         }
         audio.Activate(this);
     }
@@ -75,17 +84,19 @@ public class AudioSource : Component
     /// <summary>Plays a clip once over whatever this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
-        if (shot is null) return;
+        if (shot is null || !isActiveAndEnabled) return;
         var audio = AudioSystem.Of(World.Current);
         double now = audio.Now;
         oneShotEnd = Math.Max(oneShotEnd, now + shot.length / EffectivePitch);
         audio.Record(PlayKind.OneShot, shot, volume * volumeScale, pitch, false, this);
         if (audio.Device is { } d)
         {
+            Place(audio.Listener);
             int slot = nextOneShot;
             nextOneShot = (nextOneShot + 1) % MaxOneShots;
-            oneShotVoices[slot] = d.Play(shot, DeviceVolume(volumeScale), EffectivePitch, false);
+            oneShotVoices[slot] = d.Play(shot, DeviceVolume(volumeScale), EffectivePitch, pan, false);
             oneShotScales[slot] = volumeScale;
+            Sent();
         }
         audio.Activate(this);
     }
@@ -110,6 +121,30 @@ public class AudioSource : Component
         playing = null;
     }
 
+    /// <summary>Works out distance fall-off and pan from where the listener is (none: heard as 2D).</summary>
+    internal void Place(AudioListener? listener)
+    {
+        spatialGain = 1f;
+        pan = 0f;
+        float blend = Math.Clamp(spatialBlend, 0f, 1f);
+        if (blend <= 0f || listener is null) return;
+        Vector3 offset = transform.position - listener.transform.position;
+        float distance = offset.Length();
+        float gain = distance <= minDistance ? 1f : minDistance / distance;
+        float fadeFrom = maxDistance * 0.8f;
+        if (distance >= maxDistance) gain = 0f;
+        else if (distance > fadeFrom) gain *= 1f - (distance - fadeFrom) / (maxDistance - fadeFrom);
+        spatialGain = 1f + (gain - 1f) * blend;
+        if (distance > 1e-4f) pan = Math.Clamp(Vector3.Dot(offset / distance, listener.transform.right), -1f, 1f) * blend;
+    }
+
+    private void Sent()
+    {
+        sentVolume = DeviceVolume();
+        sentPitch = EffectivePitch;
+        sentPan = pan;
+    }
+
     /// <summary>Called by the audio system when everything has finished.</summary>
     internal void Finish()
     {
@@ -125,15 +160,16 @@ public class AudioSource : Component
         sentVolume = sentPitch = -1;
     }
 
-    internal void SyncVoice(IAudioDevice d)
+    internal void SyncVoice(IAudioDevice d, AudioListener? listener)
     {
+        if (spatialBlend > 0f) Place(listener);
         float v = DeviceVolume(), p = EffectivePitch;
-        if (v == sentVolume && p == sentPitch) return;
-        sentVolume = v;
-        sentPitch = p;
-        if (voice >= 0) d.SetVoice(voice, v, p);
+        // Moving sources change a little every frame; small steps are not worth a device call.
+        if (MathF.Abs(v - sentVolume) < 0.002f && p == sentPitch && MathF.Abs(pan - sentPan) < 0.01f) return;
+        Sent();
+        if (voice >= 0) d.SetVoice(voice, v, p, pan);
         for (int i = 0; i < MaxOneShots; i++)
-            if (oneShotVoices[i] >= 0) d.SetVoice(oneShotVoices[i], DeviceVolume(oneShotScales[i]), p);
+            if (oneShotVoices[i] >= 0) d.SetVoice(oneShotVoices[i], DeviceVolume(oneShotScales[i]), p, pan);
     }
 
     // Scene builders set the clip after adding the source, so the first play waits for Start;

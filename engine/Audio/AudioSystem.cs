@@ -13,6 +13,8 @@ public sealed class AudioSystem : IDisposable
 
     public PlayLog PlayLog { get; } = new();
     public IAudioDevice? Device { get; private set; }
+    /// <summary>Where spatial sources are heard from; null: every source is heard as if beside the ears.</summary>
+    public AudioListener? Listener { get; internal set; }
     public bool Silent => Device is null;
     /// <summary>Sources playing a clip of their own or a one-shot.</summary>
     public int ActiveSources => active.Count;
@@ -82,7 +84,7 @@ public sealed class AudioSystem : IDisposable
         {
             var s = active[i];
             if (!s.IsSounding(now)) { s.Finish(); Deactivate(s); continue; }
-            if (Device is not null) s.SyncVoice(Device);
+            if (Device is not null) s.SyncVoice(Device, Listener);
         }
         Device?.Update();
     }

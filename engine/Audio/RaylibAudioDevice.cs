@@ -44,7 +44,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return null;
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         if (!open || clip.samples == 0) return -1;
         int index = loop ? TakeMusic(clip) : TakeSound(clip);
@@ -56,6 +56,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             s.inUse = true;
             RL.Raylib.SetMusicVolume(s.music, volume);
             RL.Raylib.SetMusicPitch(s.music, pitch);
+            RL.Raylib.SetMusicPan(s.music, LibraryPan(pan));
             RL.Raylib.SeekMusicStream(s.music, 0);
             RL.Raylib.PlayMusicStream(s.music);
         }
@@ -63,6 +64,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             RL.Raylib.SetSoundVolume(s.sound, volume);
             RL.Raylib.SetSoundPitch(s.sound, pitch);
+            RL.Raylib.SetSoundPan(s.sound, LibraryPan(pan));
             RL.Raylib.PlaySound(s.sound);
         }
         return index | (s.generation << 16);
@@ -84,12 +86,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         else RL.Raylib.StopSound(s.sound);
     }
 
-    public void SetVoice(int voice, float volume, float pitch)
+    public void SetVoice(int voice, float volume, float pitch, float pan)
     {
         if (Resolve(voice) is not { } s) return;
-        if (s.isMusic) { RL.Raylib.SetMusicVolume(s.music, volume); RL.Raylib.SetMusicPitch(s.music, pitch); }
-        else { RL.Raylib.SetSoundVolume(s.sound, volume); RL.Raylib.SetSoundPitch(s.sound, pitch); }
+        if (s.isMusic)
+        {
+            RL.Raylib.SetMusicVolume(s.music, volume);
+            RL.Raylib.SetMusicPitch(s.music, pitch);
+            RL.Raylib.SetMusicPan(s.music, LibraryPan(pan));
+        }
+        else
+        {
+            RL.Raylib.SetSoundVolume(s.sound, volume);
+            RL.Raylib.SetSoundPitch(s.sound, pitch);
+            RL.Raylib.SetSoundPan(s.sound, LibraryPan(pan));
+        }
     }
+
+    // The library's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+    private static float LibraryPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
     public bool IsPlaying(int voice) =>
         Resolve(voice) is { } s && (s.isMusic ? s.inUse && (bool)RL.Raylib.IsMusicStreamPlaying(s.music) : (bool)RL.Raylib.IsSoundPlaying(s.sound));

@@ -99,6 +99,19 @@ public static class Synth
     }
 
     /// <summary>
+    /// Cuts the buffer to <paramref name="seconds"/> and adds what ran past the cut onto the
+    /// start, so a loop of music keeps its downbeat and its last notes ring on into the next round.
+    /// </summary>
+    public static float[] Wrap(float[] s, float seconds)
+    {
+        int n = SamplesFor(seconds);
+        if (n <= 0 || n >= s.Length) return s;
+        var o = new float[n];
+        for (int i = 0; i < s.Length; i++) o[i % n] += s[i];
+        return o;
+    }
+
+    /// <summary>
     /// Attack to full, decay to the sustain level, hold, and release to silence over the last
     /// <paramref name="release"/> seconds. Phases that do not fit are shortened.
     /// </summary>

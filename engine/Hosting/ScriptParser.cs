@@ -3,7 +3,8 @@ using System.Globalization;
 namespace SoakOps.Engine;
 
 /// <summary>
-/// Parses scripts: one command a line, "&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;"; '#' starts a comment.
+/// Parses scripts: one command a line, "&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;"; '#' starts a comment;
+/// an argument with spaces goes in double quotes.
 /// Verbs: click OPERATION [ARG], press NAME, hold NAME SECONDS, axis NAME VALUE SECONDS,
 /// dump FILE, screenshot FILE, quit.
 /// </summary>
@@ -29,7 +30,8 @@ public static class ScriptParser
             var line = lines[i];
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = Words(line);
+            if (parts is null) throw new ScriptException($"{source}:{i + 1}: a quote is not closed: \"{lines[i].Trim()}\"");
             if (parts.Length == 0) continue;
             result.Add(ParseLine(parts, i + 1, source, lines[i].Trim()));
         }
@@ -76,6 +78,33 @@ public static class ScriptParser
             default:
                 throw Bad($"unknown verb '{verb}'");
         }
+    }
+
+    /// <summary>
+    /// The words of a line; a word in double quotes may hold spaces, as input names do
+    /// (<c>press "Select Weapon 1"</c>). Null when a quote is left open.
+    /// </summary>
+    private static string[]? Words(string line)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                int close = line.IndexOf('"', i + 1);
+                if (close < 0) return null;
+                words.Add(line[(i + 1)..close]);
+                i = close + 1;
+                continue;
+            }
+            int end = i;
+            while (end < line.Length && !char.IsWhiteSpace(line[end])) end++;
+            words.Add(line[i..end]);
+            i = end;
+        }
+        return words.ToArray();
     }
 
     private static bool TryFloat(string s, out float v) =>

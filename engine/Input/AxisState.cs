@@ -28,7 +28,7 @@ internal sealed class AxisState
     }
 
     /// <summary>Reads the devices and advances the smoothing by <paramref name="dt"/> unscaled seconds.</summary>
-    public void Update(IInputBackend d, float dt)
+    public void Update(IInputBackend d, System.Numerics.Vector2 mouseDelta, float dt)
     {
         float digitalRaw = 0;
         for (int i = 0; i < keys.Length; i++)
@@ -45,8 +45,8 @@ internal sealed class AxisState
             var m = mouse[i];
             float v = m.Motion switch
             {
-                MouseMotion.X => d.MouseDelta.X,
-                MouseMotion.Y => -d.MouseDelta.Y,
+                MouseMotion.X => mouseDelta.X,
+                MouseMotion.Y => -mouseDelta.Y,
                 _ => d.MouseWheel.Y,
             };
             analog = Larger(analog, v * m.Scale);

@@ -25,6 +25,8 @@ public sealed class InputSystem : IFrameService, IScriptableInput
     private readonly bool[] deviceHeld = new bool[allKeys.Length + allMouseButtons.Length + allPadButtons.Length];
 
     private bool cursorLocked;
+    // Capturing or freeing the cursor warps it; the jump is not the player's movement.
+    private int ignoreMouseMotionFrames;
     private bool injectQueued, injecting, injectHeld;
     private Vector2 injectPosition;
 
@@ -79,6 +81,7 @@ public sealed class InputSystem : IFrameService, IScriptableInput
 
         MousePosition = d.MousePosition;
         MouseDelta = d.MouseDelta;
+        if (ignoreMouseMotionFrames > 0) { ignoreMouseMotionFrames--; MouseDelta = Vector2.Zero; }
         MouseScrollDelta = d.MouseWheel;
 
         bool anyHeld = false, anyDown = false;
@@ -101,7 +104,7 @@ public sealed class InputSystem : IFrameService, IScriptableInput
         for (int i = 0; i < axes.Length; i++)
         {
             var a = axes[i];
-            a.Update(d, dt);
+            a.Update(d, MouseDelta, dt);
             if (a.overrideQueued)
             {
                 a.overrideQueued = false;
@@ -199,6 +202,7 @@ public sealed class InputSystem : IFrameService, IScriptableInput
             if (cursorLocked == value) return;
             cursorLocked = value;
             Backend.SetCursorLocked(value);
+            ignoreMouseMotionFrames = 2;
         }
     }
 

@@ -4,24 +4,24 @@ using RL = Raylib_cs;
 namespace SoakOps.Engine;
 
 /// <summary>
-/// Keyboard, mouse, the first touch and gamepad 0 through the window library. Needs an open
-/// window; the library gathers events when the frame is presented, so Poll only samples.
+/// Keyboard, mouse and gamepad 0 through the window library. Needs an open window; the library
+/// gathers events when the frame is presented, so Poll only samples. Touch is left out: on the
+/// desktop the library mirrors every mouse button as a touch (a right click would press widgets),
+/// and the system already turns touch-screen taps into mouse clicks.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private const int Pad = 0;
     private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
 
-    private Vector2 mousePosition, mouseDelta, wheel, touchPosition;
-    private bool touchActive, padAvailable;
+    private Vector2 mousePosition, mouseDelta, wheel;
+    private bool padAvailable;
 
     public void Poll()
     {
         mousePosition = RL.Raylib.GetMousePosition();
         mouseDelta = RL.Raylib.GetMouseDelta();
         wheel = RL.Raylib.GetMouseWheelMoveV();
-        touchActive = RL.Raylib.GetTouchPointCount() > 0;
-        touchPosition = touchActive ? RL.Raylib.GetTouchPosition(0) : mousePosition;
         padAvailable = RL.Raylib.IsGamepadAvailable(Pad);
     }
 
@@ -30,8 +30,8 @@ public sealed class RaylibInputBackend : IInputBackend
     public Vector2 MousePosition => mousePosition;
     public Vector2 MouseDelta => mouseDelta;
     public Vector2 MouseWheel => wheel;
-    public bool TouchActive => touchActive;
-    public Vector2 TouchPosition => touchPosition;
+    public bool TouchActive => false;
+    public Vector2 TouchPosition => mousePosition;
 
     public bool IsGamepadButtonDown(GamepadButton button)
     {

@@ -145,14 +145,14 @@ public class AudioSourceTests
         src.Play();
         src.PlayOneShot(Shot, 0.5f);
         t.Frame();
-        Assert.Equal(new[] { "play 0 beep 1 1 loop", "play 1 shot 0.5 1" }, device.calls);
+        Assert.Equal(new[] { "play 0 beep 1 1 0 loop", "play 1 shot 0.5 1 0" }, device.calls);
         device.calls.Clear();
         src.volume = 0.5f;
         t.Frame();
         t.Frame();   // unchanged: nothing sent
         src.mute = true;
         t.Frame();
-        Assert.Equal(new[] { "set 0 0.5 1", "set 1 0.25 1", "set 0 0 1", "set 1 0 1" }, device.calls);
+        Assert.Equal(new[] { "set 0 0.5 1 0", "set 1 0.25 1 0", "set 0 0 1 0", "set 1 0 1 0" }, device.calls);
         device.calls.Clear();
         src.Stop();
         Assert.Equal(new[] { "stop 0", "stop 1" }, device.calls);
@@ -197,5 +197,66 @@ public class AudioSourceTests
         Assert.Equal(audio.PlayLog.Capacity, audio.PlayLog.Count);
         Assert.Equal(audio.PlayLog.Capacity + 10, audio.PlayLog.Total);
         Assert.Equal(10f, audio.PlayLog[0].volume);
+    }
+
+    [Fact]
+    public void InactiveSource_PlaysNothing()
+    {
+        var (t, audio, src) = Make();
+        using var _ = t;
+        src.enabled = false;
+        src.Play();
+        src.PlayOneShot(Shot);
+        Assert.False(src.isPlaying);
+        Assert.Equal(0, audio.PlayLog.Count);
+    }
+
+    public static TheoryData<float, float, float, float, float> Placements => new()
+    {
+        // x, z of the source (listener at the origin facing +z), blend -> device volume, pan
+        { 0f, 0.5f, 1f, 1f, 0f },        // inside the minimum distance: full, straight ahead
+        { 4f, 0f, 1f, 0.25f, 1f },       // 4 m to the right: 1/4, fully right
+        { -4f, 0f, 0.5f, 0.625f, -0.5f },// half spatial: halfway between 2D and 3D
+        { 0f, 90f, 1f, 1f / 90f * 0.5f, 0f }, // in the fade-out band (80..100 m)
+        { 0f, 150f, 1f, 0f, 0f },        // past the maximum distance: silent
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void SpatialSource_FadesWithDistance_PansToItsSide(float x, float z, float blend, float volume, float pan)
+    {
+        var (t, audio, src) = Make();
+        using var _ = t;
+        new GameObject("Camera").AddComponent<AudioListener>();
+        var device = new FakeAudioDevice();
+        audio.UseDevice(device);
+        src.transform.position = new System.Numerics.Vector3(x, 0, z);
+        src.spatialBlend = blend;
+        src.Play();
+        Assert.Equal($"play 0 beep {volume:0.##} 1 {pan:0.##}", device.calls[0]);
+        Assert.Equal(1f, audio.PlayLog[0].volume);   // the log keeps the source's own volume
+    }
+
+    [Fact]
+    public void SpatialSource_FollowsTheListenerWhilePlaying_NoListenerMeans2D()
+    {
+        var (t, audio, src) = Make();
+        using var _ = t;
+        var device = new FakeAudioDevice();
+        audio.UseDevice(device);
+        src.spatialBlend = 1f;
+        src.loop = true;
+        src.transform.position = new System.Numerics.Vector3(10, 0, 0);
+        src.Play();
+        Assert.Equal("play 0 beep 1 1 0 loop", device.calls[0]);
+        var ears = new GameObject("Camera").AddComponent<AudioListener>();
+        t.Frame();
+        Assert.Equal("set 0 0.1 1 1", device.calls[^1]);
+        ears.transform.position = new System.Numerics.Vector3(10, 0, -2);
+        t.Frame();
+        Assert.Equal("set 0 0.5 1 0", device.calls[^1]);
+        ears.enabled = false;
+        t.Frame();
+        Assert.Equal("set 0 1 1 0", device.calls[^1]);
     }
 }

@@ -9,16 +9,16 @@ public sealed class FakeAudioDevice : IAudioDevice
     public bool disposed;
     private int next;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         int v = next++;
         playing.Add(v);
-        calls.Add($"play {v} {clip.name} {volume:0.##} {pitch:0.##}{(loop ? " loop" : "")}");
+        calls.Add($"play {v} {clip.name} {volume:0.##} {pitch:0.##} {pan:0.##}{(loop ? " loop" : "")}");
         return v;
     }
 
     public void Stop(int voice) { playing.Remove(voice); calls.Add($"stop {voice}"); }
-    public void SetVoice(int voice, float volume, float pitch) => calls.Add($"set {voice} {volume:0.##} {pitch:0.##}");
+    public void SetVoice(int voice, float volume, float pitch, float pan) => calls.Add($"set {voice} {volume:0.##} {pitch:0.##} {pan:0.##}");
     public bool IsPlaying(int voice) => playing.Contains(voice);
     public void SetMasterVolume(float volume) => master = volume;
     public void Update() { }

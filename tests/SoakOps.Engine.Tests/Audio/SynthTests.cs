@@ -127,6 +127,16 @@ public class SynthTests
     }
 
     [Fact]
+    public void Wrap_FoldsTheTailOntoTheStart()
+    {
+        var s = Synth.Concat(Synth.Tone(Waveform.Square, 100, 0.1f), Synth.Tone(Waveform.Square, 100, 0.05f, 0.5f));
+        var w = Synth.Wrap((float[])s.Clone(), 0.1f);
+        Assert.Equal(Synth.SamplesFor(0.1f), w.Length);
+        Assert.Equal(s[0] + s[w.Length], w[0]);
+        Assert.Equal(s[w.Length - 10], w[w.Length - 10]);   // beyond the folded tail: unchanged
+    }
+
+    [Fact]
     public void Dust_IsSparseSeededClicks()
     {
         var d = Synth.Dust(1f, 50, 0.5f, seed: 3);

@@ -133,6 +133,21 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void CapturingTheCursor_IgnoresTheWarpOfTheNextTwoFrames()
+    {
+        using var f = new InputFixture();
+        f.Devices.mouseDelta = new Vector2(0, -300);
+        f.Frame();
+        Assert.Equal(150f, Input.GetAxisRaw("Mouse Y"));
+        Input.cursorLocked = true;
+        f.Frames(2);
+        Assert.Equal(0f, Input.GetAxisRaw("Mouse Y"));
+        Assert.Equal(Vector2.Zero, Input.mouseDelta);
+        f.Frame();
+        Assert.Equal(150f, Input.GetAxisRaw("Mouse Y"));
+    }
+
+    [Fact]
     public void CursorCapture_CarriesOverToANewBackend()
     {
         using var f = new InputFixture();

@@ -81,4 +81,16 @@ public class ScriptedInputTests
             if (Input.GetAxis("Horizontal") == 1f) axisFrames++;
         }
     }
+
+    [Fact]
+    public void ScriptNames_MayHoldSpaces()
+    {
+        var cmds = ScriptParser.Parse("0 press \"Select Weapon 1\"\n0 hold \"Lean Left\" 0.5\n0 axis \"Joystick Move X\" -0.5 2 # stick");
+        Assert.Equal(new[] { "Select Weapon 1", "Lean Left", "Joystick Move X" }, cmds.Select(c => c.Name));
+        Assert.Equal(0.5f, cmds[1].Seconds);
+        Assert.Equal((-0.5f, 2f), (cmds[2].Value, cmds[2].Seconds));
+        Assert.Throws<ScriptException>(() => ScriptParser.Parse("0 hold Lean Left 0.5"));
+        var open = Assert.Throws<ScriptException>(() => ScriptParser.Parse("0 press \"Lean Left", "x.script"));
+        Assert.Contains("x.script:1: a quote is not closed", open.Message);
+    }
 }
