@@ -1,14 +1,21 @@
 namespace SoakOps.Engine;
 
 /// <summary>
-/// A switch for the <see cref="ParticleSystem"/> on its object: while <see cref="emit"/> is true the
-/// system emits, and clearing it stops new particles while the live ones finish.
+/// A switch for the <see cref="ParticleSystem"/> on its object (added when missing): while <see cref="emit"/>
+/// is true the system emits, and clearing it stops new particles while the live ones finish.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
     public bool emit = true;
 
     private ParticleSystem? system;
+
+    /// <summary>An emitter on its own brings its particle system with it.</summary>
+    protected internal override void Awake()
+    {
+        system = GetComponent<ParticleSystem>() ?? gameObject.AddComponent<ParticleSystem>();
+        if (emit) system.Play(); else system.Stop();
+    }
 
     protected internal override void Update()
     {

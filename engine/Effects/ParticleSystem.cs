@@ -62,8 +62,10 @@ public sealed class ParticleSystem : Component
         if (playOnAwake) Play();
     }
 
+    /// <summary>Starts emitting; a system that plays already goes on unchanged.</summary>
     public void Play()
     {
+        if (playing) return;
         playing = true;
         time = 0f;
         emitDebt = 0f;

@@ -10,8 +10,9 @@ namespace SoakOps.Engine;
 /// Draws a world's enabled renderers from each enabled camera, lowest depth first. The host calls
 /// <see cref="RenderFrame"/> between BeginDrawing and its UI; everything before the first GL call
 /// (collection, culling, sorting) is plain C# that <see cref="GetDrawOrder"/> exposes to tests.
-/// The scene is left-handed, GL right-handed: the view matrix mirrors X, so the faces the meshes
-/// turn outward reach GL clockwise and GL's front faces are the ones culled.
+/// The scene is left-handed, GL right-handed: the view matrix turns forward (+Z) into GL's -Z, a mirror
+/// that keeps right on the right of the screen, so the faces the meshes turn outward reach GL clockwise
+/// and GL's front faces are the ones culled.
 /// </summary>
 public static unsafe class SceneRenderer
 {

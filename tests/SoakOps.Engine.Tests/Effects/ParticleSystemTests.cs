@@ -101,6 +101,22 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Play_while_playing_changes_nothing()
+    {
+        using var tw = new TestWorld();
+        var ps = Make(p => { p.loop = false; p.duration = 1f; p.emissionRate = 10f; });
+        tw.Seconds(0.6f);
+        float t = ps.time;
+        ps.Play();
+        Assert.Equal(t, ps.time);
+        tw.Seconds(0.5f);
+        Assert.False(ps.isPlaying);   // the duration was not restarted
+        ps.Play();
+        Assert.True(ps.isPlaying);
+        Assert.Equal(0f, ps.time);
+    }
+
+    [Fact]
     public void A_non_looping_system_stops_after_its_duration()
     {
         using var tw = new TestWorld();
@@ -139,6 +155,21 @@ public class ParticleSystemTests
         tw.Seconds(0.2f);
         Assert.True(ps.isPlaying);
         Assert.True(ps.particleCount > 0);
+    }
+
+    [Fact]
+    public void An_emitter_alone_brings_a_system_that_follows_its_flag()
+    {
+        using var tw = new TestWorld();
+        var go = new GameObject("Spray");
+        go.SetActive(false);
+        go.AddComponent<ParticleEmitter>().emit = false;
+        go.SetActive(true);
+        var ps = go.GetComponent<ParticleSystem>();
+        Assert.NotNull(ps);
+        Assert.False(ps!.isPlaying);
+        tw.Seconds(0.5f);
+        Assert.Equal(0, ps.particleCount);
     }
 
     [Fact]
