@@ -56,6 +56,12 @@ public static class ShowcaseScene
         var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
         surface.transform.SetParent(null);
         surface.AddComponent<ShowcaseScroller>();
+        // Light dancing on the pool floor: the same pattern added on top, drifting the other way.
+        var glints = new Material(new Color(1f, 1f, 1f, 0.35f)) { name = "Caustics", mainTexture = water.mainTexture, mainTextureScale = new Vector2(2.5f, 1.6f), blendMode = BlendMode.Additive, shader = Shader.Unlit };
+        var floorLight = Place("FloorCaustics", MeshFactory.Plane(8f, 5f, 1), glints, new Vector3(0f, -1.58f, 7f), Vector3.One);
+        floorLight.transform.SetParent(null);
+        floorLight.GetComponent<MeshRenderer>()!.castShadows = false;
+        floorLight.AddComponent<ShowcaseScroller>().speed = new Vector2(-0.04f, 0.06f);
 
         var red = new Material(new Color(0.90f, 0.16f, 0.14f)) { name = "RedGloss" };
         red.SetFloat("_Glossiness", 0.7f);
@@ -98,19 +104,19 @@ public static class ShowcaseScene
         go.transform.position = at;
         go.transform.rotation = MathUtil.FromEuler(-90f, 0f, 0f); // forward points up
         var jet = go.AddComponent<ParticleSystem>();
-        jet.maxParticles = 600;
-        jet.emissionRate = 220f;
-        jet.startSpeed = 6.5f;
+        jet.maxParticles = 700;
+        jet.emissionRate = 260f;
+        jet.startSpeed = 7.5f;
         jet.speedVariation = 0.12f;
         jet.spreadAngle = 9f;
         jet.gravity = 9.81f;
         jet.drag = 0.15f;
-        jet.lifetime = 1.35f;
+        jet.lifetime = 1.6f;
         jet.lifetimeVariation = 0.15f;
         jet.startSize = 0.22f;
-        jet.endSize = 0.7f;
-        jet.startColor = new Color(0.80f, 0.94f, 1f, 0.85f);
-        jet.endColor = new Color(1f, 1f, 1f, 0f);
+        jet.endSize = 0.45f;
+        jet.startColor = new Color(0.55f, 0.82f, 1f, 0.9f);
+        jet.endColor = new Color(0.9f, 0.97f, 1f, 0f);
         go.AddComponent<ParticleEmitter>();
     }
 
