@@ -1,13 +1,14 @@
 namespace SoakOps.Engine;
 
 /// <summary>
-/// Lighting and atmosphere of a world: ambient light, fog and the sky. One per world
-/// (<see cref="current"/> is the running world's); the defaults are a bright summer afternoon.
+/// Lighting and atmosphere of a scene: ambient light, fog, the sky and shadows. Each loaded scene starts
+/// from the defaults, a bright summer afternoon; its builder changes what it needs
+/// (<see cref="current"/> is the running world's active scene's).
 /// </summary>
 public sealed class RenderSettings
 {
     public static RenderSettings current => Of(World.Current);
-    public static RenderSettings Of(World world) => world.GetService<RenderSettings>();
+    public static RenderSettings Of(World world) => world.GetService<SceneRenderSettings>().For(world.Scenes.ActiveScene);
 
     /// <summary>Ambient light on surfaces facing up; faces turned down get <see cref="ambientGroundColor"/>, others a blend.</summary>
     public Color ambientSkyColor { get; set; } = new(0.50f, 0.58f, 0.70f);
