@@ -11,6 +11,12 @@ public abstract class ImageEffect : Component
 {
     protected internal virtual void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
 
+    /// <summary>
+    /// False while the effect would only copy the picture: the camera then draws straight to its target,
+    /// which saves a full-screen copy and keeps the window's multisampling. Read once per frame.
+    /// </summary>
+    public virtual bool processesImage => true;
+
     protected internal override void OnEnable() => RenderRegistry.Of(gameObject.World).Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(gameObject.World).Remove(this);
 }

@@ -41,10 +41,10 @@ public sealed class RenderRegistry
     internal void Remove(ImageEffect e) => effects.Remove(e);
     internal IReadOnlyList<ImageEffect> Effects => effects;
 
-    /// <summary>True when an enabled image effect sits on the camera's object.</summary>
+    /// <summary>True when an enabled image effect that wants the picture sits on the camera's object.</summary>
     internal bool HasEffects(Camera camera)
     {
-        foreach (var e in effects) if (ReferenceEquals(e.gameObject, camera.gameObject)) return true;
+        foreach (var e in effects) if (ReferenceEquals(e.gameObject, camera.gameObject) && e.processesImage) return true;
         return false;
     }
 

@@ -159,12 +159,12 @@ public static unsafe class SceneRenderer
     {
         var effects = registry.Effects;
         int last = -1;
-        for (int i = 0; i < effects.Count; i++) if (ReferenceEquals(effects[i].gameObject, cam.gameObject)) last = i;
+        for (int i = 0; i < effects.Count; i++) if (Runs(effects[i], cam)) last = i;
         var source = scene;
         for (int i = 0; i <= last; i++)
         {
             var e = effects[i];
-            if (!ReferenceEquals(e.gameObject, cam.gameObject)) continue;
+            if (!Runs(e, cam)) continue;
             var destination = i == last ? final : RenderTexture.GetTemporary(scene.width, scene.height);
             e.OnRenderImage(source, destination);
             stats.imageEffects++;
@@ -173,6 +173,8 @@ public static unsafe class SceneRenderer
             source = destination;
         }
     }
+
+    private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
 
     private static void RenderCamera(Camera cam, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
     {

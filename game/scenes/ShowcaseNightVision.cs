@@ -27,6 +27,9 @@ public sealed class ShowcaseNightVision : ImageEffect
         material.SetFloat("_BlurAmount", blurAmount);
     }
 
+    /// <summary>Off, the camera draws straight to the screen instead of through a plain copy.</summary>
+    public override bool processesImage => effectOn && material is not null;
+
     protected override void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
         if (!effectOn || material is null || intermediate is null) { Graphics.Blit(source, destination); return; }

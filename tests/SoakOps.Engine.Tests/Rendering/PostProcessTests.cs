@@ -2,7 +2,11 @@ namespace SoakOps.Engine.Tests.Rendering;
 
 public class PostProcessTests
 {
-    private sealed class Tint : ImageEffect { }
+    private sealed class Tint : ImageEffect
+    {
+        public bool on = true;
+        public override bool processesImage => on;
+    }
 
     [Fact]
     public void A_camera_renders_off_screen_only_while_an_effect_on_it_is_enabled()
@@ -19,6 +23,9 @@ public class PostProcessTests
         effect.enabled = false;
         Assert.False(registry.HasEffects(main));
         effect.enabled = true;
+        effect.on = false;   // an effect that would only copy lets the camera draw straight through
+        Assert.False(registry.HasEffects(main));
+        effect.on = true;
         main.gameObject.SetActive(false);
         Assert.False(registry.HasEffects(main));
     }
