@@ -63,6 +63,21 @@ public sealed class Mesh
     /// <summary>Marks the arrays changed without walking them for bounds; the caller sets <see cref="bounds"/>.</summary>
     internal void MarkModifiedKeepBounds() => version++;
 
+    /// <summary>
+    /// Draws only the first <paramref name="vertices"/> vertices and <paramref name="indices"/> indices from now on,
+    /// for a dynamic mesh sized for its largest use (a trail, a jet). Set <see cref="bounds"/> to match.
+    /// </summary>
+    public void SetDrawRange(int vertices, int indices)
+    {
+        if (indices % 3 != 0) throw new ArgumentException($"mesh '{name}': {indices} indices is not a whole number of triangles", nameof(indices));
+        activeVertexCount = Math.Max(0, vertices);
+        activeIndexCount = Math.Max(0, indices);
+        version++;
+    }
+
+    /// <summary>Draws every vertex and index again.</summary>
+    public void ClearDrawRange() { activeVertexCount = activeIndexCount = -1; version++; }
+
     public void Clear()
     {
         positions = Array.Empty<Vector3>();
