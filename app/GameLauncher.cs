@@ -22,6 +22,7 @@ internal static class GameLauncher
 
         using var world = World.Create(s.Seed, log);
         world.IsHeadless = s.Headless;
+        GameContent.Load(world); // a broken data file ends the run here, before anything is saved
         log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {s.Seed}, prefs '{s.PrefsPath}'");
 
         var prefs = PreferencesStore.Load(s.PrefsPath, log);

@@ -1,0 +1,42 @@
+using System.Globalization;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+// HUD messages: the grenade count and balloon, and the rate-us panel.
+public sealed partial class UIManager
+{
+    private const float BalloonSeconds = 2f;
+
+    public void RefreshGrenadeAmmo()
+    {
+        if (grenadeAmmoTxt is null || grenadeObj is null) return;
+        grenadeAmmoTxt.text = "x" + grenadeObj.ammo.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void EnableGrenadeTxt()
+    {
+        balloonTxtBox?.SetActive(true);
+        Invoke(nameof(Disableballon), BalloonSeconds);
+    }
+
+    public void Disableballon() => balloonTxtBox?.SetActive(false);
+
+    /// <summary>Opens this game's store page, then closes the panel.</summary>
+    public void RateUs()
+    {
+        PlaySound(ClipButton);
+        Platform.OpenURL(Platform.Settings.storePageUrl);
+        CloseRateUsPanel();
+    }
+
+    public void CloseRateUsPanel()
+    {
+        PlaySound(ClipButton);
+        rateUsPanel?.SetActive(false);
+    }
+
+    public void RefreshTextData() { }
+
+    public void RefillGrenade() { }
+}

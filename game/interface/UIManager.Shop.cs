@@ -1,0 +1,84 @@
+using System.Globalization;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+// The weapon shop: entries rebuilt from the store, purchase, and the cash display.
+public sealed partial class UIManager
+{
+    /// <summary>A shop entry's children: the lock overlay, and the buy button whose child 0 is its caption.</summary>
+    public const int LockOverlayChild = 2;
+    public const int BuyButtonChild = 3;
+    private const float NotEnoughCashSeconds = 0.8f;
+    public const string OwnedCaption = "OWNED";
+
+    /// <summary>Refreshes every entry from the store (weapon 0 is always owned) and the cash display.</summary>
+    public void isWeaponLocked()
+    {
+        if (PlayerPrefs.GetInt(ProgressKeys.WeaponList(0)) == 0) PlayerPrefs.SetInt(ProgressKeys.WeaponList(0), 1);
+        for (int i = 0; i < weaponsSpriteList.Count; i++)
+        {
+            var entry = weaponsSpriteList[i];
+            if (ProgressKeys.IsWeaponOwned(i))
+            {
+                if (i < weaponListBehaviour.Count && weaponListBehaviour[i]) weaponListBehaviour[i].owned = true;
+                SetBuyButton(entry, OwnedCaption, interactable: false);
+            }
+            else
+            {
+                LockOverlay(entry)?.SetActive(true);
+                var price = entry.GetComponent<WeaponStats>()?.weaponPrice ?? 0;
+                SetBuyButton(entry, "Buy $" + price.ToString(CultureInfo.InvariantCulture), interactable: true);
+            }
+        }
+        UpdateGameData();
+    }
+
+    /// <summary>
+    /// The buy button of entry <paramref name="weaponNum"/>: with cash of at least the price and the
+    /// weapon not yet owned, it is bought, paid and saved at once. Too little cash shows the message.
+    /// </summary>
+    public void BuyWeapon(int weaponNum)
+    {
+        PlaySound(ClipBuy);
+        weaponSelectedNum = weaponNum;
+        if ((uint)weaponNum >= (uint)weaponsSpriteList.Count) return;
+        var entry = weaponsSpriteList[weaponNum];
+        int price = entry.GetComponent<WeaponStats>()?.weaponPrice ?? 0;
+        if (ProgressKeys.GetCash() < price)
+        {
+            notEnoughCashTxt?.gameObject.SetActive(true);
+            Invoke(nameof(DisableTxt), NotEnoughCashSeconds);
+            return;
+        }
+        if (ProgressKeys.IsWeaponOwned(weaponNum)) return;
+        ProgressKeys.SetWeaponOwned(weaponNum);
+        PlayerPrefs.SetInt(ProgressKeys.Cash, ProgressKeys.GetCash() - price);
+        PlayerPrefs.Save();
+        isWeaponLocked();
+        UpdateGameData();
+        GameManager.instance?.nextWeaponBtn?.SetActive(true);
+        LockOverlay(entry)?.SetActive(false);
+        SetBuyButton(entry, OwnedCaption, interactable: false);
+    }
+
+    public void DisableTxt() => notEnoughCashTxt?.gameObject.SetActive(false);
+
+    public void UpdateGameData()
+    {
+        if (inventoryCashTxtBox is not null) inventoryCashTxtBox.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static GameObject? LockOverlay(GameObject entry) =>
+        entry.transform.childCount > LockOverlayChild ? entry.transform.GetChild(LockOverlayChild).gameObject : null;
+
+    private static void SetBuyButton(GameObject entry, string caption, bool interactable)
+    {
+        if (entry.transform.childCount <= BuyButtonChild) return;
+        var buttonObj = entry.transform.GetChild(BuyButtonChild);
+        var button = buttonObj.GetComponent<Button>();
+        if (button is not null) button.interactable = interactable;
+        var text = buttonObj.childCount > 0 ? buttonObj.GetChild(0).GetComponent<Text>() : button?.caption;
+        if (text is not null) text.text = caption;
+    }
+}

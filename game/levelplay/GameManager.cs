@@ -1,0 +1,305 @@
+using System.Globalization;
+using SoakOps.Engine;
+using Random = SoakOps.Engine.Random;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The coordinator of the gameplay scene: sets up the level "CurrentLevel" names, places the
+/// player, runs the objective list, counts kills, props and panics, and starts the win sequence
+/// when the list is exhausted. Other components reach it through <see cref="instance"/> and read
+/// and write its fields directly. Starts before the interface manager, which reads its set-up.
+/// </summary>
+[ExecutionOrder(-100)]
+public class GameManager : Component
+{
+    public Transform? mainPlayerPos;
+    public Transform? mainFPSObj;
+    /// <summary>The game manager of the running gameplay scene; replaced when a new one is created.</summary>
+    public static GameManager? instance;
+    public Transform? playerTransform;
+    public Transform? mainCamera;
+    public Transform? enemyWayPoints;
+    public Transform? enemySoldierTemplate;
+    public float targetTime;
+    public int killCount;
+    public int currentLevel;
+    public int currentapon;
+    public bool gameOver;
+    public bool tpsActive;
+    public bool gamePaused;
+    public bool updateOnce;
+    public GameObject? fireBtn;
+    public GameObject? reloadBtn;
+    public GameObject? nextWeaponBtn;
+    public Canvas? mainCanvas;
+    public Slider? sensitivitySlider;
+    public Timer? timerRef;
+    public UIManager? uiMan;
+    public LevelStats? levelStatsRef;
+    public WeaponSelection? _weaponSelectionScript;
+    public List<GameObject> levelObjectives = new();
+    public GameObject? activeLevel;
+    public GameObject? activeObjective;
+    public Transform? mainLevels;
+    public int GALevel;
+    /// <summary>Index of the current objective; -1 so that the first advance selects objective 0.</summary>
+    public int objCount = -1;
+    public int propsDestroyCount;
+    public GameObject? potsEnv;
+    public int panicCount;
+    /// <summary>The paint a car receives when it is hit.</summary>
+    public Material? carPaintMat = new(new Color(0.1f, 0.55f, 1f, 1f)) { name = "CarPaint" };
+    public GameObject? parkingCars;
+    public GameObject? navigationPanel;
+    public bool playerInPool;
+    public GameObject? swipeInstruction;
+    public Transform? civilians;
+    public Text? levelCounter;
+    public List<GameObject> Enemies = new();
+    public Text? objTextbox;
+    public List<string> objectiveToDoText = new();
+    public Slider? playerHealthSlider;
+    public bool playerDead;
+
+    private const float ObjectiveTextSeconds = 3f;
+    private const float SwipeHintSeconds = 4f;
+    private const float FadeDelaySeconds = 0.5f;
+    private const float FadeSeconds = 1f;
+    private const float GameOverDelaySeconds = 2f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Time.timeScale = 1f;
+    }
+
+    protected override void Start() => SetPreGameData();
+
+    /// <summary>Level set-up: sensitivity, the level's root and record, civilians, scenery, analytics, then play.</summary>
+    public void SetPreGameData()
+    {
+        if (PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel) == 0f)
+            PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, ProgressKeys.DefaultSensitivity);
+        if (sensitivitySlider is not null) sensitivitySlider.value = PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel);
+        SensitivityValueChangeCheck();
+
+        currentLevel = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
+        if (mainLevels is null || (uint)currentLevel >= (uint)mainLevels.childCount)
+        {
+            // The store only ever holds indices the scene has; anything else is a broken scene or store.
+            Debug.LogError($"Level set-up stopped: no level root for level index {currentLevel}");
+            return;
+        }
+        activeLevel = mainLevels.GetChild(currentLevel).gameObject;
+        activeLevel.SetActive(true);
+        if (levelCounter is not null) levelCounter.text = "Level: " + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+        levelStatsRef = activeLevel.GetComponent<LevelStats>();
+        if (levelStatsRef is null)
+        {
+            Debug.LogError($"Level set-up stopped: '{activeLevel.name}' has no LevelStats");
+            return;
+        }
+        levelObjectives = levelStatsRef.levelObjectives;
+        objectiveToDoText = levelStatsRef.objectiveToDo;
+        targetTime = levelStatsRef.levelTime;
+
+        if (civilians is not null)
+        {
+            int n = levelStatsRef.totalCivilianInLevel;
+            if (n > civilians.childCount)
+            {
+                Debug.LogError($"Level set-up stopped: level {currentLevel + 1} wants {n} civilians, the venue has {civilians.childCount}");
+                return;
+            }
+            for (int i = 0; i < n; i++) civilians.GetChild(i).gameObject.SetActive(true);
+        }
+
+        GALevel = currentLevel + 1;
+        if (currentLevel == 0 || currentLevel == 11) potsEnv?.SetActive(false);
+        if (currentLevel == 13) parkingCars?.SetActive(false);
+        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start,
+            "Level " + GALevel.ToString(CultureInfo.InvariantCulture) + "Started");
+        StartGameNow();
+    }
+
+    /// <summary>Places the player and selects the first objective; the countdown waits for the briefing.</summary>
+    public void StartGameNow()
+    {
+        ActivatePlayer();
+        updateOnce = true;
+        UpdateObjective();
+    }
+
+    public void ActivatePlayer()
+    {
+        var cam = mainCamera?.GetComponent<Camera>();
+        if (cam is not null) cam.farClipPlane = 1000f;
+        var player = Player;
+        if (player is not null) player.isKinematic = false;
+        if (mainFPSObj is not null && mainPlayerPos is not null && (uint)currentLevel < (uint)mainPlayerPos.childCount)
+            mainFPSObj.position = mainPlayerPos.GetChild(currentLevel).position;
+        if (ProgressKeys.IsWeaponUnlocked())
+        {
+            nextWeaponBtn?.SetActive(true);
+            fireBtn?.SetActive(true);
+        }
+        var canvasAudio = CanvasAudio;
+        if (canvasAudio is not null && !canvasAudio.enabled) canvasAudio.enabled = true;
+        Invoke(nameof(FadeOut), FadeDelaySeconds);
+    }
+
+    /// <summary>
+    /// One step of the objective list: needs <see cref="updateOnce"/> (and consumes it), activates
+    /// the next objective and shows its text, or wins the level after the last one.
+    /// </summary>
+    public void UpdateObjective()
+    {
+        if (!updateOnce) return;
+        updateOnce = false;
+        objCount++;
+        if (objCount < levelObjectives.Count)
+        {
+            navigationPanel?.SetActive(currentLevel == 0 && objCount == 0);
+            activeObjective = levelObjectives[objCount];
+            activeObjective.SetActive(true);
+            ShowNextObjectiveDetail();
+        }
+        else
+        {
+            Debug.Log("Game Win");
+            if (uiMan is not null) StartCoroutine(uiMan.GameOverDelay(true, GameOverDelaySeconds));
+        }
+    }
+
+    public void ShowNextObjectiveDetail()
+    {
+        if (objTextbox is null) return;
+        objTextbox.gameObject.SetActive(true);
+        objTextbox.text = "";
+        if ((uint)objCount < (uint)objectiveToDoText.Count) objTextbox.text = objectiveToDoText[objCount];
+        Invoke(nameof(HideObjectiveDetail), ObjectiveTextSeconds);
+    }
+
+    public void HideObjectiveDetail() => objTextbox?.gameObject.SetActive(false);
+
+    /// <summary>Counts a report of one kill kind and advances the objectives when the count equals its target.</summary>
+    public void AddKills(string type)
+    {
+        switch (type)
+        {
+            case KillKind.DestroyProps:
+                propsDestroyCount++;
+                if (levelStatsRef is not null && propsDestroyCount == levelStatsRef.propsTargetDestroy) Advance();
+                if (Random.Range(0, 4) == 1) EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerSuppriceVO();
+                break;
+            case KillKind.Enemy:
+                killCount++;
+                if (levelStatsRef is not null && killCount == levelStatsRef.enemyKillCount) Advance();
+                EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX();
+                break;
+            case KillKind.Panic:
+                panicCount++;
+                if (levelStatsRef is not null && panicCount == levelStatsRef.panicPeople) Advance();
+                break;
+        }
+    }
+
+    private void Advance()
+    {
+        updateOnce = true;
+        UpdateObjective();
+    }
+
+    /// <summary>The briefing closed: the countdown starts from the level's time limit.</summary>
+    public void StartTimerNow()
+    {
+        if (timerRef is not null)
+        {
+            timerRef.stop = false;
+            timerRef.StartTimer(targetTime);
+        }
+        if (currentLevel == 0 && swipeInstruction is not null)
+        {
+            swipeInstruction.SetActive(true);
+            Invoke(nameof(HideFingerSwipe), SwipeHintSeconds);
+        }
+        ShowNextObjectiveDetail();
+    }
+
+    public void HideFingerSwipe() => swipeInstruction?.SetActive(false);
+
+    /// <summary>Equips the weapon "CWeapon" names.</summary>
+    public void showFirstWeapon() => EngineObject.FindObjectOfType<WeaponSet>()?.SelectDefaultWeapon();
+
+    public void FadeOut() => Platform.Fader?.FadeOut(FadeSeconds);
+
+    /// <summary>Switches between first- and third-person view; third person hides the fire buttons and the crosshair.</summary>
+    public void Changeto_TPS_FPS()
+    {
+        var rig = Rig;
+        var crosshair = Player?.crosshairImage;
+        if (tpsActive)
+        {
+            Debug.Log("ssss");
+            tpsActive = false;
+            fireBtn?.SetActive(true);
+            reloadBtn?.SetActive(true);
+            if (ProgressKeys.IsWeaponUnlocked())
+            {
+                nextWeaponBtn?.SetActive(true);
+                fireBtn?.SetActive(true);
+            }
+            if (rig is not null) rig.thirdPerson = false;
+            if (crosshair is not null) crosshair.enabled = true;
+        }
+        else
+        {
+            Debug.Log("aaa");
+            tpsActive = true;
+            fireBtn?.SetActive(false);
+            reloadBtn?.SetActive(false);
+            nextWeaponBtn?.SetActive(false);
+            if (rig is not null) rig.thirdPerson = true;
+            if (crosshair is not null) crosshair.enabled = false;
+        }
+    }
+
+    /// <summary>Copies the sensitivity slider's value to the look input and the store.</summary>
+    public void SensitivityValueChangeCheck()
+    {
+        if (sensitivitySlider is null) return;
+        float v = sensitivitySlider.value;
+        var input = playerTransform?.GetComponent<InputControl>();
+        if (input is not null) input.sensitivityLevel = v;
+        PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, v);
+    }
+
+    /// <summary>True: normal speed; false: nearly frozen (0.0001, never 0, so timed calls still advance).</summary>
+    public void ToSetTimeScale(bool toSet) => Time.timeScale = toSet ? 1f : 0.0001f;
+
+    public void ChangeCamTargetDisplay(int targetDisplay)
+    {
+        var rig = Rig;
+        if (rig is not null) rig.targetDisplay = targetDisplay;
+    }
+
+    /// <summary>The damage gate: passes damage to the player controller until the player is dead.</summary>
+    public void ReducePlayerHealth(float damage, Transform? attacker, bool isMeleeAttack)
+    {
+        if (playerDead) return;
+        Player?.ApplyDamage(damage, attacker, isMeleeAttack);
+    }
+
+    public GameObject GetEnemyWithID(int enemyID) => Enemies[enemyID];
+
+    /// <summary>The player controller on <see cref="playerTransform"/>.</summary>
+    public FirstPersonPlayer? Player => playerTransform?.GetComponent<FirstPersonPlayer>();
+
+    /// <summary>The camera rig on <see cref="mainCamera"/>.</summary>
+    public CameraRig? Rig => mainCamera?.GetComponent<CameraRig>();
+
+    /// <summary>The audio source on the interface canvas, muted with the game audio.</summary>
+    public AudioSource? CanvasAudio => mainCanvas?.GetComponent<AudioSource>();
+}

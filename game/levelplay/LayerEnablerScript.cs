@@ -1,0 +1,23 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>Brings in a group of enemies on the frame the level's kill count equals its threshold.</summary>
+public sealed class LayerEnablerScript : Component
+{
+    public int onKillCount;
+    public GameObject? enemyLayer;
+    public GameManager? GM;
+    private bool isOnce;
+
+    /// <summary>Whether the layer has come in.</summary>
+    public bool Done => isOnce;
+
+    protected override void Update()
+    {
+        var gm = GM ?? GameManager.instance; // a layer built without its manager watches the scene's
+        if (isOnce || gm is null || gm.killCount != onKillCount) return;
+        isOnce = true;
+        enemyLayer?.SetActive(true);
+    }
+}

@@ -1,0 +1,360 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The campaign from content/levels.json: 45 levels, each with its briefing, time limit, targets,
+/// reward, civilians, player start, objectives and what each places in the venue, and optional
+/// reinforcement layers. Loading checks every rule the level flow relies on; an error names the
+/// file, the level and the field, and nothing is built from a file that fails.
+/// </summary>
+/// <remarks>
+/// Format (positions in metres: the pool is centred on the origin, the deck at y = 0):
+/// <code>
+/// {"levels": [{
+///   "number": 1, "title": "Splash Course", "briefing": "Welcome to ...",
+///   "time": 180, "reward": 100, "civilians": 4, "thirdPerson": false,
+///   "targets": {"enemyKillCount": 2, "propsTargetDestroy": 0, "panicPeople": 0},
+///   "start": [0, 0, -24],
+///   "objectives": [
+///     {"kind": "pickup", "text": "Pick up the water pistol", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
+///     {"kind": "enemies", "text": "Soak 2 robots", "place": [{"kind": "robot", "at": [5, 0, 10], "yaw": 180}]}],
+///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
+/// }]}
+/// </code>
+/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target
+/// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
+/// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
+/// and "bar" (levels 3, 4 and 11 only, and only they there) finish on any prop hit. Placement kinds:
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, weaponPickup, grenadePickup.
+/// </remarks>
+public sealed class LevelFile
+{
+    public const string FileName = "levels.json";
+    /// <summary>How many civilians the venue holds; a level activates the first ones.</summary>
+    public const int MaxCivilians = 24;
+    /// <summary>The venue's extent (metres from the pool's centre) that placements must keep inside.</summary>
+    public const float VenueHalfWidth = 45f;
+    public const float VenueHeight = 12f;
+    public const float MaxTime = 1800f;
+    public const int MaxBriefingLength = 600;
+
+    // Level indices with rules of their own in the level flow.
+    public const int TutorialLevel = 0;
+    public const int RunnerGroupLevel = 8;
+    public const int NoPotsLevel = 11;
+    public const int NoCarsLevel = 13;
+    public static readonly int[] PropHitLevels = { 2, 3, 10 };
+    /// <summary>A car hit only counts while one of the first three objectives is active.</summary>
+    public const int CarObjectiveLimit = 3;
+
+    public string Path { get; }
+    public IReadOnlyList<LevelRecord> Levels { get; }
+
+    private LevelFile(string path, IReadOnlyList<LevelRecord> levels) { Path = path; Levels = levels; }
+
+    public static string DefaultPath => System.IO.Path.Combine(GameContent.Folder, FileName);
+
+    public static LevelFile Load(string path)
+    {
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameDataException($"{path}: cannot be read: {e.Message}");
+        }
+        return Parse(json, path);
+    }
+
+    public static LevelFile Parse(string json, string path)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new GameDataException($"{path}: not valid JSON: {e.Message}"); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new GameDataException($"{path}: the file must hold a JSON object with a 'levels' list");
+            if (!root.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
+                throw new GameDataException($"{path}: field 'levels' is missing or not a list");
+            if (arr.GetArrayLength() != ProgressKeys.LevelCount)
+                throw new GameDataException($"{path}: field 'levels' holds {arr.GetArrayLength()} levels; the campaign has {ProgressKeys.LevelCount}");
+            var levels = new List<LevelRecord>(ProgressKeys.LevelCount);
+            int i = 0;
+            foreach (var el in arr.EnumerateArray())
+            {
+                var r = new Reader(path, i + 1);
+                var level = r.Level(el);
+                Validate(level, r);
+                levels.Add(level);
+                i++;
+            }
+            return new LevelFile(path, levels);
+        }
+    }
+
+    /// <summary>The rules that tie the data to the level flow.</summary>
+    private static void Validate(LevelRecord l, Reader r)
+    {
+        var obj = l.Objectives;
+        if (obj.Count == 0) r.Fail("objectives", "a level needs at least one objective (an empty list is won at once)");
+        int index = l.Index;
+        bool propHitLevel = Array.IndexOf(PropHitLevels, index) >= 0;
+        int enemiesAvailable = 0, propsPlaced = 0, runners = 0;
+        int enemyObjectives = 0, propsObjectives = 0, panicObjectives = 0;
+
+        for (int k = 0; k < obj.Count; k++)
+        {
+            var o = obj[k];
+            string f = $"objectives[{k}]";
+            int bbqs = 0, cars = 0, pickups = 0, props = 0;
+            for (int p = 0; p < o.Place.Count; p++)
+            {
+                var pl = o.Place[p];
+                string pf = $"{f}.place[{p}].kind";
+                switch (pl.Kind)
+                {
+                    case PlacementKind.Bbq:
+                        bbqs++;
+                        if (o.Kind != ObjectiveKind.Bbq) r.Fail(pf, "a barbecue may only be placed by a 'bbq' objective (putting one out finishes the active objective)");
+                        break;
+                    case PlacementKind.Car:
+                        cars++;
+                        if (o.Kind != ObjectiveKind.Car) r.Fail(pf, "a car may only be placed by a 'car' objective (repainting one finishes the active objective)");
+                        break;
+                    case PlacementKind.WeaponPickup:
+                        pickups++;
+                        if (o.Kind != ObjectiveKind.Pickup) r.Fail(pf, "a weapon pickup may only be placed by a 'pickup' objective (taking it finishes the active objective)");
+                        break;
+                }
+                if (PlacementKind.IsProp(pl.Kind)) props++;
+                CountPlacement(pl, ref enemiesAvailable, ref propsPlaced, ref runners);
+                if (pl.Kind == PlacementKind.Pot && (index == TutorialLevel || index == NoPotsLevel))
+                    r.Fail(pf, $"level {l.Number} hides the pots; it cannot place one");
+                if (pl.Kind == PlacementKind.Car && index == NoCarsLevel)
+                    r.Fail(pf, $"level {l.Number} hides the parked cars; it cannot place one");
+            }
+            switch (o.Kind)
+            {
+                case ObjectiveKind.Bbq when bbqs != 1: r.Fail($"{f}.place", "a 'bbq' objective places exactly one barbecue"); break;
+                case ObjectiveKind.Car when cars != 1: r.Fail($"{f}.place", "a 'car' objective places exactly one car"); break;
+                case ObjectiveKind.Pickup when pickups != 1: r.Fail($"{f}.place", "a 'pickup' objective places exactly one weapon pickup"); break;
+                case ObjectiveKind.Props or ObjectiveKind.PropHit or ObjectiveKind.Bar when props == 0:
+                    r.Fail($"{f}.place", $"a '{o.Kind}' objective places at least one prop or pot"); break;
+            }
+            if (o.Kind == ObjectiveKind.Car && k >= CarObjectiveLimit)
+                r.Fail($"{f}.kind", $"a car objective must be one of the first {CarObjectiveLimit} (car hits count only then)");
+            bool propHitKind = o.Kind is ObjectiveKind.PropHit or ObjectiveKind.Bar;
+            if (propHitLevel && !propHitKind)
+                r.Fail($"{f}.kind", $"on level {l.Number} any prop hit finishes the active objective, so every objective must be 'propHit' or 'bar'");
+            if (!propHitLevel && propHitKind)
+                r.Fail($"{f}.kind", $"'{o.Kind}' objectives belong only to levels {string.Join(", ", PropHitLevels.Select(x => x + 1))}");
+            if (o.Kind == ObjectiveKind.Enemies) enemyObjectives++;
+            if (o.Kind == ObjectiveKind.Props) propsObjectives++;
+            if (o.Kind == ObjectiveKind.Panic) panicObjectives++;
+        }
+        if (index == TutorialLevel && obj[0].Kind != ObjectiveKind.Pickup)
+            r.Fail("objectives[0].kind", "the first level opens by picking up the first weapon ('pickup')");
+
+        for (int k = 0; k < l.Layers.Count; k++)
+        {
+            var layer = l.Layers[k];
+            for (int p = 0; p < layer.Place.Count; p++)
+            {
+                var pl = layer.Place[p];
+                if (!PlacementKind.IsEnemy(pl.Kind) && pl.Kind != PlacementKind.Spawner)
+                    r.Fail($"layers[{k}].place[{p}].kind", "a reinforcement layer places enemies or spawners only");
+                CountPlacement(pl, ref enemiesAvailable, ref propsPlaced, ref runners);
+            }
+            if (layer.OnKillCount >= l.EnemyKillCount)
+                r.Fail($"layers[{k}].onKillCount", $"must be below the level's enemyKillCount ({l.EnemyKillCount}) so the reinforcements count");
+        }
+
+        CheckTarget(r, "targets.enemyKillCount", ObjectiveKind.Enemies, enemyObjectives, l.EnemyKillCount);
+        CheckTarget(r, "targets.propsTargetDestroy", ObjectiveKind.Props, propsObjectives, l.PropsTargetDestroy);
+        CheckTarget(r, "targets.panicPeople", ObjectiveKind.Panic, panicObjectives, l.PanicPeople);
+        if (l.EnemyKillCount > enemiesAvailable)
+            r.Fail("targets.enemyKillCount", $"{l.EnemyKillCount} kills needed but only {enemiesAvailable} enemies are placed");
+        if (l.PropsTargetDestroy > propsPlaced)
+            r.Fail("targets.propsTargetDestroy", $"{l.PropsTargetDestroy} props needed but only {propsPlaced} are placed");
+        if (l.PanicPeople > runners)
+            r.Fail("targets.panicPeople", $"{l.PanicPeople} panics needed but only {runners} runners are placed (a runner panics when it flees to the end of its route)");
+        if (index == RunnerGroupLevel && runners < 2)
+            r.Fail("objectives", $"level {l.Number} starts its runners as a group; it places at least two runners");
+    }
+
+    private static void CountPlacement(PlacementRecord pl, ref int enemies, ref int props, ref int runners)
+    {
+        if (PlacementKind.IsEnemy(pl.Kind)) enemies++;
+        if (pl.Kind == PlacementKind.Spawner) enemies += pl.Count;
+        if (PlacementKind.IsProp(pl.Kind)) props++;
+        if (pl.Kind == PlacementKind.Runner) runners++;
+    }
+
+    private static void CheckTarget(Reader r, string field, string kind, int objectives, int target)
+    {
+        if (objectives > 1) r.Fail(field, $"the level counts from its start, so it may hold one '{kind}' objective, not {objectives}");
+        if (objectives == 1 && target < 1) r.Fail(field, $"the level has a '{kind}' objective, so the target must be 1 or more");
+        if (objectives == 0 && target != 0) r.Fail(field, $"must be 0: the level has no '{kind}' objective, and the count would advance another one");
+    }
+
+    /// <summary>Reads one level's fields, failing with the file, the level and the field.</summary>
+    private sealed class Reader(string path, int position)
+    {
+        [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+        public void Fail(string field, string message) =>
+            throw new GameDataException($"{path}: level {position}: field '{field}': {message}");
+
+        public LevelRecord Level(JsonElement el)
+        {
+            if (el.ValueKind != JsonValueKind.Object) Fail("(level)", "each level must be a JSON object");
+            Known(el, "", "number", "title", "briefing", "time", "reward", "civilians", "thirdPerson", "targets", "start", "objectives", "layers");
+            int n = Int(el, "number");
+            if (n != position) Fail("number", $"is {n}; levels must be numbered 1 to {ProgressKeys.LevelCount} in order, and this is level {position}");
+            string title = Str(el, "title", 60);
+            string briefing = Str(el, "briefing", MaxBriefingLength);
+            float time = Num(el, "time");
+            if (!(time > 0f) || time > MaxTime) Fail("time", $"must be more than 0 and at most {MaxTime} seconds");
+            int reward = Int(el, "reward");
+            if (reward < 0) Fail("reward", "must be 0 or more");
+            int civilians = Int(el, "civilians");
+            if (civilians < 0 || civilians > MaxCivilians) Fail("civilians", $"must be 0 to {MaxCivilians}, the civilians of the venue");
+            bool tps = el.TryGetProperty("thirdPerson", out var tp) && Bool(tp, "thirdPerson");
+
+            if (!el.TryGetProperty("targets", out var t) || t.ValueKind != JsonValueKind.Object) Fail("targets", "is missing or not an object");
+            Known(t, "targets.", "enemyKillCount", "propsTargetDestroy", "panicPeople");
+            int kills = Int(t, "enemyKillCount", "targets."), props = Int(t, "propsTargetDestroy", "targets."), panic = Int(t, "panicPeople", "targets.");
+            if (kills < 0) Fail("targets.enemyKillCount", "must be 0 or more");
+            if (props < 0) Fail("targets.propsTargetDestroy", "must be 0 or more");
+            if (panic < 0) Fail("targets.panicPeople", "must be 0 or more");
+
+            var start = Vec(Req(el, "start"), "start");
+            var objectives = new List<ObjectiveRecord>();
+            var oa = Req(el, "objectives");
+            if (oa.ValueKind != JsonValueKind.Array) Fail("objectives", "must be a list");
+            int k = 0;
+            foreach (var o in oa.EnumerateArray()) objectives.Add(Objective(o, $"objectives[{k++}]"));
+            var layers = new List<LayerRecord>();
+            if (el.TryGetProperty("layers", out var la))
+            {
+                if (la.ValueKind != JsonValueKind.Array) Fail("layers", "must be a list");
+                k = 0;
+                foreach (var l in la.EnumerateArray()) layers.Add(Layer(l, $"layers[{k++}]"));
+            }
+            bool propsDestroy = objectives.Exists(o => o.Kind == ObjectiveKind.Props);
+            return new LevelRecord(n, title, briefing, time, reward, civilians, tps, propsDestroy, kills, props, panic, start, objectives, layers);
+        }
+
+        private ObjectiveRecord Objective(JsonElement o, string f)
+        {
+            if (o.ValueKind != JsonValueKind.Object) Fail(f, "must be an object");
+            Known(o, f + ".", "kind", "text", "place");
+            string kind = Str(o, "kind", 20, f + ".");
+            if (Array.IndexOf(ObjectiveKind.All, kind) < 0) Fail(f + ".kind", $"'{kind}' is not an objective kind ({string.Join(", ", ObjectiveKind.All)})");
+            string text = Str(o, "text", 80, f + ".");
+            return new ObjectiveRecord(kind, text, Places(o, f));
+        }
+
+        private LayerRecord Layer(JsonElement l, string f)
+        {
+            if (l.ValueKind != JsonValueKind.Object) Fail(f, "must be an object");
+            Known(l, f + ".", "onKillCount", "place");
+            int at = Int(l, "onKillCount", f + ".");
+            if (at < 0) Fail(f + ".onKillCount", "must be 0 or more");
+            var places = Places(l, f);
+            if (places.Count == 0) Fail(f + ".place", "a layer places at least one enemy");
+            return new LayerRecord(at, places);
+        }
+
+        private List<PlacementRecord> Places(JsonElement parent, string f)
+        {
+            var list = new List<PlacementRecord>();
+            if (!parent.TryGetProperty("place", out var arr)) return list;
+            if (arr.ValueKind != JsonValueKind.Array) Fail(f + ".place", "must be a list");
+            int i = 0;
+            foreach (var p in arr.EnumerateArray())
+            {
+                string pf = $"{f}.place[{i++}]";
+                if (p.ValueKind != JsonValueKind.Object) Fail(pf, "must be an object");
+                Known(p, pf + ".", "kind", "at", "yaw", "count");
+                string kind = Str(p, "kind", 20, pf + ".");
+                if (Array.IndexOf(PlacementKind.All, kind) < 0) Fail(pf + ".kind", $"'{kind}' is not a placement kind ({string.Join(", ", PlacementKind.All)})");
+                var at = Vec(Req(p, "at", pf + "."), pf + ".at");
+                float yaw = p.TryGetProperty("yaw", out _) ? Num(p, "yaw", pf + ".") : 0f;
+                int count = 1;
+                if (p.TryGetProperty("count", out _))
+                {
+                    if (kind != PlacementKind.Spawner) Fail(pf + ".count", "only a spawner has a count");
+                    count = Int(p, "count", pf + ".");
+                    if (count < 1 || count > 20) Fail(pf + ".count", "must be 1 to 20");
+                }
+                list.Add(new PlacementRecord(kind, at, yaw, count));
+            }
+            return list;
+        }
+
+        private void Known(JsonElement o, string prefix, params string[] names)
+        {
+            foreach (var p in o.EnumerateObject())
+                if (Array.IndexOf(names, p.Name) < 0) Fail(prefix + p.Name, "is not a known field");
+        }
+
+        private JsonElement Req(JsonElement o, string name, string prefix = "")
+        {
+            if (!o.TryGetProperty(name, out var v)) Fail(prefix + name, "is missing");
+            return v;
+        }
+
+        private int Int(JsonElement o, string name, string prefix = "")
+        {
+            var v = Req(o, name, prefix);
+            int x = 0;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out x)) Fail(prefix + name, "must be a whole number");
+            return x;
+        }
+
+        private float Num(JsonElement o, string name, string prefix = "")
+        {
+            var v = Req(o, name, prefix);
+            if (v.ValueKind != JsonValueKind.Number) Fail(prefix + name, "must be a number");
+            double d = v.GetDouble();
+            if (double.IsNaN(d) || double.IsInfinity(d) || Math.Abs(d) > 1e6) Fail(prefix + name, "is out of range");
+            return (float)d;
+        }
+
+        private bool Bool(JsonElement v, string field)
+        {
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) Fail(field, "must be true or false");
+            return v.GetBoolean();
+        }
+
+        private string Str(JsonElement o, string name, int maxLength, string prefix = "")
+        {
+            var v = Req(o, name, prefix);
+            if (v.ValueKind != JsonValueKind.String) Fail(prefix + name, "must be a text");
+            var s = v.GetString()!;
+            if (string.IsNullOrWhiteSpace(s)) Fail(prefix + name, "must not be empty");
+            if (s.Length > maxLength) Fail(prefix + name, $"is {s.Length} characters long; at most {maxLength}");
+            return s;
+        }
+
+        private Vector3 Vec(JsonElement v, string field)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) Fail(field, "must be three numbers [x, y, z]");
+            var c = new float[3];
+            int i = 0;
+            foreach (var e in v.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.Number) Fail(field, "must be three numbers [x, y, z]");
+                c[i++] = (float)e.GetDouble();
+            }
+            if (MathF.Abs(c[0]) > VenueHalfWidth || MathF.Abs(c[2]) > VenueHalfWidth || c[1] < 0f || c[1] > VenueHeight)
+                Fail(field, string.Format(CultureInfo.InvariantCulture,
+                    "[{0}, {1}, {2}] lies outside the venue (x and z within ±{3}, y 0 to {4})", c[0], c[1], c[2], VenueHalfWidth, VenueHeight));
+            return new Vector3(c[0], c[1], c[2]);
+        }
+    }
+}

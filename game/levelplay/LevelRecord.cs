@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace SoakOps.Game;
+
+/// <summary>One level of levels.json, as read and checked.</summary>
+public sealed record LevelRecord(
+    int Number,
+    string Title,
+    string Briefing,
+    float Time,
+    int Reward,
+    int Civilians,
+    bool IsTps,
+    bool IsPropsDestroy,
+    int EnemyKillCount,
+    int PropsTargetDestroy,
+    int PanicPeople,
+    Vector3 Start,
+    IReadOnlyList<ObjectiveRecord> Objectives,
+    IReadOnlyList<LayerRecord> Layers)
+{
+    /// <summary>Zero-based index, the value "CurrentLevel" holds for this level.</summary>
+    public int Index => Number - 1;
+}

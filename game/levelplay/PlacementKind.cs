@@ -1,0 +1,25 @@
+namespace SoakOps.Game;
+
+/// <summary>What an objective or a reinforcement layer can place in the venue, as levels.json names it.</summary>
+public static class PlacementKind
+{
+    public const string Robot = "robot";
+    public const string Runner = "runner";
+    public const string Soldier = "soldier";
+    /// <summary>An enemy spawn point; its "count" says how many enemies it adds.</summary>
+    public const string Spawner = "spawner";
+    public const string Bbq = "bbq";
+    public const string Car = "car";
+    public const string Prop = "prop";
+    public const string Pot = "pot";
+    public const string WeaponPickup = "weaponPickup";
+    public const string GrenadePickup = "grenadePickup";
+
+    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, WeaponPickup, GrenadePickup };
+
+    /// <summary>Whether the kind is an enemy that reports "enemy" when it is soaked.</summary>
+    public static bool IsEnemy(string kind) => kind is Robot or Runner or Soldier;
+
+    /// <summary>Whether the kind is a breakable prop (tag "Props").</summary>
+    public static bool IsProp(string kind) => kind is Prop or Pot;
+}

@@ -1,0 +1,27 @@
+using SoakOps.Engine;
+using Random = SoakOps.Engine.Random;
+
+namespace SoakOps.Game;
+
+/// <summary>Plays the level's surprise voice lines and enemy death sounds on one source.</summary>
+public sealed class VOHandlerScript : Component
+{
+    public AudioSource? source;
+    public List<AudioClip> dieSFX = new();
+    public List<AudioClip> sVO = new();
+
+    /// <summary>One surprise line, chosen at random, at full volume.</summary>
+    public void TriggerSuppriceVO()
+    {
+        if (sVO.Count == 0 || source is null) return;
+        source.PlayOneShot(sVO[Random.Range(0, sVO.Count)], 1f);
+    }
+
+    /// <summary>One death sound, chosen at random, at a volume between 0.5 and 0.8.</summary>
+    public void TriggerDeathSFX()
+    {
+        if (dieSFX.Count == 0 || source is null) return;
+        var clip = dieSFX[Random.Range(0, dieSFX.Count)];
+        source.PlayOneShot(clip, Random.Range(0.5f, 0.8f));
+    }
+}

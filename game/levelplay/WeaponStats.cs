@@ -1,0 +1,9 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>A weapon shop entry's price, in cash units.</summary>
+public sealed class WeaponStats : Component
+{
+    public int weaponPrice;
+}

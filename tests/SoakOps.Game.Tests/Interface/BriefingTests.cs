@@ -1,0 +1,182 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+[Collection(GameFlowCollection.Name)]
+public class BriefingTests
+{
+    private static (FlowScene scene, GameWorld w) Level(int index, string briefing = "Soak them all.")
+    {
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Briefing: briefing) };
+        var w = FlowScene.World(scene);
+        PlayerPrefs.SetInt("CurrentLevel", index);
+        w.Load();
+        w.Frame();
+        return (scene, w);
+    }
+
+    private static int Ticks(FlowScene s) => FlowScene.Count(s.UiAudio); // only ticks play while the briefing types
+
+    [Fact]
+    public void The_story_panel_shows_once_per_run_on_the_first_entry_into_level_one()
+    {
+        var (scene, w) = Level(0);
+        using var _ = w;
+        Assert.True(scene.StoryPanel.activeSelf);
+        Assert.False(scene.MissionPanel.activeSelf);
+        Assert.False(UIManager.playedOnce);
+        scene.UI.CloseStoryPanel();
+        Assert.False(scene.StoryPanel.activeSelf);
+        Assert.True(scene.MissionPanel.activeSelf);
+
+        scene.UI.OnRestart(); // same run, same level
+        w.Until(() => scene.Builds == 2, 5f);
+        w.Frame();
+        Assert.False(scene.StoryPanel.activeSelf);
+        Assert.True(scene.MissionPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Other_levels_open_with_the_briefing_and_keep_the_story_for_later()
+    {
+        var (scene, w) = Level(3);
+        using var _ = w;
+        Assert.False(scene.StoryPanel.activeSelf);
+        Assert.True(scene.MissionPanel.activeSelf);
+        Assert.True(UIManager.playedOnce);
+    }
+
+    [Fact]
+    public void The_briefing_types_after_a_leading_space_with_one_tick_per_character()
+    {
+        string text = new string('x', 60) + "é ü\u00a0" + new string('y', 36); // 100 UTF-16 units
+        Assert.Equal(100, text.Length);
+        var (scene, w) = Level(2, text);
+        using var _ = w;
+        Assert.False(scene.MissionText.gameObject.activeSelf); // first wait
+        w.Frames(2);
+        Assert.True(scene.MissionText.gameObject.activeSelf);
+        Assert.StartsWith(" ", scene.MissionText.text);
+        w.Seconds(8f);
+        Assert.Equal(" " + text, scene.MissionText.text);
+        Assert.Equal(101, scene.MissionText.text.Length);
+        Assert.Equal(100, Ticks(scene));
+        Assert.Equal("tick", FlowScene.Last(scene.UiAudio).clip);
+    }
+
+    [Fact]
+    public void Typing_goes_one_character_per_0_02_seconds_of_at_least_a_frame()
+    {
+        var (scene, w) = Level(2, "abcdef");
+        using var _ = w;
+        var lengths = new List<int>();
+        for (int i = 0; i < 14; i++) { w.Frame(); lengths.Add(scene.MissionText.text.Length); }
+        // 60 frames a second: each 0.02 s wait spans two frames.
+        Assert.Equal(new[] { 0, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6, 7, 7, 7 }, lengths);
+    }
+
+    [Fact]
+    public void The_ok_button_appears_after_four_seconds_and_closing_stops_the_typing()
+    {
+        var (scene, w) = Level(2, new string('z', 400));
+        using var _ = w;
+        w.Seconds(3.9f);
+        Assert.False(scene.OkBtn.activeSelf);
+        w.Seconds(0.15f);
+        Assert.True(scene.OkBtn.activeSelf);
+        scene.UI.CloseMissionDialog();
+        int ticks = Ticks(scene);
+        int length = scene.MissionText.text.Length;
+        Assert.True(length < 401);
+        w.Seconds(3f);
+        Assert.Equal(ticks, Ticks(scene));
+        Assert.Equal(length, scene.MissionText.text.Length);
+        Assert.False(scene.MissionPanel.activeSelf);
+        Assert.False(scene.Timer.stop);
+        Assert.True(scene.UI.crossHairImg!.enabled);
+    }
+
+    [Fact]
+    public void An_empty_briefing_leaves_the_single_space()
+    {
+        using var w = new GameWorld();
+        w.Load();
+        var ui = new GameObject("UI").AddComponent<UIManager>();
+        var text = new GameObject("Text").AddComponent<Text>();
+        ui.StartCoroutine(ui.TextTyper("", text));
+        w.Frames(5);
+        Assert.Equal(" ", text.text);
+    }
+
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, 4)]
+    [InlineData(9, 4)]
+    public void Closing_the_briefing_equips_the_starting_weapon_except_on_level_one(int level, int equipped)
+    {
+        var scene = new FlowScene();
+        using var w = FlowScene.World(scene);
+        PlayerPrefs.SetInt("CurrentLevel", level);
+        PlayerPrefs.SetInt("CWeapon", 4);
+        UIManager.playedOnce = false;
+        w.Load();
+        w.Frame();
+        scene.Weapons.weaponOrder[4].GetComponent<Weapon>()!.owned = true;
+        scene.CloseBriefing(w);
+        Assert.Equal(equipped, scene.Weapons.currentWeapon);
+        Assert.False(scene.Timer.stop);
+    }
+
+    [Fact]
+    public void A_grenade_pickup_shows_the_count_and_the_balloon_for_two_seconds()
+    {
+        var (scene, w) = Level(2);
+        using var _ = w;
+        var grenade = new GameObject("Grenade").AddComponent<Weapon>();
+        var count = new GameObject("GrenadeCount").AddComponent<Text>();
+        var balloon = new GameObject("Balloon");
+        balloon.SetActive(false);
+        scene.UI.grenadeObj = grenade;
+        scene.UI.grenadeAmmoTxt = count;
+        scene.UI.balloonTxtBox = balloon;
+        grenade.ammo += 5;
+        scene.UI.EnableGrenadeTxt();
+        scene.UI.RefreshGrenadeAmmo();
+        Assert.Equal("x5", count.text);
+        Assert.True(balloon.activeSelf);
+        w.Seconds(1.95f);
+        Assert.True(balloon.activeSelf);
+        w.Seconds(0.1f);
+        Assert.False(balloon.activeSelf);
+    }
+
+    [Fact]
+    public void Rate_us_opens_the_store_page_from_the_settings_and_closes_the_panel_with_two_clicks()
+    {
+        var (scene, w) = Level(2);
+        using var _ = w;
+        var panel = new GameObject("RateUs");
+        scene.UI.rateUsPanel = panel;
+        int before = FlowScene.Count(scene.UiAudio);
+        scene.UI.RateUs();
+        Assert.Equal(Platform.Settings.storePageUrl, UrlOpener.Current.LastOpened);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(before + 2, FlowScene.Count(scene.UiAudio));
+    }
+
+    [Fact]
+    public void Game_play_controls_switch_on_the_joystick_and_its_knob()
+    {
+        var (scene, w) = Level(2);
+        using var _ = w;
+        var stick = new GameObject("Joystick");
+        var pad = stick.AddComponent<Image>();
+        var knob = new GameObject("Knob", stick.transform).AddComponent<Image>();
+        pad.enabled = false;
+        knob.enabled = false;
+        scene.UI.joystick = stick;
+        scene.UI.ActivateGamePlayControls();
+        Assert.True(pad.enabled);
+        Assert.True(knob.enabled);
+    }
+}

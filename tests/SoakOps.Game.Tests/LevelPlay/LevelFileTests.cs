@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+public class LevelFileTests
+{
+    private static readonly string ContentPath = Path.Combine(AppContext.BaseDirectory, "content", "levels.json");
+
+    [Fact]
+    public void The_campaign_has_45_levels_that_pass_every_check()
+    {
+        var file = LevelFile.Load(ContentPath);
+        Assert.Equal(45, file.Levels.Count);
+        Assert.Equal(Enumerable.Range(1, 45), file.Levels.Select(l => l.Number));
+        Assert.All(file.Levels, l => Assert.False(string.IsNullOrWhiteSpace(l.Briefing)));
+        Assert.Equal(45, file.Levels.Select(l => l.Title).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_campaign_rises_in_difficulty_and_pays_more_as_it_goes()
+    {
+        var levels = LevelFile.Load(ContentPath).Levels;
+        double Avg(IEnumerable<LevelRecord> ls, Func<LevelRecord, double> f) => ls.Average(f);
+        var first = levels.Take(15).ToList();
+        var last = levels.Skip(30).ToList();
+        Assert.True(Avg(last, l => l.EnemyKillCount) > 2 * Avg(first, l => l.EnemyKillCount));
+        Assert.True(Avg(last, l => l.Objectives.Count) > Avg(first, l => l.Objectives.Count));
+        Assert.True(Avg(last, l => l.Reward) > 3 * Avg(first, l => l.Reward));
+        // Every objective kind appears somewhere.
+        Assert.Equal(ObjectiveKind.All.OrderBy(k => k), levels.SelectMany(l => l.Objectives).Select(o => o.Kind).Distinct().OrderBy(k => k));
+    }
+
+    public static IEnumerable<object[]> BrokenRecords() => new[]
+    {
+        Case(3, l => l["time"] = -5, "'time'"),
+        Case(5, l => l.AsObject().Remove("briefing"), "'briefing'"),
+        Case(4, l => l["title"] = "", "'title'"),
+        Case(1, l => { var o = l["objectives"]!.AsArray(); var first = o[0]!; o.RemoveAt(0); o.Add(first); }, "'objectives[0].kind'"),
+        Case(40, l => l["objectives"]!.AsArray().Insert(0, Pickup()), "'objectives[3].kind'"),
+        Case(14, l => l["objectives"]!.AsArray().Insert(0, Objective("car", "Repaint the car", "car")), "hides the parked cars"),
+        Case(12, l => l["objectives"]![0]!["place"]!.AsArray().Add(Place("pot")), "hides the pots"),
+        Case(3, l => l["objectives"]![1]!["kind"] = "enemies", "'objectives[1].kind'"),
+        Case(6, l => l["objectives"]![0]!["kind"] = "propHit", "belong only to levels 3, 4, 11"),
+        Case(2, l => l["targets"]!["enemyKillCount"] = 0, "'targets.enemyKillCount'"),
+        Case(3, l => l["targets"]!["enemyKillCount"] = 2, "'targets.enemyKillCount'"),
+        Case(1, l => l["targets"]!["enemyKillCount"] = 3, "only 2 enemies"),
+        Case(9, l => l["targets"]!["panicPeople"] = 7, "'targets.panicPeople'"),
+        Case(2, l => l["objectives"]![1]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[1].place'"),
+        Case(2, l => l["objectives"]![0]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[0].place[3].kind'"),
+        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(100, 0, 0), "'objectives[0].place[0].at'"),
+        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, 2), "three numbers"),
+        Case(8, l => l["tiem"] = 30, "'tiem'"),
+        Case(10, l => l["number"] = 11, "'number'"),
+        Case(17, l => l["objectives"]![0]!["kind"] = "swim", "'objectives[0].kind'"),
+        Case(17, l => l["objectives"]![1]!["place"]![0]!["kind"] = "shark", "'objectives[1].place[0].kind'"),
+        Case(21, l => l["civilians"] = 99, "'civilians'"),
+        Case(7, l => l["layers"]![0]!["onKillCount"] = 5, "'layers[0].onKillCount'"),
+        Case(4, l => l["objectives"] = new JsonArray(), "at least one objective"),
+        Case(11, l => l["reward"] = 12.5, "'reward'"),
+        Case(30, l => l["objectives"]![2]!["place"]![0]!["count"] = 2, "only a spawner has a count"),
+    };
+
+    private static object[] Case(int level, Action<JsonNode> breakIt, string field) => new object[] { level, breakIt, field };
+
+    private static JsonNode Place(string kind) => new JsonObject { ["kind"] = kind, ["at"] = new JsonArray(1, 0, 1) };
+
+    private static JsonNode Objective(string kind, string text, string place) => new JsonObject
+    {
+        ["kind"] = kind, ["text"] = text, ["place"] = new JsonArray(Place(place)),
+    };
+
+    private static JsonNode Pickup() => Objective("pickup", "Grab the crate", "weaponPickup");
+
+    [Theory]
+    [MemberData(nameof(BrokenRecords))]
+    public void A_broken_record_is_refused_naming_the_file_the_level_and_the_field(int level, Action<JsonNode> breakIt, string field)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(ContentPath))!;
+        breakIt(root["levels"]![level - 1]!);
+        var e = Assert.Throws<GameDataException>(() => LevelFile.Parse(root.ToJsonString(), "content/levels.json"));
+        Assert.StartsWith("content/levels.json: level " + level + ": field ", e.Message);
+        Assert.Contains(field, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"levels\": [", "not valid JSON")]
+    [InlineData("[]", "'levels'")]
+    [InlineData("{\"levels\": []}", "holds 0 levels")]
+    [InlineData("{\"level\": []}", "'levels'")]
+    public void A_broken_file_is_refused_naming_the_file(string json, string message)
+    {
+        var e = Assert.Throws<GameDataException>(() => LevelFile.Parse(json, "levels.json"));
+        Assert.StartsWith("levels.json: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_naming_it()
+    {
+        var e = Assert.Throws<GameDataException>(() => LevelFile.Load("/nonexistent/levels.json"));
+        Assert.Contains("/nonexistent/levels.json", e.Message);
+    }
+}

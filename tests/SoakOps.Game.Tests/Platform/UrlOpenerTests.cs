@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace SoakOps.Game.Tests;
+
+public class UrlOpenerTests
+{
+    [Theory]
+    [InlineData("https://soakops.example.com/store", true)]
+    [InlineData("http://example.com/a?b=c&d=e", true)]
+    [InlineData("HTTPS://EXAMPLE.COM/", true)]
+    [InlineData("  https://example.com/padded  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.com/", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("market://details?id=soakops", false)]
+    [InlineData("/usr/bin/xcalc", false)]
+    [InlineData("example.com", false)]
+    [InlineData("--help", false)]
+    [InlineData("; rm -rf ~", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_absolute_http_and_https_addresses_are_opened(string? address, bool accepted)
+    {
+        using var w = new GameWorld(headless: false);
+        var started = new List<ProcessStartInfo>();
+        UrlOpener.Current.Launcher = p => { started.Add(p); return true; };
+        Assert.Equal(accepted, Platform.OpenURL(address));
+        Assert.Equal(accepted ? 1 : 0, started.Count);
+        if (!accepted) return;
+        var start = started[0];
+        Assert.False(start.UseShellExecute);
+        Assert.Contains(start.FileName, new[] { "xdg-open", "open", "explorer" });
+        Assert.Equal(new Uri(address!.Trim()).AbsoluteUri, Assert.Single(start.ArgumentList));
+        Assert.Equal("", start.Arguments);
+    }
+
+    [Fact]
+    public void A_headless_run_only_logs_the_address()
+    {
+        using var w = new GameWorld(headless: true);
+        int started = 0;
+        UrlOpener.Current.Launcher = _ => { started++; return true; };
+        Assert.True(Platform.OpenURL("https://example.com/privacy"));
+        Assert.Equal(0, started);
+        Assert.Equal("https://example.com/privacy", UrlOpener.Current.LastOpened);
+    }
+
+    [Fact]
+    public void An_opener_that_cannot_start_is_reported_not_thrown()
+    {
+        using var w = new GameWorld(headless: false);
+        UrlOpener.Current.Launcher = _ => throw new System.ComponentModel.Win32Exception("no such program");
+        Assert.False(Platform.OpenURL("https://example.com/"));
+    }
+
+    [Fact]
+    public void The_settings_hold_web_addresses_only_and_name_the_field_that_is_wrong()
+    {
+        var ok = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+        Assert.StartsWith("https://", ok.storePageUrl);
+        var e = Assert.Throws<SoakOps.Engine.GameDataException>(() => GameSettings.Parse(
+            """{"storePageUrl": "https://a.example/", "moreGamesUrl": "file:///etc/passwd", "privacyPolicyUrl": "https://a.example/p", "termsUrl": "https://a.example/t"}""",
+            "settings.json"));
+        Assert.Contains("settings.json", e.Message);
+        Assert.Contains("moreGamesUrl", e.Message);
+    }
+}
