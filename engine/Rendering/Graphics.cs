@@ -21,6 +21,15 @@ public static class Graphics
     {
         ArgumentNullException.ThrowIfNull(source);
         if (!World.HasCurrent || World.Current.IsHeadless) return;
+        if (ReferenceEquals(source, destination))
+        {
+            // GL cannot read and write one texture in a pass: go through a temporary.
+            var copy = RenderTexture.GetTemporary(destination.width, destination.height);
+            Blitter.Draw(source, copy, null, 0);
+            Blitter.Draw(copy, destination, material, pass);
+            RenderTexture.ReleaseTemporary(copy);
+            return;
+        }
         Blitter.Draw(source, destination, material, pass);
     }
 }
