@@ -105,8 +105,8 @@ internal static class BuiltinShaders
             if (_Glossiness > 0.0 && diffuse > 0.0)
             {
                 vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
-                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
-                color += sunColor * spec;
+                float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
+                color += sunColor * highlight;
             }
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
