@@ -9,6 +9,7 @@ namespace SoakOps.Engine;
 internal sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
+    private readonly DynamicBatcher batcher = new();
 
     public int Count { get; private set; }
     public int Culled { get; private set; }
@@ -19,6 +20,7 @@ internal sealed class DrawList
         Array.Clear(items, 0, Count);
         Count = 0;
         Culled = 0;
+        Merged = 0;
         var frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
@@ -41,6 +43,19 @@ internal sealed class DrawList
         }
         items.AsSpan(0, Count).Sort(DrawItemComparer.Comparison);
     }
+
+    /// <summary>Merges small opaque meshes per material (see <see cref="DynamicBatcher"/>); call after <see cref="Build"/>.</summary>
+    public void MergeSmallMeshes()
+    {
+        int before = Count;
+        Count = batcher.Run(items, Count);
+        Merged = before - Count;
+    }
+
+    /// <summary>Draw items saved by the last merge.</summary>
+    public int Merged { get; private set; }
+
+    internal DynamicBatcher Batcher => batcher;
 
     private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
     {

@@ -28,6 +28,9 @@ public sealed class Material
     /// <summary>How it mixes with what is behind it, when it draws as transparent.</summary>
     public BlendMode blendMode { get; set; }
 
+    // The dynamic batcher's per-frame bookkeeping, kept here so grouping by material needs no dictionary.
+    internal int batchStamp, batchCandidates, batchSlot = -1;
+
     private Dictionary<string, float>? floats;
     private Dictionary<string, Vector4>? vectors;
     private Dictionary<string, Texture?>? textures;

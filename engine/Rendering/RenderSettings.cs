@@ -38,6 +38,9 @@ public sealed class RenderSettings
     /// <summary>Texels a side of the sun's depth map; more is sharper and costs more under software GL.</summary>
     public int shadowResolution { get; set; } = 1024;
 
+    /// <summary>Opaque renderers that share a material and draw small meshes are merged into one draw each frame.</summary>
+    public bool dynamicBatching { get; set; } = true;
+
     /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
     public Light? sun { get; set; }
 }

@@ -29,6 +29,8 @@ public static unsafe class SceneRenderer
     private static bool shadowsOn;
     private static ShadowFrustum shadowFrustum;
     private static Vector4 shadowParams;
+    private static readonly List<DynamicBatch> shadowBatches = new();
+    private static int shadowBatchCount;
     private static int passStamp;
 
     /// <summary>Counts of the last rendered frame.</summary>
@@ -136,14 +138,27 @@ public static unsafe class SceneRenderer
             if (mat.effectiveQueue >= RenderQueue.TransparentStart) continue;
             var matrix = r.DrawMatrix;
             if (!frustum.Intersects(mesh.bounds.Transformed(matrix))) continue;
-            var chunks = (mesh.gpu ??= new MeshGpu()).Chunks(mesh);
-            var model = Matrix4x4.Transpose(matrix);
-            foreach (ref readonly var chunk in chunks)
+            if (settings.dynamicBatching && mesh.vertexCount <= DynamicBatcher.MaxMeshVertices && mesh.DrawIndexCount == mesh.triangles.Length)
             {
-                Raylib.DrawMesh(chunk, shadowMaterial, model);
-                stats.shadowDrawCalls++;
+                // Depth needs no material: every small caster goes into one merged mesh.
+                if (shadowBatchCount == 0 || !shadowBatches[shadowBatchCount - 1].Fits(mesh))
+                {
+                    if (shadowBatchCount == shadowBatches.Count) shadowBatches.Add(new DynamicBatch());
+                    shadowBatches[shadowBatchCount++].Reset(Material.Default);
+                }
+                shadowBatches[shadowBatchCount - 1].Add(mesh, matrix);
+                continue;
             }
+            DrawShadowCaster(mesh, matrix, ref stats);
         }
+        for (int i = 0; i < shadowBatchCount; i++)
+        {
+            var batch = shadowBatches[i];
+            batch.Finish();
+            stats.shadowCastersMerged += batch.members - 1;
+            DrawShadowCaster(batch.mesh, Matrix4x4.Identity, ref stats);
+        }
+        shadowBatchCount = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -152,6 +167,17 @@ public static unsafe class SceneRenderer
         Rlgl.SetMatrixModelView(savedView);
         Raylib.EndTextureMode();
         return true;
+    }
+
+    private static void DrawShadowCaster(Mesh mesh, in Matrix4x4 matrix, ref RenderStats stats)
+    {
+        var chunks = (mesh.gpu ??= new MeshGpu()).Chunks(mesh);
+        var model = Matrix4x4.Transpose(matrix);
+        foreach (ref readonly var chunk in chunks)
+        {
+            Raylib.DrawMesh(chunk, shadowMaterial, model);
+            stats.shadowDrawCalls++;
+        }
     }
 
     /// <summary>Runs the camera's effects in order, each one's output the next one's input; the last writes the final target.</summary>
@@ -188,7 +214,9 @@ public static unsafe class SceneRenderer
         Clear(cam, settings, w, h, target is not null, sunDir, sunColor);
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
+        if (settings.dynamicBatching) drawList.MergeSmallMeshes();
         stats.objectsCulled += drawList.Culled;
+        stats.objectsMerged += drawList.Merged;
 
         Rlgl.DrawRenderBatchActive();
         // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
