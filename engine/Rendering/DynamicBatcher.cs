@@ -8,8 +8,8 @@ namespace SoakOps.Engine;
 /// </summary>
 internal sealed class DynamicBatcher
 {
-    /// <summary>Meshes up to this size are merged; bigger ones are cheaper drawn on their own.</summary>
-    public const int MaxMeshVertices = 300;
+    /// <summary>Meshes up to this size are merged (default spheres and capsules included); bigger ones are cheaper drawn on their own.</summary>
+    public const int MaxMeshVertices = 600;
 
     private readonly List<DynamicBatch> batches = new();
     private int used, stamp;
