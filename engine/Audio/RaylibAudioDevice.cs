@@ -38,10 +38,37 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output; null (and a log line) when there is none, so the game runs silent.</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
+        if (!MaySoundCardExist())
+        {
+            log.Write(LogLevel.Warning, "No sound card found; the game runs silent.");
+            return null;
+        }
         RL.Raylib.InitAudioDevice();
         if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
         return null;
+    }
+
+    /// <summary>
+    /// On Linux, false only when the kernel lists no sound card and no sound server socket is there, so the
+    /// audio library is not asked (it would print a screen of errors before giving up). Elsewhere true.
+    /// </summary>
+    private static bool MaySoundCardExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) &&
+                (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return Directory.Exists("/dev/snd");
+            return !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)

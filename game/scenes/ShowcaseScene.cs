@@ -9,6 +9,7 @@ public static class ShowcaseScene
     public static void Build()
     {
         var camera = BuildWorld();
+        ShowcaseFigures.Build();
         BuildPanel(camera);
     }
 

@@ -42,6 +42,28 @@ public static class UiBuild
         return go;
     }
 
+    /// <summary>A rect spanning the fractions <paramref name="min"/> to <paramref name="max"/> of the parent (y up).</summary>
+    public static GameObject Span(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.anchorMin = min;
+        r.anchorMax = max;
+        r.anchoredPosition = Vector2.Zero;
+        r.sizeDelta = Vector2.Zero;
+        return go;
+    }
+
+    /// <summary>A plain coloured shape that lets the pointer through: decoration.</summary>
+    public static Image Shape(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 0f)
+    {
+        var img = Node(parent, name, anchor, position, size).AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        img.raycastTarget = false;
+        return img;
+    }
+
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float radius = 18f)
     {
         var img = Node(parent, name, anchor, position, size).AddComponent<Image>();

@@ -1,0 +1,17 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>Shows or hides the advert banner each time its object becomes active.</summary>
+public sealed class BannerHandlerScript : Component
+{
+    public bool isBanner;
+
+    protected override void OnEnable()
+    {
+        var ads = Platform.Ads;
+        if (ads is null) return;
+        if (isBanner) ads.ShowBanner(0);
+        else ads.HideBanner();
+    }
+}

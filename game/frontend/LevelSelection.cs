@@ -1,0 +1,92 @@
+using System.Collections;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The level selection: pages of level buttons turned with two arrows, the buttons of unlocked levels
+/// opened, and the chosen level stored and started.
+/// </summary>
+public sealed class LevelSelection : Component
+{
+    public const int LastPage = 8;
+
+    public AsyncOperation? asyncLevelLoad;
+    public AudioSource? myAudio;
+    public GameObject? LoadingDailog;
+    public List<Button> levelBtns = new();
+    public int unlocklevels;
+    public AudioClip? clickSound;
+    public int pageNum = -1;
+    public Button? leftBtn;
+    public Button? rightBtn;
+    public GameObject? levelPages;
+
+    protected override void Start()
+    {
+        myAudio = GetComponent<AudioSource>();
+        unlocklevels = ProgressKeys.GetUnlockLevels();
+        pageNum++;
+        levelPages!.transform.GetChild(pageNum).gameObject.SetActive(true);
+        // A stored value past the last button (never written by the game) opens every button.
+        int last = Math.Min(unlocklevels, levelBtns.Count - 1);
+        for (int i = 0; i <= last; i++) levelBtns[i].interactable = true;
+        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, SceneNames.LevelSelection);
+        Screen.sleepTimeout = FrontendTimings.NeverSleep;
+    }
+
+    public void PlayClickSound() => myAudio?.PlayOneShot(clickSound);
+
+    public void NextPage()
+    {
+        PlayClickSound();
+        DisablePages();
+        pageNum++;
+        levelPages!.transform.GetChild(pageNum).gameObject.SetActive(true);
+        CheckArrows();
+    }
+
+    public void PrevPage()
+    {
+        PlayClickSound();
+        DisablePages();
+        pageNum--;
+        levelPages!.transform.GetChild(pageNum).gameObject.SetActive(true);
+        CheckArrows();
+    }
+
+    public void DisablePages()
+    {
+        var pages = levelPages!.transform;
+        for (int i = 0; i < pages.childCount; i++) pages.GetChild(i).gameObject.SetActive(false);
+    }
+
+    public void CheckArrows()
+    {
+        if (leftBtn is not null) leftBtn.interactable = pageNum != 0;
+        if (rightBtn is not null) rightBtn.interactable = pageNum != LastPage;
+    }
+
+    /// <summary><paramref name="levelNo"/> is the level's number as shown, 1 to 45.</summary>
+    public void SelectLevel(int levelNo)
+    {
+        PlayClickSound();
+        PlayerPrefs.SetInt(ProgressKeys.CurrentLevel, levelNo - 1);
+        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(1);
+        StartCoroutine(Loading(SceneNames.GamePlay));
+    }
+
+    public IEnumerator Loading(string LevelName)
+    {
+        LoadingDailog?.SetActive(true);
+        yield return new WaitForSeconds(FrontendTimings.SelectionLoadingSeconds);
+        asyncLevelLoad = SceneManager.LoadSceneAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+
+    public void BackToMenu()
+    {
+        PlayClickSound();
+        StartCoroutine(Loading(SceneNames.MainMenu));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Globalization;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The main menu: applies the first-run defaults, shows the cash, and runs the menu's buttons
+/// (play, more games, rate us, quit). Play goes on to the level selection through the loading dialog.
+/// </summary>
+public sealed class MyMainMenu : Component
+{
+    public AsyncOperation? asyncLevelLoad;
+    public GameObject? LoadingDailog;
+    public AudioClip? clickSound;
+    public AudioSource? myAudio;
+    public Text? cashText;
+
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        myAudio = GetComponent<AudioSource>();
+        if (cashText is not null) cashText.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
+        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
+        if (Application.internetReachable && Platform.ShowsAdverts) Platform.Ads?.ShowBanner(0);
+        Screen.sleepTimeout = FrontendTimings.NeverSleep;
+        ProgressKeys.ApplyFirstRunDefaults();
+    }
+
+    public void PlayClickSound() => myAudio?.PlayOneShot(clickSound);
+
+    public void PlayButton()
+    {
+        PlayClickSound();
+        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(0);
+        StartCoroutine(Loading(SceneNames.LevelSelection));
+    }
+
+    public IEnumerator Loading(string LevelName)
+    {
+        LoadingDailog?.SetActive(true);
+        yield return new WaitForSeconds(FrontendTimings.MenuLoadingSeconds);
+        asyncLevelLoad = SceneManager.LoadSceneAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+
+    public void MoreGames()
+    {
+        PlayClickSound();
+        Platform.OpenURL(Platform.Settings.moreGamesUrl);
+    }
+
+    public void RateUs()
+    {
+        PlayClickSound();
+        Platform.OpenURL(Platform.Settings.storePageUrl);
+    }
+
+    public void QuitGame()
+    {
+        PlayClickSound();
+        Application.Quit();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>Build index 0: the consent screen. Its dialog is the first child of the consent object.</summary>
+public static class ConsentScene
+{
+    public const string Name = "Consent";
+
+    public static void Build()
+    {
+        var canvas = MenuStyle.Screen("Canvas");
+        PoolBackdrop.Build(canvas.transform);
+
+        var consentObj = UiBuild.Fill(canvas.transform, "Consent");
+        var consent = consentObj.AddComponent<ConsentScript>();
+        consent.nextSceneIndex = GameBuild.SplashIndex;
+        consent.PrivacyPolicyLink = Platform.Settings.privacyPolicyUrl;
+        consent.TermConditionsLink = Platform.Settings.termsUrl;
+
+        var panel = MenuStyle.Dialog(consentObj.transform, "Dialog", "WELCOME TO SOAK OPS", new Vector2(780, 470), out var dialog);
+        var p = panel.transform;
+        MenuStyle.Body(p, "Message",
+            "We use analytics and adverts to keep the water flowing. Please read our Privacy Policy and our Terms and Conditions. Do you agree to them?",
+            UiBuild.Top, new Vector2(0, -104), new Vector2(680, 130));
+
+        MenuStyle.SecondaryButtonOf(p, "PrivacyPolicy", "PRIVACY POLICY", UiBuild.Center, new Vector2(-170, -50), new Vector2(310, 58),
+            consent, nameof(ConsentScript.openPrivacyPolicy), fontSize: 22f);
+        MenuStyle.SecondaryButtonOf(p, "TermsAndConditions", "TERMS & CONDITIONS", UiBuild.Center, new Vector2(170, -50), new Vector2(310, 58),
+            consent, nameof(ConsentScript.openTermPolicy), fontSize: 22f);
+
+        MenuStyle.BigButton(p, "Yes", "Yes", UiBuild.Bottom, new Vector2(-150, 34), consent, nameof(ConsentScript.Yes),
+            size: new Vector2(250, 84), fontSize: 40f);
+        MenuStyle.SecondaryButtonOf(p, "No", "No", UiBuild.Bottom, new Vector2(150, 34), new Vector2(250, 84),
+            consent, nameof(ConsentScript.No), fontSize: 40f);
+
+        dialog.SetActive(false);
+    }
+}

@@ -1,0 +1,48 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>What the gameplay interface builders made, for the scene to hand to the game and interface managers.</summary>
+public sealed class GamePlayUi
+{
+    public Canvas Canvas { get; set; } = null!;
+
+    // Heads-up display.
+    public Text LevelCounter { get; set; } = null!;
+    public Text ObjTextbox { get; set; } = null!;
+    public Slider CountdownBar { get; set; } = null!;
+    public Slider HealthBar { get; set; } = null!;
+    public Image CrossHair { get; set; } = null!;
+    public Button PauseButton { get; set; } = null!;
+    public Button ViewSwitchButton { get; set; } = null!;
+    public Slider SensitivitySlider { get; set; } = null!;
+    public Text GrenadeAmmoTxt { get; set; } = null!;
+    public GameObject GrenadeAmmoBtn { get; set; } = null!;
+    public GameObject Balloon { get; set; } = null!;
+    public GameObject FireBtn { get; set; } = null!;
+    public GameObject ReloadBtn { get; set; } = null!;
+    public GameObject NextWeaponBtn { get; set; } = null!;
+    public GameObject Joystick { get; set; } = null!;
+    public GameObject NavigationPanel { get; set; } = null!;
+    public GameObject SwipeInstruction { get; set; } = null!;
+
+    // Panels.
+    public GameObject PausePanel { get; set; } = null!;
+    public Text InventoryCashTxt { get; set; } = null!;
+    public Text NotEnoughCashTxt { get; set; } = null!;
+    public List<GameObject> ShopEntries { get; } = new();
+    public GameObject StoryPanel { get; set; } = null!;
+    public GameObject MissionPanel { get; set; } = null!;
+    public Text MissionInstructionTxt { get; set; } = null!;
+    public GameObject MissionOkBtn { get; set; } = null!;
+    public GameObject GameWinPanel { get; set; } = null!;
+    public Text RewardCashText { get; set; } = null!;
+    public GameObject NextLevelBtn { get; set; } = null!;
+    public GameObject AdsHolder { get; set; } = null!;
+    public GameObject RewardScreen { get; set; } = null!;
+    public GameObject RewardScreen2 { get; set; } = null!;
+    public GameObject GameLosePanel { get; set; } = null!;
+    public GameObject GameCompleteDialog { get; set; } = null!;
+    public GameObject RateUsPanel { get; set; } = null!;
+    public GameObject LoadingPanel { get; set; } = null!;
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The in-level heads-up display: level counter, countdown bar, objective box, health bar, crosshair,
+/// pause and view buttons, look sensitivity, grenade count and balloon, the weapon buttons, the joystick
+/// and the level-1 hints. Anchored to the screen's corners and edges so it fits any window shape.
+/// </summary>
+public static class HudBuilder
+{
+    /// <param name="interfaceManager">target of the pause button</param>
+    /// <param name="gameManager">target of the view switch and the sensitivity slider</param>
+    public static void Build(Transform canvas, GamePlayUi ui, Component interfaceManager, string pauseOperation,
+        Component gameManager, string viewSwitchOperation, string sensitivityOperation)
+    {
+        var hud = UiBuild.Fill(canvas, "HUD").transform;
+
+        var levelBadge = HudPanel(hud, "LevelBadge", UiBuild.TopLeft, new Vector2(20, -18), new Vector2(210, 58));
+        ui.LevelCounter = UiBuild.Label(levelBadge, "LevelCounter", "LEVEL 1", UiBuild.Center, Vector2.Zero, new Vector2(200, 50), 30f);
+
+        var timer = HudPanel(hud, "Countdown", UiBuild.Top, new Vector2(0, -18), new Vector2(460, 58));
+        UiBuild.Label(timer, "Label", "TIME", UiBuild.Left, new Vector2(14, 0), new Vector2(80, 40), 22f, TextAnchor.MiddleLeft);
+        ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), MenuStyle.CountdownColor, 300f);
+
+        ui.ObjTextbox = ObjectiveBox(hud);
+
+        var health = HudPanel(hud, "Health", UiBuild.BottomLeft, new Vector2(20, 20), new Vector2(360, 58));
+        HealthCross(health);
+        ui.HealthBar = StatusBar(health, "HealthBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(280, 30), MenuStyle.HealthColor, 100f);
+
+        ui.CrossHair = CrossHair(hud);
+
+        ui.PauseButton = MenuStyle.RoundButton(hud, "PauseButton", "II", UiBuild.TopRight, new Vector2(-20, -18), 72f,
+            interfaceManager, pauseOperation, 30f);
+        ui.ViewSwitchButton = MenuStyle.RoundButton(hud, "ViewSwitch", "VIEW", UiBuild.TopRight, new Vector2(-106, -18), 72f,
+            gameManager, viewSwitchOperation, 18f);
+        ui.SensitivitySlider = Sensitivity(hud, gameManager, sensitivityOperation);
+
+        Grenades(hud, ui);
+        WeaponButtons(hud, ui);
+        ui.Joystick = Joystick(hud);
+        ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
+        ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));
+    }
+
+    /// <summary>A rounded HUD panel that lets the pointer through to the game.</summary>
+    private static Transform HudPanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var p = UiBuild.Panel(parent, name, anchor, position, size, UiColors.Panel, size.Y * 0.5f);
+        p.raycastTarget = false;
+        return p.transform;
+    }
+
+    /// <summary>A bar the game fills: a slider with no handle that the pointer cannot grab.</summary>
+    private static Slider StatusBar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float max)
+    {
+        var s = UiBuild.Slider(parent, name, anchor, position, size, 0f, max, max);
+        s.raycastTarget = false;
+        s.handleRadius = 0f;
+        s.trackThickness = size.Y;
+        s.fillColor = fill;
+        return s;
+    }
+
+    /// <summary>The objective box: panel and text on one object, so showing or hiding the text shows or hides both.</summary>
+    private static Text ObjectiveBox(Transform hud)
+    {
+        var box = UiBuild.Node(hud, "ObjectiveText", UiBuild.Top, new Vector2(0, -90), new Vector2(680, 62));
+        var bg = box.AddComponent<Image>();
+        bg.color = UiColors.WithAlpha(MenuStyle.Navy, 0.85f);
+        bg.cornerRadius = 20f;
+        bg.borderColor = MenuStyle.Accent;
+        bg.borderWidth = 3f;
+        bg.raycastTarget = false;
+        var text = box.AddComponent<Text>().HudStyle(26f);
+        text.text = "";
+        box.SetActive(false);
+        return text;
+    }
+
+    private static void HealthCross(Transform health)
+    {
+        var white = UiColors.White;
+        var icon = UiBuild.Node(health, "Icon", UiBuild.Left, new Vector2(18, 0), new Vector2(34, 34)).transform;
+        UiBuild.Shape(icon, "Bar", UiBuild.Center, Vector2.Zero, new Vector2(34, 12), MenuStyle.HealthColor, 3f);
+        UiBuild.Shape(icon, "Post", UiBuild.Center, Vector2.Zero, new Vector2(12, 34), MenuStyle.HealthColor, 3f).borderColor = white;
+    }
+
+    /// <summary>A single ring image, so enabling or disabling the one widget shows or hides the whole crosshair.</summary>
+    private static Image CrossHair(Transform hud)
+    {
+        var ring = UiBuild.Shape(hud, "CrossHair", UiBuild.Center, Vector2.Zero, new Vector2(34, 34), UiColors.Clear, 17f);
+        ring.borderColor = UiColors.WithAlpha(UiColors.White, 0.95f);
+        ring.borderWidth = 3f;
+        ring.enabled = false;
+        return ring;
+    }
+
+    private static Slider Sensitivity(Transform hud, Component gameManager, string operation)
+    {
+        var panel = HudPanel(hud, "Sensitivity", UiBuild.TopRight, new Vector2(-20, -104), new Vector2(262, 52));
+        UiBuild.Label(panel, "Label", "LOOK", UiBuild.Left, new Vector2(14, 0), new Vector2(70, 40), 18f, TextAnchor.MiddleLeft);
+        var s = UiBuild.Slider(panel, "SensitivitySlider", UiBuild.Right, new Vector2(-16, 0), new Vector2(150, 34), 0f, 6f, 2f);
+        s.handleRadius = 12f;
+        s.trackThickness = 10f;
+        s.onValueChanged.Add(new SliderBinding(gameManager, operation));
+        return s;
+    }
+
+    private static void Grenades(Transform hud, GamePlayUi ui)
+    {
+        var badge = UiBuild.Node(hud, "GrenadeAmmo", UiBuild.BottomRight, new Vector2(-20, 190), new Vector2(150, 56));
+        var bg = badge.AddComponent<Image>();
+        bg.color = UiColors.Panel;
+        bg.cornerRadius = 28f;
+        bg.raycastTarget = false;
+        ui.GrenadeAmmoBtn = badge;
+        var icon = UiBuild.Shape(badge.transform, "Icon", UiBuild.Left, new Vector2(10, 0), new Vector2(38, 38), UiColors.FromHex(0x4E9B3A), 19f);
+        icon.borderColor = UiColors.Outline;
+        icon.borderWidth = 2f;
+        UiBuild.Shape(icon.transform, "Pin", UiBuild.Top, new Vector2(0, 6), new Vector2(12, 10), MenuStyle.Accent, 3f);
+        ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Right, new Vector2(-16, 0), new Vector2(86, 46), 30f,
+            TextAnchor.MiddleRight);
+
+        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 256), new Vector2(250, 54),
+            UiColors.WithAlpha(MenuStyle.Accent, 0.95f), 27f);
+        balloon.raycastTarget = false;
+        balloon.borderColor = UiColors.Outline;
+        UiBuild.Label(balloon.transform, "Text", "+5 GRENADES!", UiBuild.Center, Vector2.Zero, new Vector2(240, 46), 26f);
+        balloon.gameObject.SetActive(false);
+        ui.Balloon = balloon.gameObject;
+    }
+
+    /// <summary>
+    /// The weapon controls: on the desktop they show which key does what; the game shows and hides them
+    /// with the view (no fire or reload in third person, next weapon once the player has one).
+    /// </summary>
+    private static void WeaponButtons(Transform hud, GamePlayUi ui)
+    {
+        ui.FireBtn = KeyHint(hud, "FireButton", "LMB", "FIRE", new Vector2(-20, 20));
+        ui.ReloadBtn = KeyHint(hud, "ReloadButton", "R", "RELOAD", new Vector2(-20, 74));
+        ui.NextWeaponBtn = KeyHint(hud, "NextWeaponButton", "E", "NEXT WEAPON", new Vector2(-20, 128));
+        // Fire and next weapon come up once the player has picked up a first weapon.
+        ui.FireBtn.SetActive(false);
+        ui.NextWeaponBtn.SetActive(false);
+    }
+
+    /// <summary>A rounded chip: an accent key cap and what the key does.</summary>
+    private static GameObject KeyHint(Transform hud, string name, string key, string action, Vector2 position)
+    {
+        var chip = UiBuild.Panel(hud, name, UiBuild.BottomRight, position, new Vector2(252, 46), UiColors.Panel, 23f);
+        chip.raycastTarget = false;
+        var cap = UiBuild.Shape(chip.transform, "Key", UiBuild.Left, new Vector2(6, 0), new Vector2(64, 34), MenuStyle.Accent, 10f);
+        cap.borderColor = UiColors.Outline;
+        cap.borderWidth = 2f;
+        UiBuild.Label(cap.transform, "Text", key, UiBuild.Center, Vector2.Zero, new Vector2(64, 34), 18f);
+        UiBuild.Label(chip.transform, "Action", action, UiBuild.Right, new Vector2(-14, 0), new Vector2(146, 40), 18f, TextAnchor.MiddleRight)
+            .wrap = false;
+        return chip.gameObject;
+    }
+
+    /// <summary>The movement joystick of the touch layer: base and knob images, hidden until the game switches them on.</summary>
+    private static GameObject Joystick(Transform hud)
+    {
+        var stick = UiBuild.Node(hud, "Joystick", UiBuild.BottomLeft, new Vector2(60, 110), new Vector2(170, 170));
+        var pad = stick.AddComponent<Image>();
+        pad.color = UiColors.WithAlpha(UiColors.Panel, 0.5f);
+        pad.cornerRadius = 85f;
+        pad.borderColor = UiColors.WithAlpha(UiColors.White, 0.4f);
+        pad.borderWidth = 3f;
+        pad.raycastTarget = false;
+        pad.enabled = false;
+        var knob = UiBuild.Shape(stick.transform, "Knob", UiBuild.Center, Vector2.Zero, new Vector2(70, 70),
+            UiColors.WithAlpha(UiColors.White, 0.6f), 35f);
+        knob.enabled = false;
+        return stick;
+    }
+
+    private static GameObject Hint(Transform hud, string name, string text, Vector2 position)
+    {
+        var panel = UiBuild.Panel(hud, name, UiBuild.Bottom, position, new Vector2(820, 56), UiColors.Panel, 28f);
+        panel.raycastTarget = false;
+        UiBuild.Label(panel.transform, "Text", text, UiBuild.Center, Vector2.Zero, new Vector2(800, 48), 22f);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+}

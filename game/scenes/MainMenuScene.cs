@@ -1,0 +1,52 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>Build index 2, "MainMenu": title, play, more games, rate us, quit, the cash badge and the loading dialog.</summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    public static void Build()
+    {
+        var canvas = MenuStyle.Screen("Canvas");
+        var c = canvas.transform;
+        MenuStyle.Music(c);
+        PoolBackdrop.Build(c);
+
+        var menuObj = new GameObject("MainMenu", c);
+        MenuStyle.InterfaceAudio(menuObj);
+        var menu = menuObj.AddComponent<MyMainMenu>();
+        menu.clickSound = MenuStyle.ClickSound;
+
+        menu.cashText = MenuStyle.CashBadge(c, UiBuild.TopRight, new Vector2(-24, -22));
+        var progress = UiBuild.Panel(c, "ProgressBadge", UiBuild.TopRight, new Vector2(-24, -102), new Vector2(250, 50), MenuStyle.Navy, 25f);
+        progress.raycastTarget = false;
+        progress.gameObject.AddComponent<ProgressBadge>().label =
+            UiBuild.Label(progress.transform, "Levels", "LEVELS 1/45", UiBuild.Center, Vector2.Zero, new Vector2(230, 44), 24f);
+
+        var layout = MenuStyle.Layout(c, "Menu");
+        MenuStyle.Title(layout, "Title", "SOAK OPS", UiBuild.Top, new Vector2(0, -44), 118f);
+        var tag = MenuStyle.Heading(layout, "Tagline", "POOLSIDE WATER WARFARE", UiBuild.Top, new Vector2(0, -205));
+        tag.color = MenuStyle.Accent;
+        tag.fontSize = 30f;
+
+        var buttons = UiBuild.Panel(layout, "Buttons", UiBuild.Center, new Vector2(0, -110), new Vector2(500, 330), MenuStyle.Navy, 32f);
+        buttons.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.6f);
+        buttons.borderWidth = 3f;
+        var b = buttons.transform;
+        MenuStyle.BigButton(b, "Play", "PLAY", UiBuild.Top, new Vector2(0, -26), menu, nameof(MyMainMenu.PlayButton),
+            size: new Vector2(430, 104), fontSize: 54f);
+        MenuStyle.SecondaryButtonOf(b, "MoreGames", "MORE GAMES", UiBuild.Top, new Vector2(-109, -150), new Vector2(212, 70),
+            menu, nameof(MyMainMenu.MoreGames), fontSize: 24f);
+        MenuStyle.SecondaryButtonOf(b, "RateUs", "RATE US", UiBuild.Top, new Vector2(109, -150), new Vector2(212, 70),
+            menu, nameof(MyMainMenu.RateUs), fontSize: 24f);
+        MenuStyle.SecondaryButtonOf(b, "Quit", "QUIT", UiBuild.Bottom, new Vector2(0, 26), new Vector2(430, 64),
+            menu, nameof(MyMainMenu.QuitGame), fontSize: 26f);
+
+        menu.LoadingDailog = MenuStyle.LoadingDialog(c);
+        // The banner goes away while the next screen loads.
+        menu.LoadingDailog.AddComponent<BannerHandlerScript>().isBanner = false;
+    }
+}

@@ -1,0 +1,42 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+/// <summary>
+/// The game's build list on a fresh headless world with an in-memory preferences store, started at one
+/// scene and stepped frame by frame at a fixed frame time.
+/// </summary>
+public sealed class FrontendWorld : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public World World { get; }
+    public PreferencesStore Prefs { get; }
+
+    public FrontendWorld(string scene, PreferencesStore? prefs = null)
+    {
+        World = World.Create(seed: 1);
+        Prefs = prefs ?? new PreferencesStore();
+        World.SetService(Prefs);
+        GameServices.Install(World, headless: true);
+        World.Scenes.SetBuildList(GameBuild.Scenes());
+        World.Scenes.LoadImmediately(World.Scenes.IndexOf(scene));
+    }
+
+    public string SceneName => World.Scenes.ActiveScene.name;
+
+    public void Frame() => World.Loop.RunFrame(Dt);
+
+    public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt - 1e-4f));
+
+    /// <summary>Clicks the first live button bound to the operation, as the script verb does; false when there is none.</summary>
+    public bool Click(string operation, int? argument = null) => UiSystem.FindButton(World, operation, argument)?.Click() ?? false;
+
+    public T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
+
+    public void Dispose() => World.Dispose();
+}

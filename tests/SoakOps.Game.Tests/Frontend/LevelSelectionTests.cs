@@ -1,0 +1,143 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+[Collection(GameFlowCollection.Name)]
+public class LevelSelectionTests
+{
+    private static FrontendWorld Start(int unlockLevels = 0)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt("UnlockLevels", unlockLevels);
+        var w = new FrontendWorld(LevelSelectionScene.Name, prefs);
+        w.Frame();
+        return w;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]   // fresh progress: level 1 only
+    [InlineData(6, 7)]   // after winning level index 5: levels 1 to 7
+    [InlineData(44, 45)] // everything
+    [InlineData(60, 45)] // a value past the last button opens every button and no more
+    public void OpensTheButtonsUpToTheUnlockedLevel(int unlockLevels, int open)
+    {
+        using var w = Start(unlockLevels);
+        var buttons = w.Find<LevelSelection>().levelBtns;
+        Assert.Equal(45, buttons.Count);
+        for (int i = 0; i < buttons.Count; i++) Assert.Equal(i < open, buttons[i].interactable);
+    }
+
+    [Fact]
+    public void LockedTiles_ShowThePadlock_OpenTilesTheNumber()
+    {
+        using var w = Start(unlockLevels: 2);
+        w.Frame();
+        var looks = w.World.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelTileLook>(true)).ToList();
+        Assert.Equal(45, looks.Count);
+        for (int i = 0; i < looks.Count; i++)
+        {
+            Assert.Equal(i > 2, looks[i].padlock!.activeSelf);
+            Assert.Equal(i <= 2, looks[i].number!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Pages_HoldFiveLevelsEach_InOrder()
+    {
+        using var w = Start();
+        var pages = w.Find<LevelSelection>().levelPages!.transform;
+        Assert.Equal(9, pages.childCount);
+        for (int p = 0; p < 9; p++)
+        {
+            var buttons = pages.GetChild(p).gameObject.GetComponentsInChildren<Button>(true);
+            Assert.Equal(Enumerable.Range(p * 5 + 1, 5), buttons.Select(b => b.onClick[0].argument));
+        }
+    }
+
+    public static IEnumerable<object[]> EveryPage() => Enumerable.Range(0, 9).Select(p => new object[] { p });
+
+    [Theory]
+    [MemberData(nameof(EveryPage))]
+    public void TurningPages_ShowsOnePage_AndSetsTheArrows(int page)
+    {
+        using var w = Start();
+        var s = w.Find<LevelSelection>();
+        Assert.False(s.leftBtn!.interactable);
+        Assert.True(s.rightBtn!.interactable);
+        // Reach the page forwards, then again backwards from the last page.
+        for (int i = 0; i < page; i++) Assert.True(w.Click(nameof(LevelSelection.NextPage)));
+        AssertOnPage(s, page);
+        for (int i = page; i < 8; i++) Assert.True(w.Click(nameof(LevelSelection.NextPage)));
+        Assert.False(w.Click(nameof(LevelSelection.NextPage)));
+        for (int i = 8; i > page; i--) Assert.True(w.Click(nameof(LevelSelection.PrevPage)));
+        AssertOnPage(s, page);
+    }
+
+    private static void AssertOnPage(LevelSelection s, int page)
+    {
+        Assert.Equal(page, s.pageNum);
+        var pages = s.levelPages!.transform;
+        for (int i = 0; i < pages.childCount; i++) Assert.Equal(i == page, pages.GetChild(i).gameObject.activeSelf);
+        Assert.Equal(page != 0, s.leftBtn!.interactable);
+        Assert.Equal(page != 8, s.rightBtn!.interactable);
+    }
+
+    [Fact]
+    public void PageDots_LightThePageOnShow()
+    {
+        using var w = Start();
+        w.Click(nameof(LevelSelection.NextPage));
+        w.Click(nameof(LevelSelection.NextPage));
+        w.Frame();
+        var dots = w.Find<PageDots>();
+        for (int i = 0; i < dots.dots.Count; i++) Assert.Equal(i == 2 ? dots.onColor : dots.offColor, dots.dots[i].color);
+    }
+
+    [Fact]
+    public void SelectLevel_StoresTheIndex_AndLoadsGamePlayAfterTwoSeconds()
+    {
+        using var w = Start(unlockLevels: 20);
+        for (int i = 0; i < 2; i++) w.Click(nameof(LevelSelection.NextPage));
+        Assert.True(w.Click(nameof(LevelSelection.SelectLevel), 12));
+        Assert.Equal(11, w.Prefs.GetInt("CurrentLevel"));
+        Assert.True(w.Find<LevelSelection>().LoadingDailog!.activeSelf);
+        w.Seconds(1.95f);
+        Assert.Equal(LevelSelectionScene.Name, w.SceneName);
+        w.Seconds(0.1f);
+        Assert.Equal(GamePlayScene.Name, w.SceneName);
+    }
+
+    [Fact]
+    public void ALockedLevel_CannotBeChosen()
+    {
+        using var w = Start();
+        Assert.False(w.Click(nameof(LevelSelection.SelectLevel), 2));
+        Assert.Equal(0, w.Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Back_LoadsTheMainMenuAfterTwoSeconds()
+    {
+        using var w = Start();
+        Assert.True(w.Click(nameof(LevelSelection.BackToMenu)));
+        w.Seconds(1.95f);
+        Assert.Equal(LevelSelectionScene.Name, w.SceneName);
+        w.Seconds(0.1f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
+
+    [Fact]
+    public void EscapeKey_GoesBackOnce()
+    {
+        using var w = Start();
+        var input = w.World.FindService<InputSystem>()!;
+        input.Press("Cancel");
+        w.Frame();
+        Assert.True(w.Find<LevelSelection>().LoadingDailog!.activeSelf);
+        input.Press("Cancel");
+        w.Frame();
+        Assert.Equal(1, w.World.Sequences.RunningCount);
+        w.Seconds(2.1f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
+}
