@@ -11,6 +11,8 @@ internal sealed class DynamicBatcher
     /// <summary>Meshes up to this size are merged (default spheres and capsules included); bigger ones are cheaper drawn on their own.</summary>
     public const int MaxMeshVertices = 600;
 
+    // Stamps come from one counter for all batchers, so two worlds' lists never read each other's marks on a shared material.
+    private static int lastStamp;
     private readonly List<DynamicBatch> batches = new();
     private int used, stamp;
 
@@ -21,7 +23,7 @@ internal sealed class DynamicBatcher
     public int Run(DrawItem[] items, int count)
     {
         used = 0;
-        stamp++;
+        stamp = Interlocked.Increment(ref lastStamp);
         // Count candidates per material; only a material with two or more is worth a batch.
         for (int i = 0; i < count; i++)
         {
