@@ -3,8 +3,8 @@ using SoakOps.Engine;
 namespace SoakOps.Game;
 
 /// <summary>
-/// Every sound effect of the game, synthesized once at start-up (the game ships no sound files)
-/// and shared by all scenes. Layers of filtered noise and tones: water is band-limited noise with
+/// Every sound effect of the game, synthesized once at start-up (only the spoken voice lines ship
+/// as files, see <see cref="VoiceLines"/>) and shared by all scenes. Layers of filtered noise and tones: water is band-limited noise with
 /// bubbles, metal is inharmonic pings, electricity is buzz and crackle. Loops (stream, ambience)
 /// are seamless. Noise is seeded, so every run sounds the same. Peaks are set per group so that
 /// shots sit above the interface and the ambience sits under everything.

@@ -16,5 +16,6 @@ public static class GameServices
         InputSystem.Install(world, InputBindings.Load(BindingsPath), new NullInputBackend());
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
+        PhysicsWorld.Install(world);
     }
 }

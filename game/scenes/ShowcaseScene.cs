@@ -10,6 +10,7 @@ public static class ShowcaseScene
     {
         var camera = BuildWorld();
         ShowcaseFigures.Build();
+        ShowcasePhysics.Build();
         BuildPanel(camera);
     }
 
@@ -86,8 +87,8 @@ public static class ShowcaseScene
         // A striped umbrella and a lifebuoy by the pool.
         var white = new Material(new Color(0.95f, 0.95f, 0.95f)) { name = "White" };
         var stripes = new Material(Color.white) { name = "Canopy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.25f, 0.2f), new Color(0.98f, 0.97f, 0.93f), 12), doubleSided = true };
-        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(2.8f, 1.25f, 11.6f), new Vector3(0.08f, 1.25f, 0.08f));
-        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(2.8f, 2.6f, 11.6f), new Vector3(3.2f, 0.7f, 3.2f));
+        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(-6.2f, 1.25f, 10.8f), new Vector3(0.08f, 1.25f, 0.08f));
+        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(-6.2f, 2.6f, 10.8f), new Vector3(3.2f, 0.7f, 3.2f));
         var buoy = new Material(Color.white) { name = "Buoy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.3f, 0.15f), Color.white, 8) };
         Place("Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
 

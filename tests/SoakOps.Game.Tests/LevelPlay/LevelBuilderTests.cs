@@ -47,7 +47,8 @@ public class LevelBuilderTests
         var pickup = Objective(1, 0);
         Assert.Equal("PickupObjective", pickup.name);
         Assert.Equal("PickUpWeapon", pickup.transform.GetChild(0).tag);
-        Assert.Equal(2, Objective(1, 1).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Enemy")));
+        Assert.Equal(3, Objective(1, 1).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Props")));
+        Assert.Equal(3, Objective(2, 0).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Enemy")));
 
         var bbq = Objective(2, 1).transform.GetChild(0);
         Assert.Equal("BBQ", bbq.tag);

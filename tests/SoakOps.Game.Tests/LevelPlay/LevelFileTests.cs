@@ -44,7 +44,7 @@ public class LevelFileTests
         Case(6, l => l["objectives"]![0]!["kind"] = "propHit", "belong only to levels 3, 4, 11"),
         Case(2, l => l["targets"]!["enemyKillCount"] = 0, "'targets.enemyKillCount'"),
         Case(3, l => l["targets"]!["enemyKillCount"] = 2, "'targets.enemyKillCount'"),
-        Case(1, l => l["targets"]!["enemyKillCount"] = 3, "only 2 enemies"),
+        Case(5, l => l["targets"]!["enemyKillCount"] = 5, "only 4 enemies"),
         Case(9, l => l["targets"]!["panicPeople"] = 7, "'targets.panicPeople'"),
         Case(2, l => l["objectives"]![1]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[1].place'"),
         Case(2, l => l["objectives"]![0]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[0].place[3].kind'"),

@@ -1,0 +1,16 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SoakOps.Engine;
+
+/// <summary>The Jitter shape of one convex collider, placed in its body's frame and tagged with its owner.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public readonly Collider owner;
+
+    public ColliderShape(RigidBodyShape shape, JVector translation, JMatrix rotation, Collider owner)
+        : base(shape, translation, rotation)
+    {
+        this.owner = owner;
+    }
+}

@@ -1,0 +1,9 @@
+namespace SoakOps.Engine;
+
+internal enum PhysicsEventKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,8 @@
+namespace SoakOps.Game;
+
+/// <summary>The outline of the map on screen.</summary>
+public enum MinimapShape
+{
+    Round,
+    RoundedSquare,
+}
