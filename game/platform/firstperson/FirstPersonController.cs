@@ -34,6 +34,7 @@ public class FirstPersonController : FirstPersonPlayer
 
     private IPlayerMotor? motor;
     private float currentEye;
+    private bool wasInPool;
 
     public IPlayerMotor? Motor => motor;
 
@@ -78,6 +79,18 @@ public class FirstPersonController : FirstPersonPlayer
         if (input.toggleCameraDown) GameManager.instance?.Changeto_TPS_FPS();
         look?.Look();
         Move(Time.deltaTime);
+        RefillInPool();
+    }
+
+    /// <summary>Water guns fill up when the player wades into the pool.</summary>
+    private void RefillInPool()
+    {
+        var gm = GameManager.instance;
+        bool inPool = gm is not null && gm && gm.playerInPool;
+        if (inPool && !wasInPool && weapons is not null)
+            for (int i = 0; i < weapons.weaponOrder.Count; i++)
+                (weapons.WeaponAt(i) as WeaponBehavior)?.Refill();
+        wasInPool = inPool;
     }
 
     /// <summary>One step of movement: ground speed from the stick and keys, gravity, jumps, crouch.</summary>

@@ -17,6 +17,8 @@ public class PlayerWeapons : WeaponSet
 
     private Coroutine? switching;
     private int pendingIndex = -1;
+    private bool grenadeWasHeld;
+    private float nextThrowTime;
 
     public bool IsSwitching => switching is not null;
 
@@ -107,6 +109,20 @@ public class PlayerWeapons : WeaponSet
             if (pick >= 0) SelectWeapon(pick, false, false);
         }
         if (switching is null) Current?.HandleInput(input);
+        bool throwing = input.grenadeHold;
+        if (throwing && !grenadeWasHeld) ThrowGrenade();
+        grenadeWasHeld = throwing;
+    }
+
+    /// <summary>The grenade key: a grenade is thrown from the off hand without putting the weapon in hand away.</summary>
+    public bool ThrowGrenade()
+    {
+        WeaponBehavior? grenade = null;
+        for (int i = 0; i < weaponOrder.Count && grenade is null; i++)
+            if (WeaponAt(i) is WeaponBehavior { isGrenade: true } g) grenade = g;
+        if (grenade is null || !grenade.owned || grenade.ammo <= 0 || Time.time < nextThrowTime) return false;
+        nextThrowTime = Time.time + grenade.fireRate;
+        return grenade.Fire();
     }
 
     /// <summary>Keys 1..9 pick weapons 0..8, key 0 picks weapon 9; -1 when none was pressed.</summary>

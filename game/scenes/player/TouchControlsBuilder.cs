@@ -47,6 +47,30 @@ public static class TouchControlsBuilder
         return l;
     }
 
+    /// <summary>
+    /// Makes an existing HUD's controls work as touch controls: each given object answers presses in its
+    /// rect under the named button, the joystick node drags its first child as the knob. Any may be null.
+    /// </summary>
+    public static void Attach(GameObject? fireBtn, GameObject? reloadBtn, GameObject? nextWeaponBtn, GameObject? joystick = null)
+    {
+        AttachButton(fireBtn, "Fire");
+        AttachButton(reloadBtn, "Reload");
+        AttachButton(nextWeaponBtn, "NextWeapon");
+        if (joystick is null || joystick.GetComponent<TouchJoystick>() is not null) return;
+        var stick = joystick.AddComponent<TouchJoystick>();
+        var rect = joystick.GetComponent<UiRect>();
+        if (joystick.transform.childCount > 0) stick.knob = joystick.transform.GetChild(0).gameObject.GetComponent<UiRect>();
+        if (rect is not null) stick.range = rect.sizeDelta.X * 0.35f;
+    }
+
+    public static TouchButton? AttachButton(GameObject? target, string buttonName)
+    {
+        if (target is null) return null;
+        var b = target.GetComponent<TouchButton>() ?? target.AddComponent<TouchButton>();
+        b.buttonName = buttonName;
+        return b;
+    }
+
     private static GameObject Round(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
     {
         var go = UiBuild.Node(parent, name, anchor, position, new Vector2(size, size));

@@ -252,4 +252,33 @@ public class FirstPersonFrameworkTests
         Assert.Equal(60f, health.taken);
         Assert.Equal(0, farHealth.hits);
     }
+
+    [Fact]
+    public void TheGrenadeKeyThrowsFromTheOffHandAndKeepsTheWeaponInHand()
+    {
+        using var p = new Player();
+        p.Rig.weaponList[3].owned = true;
+        p.Rig.grenade.owned = true;
+        p.Rig.grenade.ammo = 2;
+        p.Rig.weapons.SelectWeapon(3, false, false);
+        p.World.Seconds(0.5f);
+        p.Input.Hold("Throw Grenade", 0.5f);
+        p.World.Seconds(0.6f);
+        Assert.Equal(1, p.Rig.grenade.ammo); // one per press, however long it is held
+        Assert.Equal(3, p.Rig.weapons.currentWeapon);
+        Assert.Equal(1, RoutingScene.Copies("WaterBalloon") + RoutingScene.Copies("BalloonBurst"));
+    }
+
+    [Fact]
+    public void WadingIntoThePoolRefillsTheWaterGuns()
+    {
+        using var p = new Player();
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.enabled = false;
+        var rifle = p.Rig.weaponList[3];
+        rifle.ammo = 3;
+        gm.playerInPool = true;
+        p.World.Frame();
+        Assert.Equal(rifle.maxAmmo, rifle.ammo);
+    }
 }

@@ -158,4 +158,18 @@ public class TouchControlTests
         Assert.Equal(5f, s.Map.lookX);
         Assert.True(s.Map.fireHold);
     }
+
+    [Fact]
+    public void AnExistingHudButtonCanBeMadeATouchButton()
+    {
+        var s = new InputScene();
+        using var _ = s;
+        var canvas = UiBuild.Canvas("HUD");
+        var chip = UiBuild.Node(canvas.transform, "ReloadChip", UiBuild.BottomRight, new Vector2(-20, 74), new Vector2(252, 46));
+        TouchControlsBuilder.Attach(null, chip, null);
+        s.Frame();
+        s.Input.InjectPointer(chip.GetComponent<UiRect>()!.GetScreenRect().center, held: true);
+        s.Frame();
+        Assert.True(s.Map.reloadPress);
+    }
 }
