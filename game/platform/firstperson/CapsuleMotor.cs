@@ -6,8 +6,9 @@ namespace SoakOps.Game;
 /// <summary>
 /// The player's capsule in the physics world: a kinematic body that the controller moves by hand.
 /// Moves are swept against solid colliders (triggers and the player's own layers are passed through)
-/// and slide along what they meet; the feet find the ground below and step up small ledges. A floor
-/// far below the venue catches a player who falls out of it.
+/// and slide along what they meet; the feet find the ground below and step up small ledges. Where
+/// nothing solid lies below at all, the deck level (y = 0) holds the player up, so a scene without
+/// floor colliders is still walkable.
 /// </summary>
 public sealed class CapsuleMotor : Component, IPlayerMotor
 {
@@ -19,8 +20,10 @@ public sealed class CapsuleMotor : Component, IPlayerMotor
     public float maxSlope = 50f;
     /// <summary>Layers the capsule collides with.</summary>
     public int collisionMask = Physics.DefaultRaycastLayers;
-    /// <summary>Nothing lies below this; a player who falls this far stands on it.</summary>
-    public float safetyFloor = -20f;
+    /// <summary>The level that holds the player up where nothing solid lies below.</summary>
+    public float fallbackGround;
+    /// <summary>How far below the feet solid ground is looked for before the fallback applies.</summary>
+    public float groundSearch = 50f;
 
     private const float Skin = 0.03f;
     private bool grounded;
@@ -109,7 +112,11 @@ public sealed class CapsuleMotor : Component, IPlayerMotor
         }
         grounded = false;
         pos.Y += dy;
-        if (pos.Y < safetyFloor) { pos.Y = safetyFloor; grounded = true; }
+        if (pos.Y < fallbackGround && !Physics.Raycast(from, -Vector3.UnitY, groundSearch, collisionMask, QueryTriggerInteraction.Ignore))
+        {
+            pos.Y = fallbackGround;
+            grounded = true;
+        }
         return pos;
     }
 }

@@ -128,6 +128,31 @@ public static class PlayerBuilder
     }
 
     /// <summary>
+    /// The gameplay scene's player in one call, once the HUD and both managers exist: builds the player
+    /// (the game manager moves it to the level's start), hands out <paramref name="handOutWeapon"/> after
+    /// one second, makes the HUD's fire, reload and next-weapon buttons and joystick work as touch
+    /// controls, adds the aiming zoom (and the scope slider's zoom when a slider is given), wires both
+    /// managers and adds the player's sound sources to the game audio that pause and game over mute.
+    /// </summary>
+    public static PlayerRig BuildForLevel(GameManager gm, UIManager ui, int handOutWeapon = 0, Slider? zoomSlider = null, Image? scopeImage = null)
+    {
+        var rig = Build(Vector3.Zero, 0f, ui.crossHairImg, handOutWeapon);
+        TouchControlsBuilder.Attach(gm.fireBtn, gm.reloadBtn, gm.nextWeaponBtn, ui.joystick);
+        var zoomHolder = new GameObject("ZoomControls");
+        SniperZoom? zoom = null;
+        if (zoomSlider is not null)
+        {
+            zoom = zoomHolder.AddComponent<SniperZoom>();
+            zoom.zoom = zoomSlider;
+            zoom.scope = scopeImage;
+        }
+        zoomHolder.AddComponent<ZoomButton>().player = rig.root;
+        Wire(rig, gm, ui, null, zoom);
+        foreach (var source in rig.audioSources) if (!ui.stopAudios.Contains(source)) ui.stopAudios.Add(source);
+        return rig;
+    }
+
+    /// <summary>
     /// Connects a built player to the scene's managers: the game manager's player, camera and the
     /// on-screen fire, reload and next-weapon buttons; the interface manager's weapon set, grenade
     /// weapon, shop weapons and crosshair; the sniper zoom's camera, look, player and weapon models.
