@@ -13,6 +13,8 @@ public class InputControl : Component
 {
     private const float StreamColliderDelay = 0.2f;
     private const float TriggerThreshold = 0.1f;
+    /// <summary>The smallest divisor the look uses, whatever the slider says.</summary>
+    public const float MinSensitivityLevel = 0.1f;
 
     public FirstPersonPlayer? playerControllerComponent;
     /// <summary>Divisor of the raw look axes; the game manager writes it from the sensitivity slider.</summary>
@@ -143,8 +145,10 @@ public class InputControl : Component
         moveX = Math.Clamp(moveXButton + moveInput.X, -1f, 1f);
         moveY = Math.Clamp(moveYButton + moveInput.Y, -1f, 1f);
 
-        lookX = TouchControls.GetAxisRaw("Mouse X") / sensitivityLevel;
-        lookY = TouchControls.GetAxisRaw("Mouse Y") / sensitivityLevel;
+        // A slider pulled right down to 0 would divide by zero and throw the view to infinity.
+        float divisor = MathF.Max(sensitivityLevel, MinSensitivityLevel);
+        lookX = TouchControls.GetAxisRaw("Mouse X") / divisor;
+        lookY = TouchControls.GetAxisRaw("Mouse Y") / divisor;
 
         MapFire();
 

@@ -78,8 +78,9 @@ public static class PlayerBuilder
         }
         rig.grenade = rig.weaponList.First(w => w.isGrenade);
         foreach (int i in WeaponCatalog.ShopEntries) rig.shopWeapons.Add(rig.weaponList[i]);
-        // Weapon 0 is the one every player starts with.
+        // Weapon 0 is the one every player starts with, and a few balloons to throw.
         rig.weaponList[0].owned = true;
+        rig.grenade.owned = true;
 
         root.layer = PlayerLayer;
         if (World.Current.Physics is PhysicsWorld)
@@ -149,6 +150,7 @@ public static class PlayerBuilder
         zoomHolder.AddComponent<ZoomButton>().player = rig.root;
         Wire(rig, gm, ui, null, zoom);
         foreach (var source in rig.audioSources) if (!ui.stopAudios.Contains(source)) ui.stopAudios.Add(source);
+        ui.RefreshGrenadeAmmo();
         return rig;
     }
 

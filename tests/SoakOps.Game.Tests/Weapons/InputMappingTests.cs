@@ -248,4 +248,17 @@ public class InputMappingTests
         Assert.False(s.Map.fireHold);
         Assert.Equal(0.7f, s.Map.moveX);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void ASensitivityLevelAtOrBelowZeroStillGivesAFiniteLook(float level)
+    {
+        using var s = new InputScene();
+        s.Map.sensitivityLevel = level;
+        s.Frame();
+        s.Axis("Mouse X", 1f);
+        s.Frame();
+        Assert.Equal(1f / InputControl.MinSensitivityLevel, s.Map.lookX, 3);
+    }
 }
