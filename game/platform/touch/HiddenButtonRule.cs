@@ -13,7 +13,8 @@ public static class HiddenButtonRule
     public static bool Blocks(string name)
     {
         var gm = GameManager.instance;
-        if (gm is null || !gm) return false;
+        // Only the running world's game manager counts; one left over from an unloaded world does not.
+        if (gm is null || !gm || !World.HasCurrent || gm.gameObject.World != World.Current) return false;
         var button = ButtonFor(gm, name);
         return button is not null && button && !button.activeInHierarchy;
     }
