@@ -29,12 +29,16 @@ public class FirstPersonController : FirstPersonPlayer
     public PlayerWeapons? weapons;
     public AudioSource? footstepSource;
     public AudioClip? jumpClip;
+    public AudioClip? footstepClip;
+    /// <summary>Metres walked between footsteps.</summary>
+    public float strideLength = 1.9f;
     /// <summary>Frees the mouse while paused and captures it for look while playing (desktop).</summary>
     public bool manageCursor = true;
 
     private IPlayerMotor? motor;
     private float currentEye;
     private bool wasInPool;
+    private float strideLeft;
 
     public IPlayerMotor? Motor => motor;
 
@@ -127,7 +131,20 @@ public class FirstPersonController : FirstPersonPlayer
         currentEye = MathUtil.MoveTowards(currentEye, targetEye, dt * 4f);
         if (head is not null) head.localPosition = new Vector3(0f, currentEye, 0f);
         if (weapons?.Current?.playerModelAnimator is { } anim)
+        {
             anim.moveAmount = motor.isGrounded ? wish.Length() * (sprinting ? 1f : 0.6f) : 0f;
+            anim.aiming = zoomed;
+        }
+        Footsteps(motor.isGrounded ? planar.Length() * dt : 0f);
+    }
+
+    private void Footsteps(float walked)
+    {
+        if (walked <= 0f) return;
+        strideLeft -= walked;
+        if (strideLeft > 0f) return;
+        strideLeft = strideLength;
+        footstepSource?.PlayOneShot(footstepClip, crouching ? 0.3f : 0.6f);
     }
 
     protected override void OnDeath()

@@ -20,10 +20,14 @@ public sealed class WeaponAnimator : Component
     public float lowered;
     /// <summary>Walking speed as a fraction of full speed; the controller writes it for the bob.</summary>
     public float moveAmount;
+    /// <summary>Whether the player aims: the weapon comes to the middle of the view, under the crosshair.</summary>
+    public bool aiming;
+    /// <summary>Where the model sits, relative to its rest pose, while aiming.</summary>
+    public Vector3 aimOffset = new(-0.2f, 0.08f, -0.05f);
 
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
-    private float kick, reloadDip, bobPhase;
+    private float kick, reloadDip, bobPhase, aimBlend;
 
     public int fireTriggers { get; private set; }
 
@@ -46,7 +50,9 @@ public sealed class WeaponAnimator : Component
         reloadDip = MathF.Max(0f, reloadDip - dt * 1.2f);
         bobPhase += dt * (4f + 5f * moveAmount);
         float bob = moveAmount * 0.012f;
-        var offset = new Vector3(MathF.Sin(bobPhase) * bob, MathF.Abs(MathF.Cos(bobPhase)) * bob, -kick * kickDistance);
+        aimBlend = MathUtil.MoveTowards(aimBlend, aiming ? 1f : 0f, dt * 6f);
+        bob *= 1f - 0.8f * aimBlend;
+        var offset = new Vector3(MathF.Sin(bobPhase) * bob, MathF.Abs(MathF.Cos(bobPhase)) * bob, -kick * kickDistance) + aimOffset * aimBlend;
         float dip = MathF.Sin(MathF.Min(reloadDip, 1f) * MathF.PI) * 0.6f;
         offset.Y -= (lowered + dip * 0.3f) * 0.35f;
         transform.localPosition = restPosition + offset;

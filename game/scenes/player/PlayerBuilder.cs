@@ -110,6 +110,7 @@ public static class PlayerBuilder
         c.footstepSource = voice;
         c.audioSource = voice;
         c.jumpClip = s.jump;
+        c.footstepClip = s.step;
         c.painSound = s.pain;
         c.dieSound = s.die;
         c.drownSound = s.drown;

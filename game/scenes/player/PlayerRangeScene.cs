@@ -48,6 +48,7 @@ public static class PlayerRangeScene
         var rig = PlayerBuilder.Build(new Vector3(0f, 0f, 0f), 0f, touch.crosshair, handOutWeapon: 3);
         foreach (var w in rig.weaponList) w.owned = true;
         PlayerBuilder.Wire(rig, null, null, touch);
+        new GameObject("ZoomControls").AddComponent<ZoomButton>().player = rig.root;
         rig.controller.manageCursor = true;
     }
 }

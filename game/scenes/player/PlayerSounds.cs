@@ -15,7 +15,7 @@ public sealed class PlayerSounds
     public readonly AudioClip pistolShot, carbineShot, rifleShot, sniperShot, throwWhoosh;
     public readonly AudioClip hoseLoop, mistLoop;
     public readonly AudioClip splash, potSmash, sizzle, balloonBurst, empty, reload, pickup;
-    public readonly AudioClip jump, pain, die, drown;
+    public readonly AudioClip jump, step, pain, die, drown;
 
     private PlayerSounds()
     {
@@ -45,6 +45,7 @@ public sealed class PlayerSounds
             Synth.Envelope(Synth.Tone(Waveform.Triangle, 660f, 0.08f, 0.6f), 0.005f, 0.02f, 0.8f, 0.03f),
             Synth.Envelope(Synth.Tone(Waveform.Triangle, 990f, 0.12f, 0.6f), 0.005f, 0.02f, 0.8f, 0.06f)));
         jump = Synth.Clip("Jump", Synth.Envelope(Synth.Sweep(Waveform.Triangle, 220f, 330f, 0.15f, 0.4f), 0.01f, 0.05f, 0.6f, 0.06f));
+        step = Synth.Clip("Step", Synth.Decay(Synth.LowPass(Synth.Noise(0.09f, 0.8f, 15), 900f), 0.02f));
         pain = Synth.Clip("Pain", Synth.Envelope(Synth.Sweep(Waveform.Saw, 320f, 200f, 0.22f, 0.4f), 0.01f, 0.08f, 0.5f, 0.08f));
         die = Synth.Clip("Die", Synth.Envelope(Synth.Warble(Waveform.Saw, 260f, 90f, 0.9f, 7f, 0.03f, 0.5f), 0.02f, 0.2f, 0.7f, 0.4f));
         drown = Synth.Clip("Drown", Synth.Mix(
