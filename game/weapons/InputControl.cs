@@ -93,8 +93,8 @@ public class InputControl : Component
     public bool xbdpRstate;
     public bool xbdpUstate;
     public bool xbdpDstate;
-    public WaterParticleSystem? waterFXParticle;
-    public WaterEmitter? waterFXEmitter;
+    public ParticleSystem? waterFXParticle;
+    public ParticleEmitter? waterFXEmitter;
     public WeaponBehavior? weaponBehaveObj;
 
     // The stream's hit volume is scheduled when the fire state (or the stream weapon) changes. Each

@@ -4,12 +4,11 @@ using SoakOps.Engine;
 namespace SoakOps.Game;
 
 /// <summary>
-/// The glittering jet of a stream weapon: its child pieces (translucent cylinders and droplets)
-/// are shown while it runs, their lengths and texture scroll flickering so the water looks alive.
-/// The two kinds of stream source, <see cref="WaterParticleSystem"/> and <see cref="WaterEmitter"/>,
-/// differ only in how they are switched.
+/// The glittering core of a stream weapon's jet, beside the particle system that sprays its droplets:
+/// the child pieces (translucent cylinders) are shown while that system plays, their lengths and
+/// texture scroll flickering so the water looks alive.
 /// </summary>
-public abstract class WaterJet : Component
+public sealed class WaterJet : Component
 {
     /// <summary>How fast the water texture runs along the jet.</summary>
     public float scrollSpeed = 3.5f;
@@ -19,13 +18,13 @@ public abstract class WaterJet : Component
     private readonly List<Transform> pieces = new();
     private readonly List<Vector3> restScales = new();
     private readonly List<Renderer> renderers = new();
-    private bool running;
+    private ParticleSystem? system;
+    private bool shown = true;
     private float phase;
-
-    protected bool Running => running;
 
     protected override void Awake()
     {
+        system = GetComponent<ParticleSystem>();
         for (int i = 0; i < transform.childCount; i++)
         {
             var t = transform.GetChild(i);
@@ -35,23 +34,20 @@ public abstract class WaterJet : Component
             restScales.Add(t.localScale);
             renderers.Add(r);
         }
-        ShowPieces(running);
+        Show(false);
     }
 
-    protected void SetRunning(bool on)
+    private void Show(bool on)
     {
-        if (running == on) return;
-        running = on;
-        ShowPieces(on);
-    }
-
-    private void ShowPieces(bool on)
-    {
+        if (shown == on) return;
+        shown = on;
         for (int i = 0; i < renderers.Count; i++) if (renderers[i]) renderers[i].enabled = on;
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
+        bool running = system is not null && system && system.isPlaying;
+        Show(running);
         if (!running) return;
         phase += Time.deltaTime;
         for (int i = 0; i < pieces.Count; i++)

@@ -30,8 +30,8 @@ public class WeaponBehavior : Weapon
     // Stream weapons.
     public bool isContinousShot;
     public bool isParticle;
-    public WaterParticleSystem? continousWaterParticle;
-    public WaterEmitter? continousWaterEmitter;
+    public ParticleSystem? continousWaterParticle;
+    public ParticleEmitter? continousWaterEmitter;
 
     // Single shots.
     public GameObject? singleWaterBullet;

@@ -259,8 +259,8 @@ public static class PlayerBuilder
                 src.playOnAwake = true;
                 src.volume = 0f;
                 var jet = StreamJet.Build(muzzle, spec, rig.templates);
-                if (w.isParticle) w.continousWaterParticle = jet.GetComponent<WaterParticleSystem>();
-                else w.continousWaterEmitter = jet.GetComponent<WaterEmitter>();
+                if (w.isParticle) w.continousWaterParticle = jet.GetComponent<ParticleSystem>();
+                else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;
         }
         return w;

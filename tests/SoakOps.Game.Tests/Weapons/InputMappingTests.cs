@@ -175,6 +175,7 @@ public class InputMappingTests
         var w = weapon == InputScene.HoseIndex ? s.Hose : s.Mist;
         var volume = weapon == InputScene.HoseIndex ? s.HoseVolume : s.MistVolume;
         bool Running() => w.isParticle ? w.continousWaterParticle!.isPlaying : w.continousWaterEmitter!.emit;
+        bool Spraying() => w.isParticle ? w.continousWaterParticle!.isPlaying : w.continousWaterEmitter!.GetComponent<ParticleSystem>()!.isPlaying;
         s.Frame();
         s.Hold("Fire", frames: 60);
         s.Frame();
@@ -184,6 +185,7 @@ public class InputMappingTests
         float t = 0f;
         while (!volume.enabled) { s.Frame(); t += s.Dt; Assert.True(t < 1f); }
         Assert.InRange(t, 0.19f, 0.22f);
+        Assert.True(Spraying());
         Assert.Equal(0.5f, w.fireSound!.volume);
         while (s.Map.fireHold) s.Frame();
         Assert.False(Running());

@@ -53,10 +53,13 @@ public sealed class InputScene : IDisposable
         src.playOnAwake = false;
         w.fireSound = src;
         var jet = new GameObject(name + "Jet", go.transform);
+        jet.SetActive(false);
         var volume = jet.AddComponent<CapsuleCollider>();
         volume.enabled = false;
-        if (particle) w.continousWaterParticle = jet.AddComponent<WaterParticleSystem>();
-        else w.continousWaterEmitter = jet.AddComponent<WaterEmitter>();
+        jet.AddComponent<ParticleSystem>().playOnAwake = false;
+        if (particle) w.continousWaterParticle = jet.GetComponent<ParticleSystem>();
+        else (w.continousWaterEmitter = jet.AddComponent<ParticleEmitter>()).emit = false;
+        jet.SetActive(true);
         return (w, volume);
     }
 
