@@ -113,7 +113,7 @@ public class FirstPersonController : FirstPersonPlayer
 
         if (grounded)
         {
-            velocity.Y = MathF.Max(velocity.Y, 0f) > 0 ? velocity.Y : -1f;
+            if (velocity.Y <= 0f) velocity.Y = -1f; // pressed onto the ground, so slopes and steps hold the feet
             if (canMove && input.jumpPress && !crouching)
             {
                 velocity.Y = jumpSpeed;

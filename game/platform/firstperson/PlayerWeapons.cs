@@ -14,6 +14,8 @@ public class PlayerWeapons : WeaponSet
     /// <summary>Seconds for the whole switch: half lowering the old weapon, half raising the new one.</summary>
     public float switchTime = 0.4f;
     public InputControl? input;
+    public AudioSource? switchSource;
+    public AudioClip? switchClip;
 
     private Coroutine? switching;
     private int pendingIndex = -1;
@@ -62,6 +64,7 @@ public class PlayerWeapons : WeaponSet
             if (i != index && weaponOrder[i]) weaponOrder[i].SetActive(false);
         weaponOrder[index].SetActive(true);
         currentWeapon = index;
+        switchSource?.PlayOneShot(switchClip);
         var anim = (WeaponAt(index) as WeaponBehavior)?.playerModelAnimator;
         if (anim is not null)
         {

@@ -111,6 +111,8 @@ public static class PlayerBuilder
         c.audioSource = voice;
         c.jumpClip = s.jump;
         c.footstepClip = s.step;
+        rig.weapons.switchSource = voice;
+        rig.weapons.switchClip = GameSounds.Shared.WeaponSwitch;
         c.painSound = s.pain;
         c.dieSound = s.die;
         c.drownSound = s.drown;
