@@ -18,14 +18,20 @@ internal static class BuiltinShaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 _MainTex_ST;
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadowParams;   // strength (0 off), texel size, normal offset, depth bias
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 tint;
+        out vec3 shadowCoord;
         void main()
         {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            // Pushed out along the normal a little, so a surface does not shadow itself.
+            vec3 offsetPos = worldPos + normalize(worldNormal) * shadowParams.z;
+            shadowCoord = (shadowMatrix * vec4(offsetPos, 1.0)).xyz;
             uv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             uv.y = 1.0 - uv.y; // textures sit on the GPU top row first
             tint = vertexColor;
@@ -39,7 +45,10 @@ internal static class BuiltinShaders
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
+        in vec3 shadowCoord;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;
         uniform vec4 colDiffuse;
         uniform vec4 _EmissionColor;
         uniform float _Glossiness;
@@ -50,6 +59,7 @@ internal static class BuiltinShaders
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogParams;      // mode (0 off, 1 linear, 2 exp, 3 exp2), density, start, end
+        uniform float outwardFrontFacing;
         out vec4 finalColor;
 
         float fogAmount(float d)
@@ -60,14 +70,34 @@ internal static class BuiltinShaders
             return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
         }
 
+        // Share of sunlight reaching this point: four taps of the sun's depth map, blended for soft edges.
+        float sunlight()
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 c = shadowCoord;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float t = shadowParams.y;
+            vec2 f = fract(c.xy / t - 0.5);
+            vec2 base = (floor(c.xy / t - 0.5) + 0.5) * t;
+            float z = c.z - shadowParams.w;
+            float s00 = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float s10 = z > texture(shadowMap, base + vec2(t, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(shadowMap, base + vec2(0.0, t)).r ? 0.0 : 1.0;
+            float s11 = z > texture(shadowMap, base + vec2(t, t)).r ? 0.0 : 1.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return mix(1.0, lit, shadowParams.x);
+        }
+
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
             vec3 n = normalize(worldNormal);
-            // The view is mirrored for the left-handed scene, so GL's front faces are our back faces.
-            if (gl_FrontFacing) n = -n;
+            // On screen the view is mirrored for the left-handed scene, so GL's front faces are our back
+            // faces; drawing into a texture flips it once more.
+            if (gl_FrontFacing != (outwardFrontFacing > 0.5)) n = -n;
             vec3 toSun = -sunDirection;
             float diffuse = max(dot(n, toSun), 0.0);
+            if (diffuse > 0.0) diffuse *= sunlight();
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = albedo.rgb * (ambient + sunColor * diffuse);
             vec3 toEye = cameraPosition - worldPos;
@@ -75,8 +105,8 @@ internal static class BuiltinShaders
             if (_Glossiness > 0.0 && diffuse > 0.0)
             {
                 vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
-                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
-                color += sunColor * spec;
+                float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
+                color += sunColor * highlight;
             }
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
@@ -112,6 +142,37 @@ internal static class BuiltinShaders
             vec3 color = albedo.rgb + _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(length(cameraPosition - worldPos)));
             finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>Depth only, into the sun's shadow map.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>Full-screen passes, drawn as one rectangle by raylib's batch.</summary>
+    public const string BlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

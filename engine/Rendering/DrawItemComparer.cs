@@ -4,6 +4,8 @@ namespace SoakOps.Engine;
 internal sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static readonly DrawItemComparer Instance = new();
+    /// <summary>Made once: sorting a span through an IComparer wraps it in a new delegate on every call.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Instance.Compare;
 
     public int Compare(DrawItem a, DrawItem b)
     {

@@ -9,6 +9,7 @@ namespace SoakOps.Engine;
 internal sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
+    private readonly DynamicBatcher batcher = new();
 
     public int Count { get; private set; }
     public int Culled { get; private set; }
@@ -19,6 +20,7 @@ internal sealed class DrawList
         Array.Clear(items, 0, Count);
         Count = 0;
         Culled = 0;
+        Merged = 0;
         var frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
@@ -27,9 +29,10 @@ internal sealed class DrawList
         {
             var r = renderers[i];
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            r.PrepareFor(camera);
             var mesh = r.CurrentMesh;
-            if (mesh is null || mesh.triangles.Length == 0) continue;
-            Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.transform.localToWorldMatrix, r.creationOrder);
+            if (mesh is null || mesh.DrawIndexCount == 0) continue;
+            Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.DrawMatrix, r.creationOrder);
         }
         var requests = registry.Requests;
         for (int i = 0; i < requests.Length; i++)
@@ -38,8 +41,21 @@ internal sealed class DrawList
             if ((mask & (1 << q.layer)) == 0 || q.mesh.triangles.Length == 0) continue;
             Add(frustum, eye, null, q.mesh, q.material, q.matrix, long.MaxValue - requests.Length + i);
         }
-        Array.Sort(items, 0, Count, DrawItemComparer.Instance);
+        items.AsSpan(0, Count).Sort(DrawItemComparer.Comparison);
     }
+
+    /// <summary>Merges small opaque meshes per material (see <see cref="DynamicBatcher"/>); call after <see cref="Build"/>.</summary>
+    public void MergeSmallMeshes()
+    {
+        int before = Count;
+        Count = batcher.Run(items, Count);
+        Merged = before - Count;
+    }
+
+    /// <summary>Draw items saved by the last merge.</summary>
+    public int Merged { get; private set; }
+
+    internal DynamicBatcher Batcher => batcher;
 
     private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
     {

@@ -25,6 +25,11 @@ public sealed class Material
     public int renderQueue { get; set; } = RenderQueue.Geometry;
     /// <summary>Draw both sides of each triangle (leaves, flags, water seen from below).</summary>
     public bool doubleSided { get; set; }
+    /// <summary>How it mixes with what is behind it, when it draws as transparent.</summary>
+    public BlendMode blendMode { get; set; }
+
+    // The dynamic batcher's per-frame bookkeeping, kept here so grouping by material needs no dictionary.
+    internal int batchStamp, batchCandidates, batchSlot = -1;
 
     private Dictionary<string, float>? floats;
     private Dictionary<string, Vector4>? vectors;
@@ -51,6 +56,7 @@ public sealed class Material
         mainTextureScale = other.mainTextureScale;
         renderQueue = other.renderQueue;
         doubleSided = other.doubleSided;
+        blendMode = other.blendMode;
         if (other.floats is not null) floats = new(other.floats, StringComparer.Ordinal);
         if (other.vectors is not null) vectors = new(other.vectors, StringComparer.Ordinal);
         if (other.textures is not null) textures = new(other.textures, StringComparer.Ordinal);

@@ -51,6 +51,33 @@ public sealed class Mesh
     /// <summary>Call after changing the arrays in place.</summary>
     public void MarkModified() { RecalculateBounds(); version++; }
 
+    /// <summary>
+    /// Draw only the first vertices and indices (-1 for all). A dynamic mesh sized for its largest use
+    /// (a particle sheet) then uploads and draws just what is live, with no new arrays.
+    /// </summary>
+    internal int activeVertexCount = -1, activeIndexCount = -1;
+
+    internal int DrawVertexCount => activeVertexCount < 0 ? positions.Length : Math.Min(activeVertexCount, positions.Length);
+    internal int DrawIndexCount => activeIndexCount < 0 ? indexArray.Length : Math.Min(activeIndexCount, indexArray.Length);
+
+    /// <summary>Marks the arrays changed without walking them for bounds; the caller sets <see cref="bounds"/>.</summary>
+    internal void MarkModifiedKeepBounds() => version++;
+
+    /// <summary>
+    /// Draws only the first <paramref name="vertices"/> vertices and <paramref name="indices"/> indices from now on,
+    /// for a dynamic mesh sized for its largest use (a trail, a jet). Set <see cref="bounds"/> to match.
+    /// </summary>
+    public void SetDrawRange(int vertices, int indices)
+    {
+        if (indices % 3 != 0) throw new ArgumentException($"mesh '{name}': {indices} indices is not a whole number of triangles", nameof(indices));
+        activeVertexCount = Math.Max(0, vertices);
+        activeIndexCount = Math.Max(0, indices);
+        version++;
+    }
+
+    /// <summary>Draws every vertex and index again.</summary>
+    public void ClearDrawRange() { activeVertexCount = activeIndexCount = -1; version++; }
+
     public void Clear()
     {
         positions = Array.Empty<Vector3>();

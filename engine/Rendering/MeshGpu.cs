@@ -69,7 +69,7 @@ internal sealed unsafe class MeshGpu : IGpuResource
             new Span<ushort>(ix + ni, iCap - ni).Clear();
             if (chunks.Length < 1) chunks = new RlMesh[1];
             chunks[0] = Create(m, null, vCap, ix, iCap, m.isDynamic);
-            chunks[0].TriangleCount = ni / 3;
+            chunks[0].TriangleCount = m.DrawIndexCount / 3;
             chunkCount = 1;
         }
         finally { NativeMemory.Free(ix); }
@@ -99,27 +99,30 @@ internal sealed unsafe class MeshGpu : IGpuResource
     private void Rewrite(Mesh m)
     {
         ref var rm = ref chunks[0];
-        int n = m.vertexCount, ni = m.triangles.Length;
-        var stage = Stage(m, null, n);
+        int n = m.DrawVertexCount, ni = m.DrawIndexCount;
+        var stage = Stage(m, null, n, n);
         Raylib.UpdateMeshBuffer(rm, 0, stage.positions, n * 12, 0);
         Raylib.UpdateMeshBuffer(rm, 1, stage.uvs, n * 8, 0);
         Raylib.UpdateMeshBuffer(rm, 2, stage.normals, n * 12, 0);
         if (stage.colors != null) Raylib.UpdateMeshBuffer(rm, 3, stage.colors, n * 4, 0);
+        // The vertex data is on the GPU already, so the scratch block can be reused for the indices.
         var ix = (ushort*)NativeScratch.Get((nuint)ni * sizeof(ushort));
-        WriteIndices(m.triangles, ix);
+        WriteIndices(m.triangles, ix, ni);
         Rlgl.UpdateVertexBufferElements(rm.VboId[6], ix, ni * sizeof(ushort), 0);
         rm.TriangleCount = ni / 3;
     }
 
-    private static void WriteIndices(int[] triangles, ushort* dst)
+    private static void WriteIndices(int[] triangles, ushort* dst) => WriteIndices(triangles, dst, triangles.Length);
+
+    private static void WriteIndices(int[] triangles, ushort* dst, int count)
     {
-        for (int i = 0; i < triangles.Length; i++) dst[i] = (ushort)triangles[i];
+        for (int i = 0; i < count; i++) dst[i] = (ushort)triangles[i];
     }
 
     private struct Staged { public float* positions, uvs, normals; public byte* colors; }
 
     /// <summary>Lays the attributes out in the scratch block, padding unused slots with zeros.</summary>
-    private static Staged Stage(Mesh m, int[]? map, int slots)
+    private static Staged Stage(Mesh m, int[]? map, int slots, int vertices = -1)
     {
         bool colors = m.colors is not null;
         nuint bytes = (nuint)slots * (12 + 8 + 12 + (colors ? 4u : 0u));
@@ -128,7 +131,7 @@ internal sealed unsafe class MeshGpu : IGpuResource
         var s = new Staged { positions = (float*)p, uvs = (float*)(p + slots * 12), normals = (float*)(p + slots * 20) };
         if (colors) s.colors = p + slots * 32;
         var pos = m.vertices; var nrm = m.normals; var uv = m.uv; var col = m.colors;
-        int count = map?.Length ?? pos.Length;
+        int count = map?.Length ?? (vertices < 0 ? pos.Length : vertices);
         bool hasN = nrm.Length == pos.Length, hasUv = uv.Length == pos.Length;
         var dp = (Vector3*)s.positions; var dn = (Vector3*)s.normals; var du = (Vector2*)s.uvs; var dc = (Color32*)s.colors;
         for (int i = 0; i < count; i++)

@@ -12,6 +12,7 @@ public sealed class RenderRegistry
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<ImageEffect> effects = new();
     private DrawRequest[] requests = new DrawRequest[16];
     private int requestCount;
     private bool clearsAtFrameEnd;
@@ -30,6 +31,23 @@ public sealed class RenderRegistry
     internal void Remove(Renderer r) => SwapRemove(renderers, r, ref r.registryIndex, static (x, i) => x.registryIndex = i);
     internal void Add(Camera c) { c.registryIndex = cameras.Count; cameras.Add(c); }
     internal void Remove(Camera c) => SwapRemove(cameras, c, ref c.registryIndex, static (x, i) => x.registryIndex = i);
+    internal void Add(ImageEffect e)
+    {
+        // Kept in creation order: the order effects were added to their camera is the order they run.
+        int i = effects.Count;
+        while (i > 0 && effects[i - 1].creationOrder > e.creationOrder) i--;
+        effects.Insert(i, e);
+    }
+    internal void Remove(ImageEffect e) => effects.Remove(e);
+    internal IReadOnlyList<ImageEffect> Effects => effects;
+
+    /// <summary>True when an enabled image effect that wants the picture sits on the camera's object.</summary>
+    internal bool HasEffects(Camera camera)
+    {
+        foreach (var e in effects) if (ReferenceEquals(e.gameObject, camera.gameObject) && e.processesImage) return true;
+        return false;
+    }
+
     internal void Add(Light l) { l.registryIndex = lights.Count; lights.Add(l); }
     internal void Remove(Light l) => SwapRemove(lights, l, ref l.registryIndex, static (x, i) => x.registryIndex = i);
 

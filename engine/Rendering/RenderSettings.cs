@@ -1,13 +1,14 @@
 namespace SoakOps.Engine;
 
 /// <summary>
-/// Lighting and atmosphere of a world: ambient light, fog and the sky. One per world
-/// (<see cref="current"/> is the running world's); the defaults are a bright summer afternoon.
+/// Lighting and atmosphere of a scene: ambient light, fog, the sky and shadows. Each loaded scene starts
+/// from the defaults, a bright summer afternoon; its builder changes what it needs
+/// (<see cref="current"/> is the running world's active scene's).
 /// </summary>
 public sealed class RenderSettings
 {
     public static RenderSettings current => Of(World.Current);
-    public static RenderSettings Of(World world) => world.GetService<RenderSettings>();
+    public static RenderSettings Of(World world) => world.GetService<SceneRenderSettings>().For(world.Scenes.ActiveScene);
 
     /// <summary>Ambient light on surfaces facing up; faces turned down get <see cref="ambientGroundColor"/>, others a blend.</summary>
     public Color ambientSkyColor { get; set; } = new(0.50f, 0.58f, 0.70f);
@@ -27,6 +28,18 @@ public sealed class RenderSettings
     public Color skyHorizonColor { get; set; } = new(0.78f, 0.87f, 0.95f);
     /// <summary>Below the horizon, where no ground is drawn.</summary>
     public Color skyGroundColor { get; set; } = new(0.70f, 0.72f, 0.72f);
+
+    /// <summary>The sun casts shadows from opaque renderers that have <see cref="Renderer.castShadows"/>.</summary>
+    public bool shadows { get; set; } = true;
+    /// <summary>Shadows are drawn over a square about this many metres across, in front of the camera.</summary>
+    public float shadowDistance { get; set; } = 60f;
+    /// <summary>0 leaves shadowed ground as bright as lit ground, 1 leaves it to ambient light alone.</summary>
+    public float shadowStrength { get; set; } = 0.75f;
+    /// <summary>Texels a side of the sun's depth map; more is sharper and costs more under software GL.</summary>
+    public int shadowResolution { get; set; } = 1024;
+
+    /// <summary>Opaque renderers that share a material and draw small meshes are merged into one draw each frame.</summary>
+    public bool dynamicBatching { get; set; } = true;
 
     /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
     public Light? sun { get; set; }

@@ -5,10 +5,16 @@ public struct RenderStats
 {
     public int cameras;
     public int drawCalls;
+    /// <summary>Draws into the sun's shadow map, on top of <see cref="drawCalls"/>.</summary>
+    public int shadowDrawCalls;
+    public int shadowCastersMerged;
     public int triangles;
     public int objectsDrawn;
     public int objectsCulled;
+    /// <summary>Small opaque meshes drawn inside a per-material batch instead of on their own.</summary>
+    public int objectsMerged;
+    public int imageEffects;
 
     public override readonly string ToString() =>
-        $"{cameras} cameras, {drawCalls} draw calls, {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled";
+        $"{cameras} cameras, {drawCalls} draw calls (+{shadowDrawCalls} shadow), {triangles} triangles, {objectsDrawn} drawn, {objectsCulled} culled, {objectsMerged} merged, {imageEffects} image effects";
 }

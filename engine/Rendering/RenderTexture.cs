@@ -29,6 +29,11 @@ public sealed class RenderTexture : Texture
     /// <summary>The framebuffer to draw into. Render thread only.</summary>
     internal Raylib_cs.RenderTexture2D Target() => (gpu ??= new RenderTargetGpu()).Ensure(this);
 
+    /// <summary>A texture to use this frame and hand back with <see cref="ReleaseTemporary"/>; reused between frames.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depth = 0) => RenderTexturePool.Get(width, height, depth);
+
+    public static void ReleaseTemporary(RenderTexture texture) => RenderTexturePool.Release(texture);
+
     public void Release() => ReleaseGpu();
     public override void ReleaseGpu() { gpu?.Release(); gpu = null; }
 }

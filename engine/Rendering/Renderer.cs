@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SoakOps.Engine;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace SoakOps.Engine;
 public abstract class Renderer : Component
 {
     public Material? sharedMaterial;
+    /// <summary>Casts a shadow from the sun when opaque (transparent things never do).</summary>
+    public bool castShadows = true;
 
     private Material? ownCopy;
     internal int registryIndex = -1;
@@ -32,8 +36,14 @@ public abstract class Renderer : Component
     /// <summary>The mesh this renderer draws now, or null.</summary>
     internal abstract Mesh? CurrentMesh { get; }
 
+    /// <summary>Called once per camera before its draw list is built: camera-facing geometry is made here.</summary>
+    internal virtual void PrepareFor(Camera camera) { }
+
+    /// <summary>Where the mesh is placed; renderers whose mesh is already in world space return identity.</summary>
+    internal virtual Matrix4x4 DrawMatrix => transform.localToWorldMatrix;
+
     /// <summary>World-space box around what it draws.</summary>
-    public Bounds bounds => CurrentMesh is { } m ? m.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, default);
+    public Bounds bounds => CurrentMesh is { } m ? m.bounds.Transformed(DrawMatrix) : new Bounds(transform.position, default);
 
     protected internal override void OnEnable() => RenderRegistry.Of(gameObject.World).Add(this);
     protected internal override void OnDisable() => RenderRegistry.Of(gameObject.World).Remove(this);

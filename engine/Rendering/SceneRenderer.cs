@@ -10,8 +10,9 @@ namespace SoakOps.Engine;
 /// Draws a world's enabled renderers from each enabled camera, lowest depth first. The host calls
 /// <see cref="RenderFrame"/> between BeginDrawing and its UI; everything before the first GL call
 /// (collection, culling, sorting) is plain C# that <see cref="GetDrawOrder"/> exposes to tests.
-/// The scene is left-handed, GL right-handed: the view matrix mirrors X, so the faces the meshes
-/// turn outward reach GL clockwise and GL's front faces are the ones culled.
+/// The scene is left-handed, GL right-handed: the view matrix turns forward (+Z) into GL's -Z, a mirror
+/// that keeps right on the right of the screen, so the faces the meshes turn outward reach GL clockwise
+/// and GL's front faces are the ones culled.
 /// </summary>
 public static unsafe class SceneRenderer
 {
@@ -19,7 +20,17 @@ public static unsafe class SceneRenderer
     private const int ColorAttribute = 3;                  // rlgl's default location of vertexColor
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
+    private const float DefaultGlossiness = 0.12f;
+    private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
+
     private static RlMaterial rlMaterial;
+    private static RlMaterial shadowMaterial;
+    private static readonly ShadowMapGpu shadowMap = new();
+    private static bool shadowsOn;
+    private static ShadowFrustum shadowFrustum;
+    private static Vector4 shadowParams;
+    private static readonly List<DynamicBatch> shadowBatches = new();
+    private static int shadowBatchCount;
     private static int passStamp;
 
     /// <summary>Counts of the last rendered frame.</summary>
@@ -46,8 +57,18 @@ public static unsafe class SceneRenderer
         int n = SortCameras(registry);
         var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-        for (int i = 0; i < n; i++) RenderCamera(cameraOrder[i], registry, settings, ref stats);
+        shadowsOn = n > 0 && RenderShadows(registry.MainCamera ?? cameraOrder[n - 1], registry, settings, ref stats);
+        for (int i = 0; i < n; i++)
+        {
+            var cam = cameraOrder[i];
+            if (!registry.HasEffects(cam)) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
+            // The camera draws off-screen, then its effects carry the image to where it was headed.
+            var scene = RenderTexture.GetTemporary(cam.pixelWidth, cam.pixelHeight, 24);
+            RenderCamera(cam, scene, registry, settings, ref stats);
+            RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
+        }
         Array.Clear(cameraOrder, 0, n);
+        RenderTexturePool.EndFrame();
         stats.cameras = n;
         LastFrame = stats;
     }
@@ -72,31 +93,147 @@ public static unsafe class SceneRenderer
         return n;
     }
 
-    private static void RenderCamera(Camera cam, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
-    {
-        var target = cam.targetTexture;
-        if (target is not null) Raylib.BeginTextureMode(target.Target());
-        int w = cam.pixelWidth, h = cam.pixelHeight;
+    private static Light? Sun(RenderRegistry registry, RenderSettings settings) =>
+        settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
 
-        var sun = settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
+    /// <summary>Draws the depth of every opaque shadow caster, seen from the sun, around <paramref name="focus"/>.</summary>
+    private static bool RenderShadows(Camera focus, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
+        var sun = Sun(registry, settings);
+        if (!settings.shadows || sun is null || settings.shadowStrength <= 0f) return false;
+        int res = Math.Clamp(settings.shadowResolution, 256, 4096);
+        if (!shadowMap.Ensure(res)) { settings.shadows = false; return false; }
+        if (shadowMaterial.Maps == null)
+            shadowMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
+        shadowMaterial.Shader = ShaderGpu.For(Shader.ShadowCaster).handle;
+
+        var ft = focus.transform;
+        shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance, res);
+        float texelWorld = 2f * shadowFrustum.radius / res;
+        float depthRange = 2f * shadowFrustum.radius + 160f;
+        shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
+        var frustum = new ViewFrustum(shadowFrustum.ViewProjection);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(shadowMap.Target);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowFrustum.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadowFrustum.view));
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Both faces: open shapes (a plane, an umbrella) cast too; the bias keeps surfaces off themselves.
+        Rlgl.DisableBackfaceCulling();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.castShadows) continue;
+            var mesh = r.CurrentMesh;
+            if (mesh is null || mesh.DrawIndexCount == 0) continue;
+            var mat = r.sharedMaterial ?? Material.Default;
+            if (mat.effectiveQueue >= RenderQueue.TransparentStart) continue;
+            var matrix = r.DrawMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(matrix))) continue;
+            if (settings.dynamicBatching && mesh.vertexCount <= DynamicBatcher.MaxMeshVertices && mesh.DrawIndexCount == mesh.triangles.Length)
+            {
+                // Depth needs no material: every small caster goes into one merged mesh.
+                if (shadowBatchCount == 0 || !shadowBatches[shadowBatchCount - 1].Fits(mesh))
+                {
+                    if (shadowBatchCount == shadowBatches.Count) shadowBatches.Add(new DynamicBatch());
+                    shadowBatches[shadowBatchCount++].Reset(Material.Default);
+                }
+                shadowBatches[shadowBatchCount - 1].Add(mesh, matrix);
+                continue;
+            }
+            DrawShadowCaster(mesh, matrix, ref stats);
+        }
+        for (int i = 0; i < shadowBatchCount; i++)
+        {
+            var batch = shadowBatches[i];
+            batch.Finish();
+            stats.shadowCastersMerged += batch.members - 1;
+            DrawShadowCaster(batch.mesh, Matrix4x4.Identity, ref stats);
+        }
+        shadowBatchCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    private static void DrawShadowCaster(Mesh mesh, in Matrix4x4 matrix, ref RenderStats stats)
+    {
+        var chunks = (mesh.gpu ??= new MeshGpu()).Chunks(mesh);
+        var model = Matrix4x4.Transpose(matrix);
+        foreach (ref readonly var chunk in chunks)
+        {
+            Raylib.DrawMesh(chunk, shadowMaterial, model);
+            stats.shadowDrawCalls++;
+        }
+    }
+
+    /// <summary>Runs the camera's effects in order, each one's output the next one's input; the last writes the final target.</summary>
+    private static void RunEffects(Camera cam, RenderTexture scene, RenderTexture? final, RenderRegistry registry, ref RenderStats stats)
+    {
+        var effects = registry.Effects;
+        int last = -1;
+        for (int i = 0; i < effects.Count; i++) if (Runs(effects[i], cam)) last = i;
+        var source = scene;
+        for (int i = 0; i <= last; i++)
+        {
+            var e = effects[i];
+            if (!Runs(e, cam)) continue;
+            var destination = i == last ? final : RenderTexture.GetTemporary(scene.width, scene.height);
+            e.OnRenderImage(source, destination);
+            stats.imageEffects++;
+            RenderTexture.ReleaseTemporary(source);
+            if (destination is null) break;
+            source = destination;
+        }
+    }
+
+    private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
+
+    private static void RenderCamera(Camera cam, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
+        if (target is not null) Raylib.BeginTextureMode(target.Target());
+        int w = target?.width ?? cam.pixelWidth, h = target?.height ?? cam.pixelHeight;
+
+        var sun = Sun(registry, settings);
         var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
-        Clear(cam, settings, w, h, sunDir, sunColor);
+        Clear(cam, settings, w, h, target is not null, sunDir, sunColor);
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
+        if (settings.dynamicBatching) drawList.MergeSmallMeshes();
         stats.objectsCulled += drawList.Culled;
+        stats.objectsMerged += drawList.Merged;
 
         Rlgl.DrawRenderBatchActive();
         // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
+        // Textures are kept top row first (raylib's order, which the widget layer draws); GL would put the
+        // bottom row first, so pictures drawn into a texture are turned upside down on the way in.
+        bool flipped = target is not null;
+        var projection = cam.projectionMatrix;
+        if (flipped) projection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFaceFront);
+        // The mirrored view turns outward faces clockwise; flipping into a texture turns them back.
+        Rlgl.SetCullFace(flipped ? CullFaceBack : CullFaceFront);
         var white = new Vector4(1, 1, 1, 1);
         Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderUniformDataType.Vec4, 1);
 
@@ -107,6 +244,7 @@ public static unsafe class SceneRenderer
             ambientSky = settings.ambientSkyColor,
             ambientGround = settings.ambientGroundColor,
             cameraPosition = cam.transform.position,
+            outwardFrontFacing = flipped ? 1f : 0f,
             fogColor = settings.fogColor,
             fogParams = settings.fog
                 ? new Vector4((int)settings.fogMode + 1, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
@@ -125,13 +263,13 @@ public static unsafe class SceneRenderer
         if (target is not null) Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    private static void Clear(Camera cam, RenderSettings settings, int w, int h, bool flipped, Vector3 sunDir, Color sunColor)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-                DrawSky(cam, settings, w, h, sunDir, sunColor);
+                DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
@@ -146,16 +284,16 @@ public static unsafe class SceneRenderer
         }
     }
 
-    private static void DrawSky(Camera cam, RenderSettings settings, int w, int h, Vector3 sunDir, Color sunColor)
+    private static void DrawSky(Camera cam, RenderSettings settings, int w, int h, bool flipped, Vector3 sunDir, Color sunColor)
     {
         var sky = ShaderGpu.For(Shader.Sky);
         var t = cam.transform;
         float tanY = MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f);
         if (cam.orthographic) tanY = 0.0001f;
         sky.Use();
-        ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()));
+        ShaderGpu.Set(sky.Location("viewportSize"), new Vector2(w, h));
         ShaderGpu.Set(sky.Location("camRight"), t.right * (tanY * cam.aspect));
-        ShaderGpu.Set(sky.Location("camUp"), t.up * tanY);
+        ShaderGpu.Set(sky.Location("camUp"), t.up * (flipped ? -tanY : tanY));
         ShaderGpu.Set(sky.Location("camForward"), t.forward);
         ShaderGpu.Set(sky.Location("skyZenith"), settings.skyZenithColor);
         ShaderGpu.Set(sky.Location("skyHorizon"), settings.skyHorizonColor);
@@ -172,6 +310,7 @@ public static unsafe class SceneRenderer
         public Vector3 sunDirection, cameraPosition;
         public Color sunColor, ambientSky, ambientGround, fogColor;
         public Vector4 fogParams;
+        public float outwardFrontFacing;
     }
 
     private static void DrawItems(ReadOnlySpan<DrawItem> items, in PassLighting pass, ref RenderStats stats)
@@ -181,6 +320,7 @@ public static unsafe class SceneRenderer
         Material? lastMaterial = null;
         ShaderGpu? lastShader = null;
         bool depthWrites = true, culling = true;
+        var blend = BlendMode.Alpha;
         int extraSlots = 0;
         foreach (ref readonly var item in items)
         {
@@ -194,6 +334,13 @@ public static unsafe class SceneRenderer
             {
                 depthWrites = !transparent;
                 if (depthWrites) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+            }
+            var wantBlend = transparent ? mat.blendMode : BlendMode.Alpha;
+            if (wantBlend != blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(wantBlend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                blend = wantBlend;
             }
             if (mat.doubleSided == culling)
             {
@@ -211,6 +358,9 @@ public static unsafe class SceneRenderer
                 ShaderGpu.Set(shader.cameraPosition, pass.cameraPosition);
                 ShaderGpu.Set(shader.fogColor, pass.fogColor);
                 ShaderGpu.Set(shader.fogParams, pass.fogParams);
+                ShaderGpu.Set(shader.outwardFrontFacing, pass.outwardFrontFacing);
+                ShaderGpu.Set(shader.shadowParams, shadowsOn ? shadowParams : Vector4.Zero);
+                if (shadowsOn) ShaderGpu.Set(shader.shadowMatrix, Matrix4x4.Transpose(shadowFrustum.worldToShadow));
                 lastMaterial = null;
             }
             if (!ReferenceEquals(mat, lastMaterial) || !ReferenceEquals(shader, lastShader))
@@ -230,6 +380,7 @@ public static unsafe class SceneRenderer
             stats.objectsDrawn++;
         }
         for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
+        if (blend != BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
     /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
@@ -238,11 +389,14 @@ public static unsafe class SceneRenderer
         shader.Use();
         rlMaterial.Shader = shader.handle;
         var maps = rlMaterial.Maps;
+        maps[ShadowMapSlot].Texture.Id = shadowsOn && shader.shadowMap >= 0 ? shadowMap.DepthTexture : 0;
+        if (shader.shadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMapSlot] = shader.shadowMap;
         maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
         maps[0].Color = ToRaylib(mat.color);
         ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);
         ShaderGpu.Set(shader.mainTexST, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
-        ShaderGpu.Set(shader.glossiness, 0f); // a material without the value must not inherit the last one's
+        // A material without the value gets a faint sheen, not the last one's.
+        ShaderGpu.Set(shader.glossiness, DefaultGlossiness);
         if (mat.Floats is { } floats)
             foreach (var kv in floats) ShaderGpu.Set(shader.Location(kv.Key), kv.Value);
         if (mat.Vectors is { } vectors)

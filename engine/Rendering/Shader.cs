@@ -13,21 +13,40 @@ public sealed partial class Shader
     private static readonly object registryLock = new();
     private readonly HashSet<string> uniforms;
 
-    internal ShaderGpu? gpu;
+    private readonly string[] fragments;
+    /// <summary>The compiled programs, one per pass; made on first draw.</summary>
+    internal readonly ShaderGpu?[] gpu;
 
     public string name { get; }
     public string vertexSource { get; }
-    public string fragmentSource { get; }
+    /// <summary>The fragment source of pass 0.</summary>
+    public string fragmentSource => fragments[0];
+    /// <summary>Full-screen effects may have several passes, each its own fragment source over the same vertex source.</summary>
+    public int passCount => fragments.Length;
 
-    public Shader(string name, string vertexSource, string fragmentSource)
+    public Shader(string name, string vertexSource, string fragmentSource, params string[] moreFragmentPasses)
     {
         this.name = name;
         this.vertexSource = vertexSource;
-        this.fragmentSource = fragmentSource;
+        fragments = new string[1 + moreFragmentPasses.Length];
+        fragments[0] = fragmentSource;
+        moreFragmentPasses.CopyTo(fragments, 1);
+        gpu = new ShaderGpu?[fragments.Length];
         uniforms = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in UniformPattern().Matches(vertexSource)) AddNames(m);
-        foreach (Match m in UniformPattern().Matches(fragmentSource)) AddNames(m);
+        foreach (var f in fragments)
+            foreach (Match m in UniformPattern().Matches(f)) AddNames(m);
     }
+
+    public string PassSource(int pass) => fragments[pass];
+
+    /// <summary>
+    /// A full-screen shader for <see cref="Graphics.Blit(Texture, RenderTexture, Material, int)"/>: each
+    /// fragment pass reads the source image as <c>texture0</c> at <c>fragTexCoord</c> (0,0 top-left) and gets
+    /// the material's values as uniforms of the same names, plus <c>_MainTex_TexelSize</c> (1/w, 1/h, w, h).
+    /// </summary>
+    public static Shader ImageEffect(string name, string pass0Fragment, params string[] moreFragmentPasses) =>
+        new(name, BuiltinShaders.BlitVertex, pass0Fragment, moreFragmentPasses);
 
     private void AddNames(Match m)
     {
@@ -55,6 +74,8 @@ public sealed partial class Shader
     public static Shader Unlit { get; } = Register(new Shader("Unlit", BuiltinShaders.LitVertex, BuiltinShaders.UnlitFragment));
 
     internal static Shader Sky { get; } = new("Sky", BuiltinShaders.SkyVertex, BuiltinShaders.SkyFragment);
+
+    internal static Shader ShadowCaster { get; } = new("ShadowCaster", BuiltinShaders.ShadowVertex, BuiltinShaders.ShadowFragment);
 
     /// <summary>Makes a shader findable by name; a later one of the same name replaces it.</summary>
     public static Shader Register(Shader shader)

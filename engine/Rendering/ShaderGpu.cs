@@ -11,17 +11,17 @@ internal sealed unsafe class ShaderGpu
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
     // Uniforms the scene renderer sets; -1 when the shader lacks one.
-    public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams;
-    public readonly int emission, mainTexST, glossiness;
+    public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, outwardFrontFacing;
+    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap;
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public int passStamp = -1;
 
-    private ShaderGpu(Shader s)
+    private ShaderGpu(Shader s, int pass)
     {
-        handle = Raylib.LoadShaderFromMemory(s.vertexSource, s.fragmentSource);
+        handle = Raylib.LoadShaderFromMemory(s.vertexSource, s.PassSource(pass));
         if (handle.Id == Rlgl.GetShaderIdDefault())
-            Debug.LogError($"Shader '{s.name}' did not compile (see the raylib log); drawing it with raylib's default shader.");
+            Debug.LogError($"Shader '{s.name}' pass {pass} did not compile (see the raylib log); drawing it with raylib's default shader.");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         ambientSky = Location("ambientSky");
@@ -29,12 +29,20 @@ internal sealed unsafe class ShaderGpu
         cameraPosition = Location("cameraPosition");
         fogColor = Location("fogColor");
         fogParams = Location("fogParams");
+        outwardFrontFacing = Location("outwardFrontFacing");
         emission = Location(Material.EmissionProperty);
         mainTexST = Location(Material.MainTextureProperty + "_ST");
         glossiness = Location("_Glossiness");
+        shadowMatrix = Location("shadowMatrix");
+        shadowParams = Location("shadowParams");
+        shadowMap = Location("shadowMap");
     }
 
-    public static ShaderGpu For(Shader s) => s.gpu ??= new ShaderGpu(s);
+    public static ShaderGpu For(Shader s, int pass = 0)
+    {
+        pass = Math.Clamp(pass, 0, s.passCount - 1);
+        return s.gpu[pass] ??= new ShaderGpu(s, pass);
+    }
 
     public int Location(string uniform)
     {
@@ -54,4 +62,5 @@ internal sealed unsafe class ShaderGpu
     public static void Set(int loc, Vector3 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1); }
     public static void Set(int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
     public static void Set(int loc, Color c) => Set(loc, new Vector3(c.r, c.g, c.b));
+    public static void Set(int loc, Matrix4x4 m) { if (loc >= 0) Rlgl.SetUniformMatrix(loc, m); }
 }

@@ -41,6 +41,20 @@ public sealed class Texture2D : Texture
 
     public void Fill(Color c) => Array.Fill(pixels, (Color32)c);
 
+    /// <summary>
+    /// A texture painted by a function of (u, v) at each pixel centre, both 0..1 with v = 0 at the bottom row;
+    /// for a texture that tiles, make the function repeat over 0..1. For building scenes, not for per-frame use.
+    /// </summary>
+    public static Texture2D Generate(string name, int width, int height, Func<float, float, Color> paint, bool mipmaps = true)
+    {
+        var t = new Texture2D(width, height, mipmaps) { name = name };
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                t.pixels[y * width + x] = paint((x + 0.5f) / width, (y + 0.5f) / height);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>Marks the pixels changed; the GPU copy updates before the next draw that uses it.</summary>
     public void Apply() => version++;
 

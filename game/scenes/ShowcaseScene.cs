@@ -8,13 +8,13 @@ public static class ShowcaseScene
 {
     public static void Build()
     {
-        BuildWorld();
+        var camera = BuildWorld();
         ShowcaseFigures.Build();
         ShowcasePhysics.Build();
-        BuildPanel();
+        BuildPanel(camera);
     }
 
-    private static void BuildWorld()
+    private static Camera BuildWorld()
     {
         var settings = RenderSettings.current;
         settings.ambientSkyColor = new Color(0.52f, 0.62f, 0.78f);
@@ -39,6 +39,7 @@ public static class ShowcaseScene
         camera.farClipPlane = 300f;
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.center = new Vector3(0f, 0.8f, 0f);
+        cam.AddComponent<ShowcaseNightVision>().material = new Material(ShowcaseShaders.NightVision) { name = "NightVision" };
 
         // The deck with a hole for the pool, and the tiled basin under clear water.
         var holeMin = new Vector2(-4f, 4.5f);
@@ -57,6 +58,12 @@ public static class ShowcaseScene
         var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
         surface.transform.SetParent(null);
         surface.AddComponent<ShowcaseScroller>();
+        // Light dancing on the pool floor: the same pattern added on top, drifting the other way.
+        var glints = new Material(new Color(1f, 1f, 1f, 0.35f)) { name = "Caustics", mainTexture = water.mainTexture, mainTextureScale = new Vector2(2.5f, 1.6f), blendMode = BlendMode.Additive, shader = Shader.Unlit };
+        var floorLight = Place("FloorCaustics", MeshFactory.Plane(8f, 5f, 1), glints, new Vector3(0f, -1.58f, 7f), Vector3.One);
+        floorLight.transform.SetParent(null);
+        floorLight.GetComponent<MeshRenderer>()!.castShadows = false;
+        floorLight.AddComponent<ShowcaseScroller>().speed = new Vector2(-0.04f, 0.06f);
 
         var red = new Material(new Color(0.90f, 0.16f, 0.14f)) { name = "RedGloss" };
         red.SetFloat("_Glossiness", 0.7f);
@@ -80,13 +87,39 @@ public static class ShowcaseScene
         // A striped umbrella and a lifebuoy by the pool.
         var white = new Material(new Color(0.95f, 0.95f, 0.95f)) { name = "White" };
         var stripes = new Material(Color.white) { name = "Canopy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.25f, 0.2f), new Color(0.98f, 0.97f, 0.93f), 12), doubleSided = true };
-        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(6.5f, 1.25f, 1.5f), new Vector3(0.08f, 1.25f, 0.08f));
-        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(6.5f, 2.6f, 1.5f), new Vector3(3.2f, 0.7f, 3.2f));
+        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(-6.2f, 1.25f, 10.8f), new Vector3(0.08f, 1.25f, 0.08f));
+        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(-6.2f, 2.6f, 10.8f), new Vector3(3.2f, 0.7f, 3.2f));
         var buoy = new Material(Color.white) { name = "Buoy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.3f, 0.15f), Color.white, 8) };
         Place("Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
 
         StaticBatcher.Combine(scenery.gameObject);
         scenery = null;
+
+        BuildFountain(new Vector3(0f, -0.15f, 7f));
+        return camera;
+    }
+
+    /// <summary>A jet of water from the middle of the pool that falls back as spray.</summary>
+    private static void BuildFountain(Vector3 at)
+    {
+        var go = new GameObject("Fountain");
+        go.transform.position = at;
+        go.transform.rotation = MathUtil.FromEuler(-90f, 0f, 0f); // forward points up
+        var jet = go.AddComponent<ParticleSystem>();
+        jet.maxParticles = 700;
+        jet.emissionRate = 260f;
+        jet.startSpeed = 7.5f;
+        jet.speedVariation = 0.12f;
+        jet.spreadAngle = 9f;
+        jet.gravity = 9.81f;
+        jet.drag = 0.15f;
+        jet.lifetime = 1.6f;
+        jet.lifetimeVariation = 0.15f;
+        jet.startSize = 0.22f;
+        jet.endSize = 0.45f;
+        jet.startColor = new Color(0.55f, 0.82f, 1f, 0.9f);
+        jet.endColor = new Color(0.9f, 0.97f, 1f, 0f);
+        go.AddComponent<ParticleEmitter>();
     }
 
     private static Transform? scenery;
@@ -102,11 +135,11 @@ public static class ShowcaseScene
         return go;
     }
 
-    private static void BuildPanel()
+    private static void BuildPanel(Camera camera)
     {
         var canvas = UiBuild.Canvas("Canvas");
         var root = canvas.transform;
-        var panel = UiBuild.Panel(root, "Panel", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(380, 372));
+        var panel = UiBuild.Panel(root, "Panel", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(380, 432));
         var p = panel.transform;
         var logic = panel.gameObject.AddComponent<ShowcasePanel>();
 
@@ -129,5 +162,10 @@ public static class ShowcaseScene
 
         var disabled = UiBuild.Button(p, "Disabled", "LOCKED", UiBuild.Top, new Vector2(0, -302), new Vector2(200, 50), logic, nameof(ShowcasePanel.CycleMessage), fontSize: 22f);
         disabled.interactable = false;
+
+        var toggle = panel.gameObject.AddComponent<ShowcaseViewToggle>();
+        toggle.effect = camera.GetComponent<ShowcaseNightVision>();
+        var nv = UiBuild.Button(p, "NightVision", "NIGHT VISION: OFF", UiBuild.Top, new Vector2(0, -364), new Vector2(300, 52), toggle, nameof(ShowcaseViewToggle.ToggleNightVision), fontSize: 22f);
+        toggle.caption = nv.GetComponentInChildren<Text>();
     }
 }

@@ -29,7 +29,7 @@ public class HeadlessGpuTests
         Assert.Null(tex.gpu);
         Assert.Null(Camera.main!.targetTexture!.gpu);
         Assert.False(Camera.main!.targetTexture!.IsCreated());
-        Assert.Null(shader.gpu);
+        Assert.All(shader.gpu, Assert.Null);
         Assert.True(effect.HasProperty("_HotLight"));
     }
 }

@@ -85,6 +85,30 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
+    public void A_draw_range_limits_what_is_drawn()
+    {
+        var m = MeshFactory.Cube();
+        m.SetDrawRange(8, 12);
+        Assert.Equal(8, m.DrawVertexCount);
+        Assert.Equal(12, m.DrawIndexCount);
+        m.SetDrawRange(1000, 3000);   // never past the arrays
+        Assert.Equal(m.vertexCount, m.DrawVertexCount);
+        Assert.Equal(m.triangles.Length, m.DrawIndexCount);
+        Assert.Throws<ArgumentException>(() => m.SetDrawRange(8, 10));
+        m.ClearDrawRange();
+        Assert.Equal(m.triangles.Length, m.DrawIndexCount);
+    }
+
+    [Fact]
+    public void Generated_textures_paint_bottom_row_first()
+    {
+        var t = Texture2D.Generate("Ramp", 4, 2, (u, v) => new Color(u, v, 0f));
+        Assert.Equal(new Color32(32, 64, 0, 255), t.GetPixel32(0, 0));
+        Assert.Equal(new Color32(223, 191, 0, 255), t.GetPixel32(3, 1));
+        Assert.Equal("Ramp", t.name);
+    }
+
+    [Fact]
     public void Recalculated_normals_follow_the_winding()
     {
         var m = new Mesh

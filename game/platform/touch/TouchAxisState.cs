@@ -1,0 +1,8 @@
+namespace SoakOps.Game;
+
+/// <summary>One named axis of the on-screen layer in the current frame; a bounded axis stays in -1..1 with the devices added.</summary>
+public struct TouchAxisState
+{
+    public float value;
+    public bool bounded;
+}

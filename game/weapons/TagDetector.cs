@@ -1,0 +1,52 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The player's trigger contacts: a weapon pickup completes the objective, unlocks the fire and
+/// next-weapon buttons the first time and equips the default weapon; pool water marks the player as
+/// in the pool, and leaving water (by tag or by the pool-water layer) clears it.
+/// </summary>
+public class TagDetector : Component
+{
+    public const string TagPickUpWeapon = "PickUpWeapon";
+    public const string TagWater = "Water";
+    /// <summary>Physics layer of the pool's water volumes.</summary>
+    public const int PoolWaterLayer = 18;
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    protected override void OnTriggerExit(Collider other) => Left(other);
+
+    public void Entered(Collider other)
+    {
+        var go = other.gameObject;
+        var gm = GameManager.instance;
+        if (gm is null || !gm) return;
+        if (go.CompareTag(TagPickUpWeapon))
+        {
+            go.SetActive(false);
+            MinimapMarker.RemoveFrom(go);
+            WaterHitRules.Advance(gm);
+            if (PlayerPrefs.GetInt(ProgressKeys.WeaponUnlocked) == 0)
+            {
+                PlayerPrefs.SetInt(ProgressKeys.WeaponUnlocked, 1);
+                gm.nextWeaponBtn?.SetActive(true);
+                gm.fireBtn?.SetActive(true);
+            }
+            gm.showFirstWeapon();
+        }
+        else if (go.CompareTag(TagWater))
+        {
+            gm.playerInPool = true;
+        }
+    }
+
+    public void Left(Collider other)
+    {
+        var go = other.gameObject;
+        var gm = GameManager.instance;
+        if (gm is null || !gm) return;
+        if (go.CompareTag(TagWater) || go.layer == PoolWaterLayer) gm.playerInPool = false;
+    }
+}

@@ -1,0 +1,83 @@
+namespace SoakOps.Engine.Tests.Rendering;
+
+public class PostProcessTests
+{
+    private sealed class Tint : ImageEffect
+    {
+        public bool on = true;
+        public override bool processesImage => on;
+    }
+
+    [Fact]
+    public void A_camera_renders_off_screen_only_while_an_effect_on_it_is_enabled()
+    {
+        using var tw = new TestWorld();
+        var registry = RenderRegistry.Of(tw.World);
+        var main = RenderScene.Camera("Main");
+        var other = RenderScene.Camera("Other", tag: "Untagged");
+        Assert.False(registry.HasEffects(main));
+
+        var effect = main.gameObject.AddComponent<Tint>();
+        Assert.True(registry.HasEffects(main));
+        Assert.False(registry.HasEffects(other));
+        effect.enabled = false;
+        Assert.False(registry.HasEffects(main));
+        effect.enabled = true;
+        effect.on = false;   // an effect that would only copy lets the camera draw straight through
+        Assert.False(registry.HasEffects(main));
+        effect.on = true;
+        main.gameObject.SetActive(false);
+        Assert.False(registry.HasEffects(main));
+    }
+
+    [Fact]
+    public void Effects_run_in_the_order_they_were_added()
+    {
+        using var tw = new TestWorld();
+        var cam = RenderScene.Camera();
+        var first = cam.gameObject.AddComponent<Tint>();
+        var second = cam.gameObject.AddComponent<Tint>();
+        first.enabled = false;
+        first.enabled = true;   // re-enabling must not move it behind the second
+        Assert.Equal(new ImageEffect[] { first, second }, RenderRegistry.Of(tw.World).Effects);
+    }
+
+    [Fact]
+    public void Temporary_textures_are_reused_by_size()
+    {
+        var a = RenderTexture.GetTemporary(320, 200);
+        var b = RenderTexture.GetTemporary(320, 200);
+        Assert.NotSame(a, b);
+        Assert.Equal(0, a.depth);
+        RenderTexture.ReleaseTemporary(a);
+        Assert.Same(a, RenderTexture.GetTemporary(320, 200));
+        var other = RenderTexture.GetTemporary(321, 200);
+        Assert.NotSame(a, other);
+        var withDepth = RenderTexture.GetTemporary(320, 200, 24);
+        Assert.NotSame(a, withDepth);
+        Assert.False(withDepth.IsCreated());
+        foreach (var t in new[] { a, b, other, withDepth }) RenderTexture.ReleaseTemporary(t);
+    }
+
+    [Fact]
+    public void A_temporary_needs_a_positive_size()
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => RenderTexture.GetTemporary(0, 10));
+        Assert.Contains("0x10", e.Message);
+    }
+
+    [Fact]
+    public void Blit_draws_nothing_headless()
+    {
+        using var tw = new TestWorld();
+        var src = new RenderTexture(8, 8);
+        var dst = new RenderTexture(8, 8);
+        var mat = new Material(Shader.ImageEffect("Two", "#version 330\nuniform float _A;\nvoid main(){}", "#version 330\nuniform vec4 _B;\nvoid main(){}"));
+        Graphics.Blit(src, dst, mat, 1);
+        Graphics.Blit(src, null);
+        Assert.False(src.IsCreated());
+        Assert.False(dst.IsCreated());
+        Assert.Equal(2, mat.shader.passCount);
+        Assert.True(mat.HasProperty("_A") && mat.HasProperty("_B"));
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+[Collection(GameFlowCollection.Name)]
+public class TouchControlTests
+{
+    private static (InputScene s, TouchControlsLayout touch) Scene()
+    {
+        var s = new InputScene();
+        var canvas = UiBuild.Canvas("HUD");
+        var touch = TouchControlsBuilder.Build(canvas.transform);
+        s.Frame();
+        return (s, touch);
+    }
+
+    private static Vector2 Centre(GameObject control) => control.GetComponent<UiRect>()!.GetScreenRect().center;
+
+    [Fact]
+    public void PressingTheOnScreenFireButtonHoldsFire()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        s.Input.InjectPointer(Centre(touch.fireBtn), held: true);
+        s.Frame();
+        Assert.True(s.Map.fireHold);
+        Assert.True(s.Map.firePress);
+        s.Frame();
+        Assert.True(s.Map.fireHold);
+        Assert.False(s.Map.firePress);
+        s.Input.InjectPointer(Centre(touch.fireBtn), held: false);
+        s.Frame();
+        Assert.False(s.Map.fireHold);
+    }
+
+    [Fact]
+    public void DraggingTheStickMovesAndItSpringsBack()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        var c = Centre(touch.moveStick.gameObject);
+        var rect = touch.moveStick.ScreenRect;
+        float pixelsPerUnit = rect.width / 220f;
+        s.Input.InjectPointer(c, held: true);
+        s.Frame();
+        s.Input.InjectPointer(c + new Vector2(0, -200f * pixelsPerUnit), held: true); // far up, past the rim
+        s.Frame();
+        Assert.Equal(1f, s.Map.moveY, 3);
+        Assert.Equal(0f, s.Map.moveX, 3);
+        s.Input.InjectPointer(c + new Vector2(35f * pixelsPerUnit, 0), held: true); // half way right
+        s.Frame();
+        Assert.Equal(0.5f, touch.moveStick.Value.X, 3);
+        Assert.Equal((0.5f - 0.2f) / 0.8f, s.Map.moveX, 3);
+        s.Input.InjectPointer(c, held: false);
+        s.Frame();
+        Assert.Equal(0f, s.Map.moveX);
+        Assert.Equal(Vector2.Zero, touch.moveStick.Value);
+    }
+
+    [Fact]
+    public void SwipingTheLookPadGivesLookDeltas()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        s.Map.sensitivityLevel = 1f;
+        var start = new Vector2(900, 200);
+        s.Input.InjectPointer(start, held: true);
+        s.Frame();
+        s.Input.InjectPointer(start + new Vector2(30, -20), held: true);
+        s.Frame();
+        Assert.Equal(3f, s.Map.lookX, 3);
+        Assert.Equal(2f, s.Map.lookY, 3);
+        s.Frame();
+        Assert.Equal(0f, s.Map.lookX);
+    }
+
+    [Fact]
+    public void APressThatStartsOnTheStickNeverFires()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        var c = Centre(touch.moveStick.gameObject);
+        s.Input.InjectPointer(c, held: true);
+        s.Frame();
+        s.Input.InjectPointer(Centre(touch.fireBtn), held: true); // dragged onto the fire button
+        s.Frame();
+        Assert.False(s.Map.fireHold);
+    }
+
+    [Theory]
+    [InlineData("Fire", "fire")]
+    [InlineData("Reload", "reload")]
+    [InlineData("NextWeapon", "next")]
+    [InlineData("Select Previous Weapon", "next")]
+    [InlineData("Select Weapon 3", "next")]
+    public void AHiddenButtonSilencesItsKeysToo(string input, string button)
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        var gmObj = new GameObject("GameManager");
+        var gm = gmObj.AddComponent<GameManager>();
+        gm.enabled = false;
+        gm.fireBtn = touch.fireBtn;
+        gm.reloadBtn = touch.reloadBtn;
+        gm.nextWeaponBtn = touch.nextWeaponBtn;
+        var shown = (button switch { "fire" => gm.fireBtn, "reload" => gm.reloadBtn, _ => gm.nextWeaponBtn })!;
+        bool Read() => input switch
+        {
+            "Fire" => s.Map.fireHold,
+            "Reload" => s.Map.reloadPress,
+            "NextWeapon" => s.Map.selectNextPress,
+            "Select Previous Weapon" => s.Map.selectPrevPress,
+            _ => s.Map.selectWeap3Press,
+        };
+        shown.SetActive(false);
+        s.Hold(input);
+        s.Frame();
+        Assert.False(Read());
+        shown.SetActive(true);
+        s.Frame();
+        s.Hold(input);
+        s.Frame();
+        Assert.True(Read());
+    }
+
+    [Fact]
+    public void HiddenFireButtonAlsoSilencesTheTrigger()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.enabled = false;
+        gm.fireBtn = touch.fireBtn;
+        touch.fireBtn.SetActive(false);
+        s.Axis("Xbox R Trigger", 1f);
+        s.Frame();
+        Assert.False(s.Map.fireHold);
+    }
+
+    [Fact]
+    public void AFreeCursorNeitherLooksNorShootsWithTheMouse()
+    {
+        var s = new InputScene();
+        using var _ = s;
+        s.World.World.IsHeadless = false; // a window: the mouse counts only while captured
+        s.Map.sensitivityLevel = 1f;
+        s.Frame();
+        s.Axis("Mouse X", 5f);
+        s.Hold("Mouse Fire");
+        s.Frame();
+        Assert.Equal(0f, s.Map.lookX);
+        Assert.False(s.Map.fireHold);
+        s.Input.CursorLocked = true;
+        s.Axis("Mouse X", 5f);
+        s.Hold("Mouse Fire");
+        s.Frame();
+        Assert.Equal(5f, s.Map.lookX);
+        Assert.True(s.Map.fireHold);
+    }
+
+    [Fact]
+    public void AnExistingHudButtonCanBeMadeATouchButton()
+    {
+        var s = new InputScene();
+        using var _ = s;
+        var canvas = UiBuild.Canvas("HUD");
+        var chip = UiBuild.Node(canvas.transform, "ReloadChip", UiBuild.BottomRight, new Vector2(-20, 74), new Vector2(252, 46));
+        TouchControlsBuilder.Attach(null, chip, null);
+        s.Frame();
+        s.Input.InjectPointer(chip.GetComponent<UiRect>()!.GetScreenRect().center, held: true);
+        s.Frame();
+        Assert.True(s.Map.reloadPress);
+    }
+}

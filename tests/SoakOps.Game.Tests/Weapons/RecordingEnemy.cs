@@ -1,0 +1,11 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+/// <summary>An enemy health component that records what it was dealt.</summary>
+public sealed class RecordingEnemy : Component, IWaterDamageable
+{
+    public float taken;
+    public int hits;
+    public void ReduceEnemyHealth(float damage) { taken += damage; hits++; }
+}
