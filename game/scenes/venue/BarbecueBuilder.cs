@@ -6,7 +6,7 @@ namespace SoakOps.Game;
 /// <summary>
 /// A kettle grill, tagged "BBQ": black enamel bowl on three legs, lid propped open, side shelf with
 /// tongs. Its first child "SmokePoint" is where steam rises once it is put out; its child "fire"
-/// holds the flames and the smoke column, and is what a soaking switches off.
+/// holds the flames and the smoke (a particle system), and is what a soaking switches off.
 /// </summary>
 public static class BarbecueBuilder
 {
@@ -34,10 +34,25 @@ public static class BarbecueBuilder
         // Flames and glowing coals in one mesh: one draw, wobbled as a whole.
         var flames = kit.Put(fire.transform, "Flames", kit.Cached("Flames", () => FlameMesh(kit)), kit.materials.fire, Vector3.Zero, Vector3.One);
         flames.AddComponent<FlameFlicker>();
+        // Smoke: soft grey particles rising and swelling from the coals.
         var smoke = new GameObject("Smoke", fire.transform);
-        smoke.transform.localPosition = new Vector3(0f, 0.35f, 0f);
-        for (int i = 0; i < 3; i++) kit.Put(smoke.transform, "Puff", kit.sphere, kit.materials.smoke, Vector3.Zero, Vector3.One * 0.3f);
-        smoke.AddComponent<SmokePuffs>();
+        smoke.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        smoke.transform.localRotation = MathUtil.FromEuler(-90f, 0f, 0f); // emit along +y
+        var ps = smoke.AddComponent<ParticleSystem>();
+        ps.maxParticles = 40;
+        ps.emissionRate = 7f;
+        ps.startSpeed = 0.7f;
+        ps.speedVariation = 0.2f;
+        ps.spreadAngle = 14f;
+        ps.startRadius = 0.12f;
+        ps.gravity = -0.12f;
+        ps.drag = 0.25f;
+        ps.lifetime = 3.2f;
+        ps.lifetimeVariation = 0.6f;
+        ps.startSize = 0.3f;
+        ps.endSize = 1.3f;
+        ps.startColor = new Color(0.55f, 0.55f, 0.57f, 0.55f);
+        ps.endColor = new Color(0.75f, 0.75f, 0.78f, 0f);
         return bbq;
     }
 

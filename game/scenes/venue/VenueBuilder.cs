@@ -33,7 +33,13 @@ public static class VenueBuilder
         SpotBuilder.Build(root, venue);
         PeopleBuilder.Build(kit, root, venue);
 
-        StaticBatcher.Combine(venue.statics);
+        // Flat ground under everything throws no shadow worth its cost.
+        var flat = new HashSet<Material>(ReferenceEqualityComparer.Instance) { kit.materials.grass, kit.materials.deck, kit.materials.paving, kit.materials.asphalt, kit.materials.tiles, kit.materials.coping };
+        foreach (var batch in StaticBatcher.Combine(venue.statics))
+        {
+            var r = batch.GetComponent<MeshRenderer>()!;
+            if (flat.Contains(r.sharedMaterial!)) r.castShadows = false;
+        }
         return venue;
     }
 }

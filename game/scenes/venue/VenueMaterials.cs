@@ -28,7 +28,6 @@ public sealed class VenueMaterials
     public Material glass { get; }
     public Material glow { get; }
     public Material fire { get; }
-    public Material smoke { get; }
     public Material pickupGlow { get; }
 
     public VenueMaterials()
@@ -59,7 +58,6 @@ public sealed class VenueMaterials
         glass.SetFloat("_Glossiness", 0.95f);
         glow = new Material(new Color(1f, 0.97f, 0.85f)) { name = "LampGlow", emissionColor = new Color(0.55f, 0.5f, 0.35f) };
         fire = new Material(new Color(1f, 0.55f, 0.12f), Shader.Unlit) { name = "Fire", emissionColor = new Color(0.6f, 0.25f, 0.02f) };
-        smoke = new Material(new Color(0.62f, 0.62f, 0.64f, 0.35f)) { name = "Smoke" };
         pickupGlow = new Material(new Color(0.3f, 0.85f, 1f)) { name = "PickupGlow", emissionColor = new Color(0.15f, 0.5f, 0.7f) };
         pickupGlow.SetFloat("_Glossiness", 0.9f);
     }
