@@ -60,6 +60,7 @@ public class VenueFactoryTests : IDisposable
         var fire = bbq.transform.Find("fire");
         Assert.NotNull(fire);
         Assert.NotEmpty(fire!.gameObject.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(fire.gameObject.GetComponentInChildren<ParticleSystem>()!.playOnAwake, "it smokes while it burns");
     }
 
     [Fact]
