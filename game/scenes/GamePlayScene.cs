@@ -4,7 +4,8 @@ namespace SoakOps.Game;
 
 /// <summary>
 /// Build index 4, "GamePlay": the game manager, the countdown, the interface manager, the in-level
-/// canvas with the HUD and every panel, the screen fader, and the venue with its levels.
+/// canvas with the HUD and every panel, the screen fader, the venue with its levels and crowd, the
+/// player with its weapons, the voice-over handler and the corner map.
 /// </summary>
 public static class GamePlayScene
 {
@@ -45,7 +46,18 @@ public static class GamePlayScene
         uiMan.stopAudios.Add(Ambience());
         timer.timeSlider = ui.CountdownBar;
 
-        BuildVenue(gm);
+        var venue = BuildVenue(gm);
+        var levels = BuildLevels(gm);
+        uiMan.stopAudios.Add(VoiceOver());
+
+        var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon());
+        FaceThePool(player.root.transform, levels.PlayerStarts);
+        var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform);
+        // Over the HUD, under the panels, which cover the whole screen.
+        minimap.transform.SetSiblingIndex(ui.PausePanel.transform.parent!.GetSiblingIndex());
+        VenueMinimap.Paint();
+        LevelMarkers.Add(levels.Levels);
+        foreach (var c in venue.civilianList) LevelMarkers.Mark(c, MinimapMarkerKind.Civilian);
     }
 
     /// <summary>The pool and the crowd under the whole level; muted with the rest of the game audio on pause.</summary>
@@ -102,13 +114,61 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// The venue and its 45 levels. The level builder makes the level roots (the game manager's
-    /// mainLevels) and the player starts from levels.json. The 3D venue (pool, deck, props, civilians),
-    /// the player with its weapon set and camera, and the game audio sources join here, built before the
-    /// levels so the level placements can find them.
+    /// The venue: pool, deck, scenery, the crowd and the patrol routes. The game manager gets the
+    /// civilians, the pots and cars a level may hide, the robots' patrol waypoints and the enemy
+    /// templates the spawners draw from.
     /// </summary>
-    private static void BuildVenue(GameManager gm)
+    private static Venue BuildVenue(GameManager gm)
     {
-        new LevelBuilder().BuildFromContent(gm);
+        var venue = VenueBuilder.Build();
+        gm.civilians = venue.civilians;
+        gm.potsEnv = venue.potsEnvironment;
+        gm.parkingCars = venue.parkingCars;
+        gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
+        CrowdMotion.Animate(venue.civilianList);
+        EnemyTemplates.Fill(gm);
+        return venue;
+    }
+
+    /// <summary>The route round the pool deck that the robots patrol.</summary>
+    public const string PatrolRoute = "PoolLoop";
+
+    /// <summary>The 45 levels and the player starts from levels.json, placing the venue's real objects.</summary>
+    private static BuiltLevels BuildLevels(GameManager gm)
+    {
+        var builder = new LevelBuilder();
+        VenueFactories.RegisterAll(builder);
+        return builder.BuildFromContent(gm);
+    }
+
+    /// <summary>The surprise shouts and enemy death sounds, on one source muted with the game audio.</summary>
+    private static AudioSource VoiceOver()
+    {
+        var go = new GameObject("VOHandler");
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var vo = go.AddComponent<VOHandlerScript>();
+        vo.source = source;
+        vo.sVO.AddRange(VoiceLines.Shared.Surprise);
+        vo.dieSFX.AddRange(VoiceLines.Shared.Deaths);
+        return source;
+    }
+
+    /// <summary>
+    /// The weapon handed out one second into the level: the starting pistol, except in the first level
+    /// before any weapon was unlocked, where the player walks to the pickup for it.
+    /// </summary>
+    private static int HandOutWeapon() =>
+        PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == 0 && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
+
+    /// <summary>Turns the player to face the pool from the level's start; the game manager moves it there.</summary>
+    private static void FaceThePool(Transform player, Transform starts)
+    {
+        int level = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
+        if ((uint)level >= (uint)starts.childCount) return;
+        var at = starts.GetChild(level).position;
+        if (at.X * at.X + at.Z * at.Z < 1f) return;
+        float yaw = MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg;
+        player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
     }
 }

@@ -1,0 +1,21 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game;
+
+/// <summary>
+/// The enemy templates the spawners draw from by index (0 robot, 1 runner, 2 soldier), kept inactive
+/// under "EnemyTemplates". Until the real enemies are built these are the level builder's stand-ins.
+/// </summary>
+public static class EnemyTemplates
+{
+    public static void Fill(GameManager gm)
+    {
+        var root = new GameObject("EnemyTemplates");
+        root.SetActive(false);
+        var at = new PlacementRecord(PlacementKind.Robot, Vector3.Zero, 0f, 1);
+        gm.Enemies.Add(LevelBuilder.StandIn(at, root.transform, "Robot", WaterHitRules.TagEnemy, new Vector3(0.8f, 1.9f, 0.8f)));
+        gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Runner }, root.transform, "SpookyRunner", WaterHitRules.TagSpooky, new Vector3(0.6f, 1.7f, 0.6f)));
+        gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Soldier }, root.transform, "Soldier", "Untagged", new Vector3(0.6f, 1.8f, 0.6f)));
+    }
+}
