@@ -1,3 +1,4 @@
+using System.Numerics;
 using SoakOps.Engine;
 
 namespace SoakOps.Game;
@@ -52,7 +53,8 @@ public static class GamePlayScene
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon());
         FaceThePool(player.root.transform, levels.PlayerStarts);
-        var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform);
+        // Below the pause, view and sensitivity controls of the top-right corner.
+        var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));
         // Over the HUD, under the panels, which cover the whole screen.
         minimap.transform.SetSiblingIndex(ui.PausePanel.transform.parent!.GetSiblingIndex());
         VenueMinimap.Paint();

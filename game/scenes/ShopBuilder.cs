@@ -12,28 +12,40 @@ namespace SoakOps.Game;
 /// </summary>
 public static class ShopBuilder
 {
-    /// <summary>The shop's weapons in shop-index order: name, price, and the colour of the tank in its picture.</summary>
-    public static readonly (string name, int price, uint colour)[] Catalog =
+    /// <summary>Prices of the shop's entries; the first is the weapon every player owns from the start.</summary>
+    public static readonly int[] Prices = { 0, 2500, 5000 };
+
+    /// <summary>
+    /// The shop's weapons in shop-index order: the player's shop weapons (entry i is weapon
+    /// <see cref="WeaponCatalog.ShopEntries"/>[i], the one "WeaponList" + i unlocks), with name, price and body colour.
+    /// </summary>
+    public static readonly (string name, int price, Color colour)[] Catalog = BuildCatalog();
+
+    private static (string, int, Color)[] BuildCatalog()
     {
-        ("SQUIRT PISTOL", 0, 0x3FB6FF),
-        ("HOSE BLASTER", 1500, 0x41D17A),
-        ("SOAKER RIFLE", 3000, 0xFF8A3D),
-        ("BUCKET CANNON", 4500, 0xB678FF),
-        ("STORM SPRAYER", 6500, 0xFF5C8A),
-        ("TIDAL SNIPER", 9000, 0xFFD23F),
-    };
+        var entries = new (string, int, Color)[WeaponCatalog.ShopEntries.Length];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var spec = WeaponCatalog.All[WeaponCatalog.ShopEntries[i]];
+            entries[i] = (spec.name.ToUpperInvariant(), Prices[i], spec.body);
+        }
+        return entries;
+    }
 
     private const int Columns = 3;
     private static readonly Vector2 EntrySize = new(214, 196);
 
     public static void Build(Transform parent, GamePlayUi ui, UIManager uiMan)
     {
-        var shop = UiBuild.Panel(parent, "Shop", UiBuild.Right, new Vector2(-24, -10), new Vector2(720, 560),
+        int rows = (Catalog.Length + Columns - 1) / Columns;
+        float gridHeight = rows * (EntrySize.Y + 14) - 14;
+        // Heading and cash badge above, the entries below: as tall as the rows need.
+        var shop = UiBuild.Panel(parent, "Shop", UiBuild.Right, new Vector2(-24, -10), new Vector2(720, 120f + gridHeight + 34f),
             MenuStyle.NavyLight, 26f).transform;
         MenuStyle.Heading(shop, "Heading", "WEAPON SHOP", UiBuild.TopLeft, new Vector2(26, -14), 420f).alignment = TextAnchor.MiddleLeft;
         ui.InventoryCashTxt = MenuStyle.CashBadge(shop, UiBuild.TopRight, new Vector2(-20, -16));
 
-        var grid = UiBuild.Node(shop, "Entries", UiBuild.Bottom, new Vector2(0, 24), new Vector2(Columns * (EntrySize.X + 14) - 14, 2 * (EntrySize.Y + 14) - 14)).transform;
+        var grid = UiBuild.Node(shop, "Entries", UiBuild.Bottom, new Vector2(0, 24), new Vector2(Columns * (EntrySize.X + 14) - 14, gridHeight)).transform;
         for (int i = 0; i < Catalog.Length; i++) ui.ShopEntries.Add(Entry(grid, i, uiMan));
 
         var msg = UiBuild.Node(shop, "NotEnoughCash", UiBuild.Center, new Vector2(0, -20), new Vector2(520, 80));
@@ -59,7 +71,7 @@ public static class ShopBuilder
         var e = entry.transform;
         entry.AddComponent<WeaponStats>().weaponPrice = price;
 
-        Picture(e, UiColors.FromHex(colour));                                                              // child 0
+        Picture(e, colour);                                                              // child 0
         UiBuild.Label(e, "Name", name, UiBuild.Top, new Vector2(0, -100), new Vector2(200, 30), 20f);        // child 1
 
         var overlay = UiBuild.Fill(e, "Lock");                                                               // child 2
