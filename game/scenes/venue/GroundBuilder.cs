@@ -25,6 +25,7 @@ public static class GroundBuilder
         var deck = kit.Put(statics, "Deck", Deck(), m.deck, Vector3.Zero, Vector3.One);
         deck.tag = "Ground";
         VenueColliders.Mesh(venue, deck);
+        SolidSlabs(venue, lawn, deck);
 
         // Wooden sun deck under the lounge.
         var wood = new MeshBuilder();
@@ -62,6 +63,33 @@ public static class GroundBuilder
             float x = -27f + i * 2.8f;
             kit.Box(statics, "Bay Line", line, new Vector3(x, 0.02f, -27.6f), new Vector3(0.12f, 0.01f, 4.6f));
         }
+    }
+
+    /// <summary>
+    /// Boxes under the lawn and the deck, everywhere but the pools: the mesh colliders alone let a ray
+    /// that runs exactly along a shared triangle edge fall through, and grid spots lie on such edges.
+    /// </summary>
+    private static void SolidSlabs(Venue venue, GameObject lawn, GameObject deck)
+    {
+        const float depth = 0.5f, far = 200f;
+        void Slab(GameObject owner, float top, float x0, float x1, float z0, float z1) =>
+            VenueColliders.Box(venue, owner, new Vector3((x0 + x1) * 0.5f, top - depth * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, depth, z1 - z0), false);
+        float lawnTop = -0.02f;
+        Slab(lawn, lawnTop, -far, far, DeckMax.Y, far);
+        Slab(lawn, lawnTop, -far, far, -far, DeckMin.Y);
+        Slab(lawn, lawnTop, -far, DeckMin.X, DeckMin.Y, DeckMax.Y);
+        Slab(lawn, lawnTop, DeckMax.X, far, DeckMin.Y, DeckMax.Y);
+        var half = VenueLayout.PoolHalf;
+        var k = VenueLayout.KiddiePool;
+        float r = VenueLayout.KiddieRadius;
+        Slab(deck, 0f, DeckMin.X, DeckMax.X, DeckMin.Y, -half.Y);
+        Slab(deck, 0f, DeckMin.X, -half.X, -half.Y, half.Y);
+        Slab(deck, 0f, half.X, DeckMax.X, -half.Y, half.Y);
+        // North of the pool, round the kiddie pool's square; the mesh covers the square's corners.
+        Slab(deck, 0f, DeckMin.X, k.X - r, half.Y, DeckMax.Y);
+        Slab(deck, 0f, k.X + r, DeckMax.X, half.Y, DeckMax.Y);
+        Slab(deck, 0f, k.X - r, k.X + r, half.Y, k.Z - r);
+        Slab(deck, 0f, k.X - r, k.X + r, k.Z + r, DeckMax.Y);
     }
 
     /// <summary>The deck as rows of cells with the pools cut out; the kiddie pool's coping ring hides the cut's steps.</summary>

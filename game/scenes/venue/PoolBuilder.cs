@@ -81,7 +81,7 @@ public static class PoolBuilder
 
     /// <summary>
     /// The basin as boxes: flat shallow and deep floors, the slope between them, and the four walls.
-    /// Boxes rather than the render mesh: rays down did not find the basin as a mesh collider.
+    /// Boxes rather than the render mesh: a ray exactly along a shared triangle edge misses a mesh collider.
     /// </summary>
     private static void BasinColliders(Venue venue, Transform basin, Vector2 half)
     {
