@@ -123,6 +123,11 @@ public static class GamePlayScene
     private static Venue BuildVenue(GameManager gm)
     {
         var venue = VenueBuilder.Build();
+        // Sun shadows over the 35 m round the player, at the texel size 1024 gave over 60 m: the same
+        // crispness where it shows for a quarter of the fill under software GL (about 3 ms a frame).
+        var render = RenderSettings.current;
+        render.shadowDistance = 35f;
+        render.shadowResolution = 512;
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
