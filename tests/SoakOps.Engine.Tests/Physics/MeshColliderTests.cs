@@ -161,6 +161,47 @@ public class MeshColliderTests
         Assert.Equal(0.25f, crate.transform.position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void ACrateSlidingOverTheGrid_DoesNotCatchOnItsSeams(float yawDegrees)
+    {
+        using var s = new PhysicsScene();
+        FromMesh("Grid", MeshFactory.Plane(40f, 40f, 20), Vector3.Zero, Vector3.One);
+        var crate = Crate("Crate", new Vector3(-15f, 0.26f, 0.3f), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        s.Seconds(0.3f);
+        crate.AddForce(new Vector3(8f, 0f, 0f), ForceMode.VelocityChange);
+        float highest = 0f, tilt = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Frames(1);
+            highest = MathF.Max(highest, crate.transform.position.Y);
+            var up = Vector3.Transform(Vector3.UnitY, crate.transform.rotation);
+            tilt = MathF.Max(tilt, MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI);
+        }
+        // On a flat mesh the crate slides as on a box: it neither hops nor tips over an inner edge.
+        Assert.True(highest < 0.27f, $"the crate hopped to {highest}");
+        Assert.True(tilt < 5f, $"the crate tipped {tilt} degrees");
+        Assert.InRange(crate.transform.position.X, -10.5f, -9f);
+    }
+
+    [Fact]
+    public void ABallRisingIntoTheGridFromBelow_IsStopped_ContactsAreTwoSided()
+    {
+        using var s = new PhysicsScene();
+        var grid = GridPlane();
+        var ball = Ball("Ball", new Vector3(0.3f, -2f, 0.3f), 0.25f, gravity: false);
+        var log = Log(ball.gameObject);
+        s.Frames(1);
+        ball.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        s.Seconds(2f);
+        Assert.InRange(ball.transform.position.Y, -0.3f, -0.2f);
+        var contact = Assert.Single(log.enters);
+        Assert.Same(grid.gameObject, contact.gameObject);
+        Assert.True(contact.contacts[0].normal.Y < -0.99f, "the normal points out of the back, down at the ball");
+    }
+
     [Fact]
     public void RaysAgainstStaticColliders_AllocateNothing()
     {
