@@ -22,12 +22,17 @@ public class MeshColliderTests
     public static TheoryData<string, float> RenderMeshes => new()
     {
         { "Plane", 0f },
+        { "Mirrored plane", 0f },
         { "Cube", 0.5f },
     };
 
-    private static MeshCollider RenderMesh(string kind) => kind == "Plane"
-        ? FromMesh(kind, MeshFactory.Plane(), Vector3.Zero, Vector3.One)
-        : FromMesh(kind, MeshFactory.Cube(), Vector3.Zero, new Vector3(6f, 1f, 6f));
+    private static MeshCollider RenderMesh(string kind) => kind switch
+    {
+        "Plane" => FromMesh(kind, MeshFactory.Plane(), Vector3.Zero, Vector3.One),
+        // A mirroring scale does not turn the faces inside out (the mesh batchers undo it the same way): still the top.
+        "Mirrored plane" => FromMesh(kind, MeshFactory.Plane(), Vector3.Zero, new Vector3(-1f, 1f, 1f)),
+        _ => FromMesh(kind, MeshFactory.Cube(), Vector3.Zero, new Vector3(6f, 1f, 6f)),
+    };
 
     [Theory]
     [MemberData(nameof(RenderMeshes))]
