@@ -6,10 +6,11 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// A static triangle mesh: <see cref="vertices"/> in the object's local space and <see cref="triangles"/>,
-/// three indices per triangle. A triangle (a, b, c) faces where (c - a) x (b - a) points, the winding the
-/// engine's generated meshes use, so a render mesh's arrays can be passed straight in. Contacts are
-/// two-sided; rays hit front faces only. It always stays static, even under a body: it follows its transform when moved. Assign new
-/// arrays to change the mesh; edits inside the same arrays are not noticed.
+/// three indices per triangle. A triangle (a, b, c) faces where (b - a) x (c - a) points, the side a render
+/// mesh shows (<see cref="MeshBuilder"/> winds every generated mesh so), so a mesh's own arrays can be passed
+/// straight in. Contacts are two-sided; rays hit front faces only, including rays that land exactly on an edge
+/// or vertex two triangles share. It always stays static, even under a body: it follows its transform when
+/// moved. Assign new arrays to change the mesh; edits inside the same arrays are not noticed.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -55,9 +56,9 @@ public sealed class MeshCollider : Collider
         }
         var placed = new JVector[vertices!.Length];
         for (int i = 0; i < placed.Length; i++) placed[i] = Vector3.Transform(vertices[i], toFrame).ToJ();
-        // Jitter's front face is where (b - a) x (c - a) points: swap b and c, unless a mirroring scale already did.
+        // Jitter's front face is where (b - a) x (c - a) points, as ours; a mirroring scale turns the faces over, so swap b and c back.
         var order = (int[])triangles!.Clone();
-        if (toFrame.GetDeterminant() > 0f)
+        if (toFrame.GetDeterminant() < 0f)
             for (int i = 0; i < order.Length; i += 3) (order[i + 1], order[i + 2]) = (order[i + 2], order[i + 1]);
         var mesh = new TriangleMesh(placed, order, ignoreDegenerated: true);
         int count = mesh.Indices.Length;

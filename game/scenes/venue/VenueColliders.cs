@@ -16,18 +16,12 @@ public static class VenueColliders
         return box;
     }
 
-    /// <summary>
-    /// A static mesh collider from the object's own render mesh. Render meshes face where (b - a) x (c - a)
-    /// points; the mesh collider takes (c - a) x (b - a) as a face's front, so each triangle is turned over.
-    /// </summary>
+    /// <summary>A static mesh collider from the object's own render mesh; it faces the way the mesh is drawn (the ground up).</summary>
     public static MeshCollider Mesh(Venue venue, GameObject owner)
     {
         var mesh = owner.GetComponent<MeshFilter>()!.sharedMesh!;
-        var src = mesh.triangles;
-        var tris = new int[src.Length];
-        for (int i = 0; i + 2 < src.Length; i += 3) { tris[i] = src[i]; tris[i + 1] = src[i + 2]; tris[i + 2] = src[i + 1]; }
         var c = owner.AddComponent<MeshCollider>();
-        c.SetMesh(mesh.vertices, tris);
+        c.SetMesh(mesh.vertices, mesh.triangles);
         venue.colliders.Add(c);
         return c;
     }

@@ -130,10 +130,10 @@ public class LayerAndSweepTests
         using var s = new PhysicsScene();
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0, -1, 0);
-        // Wound as the generated meshes are: (c - a) x (b - a) is the face's outward normal, here +Y.
+        // Wound as the generated meshes are: (b - a) x (c - a) is the face's outward normal, here +Y.
         floor.AddComponent<MeshCollider>().SetMesh(
             new[] { new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5) },
-            new[] { 0, 2, 1, 0, 3, 2 });
+            new[] { 0, 1, 2, 0, 2, 3 });
         var ball = Ball("Ball", new Vector3(0, 1, 0), 0.5f);
         var log = Log(ball.gameObject);
         s.Seconds(2f);
