@@ -26,8 +26,8 @@ public static class ShopBuilder
         var entries = new (string, int, Color)[WeaponCatalog.ShopEntries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
-            var spec = WeaponCatalog.All[WeaponCatalog.ShopEntries[i]];
-            entries[i] = (spec.name.ToUpperInvariant(), Prices[i], spec.body);
+            var profile = WeaponCatalog.All[WeaponCatalog.ShopEntries[i]];
+            entries[i] = (profile.name.ToUpperInvariant(), Prices[i], profile.body);
         }
         return entries;
     }

@@ -202,30 +202,30 @@ public static class PlayerBuilder
         }
     }
 
-    private static WeaponBehavior BuildWeapon(Transform viewModel, WeaponSpec spec, int index, PlayerRig rig)
+    private static WeaponBehavior BuildWeapon(Transform viewModel, WeaponProfile profile, int index, PlayerRig rig)
     {
         var s = PlayerSounds.Shared;
-        var go = Parts.Node(viewModel, spec.name, new Vector3(0.2f, -0.2f, 0.5f), ViewModelLayer);
+        var go = Parts.Node(viewModel, profile.name, new Vector3(0.2f, -0.2f, 0.5f), ViewModelLayer);
         go.transform.localScale = new Vector3(0.6f);
         var model = Parts.Node(go.transform, "Model", Vector3.Zero, ViewModelLayer);
-        var muzzle = WeaponModels.Build(model.transform, spec, ViewModelLayer);
+        var muzzle = WeaponModels.Build(model.transform, profile, ViewModelLayer);
         rig.weaponModels.Add(model);
 
         var w = go.AddComponent<WeaponBehavior>();
-        w.weaponName = spec.name;
+        w.weaponName = profile.name;
         w.weaponIndex = index;
-        w.fireRate = spec.fireRate;
-        w.automatic = spec.automatic;
-        w.magazineSize = spec.magazine;
-        w.bulletsLoaded = spec.magazine;
-        w.maxAmmo = spec.reserve;
-        w.ammo = spec.reserve;
-        w.reloadTime = spec.reloadTime;
-        w.usesMagazine = spec.magazine > 0 || spec.IsStream;
+        w.fireRate = profile.fireRate;
+        w.automatic = profile.automatic;
+        w.magazineSize = profile.magazine;
+        w.bulletsLoaded = profile.magazine;
+        w.maxAmmo = profile.reserve;
+        w.ammo = profile.reserve;
+        w.reloadTime = profile.reloadTime;
+        w.usesMagazine = profile.magazine > 0 || profile.IsStream;
         w.bulletSpawnPoint = muzzle;
         w.playerModelAnimator = model.AddComponent<WeaponAnimator>();
-        w.playerModelAnimator.kickDistance = 0.04f * spec.kick;
-        w.playerModelAnimator.kickAngle = 6f * spec.kick;
+        w.playerModelAnimator.kickDistance = 0.04f * profile.kick;
+        w.playerModelAnimator.kickAngle = 6f * profile.kick;
         w.emptyClip = s.empty;
         w.reloadClip = s.reload;
         var src = go.AddComponent<AudioSource>();
@@ -233,34 +233,34 @@ public static class PlayerBuilder
         w.fireSound = src;
         rig.audioSources.Add(src);
 
-        switch (spec.kind)
+        switch (profile.kind)
         {
             case WeaponKind.SingleShot:
-                w.fireClip = spec.name switch
+                w.fireClip = profile.name switch
                 {
                     "Splash Carbine" => s.carbineShot,
                     "Soaker Rifle" => s.rifleShot,
                     "Tide Sniper" => s.sniperShot,
                     _ => s.pistolShot,
                 };
-                w.singleWaterBullet = rig.templates.Bullet(spec);
+                w.singleWaterBullet = rig.templates.Bullet(profile);
                 break;
             case WeaponKind.Grenade:
                 w.isGrenade = true;
                 w.usesMagazine = false;
                 w.fireClip = s.throwWhoosh;
                 w.grenadeTemplate = rig.templates.balloon;
-                w.throwForce = spec.bulletSpeed;
+                w.throwForce = profile.bulletSpeed;
                 break;
             default:
                 w.isContinousShot = true;
-                w.isParticle = spec.kind == WeaponKind.ParticleStream;
+                w.isParticle = profile.kind == WeaponKind.ParticleStream;
                 // The stream's loop plays all the time; the input mapping opens it to 0.5 while fire is held.
                 src.clip = w.isParticle ? s.hoseLoop : s.mistLoop;
                 src.loop = true;
                 src.playOnAwake = true;
                 src.volume = 0f;
-                var jet = StreamJet.Build(muzzle, spec, rig.templates);
+                var jet = StreamJet.Build(muzzle, profile, rig.templates);
                 if (w.isParticle) w.continousWaterParticle = jet.GetComponent<ParticleSystem>();
                 else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;

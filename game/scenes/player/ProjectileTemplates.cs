@@ -59,10 +59,10 @@ public sealed class ProjectileTemplates
     }
 
     /// <summary>A water shot for one weapon: a translucent blob that flies, routes its first hit and splashes.</summary>
-    public GameObject Bullet(WeaponSpec spec)
+    public GameObject Bullet(WeaponProfile profile)
     {
-        var go = Parts.Part(root.transform, spec.name + " Shot", Parts.Sphere, Parts.Water(0.7f), Vector3.Zero,
-            new Vector3(spec.bulletScale, spec.bulletScale, spec.bulletScale * 2.2f));
+        var go = Parts.Part(root.transform, profile.name + " Shot", Parts.Sphere, Parts.Water(0.7f), Vector3.Zero,
+            new Vector3(profile.bulletScale, profile.bulletScale, profile.bulletScale * 2.2f));
         go.layer = PlayerBuilder.ShotLayer;
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -72,8 +72,8 @@ public sealed class ProjectileTemplates
         go.AddComponent<AudioSource>().playOnAwake = false;
         var mover = go.AddComponent<BulletMover>();
         mover.myRB = body;
-        mover.speed = spec.bulletSpeed;
-        mover.bulletDamage = spec.damage;
+        mover.speed = profile.bulletSpeed;
+        mover.bulletDamage = profile.damage;
         mover.move = true;
         mover.smoke = smoke;
         mover.potShardParticle = shards;

@@ -13,11 +13,11 @@ public static class StreamJet
     /// <summary>Reach of the visible jet, metres.</summary>
     public const float Length = 9f;
 
-    public static GameObject Build(Transform muzzle, WeaponSpec spec, ProjectileTemplates templates)
+    public static GameObject Build(Transform muzzle, WeaponProfile profile, ProjectileTemplates templates)
     {
         var go = new GameObject("Jet", muzzle) { layer = PlayerBuilder.ShotLayer };
         go.SetActive(false); // woken once set up, so the spray does not start on its own
-        bool hose = spec.kind == WeaponKind.ParticleStream;
+        bool hose = profile.kind == WeaponKind.ParticleStream;
         var water = Parts.Water(hose ? 0.55f : 0.35f);
         // Pieces point along +Z: a cylinder stands on Y, so each is tipped forward.
         float width = hose ? 0.07f : 0.16f;
@@ -54,7 +54,7 @@ public static class StreamJet
         volume.enabled = false;
         go.AddComponent<AudioSource>().playOnAwake = false;
         var bc = go.AddComponent<BulletContinous>();
-        bc.bulletDamage = spec.damage;
+        bc.bulletDamage = profile.damage;
         bc.myRB = body;
         bc.smoke = templates.smoke;
         bc.potShardParticle = templates.shards;

@@ -13,7 +13,7 @@ public static class WeaponCatalog
     /// <summary>Weapon indices of the shop's entries, in entry order.</summary>
     public static readonly int[] ShopEntries = { ShopFirst, ShopSecond, ShopThird };
 
-    public static readonly WeaponSpec[] All =
+    public static readonly WeaponProfile[] All =
     {
         new("Squirt Pistol", WeaponKind.SingleShot, new Color(1f, 0.55f, 0.1f), new Color(0.2f, 0.6f, 1f),
             fireRate: 0.22f, automatic: false, magazine: 12, reserve: 96, damage: 20f, bulletSpeed: 45f, bulletScale: 0.12f, kick: 0.6f, reloadTime: 1.0f),

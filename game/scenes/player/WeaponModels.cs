@@ -11,10 +11,10 @@ namespace SoakOps.Game;
 /// </summary>
 public static class WeaponModels
 {
-    public static Transform Build(Transform model, WeaponSpec spec, int layer)
+    public static Transform Build(Transform model, WeaponProfile profile, int layer)
     {
-        var body = Parts.Paint(spec.body);
-        var trim = Parts.Paint(spec.trim);
+        var body = Parts.Paint(profile.body);
+        var trim = Parts.Paint(profile.trim);
         var dark = Parts.Paint(new Color(0.12f, 0.12f, 0.14f));
         var water = Parts.Water(0.6f);
         var hand = Parts.Paint(new Color(0.93f, 0.72f, 0.58f));
@@ -22,7 +22,7 @@ public static class WeaponModels
             Parts.Part(model, n, m, mat, at, size, euler, layer);
 
         float muzzleZ;
-        switch (spec.name)
+        switch (profile.name)
         {
             case "Squirt Pistol":
                 P("Body", Parts.Cube, body, new(0, 0, 0.05f), new(0.07f, 0.09f, 0.26f));
@@ -75,7 +75,7 @@ public static class WeaponModels
                 break;
             default: // the water balloon, held up in the hand
                 P("Hand", Parts.Sphere, hand, new(0, -0.06f, 0f), new(0.11f, 0.08f, 0.13f));
-                P("Balloon", Parts.Sphere, Parts.Paint(spec.body, 0.15f), new(0, 0.04f, 0.04f), new(0.16f, 0.18f, 0.16f));
+                P("Balloon", Parts.Sphere, Parts.Paint(profile.body, 0.15f), new(0, 0.04f, 0.04f), new(0.16f, 0.18f, 0.16f));
                 P("Knot", Parts.Sphere, trim, new(0, -0.05f, 0.02f), new(0.03f, 0.03f, 0.03f));
                 muzzleZ = 0.2f;
                 break;
