@@ -57,13 +57,13 @@ public static class ShowcaseScene
         water.SetFloat("_Glossiness", 0.8f);
         var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
         surface.transform.SetParent(null);
-        surface.AddComponent<ShowcaseScroller>();
+        surface.AddComponent<CausticsScroller>().speed = new Vector2(0.05f, -0.08f);
         // Light dancing on the pool floor: the same pattern added on top, drifting the other way.
         var glints = new Material(new Color(1f, 1f, 1f, 0.35f)) { name = "Caustics", mainTexture = water.mainTexture, mainTextureScale = new Vector2(2.5f, 1.6f), blendMode = BlendMode.Additive, shader = Shader.Unlit };
         var floorLight = Place("FloorCaustics", MeshFactory.Plane(8f, 5f, 1), glints, new Vector3(0f, -1.58f, 7f), Vector3.One);
         floorLight.transform.SetParent(null);
         floorLight.GetComponent<MeshRenderer>()!.castShadows = false;
-        floorLight.AddComponent<ShowcaseScroller>().speed = new Vector2(-0.04f, 0.06f);
+        floorLight.AddComponent<CausticsScroller>().speed = new Vector2(-0.04f, 0.06f);
 
         var red = new Material(new Color(0.90f, 0.16f, 0.14f)) { name = "RedGloss" };
         red.SetFloat("_Glossiness", 0.7f);
