@@ -176,12 +176,19 @@ internal static class BuiltinShaders
         }
         """;
 
-    /// <summary>Drawn as a full-screen rectangle by raylib's batch; the view ray comes from the pixel position.</summary>
+    /// <summary>
+    /// Drawn as a full-screen rectangle by raylib's batch; the view ray comes from the pixel position.
+    /// It sits just short of the far depth, so with the depth test on it fills only what nothing covered.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.99999;
+        }
         """;
 
     public const string SkyFragment = """

@@ -44,6 +44,18 @@ internal sealed class DrawList
         items.AsSpan(0, Count).Sort(DrawItemComparer.Comparison);
     }
 
+    /// <summary>How many of the sorted <paramref name="items"/> come before the first transparent one.</summary>
+    public static int OpaqueCount(ReadOnlySpan<DrawItem> items)
+    {
+        int lo = 0, hi = items.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (items[mid].queue < RenderQueue.TransparentStart) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>Merges small opaque meshes per material (see <see cref="DynamicBatcher"/>); call after <see cref="Build"/>.</summary>
     public void MergeSmallMeshes()
     {

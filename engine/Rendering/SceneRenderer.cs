@@ -211,7 +211,7 @@ public static unsafe class SceneRenderer
         var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
-        Clear(cam, settings, w, h, target is not null, sunDir, sunColor);
+        Clear(cam, settings);
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
         if (settings.dynamicBatching) drawList.MergeSmallMeshes();
@@ -251,7 +251,27 @@ public static unsafe class SceneRenderer
                 : Vector4.Zero,
         };
         passStamp++;
-        DrawItems(drawList.Items, pass, ref stats);
+        var items = drawList.Items;
+        int opaque = DrawList.OpaqueCount(items);
+        DrawItems(items[..opaque], pass, ref stats);
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            // Under software GL every shaded pixel costs: drawn last behind the depth the opaque things
+            // left, the sky is shaded only where it shows. Transparent things then blend over it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(flipped ? CullFaceBack : CullFaceFront);
+            passStamp++;
+        }
+        DrawItems(items[opaque..], pass, ref stats);
 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -263,13 +283,13 @@ public static unsafe class SceneRenderer
         if (target is not null) Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera cam, RenderSettings settings, int w, int h, bool flipped, Vector3 sunDir, Color sunColor)
+    private static void Clear(Camera cam, RenderSettings settings)
     {
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky itself comes after the opaque things, onto the pixels they left.
                 Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-                DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
@@ -303,6 +323,7 @@ public static unsafe class SceneRenderer
         Raylib.BeginShaderMode(sky.handle);
         Raylib.DrawRectangle(0, 0, w, h, new RColor(255, 255, 255, 255));
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private struct PassLighting

@@ -42,6 +42,10 @@ public sealed class VenueMaterials
         tiles = Textured("PoolTiles", VenueTextures.Tiles());
         tiles.SetFloat("_Glossiness", 0.35f);
         coping = Textured("Coping", VenueTextures.Coping());
+        // The ground goes after the other opaque things, the lawn (most of the screen, under all else) last:
+        // the pixels they cover are then skipped by the depth test instead of being shaded twice.
+        deck.renderQueue = paving.renderQueue = asphalt.renderQueue = tiles.renderQueue = RenderQueue.Geometry + 10;
+        grass.renderQueue = RenderQueue.Geometry + 20;
         water = new Material(new Color(0.72f, 0.97f, 1f, 0.58f)) { name = "Water", mainTexture = VenueTextures.Caustics(), doubleSided = true };
         water.SetFloat("_Glossiness", 0.85f);
         wood = Textured("Wood", VenueTextures.Wood());
