@@ -63,6 +63,7 @@ public static class PlayerBuilder
         rig.cameraRig = camGo.AddComponent<PlayerCameraRig>();
         rig.cameraRig.playerFigure = rig.figure;
         rig.cameraRig.viewModel = viewModel;
+        rig.cameraRig.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer) & ~(1 << ShotLayer) & ~(1 << ViewModelLayer);
 
         rig.input = root.AddComponent<InputControl>();
         rig.weapons = viewModel.AddComponent<PlayerWeapons>();
