@@ -4,8 +4,8 @@ namespace SoakOps.Game;
 
 /// <summary>
 /// The scope of the sniper rifle: the zoom slider is shown only while that rifle is in hand (and goes
-/// back to rest when it is put away); aiming with it in first person shows the scope overlay, as the
-/// slider's zoom does, and the mouse wheel moves the slider.
+/// back to rest when it is put away); aiming with it in first person shows the scope overlay and puts
+/// the rifle out of view, as the slider's zoom does, and the mouse wheel moves the slider.
 /// </summary>
 public class SniperScope : Component
 {
@@ -20,6 +20,8 @@ public class SniperScope : Component
     public PlayerWeapons? weapons;
     public FirstPersonPlayer? controller;
     public PlayerCameraRig? cameraRig;
+    /// <summary>Draws the weapon in hand; off while the player looks through the scope by aiming.</summary>
+    public Camera? weaponCamera;
 
     /// <summary>True while the sniper rifle is the weapon in hand.</summary>
     public bool SniperInHand => weapons is not null && weapons.currentWeapon == sniperIndex && weapons.Current is not null;
@@ -38,5 +40,10 @@ public class SniperScope : Component
         bool aiming = controller is not null && controller.zoomed;
         // While the player aims the slider's zoom is paused, so the aim decides the overlay.
         if (aiming && scope is not null) scope.enabled = sniper;
+        if (weaponCamera is not null)
+        {
+            bool drawWeapon = !(aiming && sniper);
+            if (weaponCamera.enabled != drawWeapon) weaponCamera.enabled = drawWeapon;
+        }
     }
 }

@@ -157,6 +157,7 @@ public static class PlayerBuilder
             scope.weapons = rig.weapons;
             scope.controller = rig.controller;
             scope.cameraRig = rig.cameraRig;
+            scope.weaponCamera = rig.weaponCamera;
         }
         zoomHolder.AddComponent<ZoomButton>().player = rig.root;
         Wire(rig, gm, ui, null, zoom);

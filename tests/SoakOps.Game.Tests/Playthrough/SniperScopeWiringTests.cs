@@ -63,9 +63,11 @@ public class SniperScopeWiringTests
         Assert.True(l.Input.Hold("Zoom", 0.5f));
         l.World.Seconds(0.25f);
         Assert.True(l.ScopeShown);
+        Assert.False(l.Zoom.weaponCamera!.enabled, "the rifle is out of the scope's view");
         Assert.Equal(ZoomButton.AimFieldOfView, Camera.main!.fieldOfView);
         l.World.Seconds(0.5f);
         Assert.False(l.ScopeShown);
+        Assert.True(l.Zoom.weaponCamera.enabled);
         Assert.Equal(SniperZoom.RestFieldOfView, Camera.main!.fieldOfView);
     }
 
