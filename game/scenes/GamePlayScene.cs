@@ -51,7 +51,7 @@ public static class GamePlayScene
         var levels = BuildLevels(gm);
         uiMan.stopAudios.Add(VoiceOver());
 
-        var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon());
+        var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
         FaceThePool(player.root.transform, levels.PlayerStarts);
         // Below the pause, view and sensitivity controls of the top-right corner.
         var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));

@@ -13,6 +13,8 @@ public sealed class GamePlayUi
     public Slider CountdownBar { get; set; } = null!;
     public Slider HealthBar { get; set; } = null!;
     public Image CrossHair { get; set; } = null!;
+    public Image ScopeImage { get; set; } = null!;
+    public Slider ZoomSlider { get; set; } = null!;
     public Button PauseButton { get; set; } = null!;
     public Button ViewSwitchButton { get; set; } = null!;
     public Slider SensitivitySlider { get; set; } = null!;

@@ -16,6 +16,8 @@ public static class HudBuilder
         Component gameManager, string viewSwitchOperation, string sensitivityOperation)
     {
         var hud = UiBuild.Fill(canvas, "HUD").transform;
+        // First, so the scope lies under every other part of the HUD.
+        ui.ScopeImage = Scope(hud);
 
         var levelBadge = HudPanel(hud, "LevelBadge", UiBuild.TopLeft, new Vector2(20, -18), new Vector2(210, 58));
         ui.LevelCounter = UiBuild.Label(levelBadge, "LevelCounter", "LEVEL 1", UiBuild.Center, Vector2.Zero, new Vector2(200, 50), 30f);
@@ -37,6 +39,7 @@ public static class HudBuilder
         ui.ViewSwitchButton = MenuStyle.RoundButton(hud, "ViewSwitch", "VIEW", UiBuild.TopRight, new Vector2(-106, -18), 72f,
             gameManager, viewSwitchOperation, 18f);
         ui.SensitivitySlider = Sensitivity(hud, gameManager, sensitivityOperation);
+        ui.ZoomSlider = ZoomSlider(hud);
 
         Grenades(hud, ui);
         WeaponButtons(hud, ui);
@@ -97,6 +100,44 @@ public static class HudBuilder
         ring.enabled = false;
         return ring;
     }
+
+    /// <summary>
+    /// The scope overlay: one centred square much larger than the lens, so its black surround covers
+    /// any window shape; the lens spans nearly the reference height. Hidden until the player scopes in.
+    /// </summary>
+    private static Image Scope(Transform hud)
+    {
+        float side = 720f * 0.94f / (2f * ScopeTexture.LensRadius);
+        var img = UiBuild.Node(hud, "Scope", UiBuild.Center, Vector2.Zero, new Vector2(side, side)).AddComponent<Image>();
+        img.texture = ScopeTexture.Shared;
+        img.raycastTarget = false;
+        img.enabled = false;
+        return img;
+    }
+
+    /// <summary>
+    /// The scope's zoom at the right-hand side: its value is the field of view, 65 (its maximum, at the
+    /// right) at rest, so dragging it left zooms in. Shown only while the sniper rifle is in hand.
+    /// </summary>
+    private static Slider ZoomSlider(Transform hud)
+    {
+        var panel = UiBuild.Node(hud, "ZoomSlider", UiBuild.Right, new Vector2(-20, -40), new Vector2(262, 52));
+        var bg = panel.AddComponent<Image>();
+        bg.color = UiColors.Panel;
+        bg.cornerRadius = 26f;
+        bg.raycastTarget = false;
+        UiBuild.Label(panel.transform, "In", "+", UiBuild.Left, new Vector2(10, 0), new Vector2(30, 40), 26f);
+        UiBuild.Label(panel.transform, "Out", "-", UiBuild.Right, new Vector2(-10, 0), new Vector2(30, 40), 26f);
+        var s = UiBuild.Slider(panel.transform, "Zoom", UiBuild.Center, Vector2.Zero, new Vector2(180, 34),
+            ZoomMinFieldOfView, SniperZoom.RestFieldOfView, SniperZoom.RestFieldOfView);
+        s.handleRadius = 13f;
+        s.trackThickness = 10f;
+        panel.SetActive(false);
+        return s;
+    }
+
+    /// <summary>The narrowest view of the scope, about 4x magnification.</summary>
+    public const float ZoomMinFieldOfView = 15f;
 
     private static Slider Sensitivity(Transform hud, Component gameManager, string operation)
     {

@@ -63,6 +63,7 @@ public static class PlayerBuilder
         rig.cameraRig = camGo.AddComponent<PlayerCameraRig>();
         rig.cameraRig.playerFigure = rig.figure;
         rig.cameraRig.viewModel = viewModel;
+        rig.cameraRig.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer) & ~(1 << ShotLayer) & ~(1 << ViewModelLayer);
 
         rig.input = root.AddComponent<InputControl>();
         rig.weapons = viewModel.AddComponent<PlayerWeapons>();
@@ -135,7 +136,7 @@ public static class PlayerBuilder
     /// The gameplay scene's player in one call, once the HUD and both managers exist: builds the player
     /// (the game manager moves it to the level's start), hands out <paramref name="handOutWeapon"/> after
     /// one second, makes the HUD's fire, reload and next-weapon buttons and joystick work as touch
-    /// controls, adds the aiming zoom (and the scope slider's zoom when a slider is given), wires both
+    /// controls, adds the aiming zoom (and the sniper's scope and its zoom slider when a slider is given), wires both
     /// managers and adds the player's sound sources to the game audio that pause and game over mute.
     /// </summary>
     public static PlayerRig BuildForLevel(GameManager gm, UIManager ui, int handOutWeapon = 0, Slider? zoomSlider = null, Image? scopeImage = null)
@@ -149,6 +150,14 @@ public static class PlayerBuilder
             zoom = zoomHolder.AddComponent<SniperZoom>();
             zoom.zoom = zoomSlider;
             zoom.scope = scopeImage;
+            var scope = zoomHolder.AddComponent<SniperScope>();
+            scope.zoom = zoomSlider;
+            scope.zoomPanel = zoomSlider.transform.parent?.gameObject;
+            scope.scope = scopeImage;
+            scope.weapons = rig.weapons;
+            scope.controller = rig.controller;
+            scope.cameraRig = rig.cameraRig;
+            scope.weaponCamera = rig.weaponCamera;
         }
         zoomHolder.AddComponent<ZoomButton>().player = rig.root;
         Wire(rig, gm, ui, null, zoom);

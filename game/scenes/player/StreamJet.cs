@@ -10,13 +10,16 @@ namespace SoakOps.Game;
 /// </summary>
 public static class StreamJet
 {
-    /// <summary>Reach of the visible jet, metres.</summary>
+    /// <summary>Reach of the jet, its hit volume and its spray alike, metres.</summary>
     public const float Length = 9f;
 
     public static GameObject Build(Transform muzzle, WeaponProfile profile, ProjectileTemplates templates)
     {
         var go = new GameObject("Jet", muzzle) { layer = PlayerBuilder.ShotLayer };
         go.SetActive(false); // woken once set up, so the spray does not start on its own
+        // The weapon model in hand is scaled down; the jet undoes that, so its reach is in metres of the world.
+        var inherited = muzzle.lossyScale;
+        go.transform.localScale = new Vector3(1f / inherited.X, 1f / inherited.Y, 1f / inherited.Z);
         bool hose = profile.kind == WeaponKind.ParticleStream;
         var water = Parts.Water(hose ? 0.55f : 0.35f);
         // Pieces point along +Z: a cylinder stands on Y, so each is tipped forward.
@@ -28,12 +31,13 @@ public static class StreamJet
         spray.playOnAwake = false;
         spray.maxParticles = 400;
         spray.emissionRate = hose ? 160f : 220f;
-        spray.startSpeed = hose ? 20f : 11f;
+        // Speed, drag and life carry the droplets about as far as the hit volume reaches.
+        spray.startSpeed = hose ? 20f : 17f;
         spray.speedVariation = 0.1f;
         spray.spreadAngle = hose ? 2.5f : 9f;
         spray.gravity = 9.81f;
-        spray.drag = hose ? 0.2f : 1.2f;
-        spray.lifetime = hose ? 0.55f : 0.7f;
+        spray.drag = hose ? 0.2f : 0.7f;
+        spray.lifetime = hose ? 0.5f : 0.75f;
         spray.lifetimeVariation = 0.2f;
         spray.startSize = hose ? 0.07f : 0.1f;
         spray.endSize = hose ? 0.28f : 0.45f;

@@ -9,6 +9,8 @@ namespace SoakOps.Game;
 public static class WeaponCatalog
 {
     public const int ShopFirst = 3, ShopSecond = 4, ShopThird = 6;
+    /// <summary>The Tide Sniper, the one weapon with a scope.</summary>
+    public const int SniperIndex = 6;
 
     /// <summary>Weapon indices of the shop's entries, in entry order.</summary>
     public static readonly int[] ShopEntries = { ShopFirst, ShopSecond, ShopThird };

@@ -12,12 +12,16 @@ public static class PickupBuilder
 {
     public const string WeaponTag = "PickUpWeapon";
     public static readonly Vector3 TriggerSize = new(1f, 1f, 1f);
+    public const float WeaponScale = 1.4f;
+    public const float WeaponHoverHeight = 1f;
 
     public static GameObject Weapon(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
         var root = Root("WeaponPickup", WeaponTag, at, yaw, parent);
         var visual = Visual(kit, root.transform, "Water Gun", kit.Cached("Water Gun", () => GunMesh(kit)));
-        visual.transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
+        // A real gun's size (about 0.6 m long), hovering at waist height, not filling the view at the start.
+        visual.transform.localScale = new Vector3(WeaponScale);
+        visual.transform.localPosition = new Vector3(0f, WeaponHoverHeight, 0f);
         Ring(kit, root.transform);
         return root;
     }

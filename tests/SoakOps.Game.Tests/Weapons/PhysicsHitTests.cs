@@ -83,6 +83,27 @@ public class PhysicsHitTests
         Assert.Equal(1, robot.hits); // a lasting contact does not repeat
     }
 
+    /// <summary>Both stream weapons reach a barbecue 7 m ahead with the crosshair on it and put it out.</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void HoldingFireOnABarbecueSevenMetresAwayPutsItOut(int weapon)
+    {
+        using var r = new Range();
+        var bbq = new GameObject("BBQ") { tag = "BBQ" };
+        bbq.transform.position = new Vector3(0f, 0.5f, 7f);
+        bbq.AddComponent<BoxCollider>().size = new Vector3(1.2f, 1f, 0.8f);
+        new GameObject("SmokePoint", bbq.transform).transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        r.GM.levelObjectives.Add(new GameObject("PutOutBBQ"));
+        // The crosshair on the barbecue's middle.
+        r.Rig.look.pitch = MathF.Atan2(PlayerBuilder.EyeHeight - 0.5f, 7f) * 180f / MathF.PI;
+        r.Rig.head.localRotation = MathUtil.FromEuler(r.Rig.look.pitch, 0f, 0f);
+        r.Equip(weapon);
+        r.Input.Hold("Fire", 1f);
+        r.World.Seconds(1f);
+        Assert.False(bbq, "the barbecue is put out");
+    }
+
     [Fact]
     public void WalkingIntoThePoolVolumeMarksThePlayerInTheWater()
     {

@@ -1,0 +1,56 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Tests;
+
+/// <summary>The third-person camera over the player's right shoulder, kept out of the walls behind.</summary>
+[Collection(GameFlowCollection.Name)]
+public class ThirdPersonCameraTests
+{
+    private static (GameWorld world, PlayerRig rig) Range(float? wallBehind)
+    {
+        var world = new GameWorld();
+        world.Load();
+        InputSystem.Install(world.World, InputBindings.Load(GameServices.BindingsPath), new NullInputBackend());
+        PhysicsWorld.Install(world.World);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
+        if (wallBehind is float z)
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0f, 2f, -z - 0.25f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(20f, 4f, 0.5f);
+        }
+        var rig = PlayerBuilder.Build(Vector3.Zero, 0f, null, handOutWeapon: -1);
+        rig.cameraRig.thirdPerson = true;
+        world.Seconds(0.6f);
+        return (world, rig);
+    }
+
+    [Fact]
+    public void InTheOpen_TheCameraSitsBehindAboveAndRightOfTheHead()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        var head = rig.head.position;
+        var cam = rig.camera.transform.position;
+        Assert.Equal(rig.cameraRig.thirdPersonOffset.X, cam.X - head.X, 2);
+        Assert.Equal(rig.cameraRig.thirdPersonOffset.Y, cam.Y - head.Y, 2);
+        Assert.Equal(rig.cameraRig.thirdPersonOffset.Z, cam.Z - head.Z, 2);
+        Assert.True(rig.figure.activeSelf);
+    }
+
+    [Fact]
+    public void AWallBehind_PullsTheCameraInFrontOfIt_AndItBacksOutOnceTheWallIsGone()
+    {
+        var (world, rig) = Range(wallBehind: 1.2f);
+        using var _ = world;
+        var cam = rig.camera.transform.position;
+        Assert.True(cam.Z > -1.2f + rig.cameraRig.clearance * 0.9f, $"camera at z {cam.Z}, the wall's face at -1.2");
+        Assert.True(cam.Z < 0f, "still behind the head");
+        EngineObject.Destroy(GameObject.Find("Wall")!);
+        world.Seconds(1.5f);
+        Assert.Equal(rig.head.position.Z + rig.cameraRig.thirdPersonOffset.Z, rig.camera.transform.position.Z, 2);
+    }
+}
