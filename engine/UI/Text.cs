@@ -6,7 +6,8 @@ namespace SoakOps.Engine;
 /// <summary>
 /// A label inside its rect: one font size (in canvas units, the em size), nine-way alignment, wrapping at
 /// spaces, and an optional dark outline and drop shadow for text over the 3D view. Lines break only when
-/// the text, the size or the rect width change.
+/// the text, the size or the rect width change; the
+/// drawn lines are kept in a texture until their look changes.
 /// </summary>
 public sealed class Text : Widget
 {
@@ -30,6 +31,7 @@ public sealed class Text : Widget
     public Vector2 shadowOffset = new(2f, -2f);
 
     private TextLayout? layout;
+    private TextImage? image;
 
     public Text() { raycastTarget = false; }
 
@@ -49,48 +51,97 @@ public sealed class Text : Widget
         var f = font ?? Font.Default;
         int size = f.LoadSizeFor(fontSize * unit, out float scale);
         var face = f.GetFace(size);
-        layout ??= new TextLayout();
-        layout.Update(text, face, rect.width / scale, wrap);
-        var lines = layout.lines;
+        var key = ComposeKey(face, size, scale, rect, unit, out float blockX, out float top, out float blockHeight);
+        var lines = layout!.lines;
         if (lines.Count == 0) return;
+
+        float originX = MathF.Floor(blockX), originY = MathF.Floor(top);
+        int pad = Padding(key, size);
+        image ??= new TextImage();
+        if (!image.Holds(key))
+        {
+            int w = (int)MathF.Ceiling(key.fractionX + key.blockWidth) + 2 * pad + 1;
+            int h = (int)MathF.Ceiling(key.fractionY + blockHeight) + 2 * pad + 1;
+            image.BeginRender(key, w, h);
+            Render(face, lines, key, originX, originY, pad);
+            image.EndRender();
+        }
+        image.Draw(originX - pad, originY - pad);
+    }
+
+    /// <summary>
+    /// Lays the text out for this rect and describes its image; also where the block of lines starts on screen.
+    /// Needs no GPU, so the cache's invalidation can be checked headless.
+    /// </summary>
+    internal TextCacheKey ComposeKey(IGlyphMetrics metrics, int size, float scale, in ScreenRect rect, float unit,
+        out float blockX, out float top, out float blockHeight)
+    {
+        layout ??= new TextLayout();
+        layout.Update(text, metrics, rect.width / scale, wrap);
+        var lines = layout.lines;
+        float blockWidth = 0f;
+        for (int l = 0; l < lines.Count; l++) blockWidth = MathF.Max(blockWidth, lines[l].width * scale);
 
         float lineBox = size * scale;
         float step = lineBox * lineSpacing;
-        float blockHeight = step * (lines.Count - 1) + lineBox;
+        blockHeight = lines.Count == 0 ? 0f : step * (lines.Count - 1) + lineBox;
         int column = (int)alignment % 3, row = (int)alignment / 3;
-        float top = row == 0 ? rect.y : row == 1 ? rect.y + (rect.height - blockHeight) * 0.5f : rect.yMax - blockHeight;
+        top = row == 0 ? rect.y : row == 1 ? rect.y + (rect.height - blockHeight) * 0.5f : rect.yMax - blockHeight;
+        blockX = column == 0 ? rect.x : column == 1 ? rect.x + (rect.width - blockWidth) * 0.5f : rect.xMax - blockWidth;
 
-        if (shadowColor.a > 0f)
-            DrawLines(face, lines, rect, top, step, scale, column, shadowOffset.X * unit, -shadowOffset.Y * unit, UiColors.ToRaylib(shadowColor));
-        if (outlineColor.a > 0f && outlineWidth > 0f)
-        {
-            var oc = UiColors.ToRaylib(outlineColor);
-            float o = MathF.Max(1f, MathF.Round(outlineWidth * unit));
-            float d = MathF.Round(o * 0.7071f);
-            DrawLines(face, lines, rect, top, step, scale, column, -o, 0f, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, o, 0f, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, 0f, -o, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, 0f, o, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, -d, -d, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, d, -d, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, -d, d, oc);
-            DrawLines(face, lines, rect, top, step, scale, column, d, d, oc);
-        }
-        DrawLines(face, lines, rect, top, step, scale, column, 0f, 0f, UiColors.ToRaylib(color));
+        bool outlined = outlineColor.a > 0f && outlineWidth > 0f;
+        bool shadowed = shadowColor.a > 0f;
+        return new TextCacheKey(layout.version, size, scale, step, column, blockWidth,
+            color,
+            outlined ? outlineColor : UiColors.Clear,
+            outlined ? MathF.Max(1f, MathF.Round(outlineWidth * unit)) : 0f,
+            shadowed ? shadowColor : UiColors.Clear,
+            shadowed ? shadowOffset.X * unit : 0f,
+            shadowed ? -shadowOffset.Y * unit : 0f,
+            blockX - MathF.Floor(blockX), top - MathF.Floor(top));
     }
 
-    private void DrawLines(FontFace face, List<TextLine> lines, in ScreenRect rect, float top, float step, float scale,
-        int column, float dx, float dy, RlColor tint)
+    /// <summary>Room around the lines for the outline, the shadow and glyphs that reach past their advance.</summary>
+    private static int Padding(in TextCacheKey key, int size) =>
+        (int)MathF.Ceiling(key.outline + MathF.Max(MathF.Abs(key.shadowX), MathF.Abs(key.shadowY))) + size / 4 + 2;
+
+    /// <summary>Shadow, outline ring, then the text, each line on whole pixels as if drawn straight to the screen.</summary>
+    private void Render(FontFace face, List<TextLine> lines, in TextCacheKey key, float originX, float originY, int pad)
+    {
+        // Round where the screen would (halves go to even there), then move into the texture.
+        float x0 = originX + key.fractionX, y0 = originY + key.fractionY, shiftX = pad - originX, shiftY = pad - originY;
+        if (key.shadowColor.a > 0f)
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, key.shadowX, key.shadowY, UiColors.ToRaylib(key.shadowColor));
+        if (key.outline > 0f)
+        {
+            var oc = UiColors.ToRaylib(key.outlineColor);
+            float o = key.outline;
+            float d = MathF.Round(o * 0.7071f);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, -o, 0f, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, o, 0f, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, 0f, -o, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, 0f, o, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, -d, -d, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, d, -d, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, -d, d, oc);
+            DrawLines(face, lines, key, x0, y0, shiftX, shiftY, d, d, oc);
+        }
+        DrawLines(face, lines, key, x0, y0, shiftX, shiftY, 0f, 0f, UiColors.ToRaylib(key.color));
+    }
+
+    private void DrawLines(FontFace face, List<TextLine> lines, in TextCacheKey key, float x0, float y0,
+        float shiftX, float shiftY, float dx, float dy, RlColor tint)
     {
         string s = text;
+        float scale = key.scale;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             float w = line.width * scale;
-            float x = column == 0 ? rect.x : column == 1 ? rect.x + (rect.width - w) * 0.5f : rect.xMax - w;
+            float offset = key.column == 0 ? 0f : key.column == 1 ? (key.blockWidth - w) * 0.5f : key.blockWidth - w;
             // Whole pixels: glyphs loaded at their drawn size stay sharp.
-            x = MathF.Round(x) + dx;
-            float y = MathF.Round(top + step * l) + dy;
+            float x = MathF.Round(x0 + offset) + shiftX + dx;
+            float y = MathF.Round(y0 + key.step * l) + shiftY + dy;
             int end = line.start + line.length;
             for (int i = line.start; i < end; i++)
             {
@@ -100,4 +151,6 @@ public sealed class Text : Widget
             }
         }
     }
+
+    protected internal override void OnDestroy() => image?.Release();
 }

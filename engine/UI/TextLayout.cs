@@ -12,6 +12,9 @@ internal sealed class TextLayout
     private float laidWidth = float.NaN;
     private bool laidWrap;
 
+    /// <summary>Goes up each time the lines are broken again, so drawn copies of them know they are stale.</summary>
+    public int version { get; private set; }
+
     /// <summary>Lays out again if anything changed; returns whether it did.</summary>
     public bool Update(string text, IGlyphMetrics metrics, float maxWidth, bool wrap)
     {
@@ -25,6 +28,7 @@ internal sealed class TextLayout
         laidMetrics = metrics;
         laidWidth = maxWidth;
         laidWrap = wrap;
+        version++;
         Break(text, metrics, maxWidth, wrap, lines);
         return true;
     }

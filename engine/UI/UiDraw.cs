@@ -1,12 +1,51 @@
 using System.Numerics;
 using Rl = Raylib_cs.Raylib;
 using RlRect = Raylib_cs.Rectangle;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace SoakOps.Engine;
 
 /// <summary>The 2D drawing verbs the widgets share. Draw path only: every call here goes to raylib.</summary>
 internal static class UiDraw
 {
+    // GL blend factors for drawing straight-alpha glyphs into a cleared texture so it ends up premultiplied.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private static bool premultiplied;
+
+    /// <summary>Blending for premultiplied images (cached texts); kept on across neighbours so they share a batch.</summary>
+    public static void UsePremultiplied()
+    {
+        if (premultiplied) return;
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        premultiplied = true;
+    }
+
+    /// <summary>Raylib's usual alpha blending, which every other widget draws with.</summary>
+    public static void UseStraight()
+    {
+        if (!premultiplied) return;
+        Rl.EndBlendMode();
+        premultiplied = false;
+    }
+
+    /// <summary>Starts drawing into <paramref name="target"/>, cleared, accumulating premultiplied alpha.</summary>
+    public static void BeginOffscreen(Raylib_cs.RenderTexture2D target)
+    {
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Back to the screen, with the blending the screen was using.</summary>
+    public static void EndOffscreen()
+    {
+        Rl.EndTextureMode();
+        if (premultiplied) Rl.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        else Rl.EndBlendMode();
+    }
+
     public static RlRect ToRaylib(in ScreenRect r) => new(r.x, r.y, r.width, r.height);
 
     /// <summary>Roundness as raylib takes it: the radius as a fraction of half the shorter side.</summary>

@@ -10,6 +10,7 @@ public static class UiRenderer
     {
         var ui = world.FindService<UiSystem>();
         if (ui is null) return;
+        UiDraw.UseStraight();
         var order = ui.CanvasesInDrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
@@ -17,6 +18,7 @@ public static class UiRenderer
             if (!c.isActiveAndEnabled) continue;
             DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
         }
+        UiDraw.UseStraight();
     }
 
     private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas)
@@ -31,7 +33,12 @@ public static class UiRenderer
         }
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget w && w.enabled && !w.destroyed) w.Draw(rect, unit);
+            if (comps[i] is Widget w && w.enabled && !w.destroyed)
+            {
+                // Cached texts switch to premultiplied blending themselves; everything else wants it off.
+                if (w is not Text) UiDraw.UseStraight();
+                w.Draw(rect, unit);
+            }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
         {
