@@ -227,9 +227,15 @@ public class MeshColliderTests
             }
         }
         Burst();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Burst();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may allocate on this thread while it recompiles hot code; a real per-ray
+        // allocation shows in every window, so the quietest of several windows must be zero.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Burst();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.True(hits > 0);
         Assert.Equal(0, allocated);
     }
