@@ -8,6 +8,17 @@ namespace SoakOps.Engine;
 /// </summary>
 internal static class BuiltinShaders
 {
+    /// <summary>Distance fog shared by the lit and unlit fragments; needs the fogParams uniform.</summary>
+    private const string FogFunction = """
+        float fogAmount(float d)
+        {
+            if (fogParams.x < 0.5) return 0.0;
+            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            float k = fogParams.y * d;
+            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -62,13 +73,7 @@ internal static class BuiltinShaders
         uniform float outwardFrontFacing;
         out vec4 finalColor;
 
-        float fogAmount(float d)
-        {
-            if (fogParams.x < 0.5) return 0.0;
-            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-            float k = fogParams.y * d;
-            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
-        }
+        """ + "\n" + FogFunction + "\n" + """
 
         // Share of sunlight reaching this point: four taps of the sun's depth map, blended for soft edges.
         float sunlight()
@@ -128,13 +133,7 @@ internal static class BuiltinShaders
         uniform vec4 fogParams;
         out vec4 finalColor;
 
-        float fogAmount(float d)
-        {
-            if (fogParams.x < 0.5) return 0.0;
-            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-            float k = fogParams.y * d;
-            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
-        }
+        """ + "\n" + FogFunction + "\n" + """
 
         void main()
         {
