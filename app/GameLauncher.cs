@@ -1,4 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes;
 using SoakOps.Game;
 
 namespace SoakOps;

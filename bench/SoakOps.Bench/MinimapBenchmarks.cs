@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Scenes;
 using SoakOps.Game;
 
 namespace SoakOps.Bench;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes.Player;
+using SoakOps.Game.Scenes;
+using SoakOps.Game.Weapons;
 using SoakOps.Game;
 
 namespace SoakOps.Bench;

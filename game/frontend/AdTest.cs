@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>A stand-in advert target for scenes under test: every operation does nothing.</summary>
 public sealed class AdTest : Component

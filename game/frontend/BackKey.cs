@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>The keyboard's way back (Esc): presses the screen's back button, as the mouse would.</summary>
 public sealed class BackKey : Component

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>Shows or hides the advert banner each time its object becomes active.</summary>
 public sealed class BannerHandlerScript : Component
@@ -9,7 +10,7 @@ public sealed class BannerHandlerScript : Component
 
     protected override void OnEnable()
     {
-        var ads = Platform.Ads;
+        var ads = PlatformServices.Ads;
         if (ads is null) return;
         if (isBanner) ads.ShowBanner(0);
         else ads.HideBanner();

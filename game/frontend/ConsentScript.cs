@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>
 /// The consent screen: starts analytics and adverts, and shows the consent dialog (its object's first
@@ -15,7 +17,7 @@ public sealed class ConsentScript : Component
 
     protected override void Start()
     {
-        Platform.Analytics.Initialize();
+        PlatformServices.Analytics.Initialize();
         Advertising.Initialize(consent: true);
         dialog = transform.GetChild(0).gameObject;
         if (PlayerPrefs.GetInt(ProgressKeys.IsFirstTime) != 0) No();
@@ -36,7 +38,7 @@ public sealed class ConsentScript : Component
         SceneManager.LoadScene(nextSceneIndex);
     }
 
-    public void openPrivacyPolicy() => Platform.OpenURL(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => PlatformServices.OpenURL(PrivacyPolicyLink);
 
-    public void openTermPolicy() => Platform.OpenURL(TermConditionsLink);
+    public void openTermPolicy() => PlatformServices.OpenURL(TermConditionsLink);
 }

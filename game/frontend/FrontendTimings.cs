@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>The front end's fixed waits and values.</summary>
 public static class FrontendTimings

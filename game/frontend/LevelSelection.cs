@@ -1,7 +1,10 @@
 using System.Collections;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>
 /// The level selection: pages of level buttons turned with two arrows, the buttons of unlocked levels
@@ -31,7 +34,7 @@ public sealed class LevelSelection : Component
         // A stored value past the last button (never written by the game) opens every button.
         int last = Math.Min(unlocklevels, levelBtns.Count - 1);
         for (int i = 0; i <= last; i++) levelBtns[i].interactable = true;
-        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, SceneNames.LevelSelection);
+        PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start, SceneNames.LevelSelection);
         Screen.sleepTimeout = FrontendTimings.NeverSleep;
     }
 
@@ -72,7 +75,7 @@ public sealed class LevelSelection : Component
     {
         PlayClickSound();
         PlayerPrefs.SetInt(ProgressKeys.CurrentLevel, levelNo - 1);
-        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(1);
+        if (PlatformServices.ShowsAdverts) PlatformServices.Ads?.ShowInterstitial(1);
         StartCoroutine(Loading(SceneNames.GamePlay));
     }
 

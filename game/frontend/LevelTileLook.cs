@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>Shows a level button's padlock while the button is locked (not interactable), and its number once open.</summary>
 public sealed class LevelTileLook : Component

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>Sweeps a fill bar while its object is shown, in unscaled time so a paused game still shows progress.</summary>
 public sealed class LoadingBar : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>
 /// The main menu: applies the first-run defaults, shows the cash, and runs the menu's buttons
@@ -21,8 +24,8 @@ public sealed class MyMainMenu : Component
         Time.timeScale = 1f;
         myAudio = GetComponent<AudioSource>();
         if (cashText is not null) cashText.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
-        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
-        if (Application.internetReachable && Platform.ShowsAdverts) Platform.Ads?.ShowBanner(0);
+        PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
+        if (Application.internetReachable && PlatformServices.ShowsAdverts) PlatformServices.Ads?.ShowBanner(0);
         Screen.sleepTimeout = FrontendTimings.NeverSleep;
         ProgressKeys.ApplyFirstRunDefaults();
     }
@@ -32,7 +35,7 @@ public sealed class MyMainMenu : Component
     public void PlayButton()
     {
         PlayClickSound();
-        if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(0);
+        if (PlatformServices.ShowsAdverts) PlatformServices.Ads?.ShowInterstitial(0);
         StartCoroutine(Loading(SceneNames.LevelSelection));
     }
 
@@ -47,13 +50,13 @@ public sealed class MyMainMenu : Component
     public void MoreGames()
     {
         PlayClickSound();
-        Platform.OpenURL(Platform.Settings.moreGamesUrl);
+        PlatformServices.OpenURL(PlatformServices.Settings.moreGamesUrl);
     }
 
     public void RateUs()
     {
         PlayClickSound();
-        Platform.OpenURL(Platform.Settings.storePageUrl);
+        PlatformServices.OpenURL(PlatformServices.Settings.storePageUrl);
     }
 
     public void QuitGame()

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>The row of page dots under the level pages: the dot of the page on show is lit.</summary>
 public sealed class PageDots : Component

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>
 /// The pause key of the desktop game (Esc): pauses a running level and resumes a paused one, through

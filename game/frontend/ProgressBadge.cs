@@ -1,7 +1,8 @@
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>Shows how far the player has come: the levels open out of all of them, e.g. "LEVELS 3/45".</summary>
 public sealed class ProgressBadge : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>A gentle breathing scale on a widget (a title plate), in unscaled time.</summary>
 public sealed class Pulse : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Frontend;
 
 /// <summary>Moves on from a scene that only shows something for a while, after a fixed time of game time.</summary>
 public sealed class StartNextScene : Component

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 /// <summary>
 /// On the win panel: when it is shown, grants the prize weapon of level 2 or level 8 (indices 1

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 /// <summary>The names of the game's scenes, as the build list and the loads use them.</summary>
 public static class SceneNames

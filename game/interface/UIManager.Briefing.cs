@@ -1,7 +1,8 @@
 using System.Collections;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 // The story panel and the mission briefing that open every level.
 public sealed partial class UIManager

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 // End of a level (win, time-out, death), rewards and unlocking, pause, and the ways out of the scene.
 public sealed partial class UIManager
@@ -46,14 +48,14 @@ public sealed partial class UIManager
             if (rewardCashText is not null) rewardCashText.text = "You have earned $" + reward.ToString(CultureInfo.InvariantCulture);
             ProgressKeys.AddCash(reward);
             PlayerPrefs.Save();
-            Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "Level " + level.ToString(CultureInfo.InvariantCulture) + " Win");
-            if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(3);
+            PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start, "Level " + level.ToString(CultureInfo.InvariantCulture) + " Win");
+            if (PlatformServices.ShowsAdverts) PlatformServices.Ads?.ShowInterstitial(3);
         }
         else
         {
             gameLosePanel?.SetActive(true);
-            Platform.Analytics.ProgressionEvent(ProgressionStatus.Start, "Level " + level.ToString(CultureInfo.InvariantCulture) + " Lose");
-            if (Platform.ShowsAdverts) Platform.Ads?.ShowInterstitial(4);
+            PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start, "Level " + level.ToString(CultureInfo.InvariantCulture) + " Lose");
+            if (PlatformServices.ShowsAdverts) PlatformServices.Ads?.ShowInterstitial(4);
         }
     }
 

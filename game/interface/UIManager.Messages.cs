@@ -1,7 +1,8 @@
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 // HUD messages: the grenade count and balloon, and the rate-us panel.
 public sealed partial class UIManager
@@ -26,7 +27,7 @@ public sealed partial class UIManager
     public void RateUs()
     {
         PlaySound(ClipButton);
-        Platform.OpenURL(Platform.Settings.storePageUrl);
+        PlatformServices.OpenURL(PlatformServices.Settings.storePageUrl);
         CloseRateUsPanel();
     }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 // The weapon shop: entries rebuilt from the store, purchase, and the cash display.
 public sealed partial class UIManager

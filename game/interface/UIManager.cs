@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Interface;
 
 /// <summary>
 /// The in-level interface manager: game over and rewards, pause, restart, next level and menu

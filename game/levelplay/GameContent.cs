@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The game's data files, read and checked once at start-up so that a broken file stops the

@@ -1,8 +1,12 @@
 using System.Globalization;
-using SoakOps.Engine;
 using Random = SoakOps.Engine.Random;
+using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The coordinator of the gameplay scene: sets up the level "CurrentLevel" names, places the
@@ -119,7 +123,7 @@ public class GameManager : Component
         GALevel = currentLevel + 1;
         if (currentLevel == 0 || currentLevel == 11) potsEnv?.SetActive(false);
         if (currentLevel == 13) parkingCars?.SetActive(false);
-        Platform.Analytics.ProgressionEvent(ProgressionStatus.Start,
+        PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start,
             "Level " + GALevel.ToString(CultureInfo.InvariantCulture) + "Started");
         StartGameNow();
     }
@@ -233,7 +237,7 @@ public class GameManager : Component
     /// <summary>Equips the weapon "CWeapon" names.</summary>
     public void showFirstWeapon() => EngineObject.FindObjectOfType<WeaponSet>()?.SelectDefaultWeapon();
 
-    public void FadeOut() => Platform.Fader?.FadeOut(FadeSeconds);
+    public void FadeOut() => PlatformServices.Fader?.FadeOut(FadeSeconds);
 
     /// <summary>Switches between first- and third-person view; third person hides the fire buttons and the crosshair.</summary>
     public void Changeto_TPS_FPS()

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>The kill kinds that components report to <see cref="GameManager.AddKills"/>.</summary>
 public static class KillKind

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>Brings in a group of enemies on the frame the level's kill count equals its threshold.</summary>
 public sealed class LayerEnablerScript : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The campaign from content/levels.json: 45 levels, each with its briefing, time limit, targets,

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>Scene data about the campaign as a whole (story texts, level scenes); no rule reads it.</summary>
 public sealed class LevelManager : Component

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>Descriptive data of one level kept with <see cref="LevelManager"/>; no rule reads it.</summary>
 public sealed class LevelManagerInfo

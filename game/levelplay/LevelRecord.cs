@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>One level of levels.json, as read and checked.</summary>
 public sealed record LevelRecord(

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// One level's record, on the level's root object: its objectives in order, texts, time limit,

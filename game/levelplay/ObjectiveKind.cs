@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The kinds of objective a level can hold, as levels.json names them. Counted kinds finish when

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>One objective of a level: its kind, the text shown while it is active, and what it places.</summary>
 public sealed record ObjectiveRecord(string Kind, string Text, IReadOnlyList<PlacementRecord> Place);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// What levels.json placed here: its kind, facing, spawn count and the size its collider will

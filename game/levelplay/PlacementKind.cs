@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>What an objective or a reinforcement layer can place in the venue, as levels.json names it.</summary>
 public static class PlacementKind

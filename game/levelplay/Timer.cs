@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The level countdown: runs in scaled game time from the level's limit, drains its bar, and on

@@ -1,7 +1,7 @@
 using SoakOps.Engine;
 using Random = SoakOps.Engine.Random;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>Plays the level's surprise voice lines and enemy death sounds on one source.</summary>
 public sealed class VOHandlerScript : Component

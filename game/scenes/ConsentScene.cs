@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>Build index 0: the consent screen. Its dialog is the first child of the consent object.</summary>
 public static class ConsentScene
@@ -16,8 +18,8 @@ public static class ConsentScene
         var consentObj = UiBuild.Fill(canvas.transform, "Consent");
         var consent = consentObj.AddComponent<ConsentScript>();
         consent.nextSceneIndex = GameBuild.SplashIndex;
-        consent.PrivacyPolicyLink = Platform.Settings.privacyPolicyUrl;
-        consent.TermConditionsLink = Platform.Settings.termsUrl;
+        consent.PrivacyPolicyLink = PlatformServices.Settings.privacyPolicyUrl;
+        consent.TermConditionsLink = PlatformServices.Settings.termsUrl;
 
         var panel = MenuStyle.Dialog(consentObj.transform, "Dialog", "WELCOME TO SOAK OPS", new Vector2(780, 470), out var dialog);
         var p = panel.transform;

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Scenes.Venue;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// Brings the venue's civilians to life with the engine's humanoid clips: they idle in place (each at

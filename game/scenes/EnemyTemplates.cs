@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The enemy templates the spawners draw from by index (0 robot, 1 runner, 2 soldier), kept inactive

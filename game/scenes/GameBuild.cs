@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Showcase;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>The build list: every scene the program can load, by build index and name.</summary>
 public static class GameBuild

@@ -1,7 +1,17 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes.Player;
+using SoakOps.Game.Scenes.Venue;
 
-namespace SoakOps.Game;
+using Timer = SoakOps.Game.LevelPlay.Timer;
+
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// Build index 4, "GamePlay": the game manager, the countdown, the interface manager, the in-level
@@ -120,7 +130,7 @@ public static class GamePlayScene
     /// civilians, the pots and cars a level may hide, the robots' patrol waypoints and the enemy
     /// templates the spawners draw from.
     /// </summary>
-    private static Venue BuildVenue(GameManager gm)
+    private static BuiltVenue BuildVenue(GameManager gm)
     {
         var venue = VenueBuilder.Build();
         // Sun shadows over the 35 m round the player, at the texel size 1024 gave over 60 m: the same

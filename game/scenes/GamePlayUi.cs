@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>What the gameplay interface builders made, for the scene to hand to the game and interface managers.</summary>
 public sealed class GamePlayUi

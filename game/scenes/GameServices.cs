@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>Installs the engine services every scene of the game uses, on one world.</summary>
 public static class GameServices

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The in-level panels over the HUD, each hidden until the interface manager shows it: pause with the

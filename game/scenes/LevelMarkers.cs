@@ -1,6 +1,10 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// Puts every level's placed things on the corner map: targets of an objective pulse as objectives,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// Build index 3, "LevelSelection": nine pages of five level tiles (levels 1 to 45), the arrows, page dots,

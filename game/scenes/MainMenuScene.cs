@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>Build index 2, "MainMenu": title, play, more games, rate us, quit, the cash badge and the loading dialog.</summary>
 public static class MainMenuScene

@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Platform.Audio;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The look every screen shares: the poolside palette, the big title, chunky accent buttons, dialogs,

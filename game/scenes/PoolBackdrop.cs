@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The menus' backdrop, built from flat shapes: a summer sky with a sun and clouds, a sandy deck, and a

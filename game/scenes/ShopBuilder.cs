@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The weapon shop inside the pause panel: the cash badge, one entry per weapon and the not-enough-cash

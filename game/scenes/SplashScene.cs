@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>Build index 1: the title splash, which moves on to the main menu by itself.</summary>
 public static class SplashScene

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Scenes.Venue;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The venue seen from above for the corner map: lawn inside the wall, the deck and paths, the pools,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.ViewModes;
 
 /// <summary>
 /// The sniper scope overlay, drawn once: black all round, a clear lens circle in the middle whose rim

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.ViewModes;
 
 /// <summary>
 /// The scope of the sniper rifle: the zoom slider is shown only while that rifle is in hand (and goes

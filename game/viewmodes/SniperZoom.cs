@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.ViewModes;
 
 /// <summary>
 /// The scope slider: its value is the main camera's field of view (65 at rest). Off its rest value it

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.ViewModes;
 
 /// <summary>
 /// The aiming zoom: while the player aims the main camera's field of view is 45, otherwise 65. It

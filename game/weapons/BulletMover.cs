@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// The player's water projectile. Launched once by an impulse, it flies under physics; its first

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>The colliders of particular shapes that the projectiles and the stream look for on an object.</summary>
 public static class ColliderKinds

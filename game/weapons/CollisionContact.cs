@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>Reads the first contact of a collision: where it touched and the surface normal there.</summary>
 public static class CollisionContact

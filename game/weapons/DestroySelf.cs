@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>Removes its object a fixed time after it starts; for short-lived effect copies.</summary>
 public class DestroySelf : Component

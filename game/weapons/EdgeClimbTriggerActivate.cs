@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>Switches on a collider the first time anything enters this trigger; it never switches it off.</summary>
 public class EdgeClimbTriggerActivate : Component

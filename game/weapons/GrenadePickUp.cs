@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// A grenade pickup: the player walking in takes 5 grenades; it comes back on a fixed 30 s cycle

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>A civilian's mover: hit by water, it picks somewhere to flee to.</summary>
 public interface ICrowdAgent

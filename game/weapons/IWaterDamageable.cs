@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// An enemy that water hurts: the robot shooters' and the spooky runners' health components. The

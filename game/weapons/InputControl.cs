@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Touch;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// Turns the touch-control layer's named buttons and axes into the player's input state, once a

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// The player's trigger contacts: a weapon pickup completes the objective, unlocks the fire and

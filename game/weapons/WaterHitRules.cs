@@ -1,6 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform.Services;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// What the player's water does to the level's targets, shared by the single-shot projectile and

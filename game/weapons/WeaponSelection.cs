@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// Level start loadout: every weapon is put away as the level starts and, one second later, the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Touch;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// The player controller's movement layer: walking, sprinting, crouching and jumping on the

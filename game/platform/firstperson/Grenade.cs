@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>A thrown water balloon: it arcs under physics and bursts on the first thing it hits, or when its fuse runs out.</summary>
 public class Grenade : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// What moves the player's capsule through the world: the controller asks for a displacement each

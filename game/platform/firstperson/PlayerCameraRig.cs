@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// The camera rig with its view modes. First person: the camera sits in the head and the player's

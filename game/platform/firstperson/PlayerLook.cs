@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// Mouse, swipe and stick look: yaw turns the player's body, pitch tilts the head that carries the

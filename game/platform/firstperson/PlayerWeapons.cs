@@ -1,7 +1,9 @@
 using System.Collections;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// The player's weapon set with its timed weapon selection: the weapon in hand is lowered, put

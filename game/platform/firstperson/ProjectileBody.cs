@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// A light ballistic body for thrown and fired objects: an impulse sets it moving, gravity and drag

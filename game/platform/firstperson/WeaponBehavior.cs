@@ -1,6 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// A weapon the player holds: its look (the first-person model under this object), its sound and

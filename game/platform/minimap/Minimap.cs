@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>
 /// The corner map of the HUD. Each frame, after everything has moved, it repaints the venue under the player

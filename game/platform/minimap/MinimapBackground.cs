@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>
 /// The top-down picture of the venue the map scrolls over: rectangles in world metres, drawn in the order

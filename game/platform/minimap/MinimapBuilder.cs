@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>Puts the corner map on a HUD canvas: a round (or rounded-square) panel in the top-right corner.</summary>
 public static class MinimapBuilder

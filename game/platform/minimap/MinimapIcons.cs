@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>
 /// Generated icon pictures: white shapes with a dark outline, which an image tints to the marker's colour

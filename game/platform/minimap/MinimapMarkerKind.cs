@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>What a minimap marker stands for; each kind has its own colour and icon.</summary>
 public enum MinimapMarkerKind

@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>
 /// The markers that are on the map right now: enabled markers on active objects. One per world; markers join

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>An axis-aligned area of the venue seen from above, in world metres on the ground plane (x east, z north).</summary>
 public readonly record struct MinimapRect(float xMin, float zMin, float xMax, float zMax)

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>The minimap's look: a colour, shape and size per marker kind, and the frame colours.</summary>
 public static class MinimapStyle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Minimap;
 
 /// <summary>
 /// Draws the part of the venue picture under the map into a small texture, turned and cut to the map's shape

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>
 /// Keys follow the on-screen buttons: while the game hides the fire, reload or next-weapon button

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>An on-screen button that holds the named button while the pointer that pressed it is down.</summary>
 public sealed class TouchButton : TouchControl

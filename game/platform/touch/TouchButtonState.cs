@@ -1,4 +1,4 @@
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>One named button of the on-screen layer in the current frame.</summary>
 public struct TouchButtonState

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>
 /// Base of the on-screen controls. A control sits on a widget object (its <see cref="UiRect"/> is the

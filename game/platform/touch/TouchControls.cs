@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>
 /// The touch-control layer as the player's input code reads it: named buttons and axes, from the

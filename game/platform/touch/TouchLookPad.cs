@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>
 /// A swipe area for looking around: while a press that began on it is held, the pointer's movement

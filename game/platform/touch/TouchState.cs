@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Platform.Touch;
 
 /// <summary>
 /// The on-screen controls of one world and what they report this frame. The pointer (first finger,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>Makes an effect piece swell and drift upward over its short life, so splashes and puffs read as motion.</summary>
 public sealed class EffectGrow : Component

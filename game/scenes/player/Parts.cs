@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>Primitive pieces for the player's models: shared meshes, flat and translucent materials, a placed part.</summary>
 public static class Parts

@@ -1,7 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.ViewModes;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// Builds the player: the capsule object with its controller, input mapping and trigger detector, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>The player's own figure, seen in third person: sun-hat, tank top, board shorts and a big water gun.</summary>
 public static class PlayerFigure

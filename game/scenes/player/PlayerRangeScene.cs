@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ViewModes;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// A small poolside range for trying the player out: a deck, a row of pots and targets, the player

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>What <see cref="PlayerBuilder.Build"/> made: the pieces a gameplay scene wires to its managers.</summary>
 public sealed class PlayerRig

@@ -1,7 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// The stored templates the weapons copy at run time, kept inactive under one root: a water shot per

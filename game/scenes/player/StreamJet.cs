@@ -1,7 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Weapons;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// A stream weapon's jet under its muzzle: a spray of droplets (a particle system, switched directly for

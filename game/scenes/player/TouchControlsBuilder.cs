@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Touch;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// The on-screen controls of the gameplay HUD: a movement stick bottom left, a look swipe area over

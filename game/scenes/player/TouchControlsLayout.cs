@@ -1,6 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Touch;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>What <see cref="TouchControlsBuilder.Build"/> made; the fire, reload and next-weapon buttons go to the game manager.</summary>
 public sealed class TouchControlsLayout

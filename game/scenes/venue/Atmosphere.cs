@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>A bright summer afternoon: deep blue zenith to a pale horizon, warm low sun, soft haze far off.</summary>
 public static class Atmosphere

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The round tiki bar north of the pool: a wooden floor, a ring counter open toward the pool for the
@@ -10,7 +10,7 @@ namespace SoakOps.Game;
 /// </summary>
 public static class BarBuilder
 {
-    public static void Build(VenueKit kit, Transform parent, Venue venue)
+    public static void Build(VenueKit kit, Transform parent, BuiltVenue venue)
     {
         var c = VenueLayout.Bar;
         var bar = new GameObject("Bar", parent);

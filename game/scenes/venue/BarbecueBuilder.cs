@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// A kettle grill, tagged "BBQ": black enamel bowl on three legs, lid propped open, side shelf with

@@ -1,13 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Buildings round the edge: thatched cabanas, villas with tiled hip roofs, the clubhouse, and the hotel behind the north wall.</summary>
 public static class BuildingBuilder
 {
     /// <summary>An open cabana facing local -z: a raised wooden floor, four posts, white curtains on three sides, a thatched pyramid roof.</summary>
-    public static void Cabana(VenueKit kit, Transform parent, Venue venue, Vector3 at, float yaw)
+    public static void Cabana(VenueKit kit, Transform parent, BuiltVenue venue, Vector3 at, float yaw)
     {
         var c = new GameObject("Cabana", parent);
         c.transform.localPosition = at;
@@ -32,7 +32,7 @@ public static class BuildingBuilder
     }
 
     /// <summary>A two-storey villa: stucco walls, blue shutters and door, a tiled hip roof; front faces local -z.</summary>
-    public static void Villa(VenueKit kit, Transform parent, Venue venue, Vector3 at, float yaw, Vector3 size, Color trim)
+    public static void Villa(VenueKit kit, Transform parent, BuiltVenue venue, Vector3 at, float yaw, Vector3 size, Color trim)
     {
         var v = new GameObject("Villa", parent);
         v.transform.localPosition = at;
@@ -69,7 +69,7 @@ public static class BuildingBuilder
     }
 
     /// <summary>The clubhouse: changing rooms and showers under a flat roof with a striped awning along the front.</summary>
-    public static void Clubhouse(VenueKit kit, Transform parent, Venue venue, Vector3 at, float yaw)
+    public static void Clubhouse(VenueKit kit, Transform parent, BuiltVenue venue, Vector3 at, float yaw)
     {
         var size = new Vector3(14f, 3.6f, 7f);
         var c = new GameObject("Clubhouse", parent);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Where the furniture and planting stand: loungers and umbrellas round the pool and in the lounge
@@ -10,7 +10,7 @@ namespace SoakOps.Game;
 /// </summary>
 public static class DressingBuilder
 {
-    public static void Build(VenueKit kit, Transform statics, Venue venue)
+    public static void Build(VenueKit kit, Transform statics, BuiltVenue venue)
     {
         var t = new GameObject("Dressing", statics).transform;
 
@@ -99,7 +99,7 @@ public static class DressingBuilder
         new(-34.2f, 0f, -16.5f), new(-34.2f, 0f, -11.5f),
     };
 
-    public static void BuildMovable(VenueKit kit, Transform root, Venue venue)
+    public static void BuildMovable(VenueKit kit, Transform root, BuiltVenue venue)
     {
         var cars = new GameObject("ParkingCars", root);
         foreach (var (x, z, yaw) in ParkedCars)
@@ -118,7 +118,7 @@ public static class DressingBuilder
     }
 
     /// <summary>The garden south-east: a hedge square open to the north and west, flower beds in its corners.</summary>
-    private static void Garden(VenueKit kit, Transform t, Venue venue)
+    private static void Garden(VenueKit kit, Transform t, BuiltVenue venue)
     {
         var g = VenueLayout.Garden;
         const float half = 7.5f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The venue's boundary: a cream wall with a terracotta cap and a clipped hedge inside it, open at the
@@ -12,7 +12,7 @@ public static class FenceBuilder
     public const float WallHeight = 2.4f;
     public static readonly (float from, float to) GateGap = (-23.5f, -16.5f), CarParkGap = (-3.5f, 3.5f);
 
-    public static void Build(VenueKit kit, Transform parent, Venue venue)
+    public static void Build(VenueKit kit, Transform parent, BuiltVenue venue)
     {
         float e = VenueLayout.FenceHalf;
         var fence = new GameObject("Boundary", parent).transform;
@@ -26,7 +26,7 @@ public static class FenceBuilder
     }
 
     /// <summary>One side from a to b (along x or z), optionally with a gap (from, to) along its run, its outside toward <paramref name="outward"/>.</summary>
-    private static void Side(VenueKit kit, Transform parent, Venue venue, Vector3 a, Vector3 b, (float from, float to)? gap, Vector3 outward)
+    private static void Side(VenueKit kit, Transform parent, BuiltVenue venue, Vector3 a, Vector3 b, (float from, float to)? gap, Vector3 outward)
     {
         bool alongX = MathF.Abs(b.X - a.X) > 0.1f;
         float s0 = alongX ? a.X : a.Z, s1 = alongX ? b.X : b.Z;
@@ -34,7 +34,7 @@ public static class FenceBuilder
         foreach (var (r0, r1) in runs) Run(kit, parent, venue, alongX, alongX ? a.Z : a.X, r0, r1, outward);
     }
 
-    private static void Run(VenueKit kit, Transform parent, Venue venue, bool alongX, float fixedCoord, float r0, float r1, Vector3 outward)
+    private static void Run(VenueKit kit, Transform parent, BuiltVenue venue, bool alongX, float fixedCoord, float r0, float r1, Vector3 outward)
     {
         float len = r1 - r0, midRun = (r0 + r1) * 0.5f;
         Vector3 At(float along, float across, float y) => alongX ? new Vector3(along, y, fixedCoord + across) : new Vector3(fixedCoord + across, y, along);

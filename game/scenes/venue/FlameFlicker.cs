@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Makes a fire lick: its object's height and width wobble on two mixed waves.</summary>
 public sealed class FlameFlicker : Component

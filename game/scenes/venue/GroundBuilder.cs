@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The ground: lawn out to the horizon, a sandstone deck round the pools (open where the water is), a
@@ -13,7 +13,7 @@ public static class GroundBuilder
     public static readonly Vector2 DeckMin = new(-17f, -12f), DeckMax = new(21f, 16f);
     private const float Cell = 0.5f;
 
-    public static void Build(VenueKit kit, Transform statics, Venue venue)
+    public static void Build(VenueKit kit, Transform statics, BuiltVenue venue)
     {
         var m = kit.materials;
         var grass = new MeshBuilder();
@@ -69,7 +69,7 @@ public static class GroundBuilder
     /// Boxes under the lawn and the deck, everywhere but the pools: the mesh colliders alone let a ray
     /// that runs exactly along a shared triangle edge fall through, and grid spots lie on such edges.
     /// </summary>
-    private static void SolidSlabs(Venue venue, GameObject lawn, GameObject deck)
+    private static void SolidSlabs(BuiltVenue venue, GameObject lawn, GameObject deck)
     {
         const float depth = 0.5f, far = 200f;
         void Slab(GameObject owner, float top, float x0, float x1, float z0, float z1) =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Lamp posts: a dark green post with a cross arm and a glowing globe.</summary>
 public static class LampBuilder

@@ -1,12 +1,12 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>The lifeguard chair on the pool's north side: splayed white legs, a platform 2 m up, a red-cross board, a shade.</summary>
 public static class LifeguardTowerBuilder
 {
-    public static void Build(VenueKit kit, Transform parent, Venue venue)
+    public static void Build(VenueKit kit, Transform parent, BuiltVenue venue)
     {
         var at = VenueLayout.LifeguardTower;
         var tower = new GameObject("Lifeguard Tower", parent);

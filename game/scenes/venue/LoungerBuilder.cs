@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Sun loungers: a white frame on four legs, a coloured cushion and a raised back rest at the head end (local +z).</summary>
 public static class LoungerBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Palms: a ringed trunk curving as it rises, a crown of drooping fronds and a few coconuts.</summary>
 public static class PalmBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>The 24 civilians under "Civilians", all inactive (a level activates the first ones it uses), drawn together by one crowd mesh.</summary>
 public static class PeopleBuilder
@@ -19,7 +19,7 @@ public static class PeopleBuilder
         (new(15f, 0f, -14.5f), 90f), (new(-27.5f, 0f, -5.5f), 45f), (new(-26f, 0f, 21.5f), 120f), (new(-17f, 0f, 24.5f), 200f),
     };
 
-    public static void Build(VenueKit kit, Transform root, Venue venue)
+    public static void Build(VenueKit kit, Transform root, BuiltVenue venue)
     {
         var people = new GameObject("Civilians", root);
         venue.civilians = people.transform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Pickups float over a glowing ring and turn slowly. The weapon pickup (tag "PickUpWeapon") is a bright

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Turns and bobs a pickup's visible part so it reads as something to grab.</summary>
 public sealed class PickupHover : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The main pool (tiled basin sloping from the shallow west end to the deep east end, steps, ladders,
@@ -14,7 +14,7 @@ public static class PoolBuilder
     public const string WaterTag = "Water";
     private const float Tile = 2f;
 
-    public static void Build(VenueKit kit, Transform statics, Transform waterRoot, Venue venue)
+    public static void Build(VenueKit kit, Transform statics, Transform waterRoot, BuiltVenue venue)
     {
         var m = kit.materials;
         var half = VenueLayout.PoolHalf;
@@ -83,7 +83,7 @@ public static class PoolBuilder
     /// The basin as boxes: flat shallow and deep floors, the slope between them, and the four walls.
     /// Boxes rather than the render mesh: a ray exactly along a shared triangle edge misses a mesh collider.
     /// </summary>
-    private static void BasinColliders(Venue venue, Transform basin, Vector2 half)
+    private static void BasinColliders(BuiltVenue venue, Transform basin, Vector2 half)
     {
         float shallowEnd = -half.X + 0.35f * half.X * 2f, deepStart = -half.X + 0.75f * half.X * 2f;
         float ys = -VenueLayout.ShallowDepth, yd = -VenueLayout.DeepDepth;
@@ -100,7 +100,7 @@ public static class PoolBuilder
         Part(venue, basin, "Pool Wall West", new Vector3(-half.X - 0.25f, -h * 0.5f, 0f), new Vector3(0.5f, h, half.Y * 2f), 0f);
     }
 
-    private static void KiddieColliders(Venue venue, Transform basin, Vector3 c, float r, float d)
+    private static void KiddieColliders(BuiltVenue venue, Transform basin, Vector3 c, float r, float d)
     {
         Part(venue, basin, "Kiddie Floor", c + new Vector3(0f, -d - 0.25f, 0f), new Vector3(r * 2f + 1f, 0.5f, r * 2f + 1f), 0f);
         for (int i = 0; i < 12; i++)
@@ -112,7 +112,7 @@ public static class PoolBuilder
     }
 
     /// <summary>A solid box (tagged "Ground") under the basin, tilted about z by <paramref name="roll"/> or turned about y by a yaw for the round walls.</summary>
-    private static void Part(Venue venue, Transform parent, string name, Vector3 center, Vector3 size, float angle)
+    private static void Part(BuiltVenue venue, Transform parent, string name, Vector3 center, Vector3 size, float angle)
     {
         var go = new GameObject(name, parent) { tag = "Ground" };
         go.transform.localPosition = center;
@@ -132,7 +132,7 @@ public static class PoolBuilder
     }
 
     /// <summary>A trigger volume of pool water: tagged "Water", on layer 18.</summary>
-    private static void Volume(Venue venue, Transform parent, string name, Vector3 center, Vector3 size)
+    private static void Volume(BuiltVenue venue, Transform parent, string name, Vector3 center, Vector3 size)
     {
         var go = new GameObject(name, parent) { tag = WaterTag, layer = WaterLayer };
         go.transform.localPosition = center;

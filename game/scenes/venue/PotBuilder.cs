@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>A glazed garden pot named "pot", tagged "Props": a turned, glossy body with a rim, soil and a round shrub. One draw each.</summary>
 public static class PotBuilder

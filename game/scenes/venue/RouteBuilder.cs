@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Routes for runners and walkers: waypoints tagged "wayPoint", each with a trigger volume large enough
@@ -23,7 +23,7 @@ public static class RouteBuilder
         ("PoolLoop", new Vector3[] { new(-14.6f, 0f, -9.4f), new(14.6f, 0f, -9.4f), new(14.6f, 0f, 9.4f), new(-14.6f, 0f, 9.4f) }),
     };
 
-    public static void Build(Transform root, Venue venue)
+    public static void Build(Transform root, BuiltVenue venue)
     {
         var routes = new GameObject("Routes", root).transform;
         foreach (var (name, points) in Routes)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The water slide north-east of the pool: a deck 3 m up on white legs with railings and a ladder,
@@ -11,7 +11,7 @@ public static class SlideBuilder
 {
     public static readonly Vector3 DeckMin = new(15.4f, 0f, 14.7f), DeckMax = new(20.6f, 0f, 17.3f);
 
-    public static void Build(VenueKit kit, Transform parent, Venue venue)
+    public static void Build(VenueKit kit, Transform parent, BuiltVenue venue)
     {
         var slide = new GameObject("Slide", parent);
         var t = slide.transform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Named, empty objects at the venue's places ("Spots/Bar"...), the player starts, and the "Target" for navigation checks.</summary>
 public static class SpotBuilder
@@ -9,7 +9,7 @@ public static class SpotBuilder
     public const string TargetName = "Target";
     public static readonly Vector3 TargetAt = new(0f, 0f, -21f);
 
-    public static void Build(Transform root, Venue venue)
+    public static void Build(Transform root, BuiltVenue venue)
     {
         var spots = new GameObject("Spots", root).transform;
         var named = new (string, Vector3)[]

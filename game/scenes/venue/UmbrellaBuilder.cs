@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>Striped beach umbrellas: a white pole, a shallow canopy in one of the canopy colours, a finial.</summary>
 public static class UmbrellaBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Builds the gameplay venue: a resort pool on a bright summer afternoon. Reads as the list of what is
@@ -10,10 +10,10 @@ namespace SoakOps.Game;
 /// </summary>
 public static class VenueBuilder
 {
-    public static Venue Build()
+    public static BuiltVenue Build()
     {
         var kit = VenueKit.Shared;
-        var venue = new Venue();
+        var venue = new BuiltVenue();
         venue.root = new GameObject("Venue");
         var root = venue.root.transform;
         venue.statics = new GameObject("Scenery", root);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Where everything of the venue stands, in metres from the pool's centre (x east, z north, y up).

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>A viewing scene for the venue on its own: the venue, a camera at one of a few viewpoints.</summary>
 public static class VenueScene
@@ -24,7 +24,7 @@ public static class VenueScene
     };
 
     /// <summary>Builds the venue and a camera at one of the viewpoints, with the first civilians out.</summary>
-    public static Venue Build(int viewpoint = 0, int civilians = PeopleBuilder.Count, bool samples = true)
+    public static BuiltVenue Build(int viewpoint = 0, int civilians = PeopleBuilder.Count, bool samples = true)
     {
         var venue = VenueBuilder.Build();
         if (samples) PlaceSamples(venue.root.transform);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SoakOps.Game;
+namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// What a small prop placed at a ground spot stands on: the bar counter, a lounger in the lounge ring,

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Scenes;
+
+using Timer = SoakOps.Game.LevelPlay.Timer;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,6 @@
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

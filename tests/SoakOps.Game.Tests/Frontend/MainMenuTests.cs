@@ -1,4 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
@@ -58,7 +62,7 @@ public class MainMenuTests
         using var w = new FrontendWorld(MainMenuScene.Name);
         w.Frame();
         Assert.True(w.Click(operation));
-        var s = Platform.Settings;
+        var s = PlatformServices.Settings;
         Assert.Equal(new Uri(moreGames ? s.moreGamesUrl : s.storePageUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
         Assert.Equal(MainMenuScene.Name, w.SceneName);
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Interface;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

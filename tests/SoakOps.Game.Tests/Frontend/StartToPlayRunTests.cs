@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SoakOps.Game.Interface;
 
 namespace SoakOps.Game.Tests;
 

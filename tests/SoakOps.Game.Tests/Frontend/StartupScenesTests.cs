@@ -1,4 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Frontend;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
@@ -13,7 +16,7 @@ public class StartupScenesTests
         w.Frame();
         Assert.True(Dialog(w).activeInHierarchy);
         Assert.Same(Dialog(w), w.Find<ConsentScript>().dialog);
-        Assert.True(Platform.Analytics.Initialized);
+        Assert.True(PlatformServices.Analytics.Initialized);
         Assert.True(Advertising.Instance!.Consent);
     }
 
@@ -50,9 +53,9 @@ public class StartupScenesTests
         using var w = new FrontendWorld(ConsentScene.Name);
         w.Frame();
         Assert.True(w.Click(nameof(ConsentScript.openPrivacyPolicy)));
-        Assert.Equal(new Uri(Platform.Settings.privacyPolicyUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
+        Assert.Equal(new Uri(PlatformServices.Settings.privacyPolicyUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
         Assert.True(w.Click(nameof(ConsentScript.openTermPolicy)));
-        Assert.Equal(new Uri(Platform.Settings.termsUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
+        Assert.Equal(new Uri(PlatformServices.Settings.termsUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
         w.Frame();
         Assert.True(Dialog(w).activeSelf);
         Assert.Equal(ConsentScene.Name, w.SceneName);

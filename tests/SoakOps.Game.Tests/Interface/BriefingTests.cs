@@ -1,4 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Tests;
 
@@ -159,7 +162,7 @@ public class BriefingTests
         scene.UI.rateUsPanel = panel;
         int before = FlowScene.Count(scene.UiAudio);
         scene.UI.RateUs();
-        Assert.Equal(Platform.Settings.storePageUrl, UrlOpener.Current.LastOpened);
+        Assert.Equal(PlatformServices.Settings.storePageUrl, UrlOpener.Current.LastOpened);
         Assert.False(panel.activeSelf);
         Assert.Equal(before + 2, FlowScene.Count(scene.UiAudio));
     }

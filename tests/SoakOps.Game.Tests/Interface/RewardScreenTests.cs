@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+
+using Timer = SoakOps.Game.LevelPlay.Timer;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Services;
+
+using Timer = SoakOps.Game.LevelPlay.Timer;
+using SoakOps.Game.Weapons;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,3 +1,4 @@
+using SoakOps.Game.LevelPlay;
 namespace SoakOps.Game.Tests;
 
 // In-process runs build the first scene, whose builder keeps a static; run them apart from other runs.

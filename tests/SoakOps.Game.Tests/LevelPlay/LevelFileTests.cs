@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 

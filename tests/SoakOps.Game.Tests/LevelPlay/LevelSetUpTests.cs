@@ -1,4 +1,7 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

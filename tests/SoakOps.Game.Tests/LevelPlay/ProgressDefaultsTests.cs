@@ -1,4 +1,6 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Minimap;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Tests;
 
@@ -74,14 +75,14 @@ public class AnalyticsTests : IDisposable
     public void Adverts_are_logged_by_placement_and_the_desktop_asks_for_none()
     {
         using var w = new GameWorld();
-        Assert.Null(Platform.Ads);
+        Assert.Null(PlatformServices.Ads);
         var ads = Advertising.Initialize(consent: true);
-        Assert.Same(ads, Platform.Ads);
+        Assert.Same(ads, PlatformServices.Ads);
         Assert.True(ads.Consent);
         ads.ShowBanner(0);
         ads.ShowInterstitial(3);
         ads.HideBanner();
         Assert.Equal(new[] { "banner 0", "interstitial 3", "hide banner" }, ads.Requests);
-        Assert.False(Platform.ShowsAdverts);
+        Assert.False(PlatformServices.ShowsAdverts);
     }
 }

@@ -1,4 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Scenes.Player;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

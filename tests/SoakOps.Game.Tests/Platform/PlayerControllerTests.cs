@@ -1,4 +1,6 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
 
 namespace SoakOps.Game.Tests;
 

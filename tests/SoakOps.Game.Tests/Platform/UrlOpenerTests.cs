@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Tests;
 
@@ -25,7 +26,7 @@ public class UrlOpenerTests
         using var w = new GameWorld(headless: false);
         var started = new List<ProcessStartInfo>();
         UrlOpener.Current.Launcher = p => { started.Add(p); return true; };
-        Assert.Equal(accepted, Platform.OpenURL(address));
+        Assert.Equal(accepted, PlatformServices.OpenURL(address));
         Assert.Equal(accepted ? 1 : 0, started.Count);
         if (!accepted) return;
         var start = started[0];
@@ -41,7 +42,7 @@ public class UrlOpenerTests
         using var w = new GameWorld(headless: true);
         int started = 0;
         UrlOpener.Current.Launcher = _ => { started++; return true; };
-        Assert.True(Platform.OpenURL("https://example.com/privacy"));
+        Assert.True(PlatformServices.OpenURL("https://example.com/privacy"));
         Assert.Equal(0, started);
         Assert.Equal("https://example.com/privacy", UrlOpener.Current.LastOpened);
     }
@@ -51,7 +52,7 @@ public class UrlOpenerTests
     {
         using var w = new GameWorld(headless: false);
         UrlOpener.Current.Launcher = _ => throw new System.ComponentModel.Win32Exception("no such program");
-        Assert.False(Platform.OpenURL("https://example.com/"));
+        Assert.False(PlatformServices.OpenURL("https://example.com/"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Audio;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Scenes;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,4 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Scenes;
+using SoakOps.Game.ViewModes;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Tests;
 
@@ -13,7 +14,7 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
     }
 
     private readonly VenueWorld w;
-    private Venue V => w.Venue;
+    private BuiltVenue V => w.Venue;
 
     public VenueBuildTests(Built built) { w = built.world; w.World.MakeCurrent(); }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Tests;
 

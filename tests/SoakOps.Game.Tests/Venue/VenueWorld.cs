@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Tests;
 
@@ -6,7 +7,7 @@ namespace SoakOps.Game.Tests;
 public sealed class VenueWorld : IDisposable
 {
     public World World { get; }
-    public Venue Venue { get; private set; } = null!;
+    public BuiltVenue Venue { get; private set; } = null!;
 
     public VenueWorld(int viewpoint = 0, bool samples = false, int civilians = 0)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes.Player;
+using SoakOps.Game.Scenes;
+using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;
 

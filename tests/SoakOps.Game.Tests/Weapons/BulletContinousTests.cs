@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

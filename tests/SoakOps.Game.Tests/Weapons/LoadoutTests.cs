@@ -1,4 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Scenes.Player;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Minimap;
 
 namespace SoakOps.Game.Tests;
 

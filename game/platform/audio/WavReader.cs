@@ -1,0 +1,81 @@
+using System.Buffers.Binary;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Platform.Audio;
+
+/// <summary>
+/// Reads a PCM WAV file into a clip, without the window library, so the voice lines load the
+/// same way in a headless run. Takes 8- or 16-bit PCM, mono or stereo (mixed down to mono), at
+/// any sample rate. Anything else, or a file cut short, is an <see cref="InvalidDataException"/>
+/// whose message says what is wrong.
+/// </summary>
+public static class WavReader
+{
+    private const ushort FormatPcm = 1;
+    private const ushort FormatExtensible = 0xFFFE;
+
+    public static AudioClip Read(string path) => Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    /// <summary>The clip held in <paramref name="file"/>, named <paramref name="name"/>.</summary>
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file[8..12].SequenceEqual("WAVE"u8))
+            throw new InvalidDataException("not a WAV file (no RIFF/WAVE header)");
+
+        int channels = 0, rate = 0, bits = 0;
+        bool haveFormat = false;
+        int at = 12;
+        while (at + 8 <= file.Length)
+        {
+            var id = file.Slice(at, 4);
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(file.Slice(at + 4, 4));
+            int body = at + 8;
+            if (size > (uint)(file.Length - body))
+                throw new InvalidDataException($"'{System.Text.Encoding.ASCII.GetString(id)}' chunk runs past the end of the file (truncated?)");
+
+            var chunk = file.Slice(body, (int)size);
+            if (id.SequenceEqual("fmt "u8))
+            {
+                if (chunk.Length < 16) throw new InvalidDataException("format chunk is too short");
+                ushort format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
+                if (format == FormatExtensible && chunk.Length >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
+                if (format != FormatPcm) throw new InvalidDataException($"format {format} is not plain PCM");
+                if (bits != 8 && bits != 16) throw new InvalidDataException($"{bits}-bit samples are not supported (8 or 16)");
+                if (channels < 1 || channels > 2) throw new InvalidDataException($"{channels} channels are not supported (1 or 2)");
+                if (rate <= 0) throw new InvalidDataException($"sample rate {rate} is not positive");
+                haveFormat = true;
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                if (!haveFormat) throw new InvalidDataException("data chunk comes before the format chunk");
+                return AudioClip.Create(name, Samples(chunk, channels, bits), rate);
+            }
+            // Chunks are padded to an even length.
+            at = body + (int)size + (int)(size & 1);
+        }
+        throw new InvalidDataException(haveFormat ? "no data chunk" : "no format chunk");
+    }
+
+    private static float[] Samples(ReadOnlySpan<byte> data, int channels, int bits)
+    {
+        int bytes = bits / 8;
+        int frames = data.Length / (bytes * channels);
+        var s = new float[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            float sum = 0;
+            for (int c = 0; c < channels; c++)
+            {
+                int i = (f * channels + c) * bytes;
+                sum += bits == 16
+                    ? BinaryPrimitives.ReadInt16LittleEndian(data[i..]) / 32768f
+                    : (data[i] - 128) / 128f;
+            }
+            s[f] = sum / channels;
+        }
+        return s;
+    }
+}

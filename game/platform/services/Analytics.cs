@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Platform.Services;
+
+/// <summary>
+/// Play analytics kept on this machine: progression events appended as JSON lines to a file in
+/// the data folder (beside the preferences file). A folder that cannot be written is logged once
+/// and the events then go to the log only; analytics never stops the game.
+/// </summary>
+public sealed class Analytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>The file events are appended to; null keeps them in the log only.</summary>
+    public string? FilePath { get; set; }
+    public bool Initialized { get; private set; }
+    /// <summary>How many events were delivered in this run.</summary>
+    public int EventCount { get; private set; }
+
+    private bool fileFailed;
+
+    /// <summary>The analytics of the current world, made on first use.</summary>
+    public static Analytics Current
+    {
+        get
+        {
+            var w = World.Current;
+            var a = w.FindService<Analytics>();
+            if (a is null)
+            {
+                a = new Analytics { FilePath = DefaultPath(w) };
+                w.SetService(a);
+            }
+            return a;
+        }
+    }
+
+    /// <summary>Beside the preferences file; none when the store lives in memory only (tests).</summary>
+    public static string? DefaultPath(World w)
+    {
+        var prefsPath = w.FindService<PreferencesStore>()?.FilePath;
+        if (string.IsNullOrEmpty(prefsPath)) return null;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+        return dir is null ? null : Path.Combine(dir, FileName);
+    }
+
+    public void Initialize()
+    {
+        if (Initialized) return;
+        Initialized = true;
+        Debug.Log("Analytics: initialised" + (FilePath is null ? " (log only)" : $", events to '{FilePath}'"));
+    }
+
+    /// <summary>Records one progression event, e.g. (Start, "Level 3 Win").</summary>
+    public void ProgressionEvent(ProgressionStatus status, string text)
+    {
+        if (!Initialized) Initialize(); // a scene started directly still reports its events
+        EventCount++;
+        Debug.Log($"Analytics: {status} \"{text}\"");
+        if (FilePath is null || fileFailed) return;
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.AppendAllText(FilePath, Line(status, text), Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            fileFailed = true;
+            Debug.LogWarning($"Analytics: cannot write '{FilePath}' ({e.Message}); events go to the log only");
+        }
+    }
+
+    /// <summary>One event as a JSON line: status, text, and when in the run (game clock, not the wall clock).</summary>
+    public static string Line(ProgressionStatus status, string text)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("status", status.ToString());
+            w.WriteString("text", text);
+            w.WriteNumber("frame", Time.frameCount);
+            w.WriteNumber("runSeconds", Math.Round(Time.unscaledTime, 3));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+}

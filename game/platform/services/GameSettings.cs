@@ -1,0 +1,75 @@
+using System.Text.Json;
+using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+
+namespace SoakOps.Game.Platform.Services;
+
+/// <summary>
+/// The program's settings from content/settings.json: the two store-page addresses and the two
+/// policy addresses. Every address must be an absolute http or https address.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>This game's page in the store (rate us).</summary>
+    public string storePageUrl = "";
+    /// <summary>The store page that lists the maker's games.</summary>
+    public string moreGamesUrl = "";
+    public string privacyPolicyUrl = "";
+    public string termsUrl = "";
+
+    public static string DefaultPath => Path.Combine(GameContent.Folder, FileName);
+
+    /// <summary>The settings of the current world, read from the content folder on first use.</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            var w = World.Current;
+            var s = w.FindService<GameSettings>();
+            if (s is null) { s = Load(DefaultPath); w.SetService(s); }
+            return s;
+        }
+    }
+
+    public static GameSettings Load(string path)
+    {
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameDataException($"{path}: cannot be read: {e.Message}");
+        }
+        return Parse(json, path);
+    }
+
+    public static GameSettings Parse(string json, string path)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new GameDataException($"{path}: not valid JSON: {e.Message}"); }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new GameDataException($"{path}: the settings must be a JSON object");
+            var s = new GameSettings
+            {
+                storePageUrl = Address(doc.RootElement, "storePageUrl", path),
+                moreGamesUrl = Address(doc.RootElement, "moreGamesUrl", path),
+                privacyPolicyUrl = Address(doc.RootElement, "privacyPolicyUrl", path),
+                termsUrl = Address(doc.RootElement, "termsUrl", path),
+            };
+            return s;
+        }
+    }
+
+    private static string Address(JsonElement root, string field, string path)
+    {
+        if (!root.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String)
+            throw new GameDataException($"{path}: field '{field}' is missing or not a string");
+        var text = v.GetString()!;
+        if (!UrlOpener.IsWebAddress(text, out _))
+            throw new GameDataException($"{path}: field '{field}' must be an http or https address, not '{text}'");
+        return text;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using SoakOps.Engine;
+
+namespace SoakOps.Game.Platform.Services;
+
+/// <summary>
+/// Copies of the scene's stored templates (bullets, effects, grenades). Templates are kept inactive
+/// so they never run; a copy is switched on as it is placed.
+/// </summary>
+public static class Templates
+{
+    /// <summary>An active copy of <paramref name="template"/> at the pose, or null when no template is set.</summary>
+    public static GameObject? Spawn(GameObject? template, Vector3 position, Quaternion rotation)
+    {
+        if (template is null || !template) return null;
+        var copy = EngineObject.Instantiate(template, position, rotation);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>The rotation that turns the world's up direction onto <paramref name="normal"/>.</summary>
+    public static Quaternion UpAlong(Vector3 normal)
+    {
+        var n = MathUtil.NormalizedOrZero(normal);
+        if (n == Vector3.Zero) return Quaternion.Identity;
+        float d = Vector3.Dot(Vector3.UnitY, n);
+        if (d > 0.99999f) return Quaternion.Identity;
+        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(d, -1f, 1f)));
+    }
+}
