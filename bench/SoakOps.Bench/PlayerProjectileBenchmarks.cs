@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.Weapons;
@@ -24,7 +25,7 @@ public class PlayerProjectileBenchmarks
     private const int Targets = 300;
     private const float Dt = 1f / 60f;
     private static readonly string[] TargetTags =
-        { WaterHitRules.TagProps, WaterHitRules.TagBBQ, WaterHitRules.TagCars, WaterHitRules.TagEnemy };
+        { Tags.Props, Tags.BBQ, Tags.Cars, Tags.Enemy };
 
     private World world = null!;
     private GameManager gm = null!;
@@ -79,13 +80,13 @@ public class PlayerProjectileBenchmarks
         go.transform.position = targetAt[i] + new Vector3(0f, 1f, 0f);
         switch (tag)
         {
-            case WaterHitRules.TagEnemy:
+            case Tags.Enemy:
                 var c = go.AddComponent<CapsuleCollider>();
                 c.height = 2f;
                 c.radius = 0.5f;
                 go.AddComponent<BenchEnemyHealth>();
                 break;
-            case WaterHitRules.TagBBQ:
+            case Tags.BBQ:
                 go.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0.6f);
                 new GameObject("Vent").transform.SetParent(go.transform, false);
                 break;

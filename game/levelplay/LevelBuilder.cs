@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.LevelPlay;
 
@@ -18,16 +19,16 @@ public sealed class LevelBuilder
 
     public LevelBuilder()
     {
-        Register(PlacementKind.Robot, (p, parent) => StandIn(p, parent, "Robot", "Enemy", new Vector3(0.8f, 1.9f, 0.8f)));
-        Register(PlacementKind.Runner, (p, parent) => StandIn(p, parent, "SpookyRunner", "SpookyBartender", new Vector3(0.6f, 1.7f, 0.6f)));
-        Register(PlacementKind.Soldier, (p, parent) => StandIn(p, parent, "Soldier", "Untagged", new Vector3(0.6f, 1.8f, 0.6f)));
-        Register(PlacementKind.Spawner, (p, parent) => StandIn(p, parent, "EnemySpawner", "Untagged", new Vector3(1f, 0.1f, 1f), trigger: true));
+        Register(PlacementKind.Robot, (p, parent) => StandIn(p, parent, "Robot", Tags.Enemy, new Vector3(0.8f, 1.9f, 0.8f)));
+        Register(PlacementKind.Runner, (p, parent) => StandIn(p, parent, "SpookyRunner", Tags.SpookyBartender, new Vector3(0.6f, 1.7f, 0.6f)));
+        Register(PlacementKind.Soldier, (p, parent) => StandIn(p, parent, "Soldier", Tags.Untagged, new Vector3(0.6f, 1.8f, 0.6f)));
+        Register(PlacementKind.Spawner, (p, parent) => StandIn(p, parent, "EnemySpawner", Tags.Untagged, new Vector3(1f, 0.1f, 1f), trigger: true));
         Register(PlacementKind.Bbq, Barbecue);
         Register(PlacementKind.Car, Car);
-        Register(PlacementKind.Prop, (p, parent) => StandIn(p, parent, "prop", "Props", new Vector3(0.5f, 0.8f, 0.5f)));
-        Register(PlacementKind.Pot, (p, parent) => StandIn(p, parent, "pot", "Props", new Vector3(0.6f, 0.7f, 0.6f)));
-        Register(PlacementKind.WeaponPickup, (p, parent) => StandIn(p, parent, "WeaponPickup", "PickUpWeapon", new Vector3(1f, 1f, 1f), trigger: true));
-        Register(PlacementKind.GrenadePickup, (p, parent) => StandIn(p, parent, "GrenadePickup", "Untagged", new Vector3(1f, 1f, 1f), trigger: true));
+        Register(PlacementKind.Prop, (p, parent) => StandIn(p, parent, "prop", Tags.Props, new Vector3(0.5f, 0.8f, 0.5f)));
+        Register(PlacementKind.Pot, (p, parent) => StandIn(p, parent, "pot", Tags.Props, new Vector3(0.6f, 0.7f, 0.6f)));
+        Register(PlacementKind.WeaponPickup, (p, parent) => StandIn(p, parent, "WeaponPickup", Tags.PickUpWeapon, new Vector3(1f, 1f, 1f), trigger: true));
+        Register(PlacementKind.GrenadePickup, (p, parent) => StandIn(p, parent, "GrenadePickup", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
     }
 
     /// <summary>Replaces what a placement kind becomes (the real robot, the real barbecue...).</summary>
@@ -71,7 +72,7 @@ public sealed class LevelBuilder
             float a = i * 2.399963f; // golden angle: spread without lining up
             float r = i % 2 == 0 ? 16f : 21f;
             var spot = new PlacementRecord("civilian", new Vector3(MathF.Round(r * MathF.Cos(a), 1), 0f, MathF.Round(r * 0.8f * MathF.Sin(a), 1)), a * 180f / MathF.PI, 1);
-            var go = make?.Invoke(spot, root) ?? StandIn(spot, root, "Civilian " + (i + 1), "Audiance", new Vector3(0.5f, 1.7f, 0.5f));
+            var go = make?.Invoke(spot, root) ?? StandIn(spot, root, "Civilian " + (i + 1), Tags.Audiance, new Vector3(0.5f, 1.7f, 0.5f));
             go.SetActive(false);
         }
         if (gm is not null) gm.civilians = root;
@@ -152,7 +153,7 @@ public sealed class LevelBuilder
     /// <summary>A barbecue: its first child is where the smoke rises when it is put out.</summary>
     private static GameObject Barbecue(PlacementRecord p, Transform parent)
     {
-        var bbq = StandIn(p, parent, "BBQ", "BBQ", new Vector3(1.2f, 1f, 0.8f));
+        var bbq = StandIn(p, parent, "BBQ", Tags.BBQ, new Vector3(1.2f, 1f, 0.8f));
         var smoke = new GameObject("SmokePoint", bbq.transform);
         smoke.transform.localPosition = new Vector3(0f, 1.1f, 0f);
         return bbq;
@@ -161,9 +162,9 @@ public sealed class LevelBuilder
     /// <summary>A car body with its paint target child (tag "cars"), which a hit repaints.</summary>
     private static GameObject Car(PlacementRecord p, Transform parent)
     {
-        var car = StandIn(p, parent, "Car", "Untagged", new Vector3(1.9f, 1.4f, 4.3f));
+        var car = StandIn(p, parent, "Car", Tags.Untagged, new Vector3(1.9f, 1.4f, 4.3f));
         var target = new GameObject("PaintTarget", car.transform);
-        target.tag = "cars";
+        target.tag = Tags.Cars;
         target.transform.localPosition = new Vector3(0f, 0.9f, 0f);
         var item = target.AddComponent<PlacedItem>();
         item.kind = PlacementKind.Car;

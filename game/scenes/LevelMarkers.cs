@@ -1,6 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform;
 using SoakOps.Game.Scenes.Venue;
 using SoakOps.Game.Weapons;
 
@@ -52,9 +53,9 @@ public static class LevelMarkers
 
     private static MinimapMarkerKind? KindOf(GameObject go) => go.tag switch
     {
-        WaterHitRules.TagEnemy => MinimapMarkerKind.Enemy,
-        WaterHitRules.TagSpooky => MinimapMarkerKind.Runner,
-        WaterHitRules.TagProps or WaterHitRules.TagBBQ or PickupBuilder.WeaponTag => MinimapMarkerKind.Objective,
+        Tags.Enemy => MinimapMarkerKind.Enemy,
+        Tags.SpookyBartender => MinimapMarkerKind.Runner,
+        Tags.Props or Tags.BBQ or Tags.PickUpWeapon => MinimapMarkerKind.Objective,
         _ when go.transform.Find(PaintTargetName) is not null => MinimapMarkerKind.Objective,
         _ when go.name == GrenadePickupName => MinimapMarkerKind.Pickup,
         _ when go.name == SoldierName => MinimapMarkerKind.Enemy,

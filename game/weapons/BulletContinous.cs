@@ -1,6 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Weapons;
 
@@ -41,13 +42,13 @@ public class BulletContinous : Component
         var gm = GameManager.instance;
         switch (hit.tag)
         {
-            case WaterHitRules.TagEnemy:
+            case Tags.Enemy:
                 collision.collider.gameObject.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
-            case WaterHitRules.TagSpooky:
+            case Tags.SpookyBartender:
                 hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
-            case WaterHitRules.TagProps:
+            case Tags.Props:
                 if (gm is null || !gm) break;
                 if (WaterHitRules.IsPropObjectiveLevel(gm.currentLevel))
                 {
@@ -60,10 +61,10 @@ public class BulletContinous : Component
                 }
                 else WaterHitRules.TryCountProp(gm, hit);
                 break;
-            case WaterHitRules.TagBBQ:
+            case Tags.BBQ:
                 if (gm is not null && gm) WaterHitRules.PutOutBarbecue(gm, hit, smoke, myAudio, fireExtinguish_SFX);
                 break;
-            case WaterHitRules.TagCars:
+            case Tags.Cars:
                 if (gm is not null && gm) WaterHitRules.TryRepaintCar(gm, hit);
                 break;
         }

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Weapons;
 
@@ -54,28 +55,28 @@ public class BulletMover : Component
 
     private void Route(GameObject hit)
     {
-        if (hit.CompareTag(WaterHitRules.TagAudiance)) hit.GetComponent<ICrowdAgent>()?.SetAgentDestination();
+        if (hit.CompareTag(Tags.Audiance)) hit.GetComponent<ICrowdAgent>()?.SetAgentDestination();
 
         var gm = GameManager.instance;
         switch (hit.tag)
         {
-            case WaterHitRules.TagEnemy:
+            case Tags.Enemy:
                 if (ColliderKinds.Capsule(hit) is not null) hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
-            case WaterHitRules.TagSpooky:
+            case Tags.SpookyBartender:
                 hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
-            case WaterHitRules.TagProps:
+            case Tags.Props:
                 myAudio?.PlayOneShot(potDestroy_SFX);
                 Templates.Spawn(potShardParticle, hit.transform.position, hit.transform.rotation);
                 if (gm is null || !gm) break;
                 if (WaterHitRules.IsPropObjectiveLevel(gm.currentLevel)) WaterHitRules.CompletePropObjective(gm, hit);
                 else WaterHitRules.TryCountProp(gm, hit);
                 break;
-            case WaterHitRules.TagBBQ:
+            case Tags.BBQ:
                 if (gm is not null && gm) WaterHitRules.PutOutBarbecue(gm, hit, smoke, myAudio, fireExtinguish_SFX);
                 break;
-            case WaterHitRules.TagCars:
+            case Tags.Cars:
                 if (gm is not null && gm) WaterHitRules.TryRepaintCar(gm, hit);
                 break;
         }

@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Weapons;
 
@@ -29,7 +30,7 @@ public class GrenadePickUp : Component
 
     public void Take(Collider other)
     {
-        if (!other.CompareTag("Player") || !rechargeOnce) return;
+        if (!other.CompareTag(Tags.Player) || !rechargeOnce) return;
         rechargeOnce = false;
         myAudio?.PlayOneShot(pickAmmoSFX);
         if (mainCollider is not null) mainCollider.enabled = false;

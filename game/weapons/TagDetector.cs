@@ -1,6 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Weapons;
 
@@ -11,10 +12,6 @@ namespace SoakOps.Game.Weapons;
 /// </summary>
 public class TagDetector : Component
 {
-    public const string TagPickUpWeapon = "PickUpWeapon";
-    public const string TagWater = "Water";
-    /// <summary>Physics layer of the pool's water volumes.</summary>
-    public const int PoolWaterLayer = 18;
 
     protected override void OnTriggerEnter(Collider other) => Entered(other);
 
@@ -25,7 +22,7 @@ public class TagDetector : Component
         var go = other.gameObject;
         var gm = GameManager.instance;
         if (gm is null || !gm) return;
-        if (go.CompareTag(TagPickUpWeapon))
+        if (go.CompareTag(Tags.PickUpWeapon))
         {
             go.SetActive(false);
             MinimapMarker.RemoveFrom(go);
@@ -38,7 +35,7 @@ public class TagDetector : Component
             }
             gm.showFirstWeapon();
         }
-        else if (go.CompareTag(TagWater))
+        else if (go.CompareTag(Tags.Water))
         {
             gm.playerInPool = true;
         }
@@ -49,6 +46,6 @@ public class TagDetector : Component
         var go = other.gameObject;
         var gm = GameManager.instance;
         if (gm is null || !gm) return;
-        if (go.CompareTag(TagWater) || go.layer == PoolWaterLayer) gm.playerInPool = false;
+        if (go.CompareTag(Tags.Water) || go.layer == Layers.PoolWater) gm.playerInPool = false;
     }
 }

@@ -13,12 +13,6 @@ namespace SoakOps.Game.Weapons;
 /// </summary>
 public static class WaterHitRules
 {
-    public const string TagAudiance = "Audiance";
-    public const string TagEnemy = "Enemy";
-    public const string TagSpooky = "SpookyBartender";
-    public const string TagProps = "Props";
-    public const string TagBBQ = "BBQ";
-    public const string TagCars = "cars";
     public const string DestroyPropsObjective = "DestroyProps";
     public const string DestroyBarObjective = "destroyBar";
     /// <summary>Car paint targets count only during the first three objectives.</summary>

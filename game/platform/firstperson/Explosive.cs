@@ -23,8 +23,8 @@ public class Explosive : Component
 
     private static readonly string[] TargetTags =
     {
-        WaterHitRules.TagEnemy, WaterHitRules.TagSpooky, WaterHitRules.TagAudiance,
-        WaterHitRules.TagProps, WaterHitRules.TagBBQ, WaterHitRules.TagCars,
+        Tags.Enemy, Tags.SpookyBartender, Tags.Audiance,
+        Tags.Props, Tags.BBQ, Tags.Cars,
     };
 
     public bool exploded { get; private set; }

@@ -4,6 +4,7 @@ using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform;
 using SoakOps.Game.ViewModes;
 using SoakOps.Game.Weapons;
 
@@ -21,12 +22,6 @@ namespace SoakOps.Game.Scenes.Player;
 /// </summary>
 public static class PlayerBuilder
 {
-    /// <summary>Layer of the first-person weapon models, drawn only by the weapon camera.</summary>
-    public const int ViewModelLayer = 8;
-    /// <summary>Layer of the player's capsule.</summary>
-    public const int PlayerLayer = 9;
-    /// <summary>Layer of the player's shots, balloons and streams: they pass through the player and each other.</summary>
-    public const int ShotLayer = 10;
     public const float EyeHeight = 1.6f;
 
     public static PlayerRig Build(Vector3 position, float yaw = 0f, Image? crosshair = null, int handOutWeapon = -1, Transform? parent = null)
@@ -38,7 +33,7 @@ public static class PlayerBuilder
         // Built inactive and woken at the end, so every component starts with its references in place.
         var root = parent is null ? new GameObject("Player") : new GameObject("Player", parent);
         root.SetActive(false);
-        root.tag = "Player";
+        root.tag = Tags.Player;
         root.transform.position = position;
         root.transform.rotation = MathUtil.FromEuler(0f, yaw, 0f);
         rig.root = root;
@@ -51,7 +46,7 @@ public static class PlayerBuilder
         rig.camera = camGo.AddComponent<Camera>();
         rig.camera.fieldOfView = SniperZoom.RestFieldOfView;
         rig.camera.nearClipPlane = 0.05f;
-        rig.camera.cullingMask = ~(1 << ViewModelLayer);
+        rig.camera.cullingMask = ~(1 << Layers.ViewModel);
         rig.look = camGo.AddComponent<PlayerLook>();
         rig.look.body = root.transform;
         rig.look.head = head.transform;
@@ -59,17 +54,17 @@ public static class PlayerBuilder
         var weaponCamGo = new GameObject("WeaponCamera", camGo.transform);
         rig.weaponCamera = weaponCamGo.AddComponent<Camera>();
         rig.weaponCamera.clearFlags = CameraClearFlags.Depth;
-        rig.weaponCamera.cullingMask = 1 << ViewModelLayer;
+        rig.weaponCamera.cullingMask = 1 << Layers.ViewModel;
         rig.weaponCamera.depth = 1f;
         rig.weaponCamera.fieldOfView = SniperZoom.RestFieldOfView;
         rig.weaponCamera.nearClipPlane = 0.02f;
         rig.weaponCamera.farClipPlane = 10f;
 
-        var viewModel = Parts.Node(camGo.transform, "ViewModel", Vector3.Zero, ViewModelLayer);
+        var viewModel = Parts.Node(camGo.transform, "ViewModel", Vector3.Zero, Layers.ViewModel);
         rig.cameraRig = camGo.AddComponent<PlayerCameraRig>();
         rig.cameraRig.playerFigure = rig.figure;
         rig.cameraRig.viewModel = viewModel;
-        rig.cameraRig.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer) & ~(1 << ShotLayer) & ~(1 << ViewModelLayer);
+        rig.cameraRig.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
 
         rig.input = root.AddComponent<InputControl>();
         rig.weapons = viewModel.AddComponent<PlayerWeapons>();
@@ -89,11 +84,11 @@ public static class PlayerBuilder
         rig.weaponList[0].owned = true;
         rig.grenade.owned = true;
 
-        root.layer = PlayerLayer;
+        root.layer = Layers.Player;
         if (World.Current.Physics is PhysicsWorld)
         {
-            Physics.IgnoreLayerCollision(PlayerLayer, ShotLayer);
-            Physics.IgnoreLayerCollision(ShotLayer, ShotLayer);
+            Physics.IgnoreLayerCollision(Layers.Player, Layers.Shot);
+            Physics.IgnoreLayerCollision(Layers.Shot, Layers.Shot);
             var body = root.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
@@ -102,7 +97,7 @@ public static class PlayerBuilder
             capsule.height = 1.8f;
             capsule.center = new Vector3(0f, 0.9f, 0f);
             var motor = root.AddComponent<CapsuleMotor>();
-            motor.collisionMask = Physics.DefaultRaycastLayers & ~(1 << PlayerLayer) & ~(1 << ShotLayer) & ~(1 << ViewModelLayer);
+            motor.collisionMask = Physics.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
         }
         else root.AddComponent<GroundPlaneMotor>();
         var voice = root.AddComponent<AudioSource>();
@@ -220,10 +215,10 @@ public static class PlayerBuilder
     private static WeaponBehavior BuildWeapon(Transform viewModel, WeaponProfile profile, int index, PlayerRig rig)
     {
         var s = PlayerSounds.Shared;
-        var go = Parts.Node(viewModel, profile.name, new Vector3(0.2f, -0.2f, 0.5f), ViewModelLayer);
+        var go = Parts.Node(viewModel, profile.name, new Vector3(0.2f, -0.2f, 0.5f), Layers.ViewModel);
         go.transform.localScale = new Vector3(0.6f);
-        var model = Parts.Node(go.transform, "Model", Vector3.Zero, ViewModelLayer);
-        var muzzle = WeaponModels.Build(model.transform, profile, ViewModelLayer);
+        var model = Parts.Node(go.transform, "Model", Vector3.Zero, Layers.ViewModel);
+        var muzzle = WeaponModels.Build(model.transform, profile, Layers.ViewModel);
         rig.weaponModels.Add(model);
 
         var w = go.AddComponent<WeaponBehavior>();

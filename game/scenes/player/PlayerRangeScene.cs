@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 using SoakOps.Game.ViewModes;
 using SoakOps.Game.Weapons;
 
@@ -34,14 +35,14 @@ public static class PlayerRangeScene
         for (int i = 0; i < 5; i++)
         {
             var pot = Parts.Part(scenery, "pot", Parts.Cylinder, clay, new Vector3(-4f + 2f * i, 0.35f, 8f), new Vector3(0.5f, 0.35f, 0.5f));
-            pot.tag = WaterHitRules.TagProps;
+            pot.tag = Tags.Props;
             pot.AddComponent<CapsuleCollider>();
         }
         var steel = Parts.Paint(new Color(0.6f, 0.63f, 0.68f));
         for (int i = 0; i < 3; i++)
         {
             var target = Parts.Part(scenery, "Target", Parts.Capsule, steel, new Vector3(-3f + 3f * i, 1f, 14f), new Vector3(0.8f, 1f, 0.8f));
-            target.tag = WaterHitRules.TagEnemy;
+            target.tag = Tags.Enemy;
             target.AddComponent<CapsuleCollider>();
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes.Player;
@@ -66,7 +67,7 @@ public sealed class ProjectileTemplates
     {
         var go = Parts.Part(root.transform, profile.name + " Shot", Parts.Sphere, Parts.Water(0.7f), Vector3.Zero,
             new Vector3(profile.bulletScale, profile.bulletScale, profile.bulletScale * 2.2f));
-        go.layer = PlayerBuilder.ShotLayer;
+        go.layer = Layers.Shot;
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
         body.drag = 0.05f;
@@ -89,7 +90,7 @@ public sealed class ProjectileTemplates
     private static GameObject BuildBalloon(Transform at, ProjectileTemplates t)
     {
         var go = Parts.Part(at, "WaterBalloon", Parts.Sphere, Parts.Paint(new Color(1f, 0.3f, 0.6f), 0.15f), Vector3.Zero, new(0.16f, 0.18f, 0.16f));
-        go.layer = PlayerBuilder.ShotLayer;
+        go.layer = Layers.Shot;
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.5f;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;

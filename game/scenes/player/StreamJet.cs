@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes.Player;
@@ -18,7 +19,7 @@ public static class StreamJet
 
     public static GameObject Build(Transform muzzle, WeaponProfile profile, ProjectileTemplates templates)
     {
-        var go = new GameObject("Jet", muzzle) { layer = PlayerBuilder.ShotLayer };
+        var go = new GameObject("Jet", muzzle) { layer = Layers.Shot };
         go.SetActive(false); // woken once set up, so the spray does not start on its own
         // The weapon model in hand is scaled down; the jet undoes that, so its reach is in metres of the world.
         var inherited = muzzle.lossyScale;

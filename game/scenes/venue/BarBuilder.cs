@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -21,7 +22,7 @@ public static class BarBuilder
         var floor = new MeshBuilder();
         VenueShapes.Disc(floor, new Vector3(0f, 0.04f, 0f), 0f, 4.4f, 2f, 36);
         VenueShapes.CircleWall(floor, Vector3.Zero, 4.4f, 0.04f, -0.02f, false, 1f, segments: 36);
-        kit.Put(t, "Bar Floor", floor.ToMesh("BarFloor"), m.wood, Vector3.Zero, Vector3.One).tag = "Ground";
+        kit.Put(t, "Bar Floor", floor.ToMesh("BarFloor"), m.wood, Vector3.Zero, Vector3.One).tag = Tags.Ground;
 
         float gap0 = VenueLayout.BarGapBearing + VenueLayout.BarGapWidth * 0.5f;
         float gap1 = VenueLayout.BarGapBearing - VenueLayout.BarGapWidth * 0.5f + 360f;

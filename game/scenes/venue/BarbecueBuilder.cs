@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,13 +11,12 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class BarbecueBuilder
 {
-    public const string Tag = "BBQ";
     public const string FireName = "fire";
     public static readonly Vector3 ColliderSize = new(1.2f, 1f, 0.8f);
 
     public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
-        var bbq = new GameObject("BBQ", parent) { tag = Tag };
+        var bbq = new GameObject("BBQ", parent) { tag = Tags.BBQ };
         bbq.transform.position = at;
         bbq.transform.rotation = VenueKit.Yaw(yaw);
         var box = bbq.AddComponent<BoxCollider>();

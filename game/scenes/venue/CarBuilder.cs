@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,7 +11,6 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class CarBuilder
 {
-    public const string PaintTag = "cars";
     public static readonly Vector3 Size = new(1.9f, 1.4f, 4.3f);
     public static readonly Color[] Paints =
     {
@@ -43,7 +43,7 @@ public static class CarBuilder
 
         if (repaintable)
         {
-            var target = new GameObject("PaintTarget", t) { tag = PaintTag };
+            var target = new GameObject("PaintTarget", t) { tag = Tags.Cars };
             target.transform.localPosition = new Vector3(0f, 0.9f, 0f);
             var trigger = target.AddComponent<BoxCollider>();
             trigger.size = new Vector3(2f, 1.5f, 4.4f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -11,7 +12,6 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class CivilianFigure
 {
-    public const string Tag = "Audiance";
     /// <summary>The limbs as paths below the figure's root, as the engine's humanoid rig expects them.</summary>
     public static readonly string[] LimbPaths = { "Body", "Body/Head", "Body/LeftArm", "Body/RightArm", "Body/LeftLeg", "Body/RightLeg" };
     /// <summary>The rig that animates these figures with the engine's humanoid clips (walk, run, fall...).</summary>
@@ -35,7 +35,7 @@ public static class CivilianFigure
     /// <summary>Builds civilian number <paramref name="index"/>; its look follows from the index alone.</summary>
     public static GameObject Build(VenueKit kit, Transform parent, int index, Vector3 at, float yaw)
     {
-        var go = new GameObject($"Civilian {index + 1}", parent) { tag = Tag };
+        var go = new GameObject($"Civilian {index + 1}", parent) { tag = Tags.Audiance };
         go.transform.localPosition = at;
         go.transform.localRotation = VenueKit.Yaw(yaw);
         var capsule = go.AddComponent<CapsuleCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -19,18 +20,18 @@ public static class GroundBuilder
         var grass = new MeshBuilder();
         VenueShapes.FloorWithHole(grass, new Vector2(-200f, -200f), new Vector2(200f, 200f), DeckMin, DeckMax, -0.02f, 3f);
         var lawn = kit.Put(statics, "Lawn", grass.ToMesh("Lawn"), m.grass, Vector3.Zero, Vector3.One);
-        lawn.tag = "Ground";
+        lawn.tag = Tags.Ground;
         VenueColliders.Mesh(venue, lawn);
 
         var deck = kit.Put(statics, "Deck", Deck(), m.deck, Vector3.Zero, Vector3.One);
-        deck.tag = "Ground";
+        deck.tag = Tags.Ground;
         VenueColliders.Mesh(venue, deck);
         SolidSlabs(venue, lawn, deck);
 
         // Wooden sun deck under the lounge.
         var wood = new MeshBuilder();
         VenueShapes.Floor(wood, new Vector2(-7.5f, -19.5f), new Vector2(7.5f, -9.6f), 0.03f, 2.5f);
-        kit.Put(statics, "Sun Deck", wood.ToMesh("SunDeck"), m.wood, Vector3.Zero, Vector3.One).tag = "Ground";
+        kit.Put(statics, "Sun Deck", wood.ToMesh("SunDeck"), m.wood, Vector3.Zero, Vector3.One).tag = Tags.Ground;
         kit.Box(statics, "Sun Deck Edge", new Color(0.55f, 0.38f, 0.22f), new Vector3(0f, 0.015f, -19.55f), new Vector3(15.1f, 0.05f, 0.12f));
 
         var bricks = new MeshBuilder();
@@ -41,14 +42,14 @@ public static class GroundBuilder
         VenueShapes.Disc(bricks, VenueLayout.Cabanas + new Vector3(0f, 0.012f, 0f), 0f, 6f, 2f, 36);
         VenueShapes.Floor(bricks, new Vector2(18.8f, -13.5f), new Vector2(21.2f, DeckMin.Y), 0.012f, 2f);
         VenueShapes.Floor(bricks, new Vector2(-38f, 4f), new Vector2(-28.5f, 6f), 0.012f, 2f);
-        kit.Put(statics, "Paving", bricks.ToMesh("Paving"), m.paving, Vector3.Zero, Vector3.One).tag = "Ground";
+        kit.Put(statics, "Paving", bricks.ToMesh("Paving"), m.paving, Vector3.Zero, Vector3.One).tag = Tags.Ground;
 
         var tar = new MeshBuilder();
         VenueShapes.Floor(tar, new Vector2(DeckMax.X, -10f), new Vector2(40f, 10f), 0.01f, 4f);
         VenueShapes.Floor(tar, new Vector2(-28f, -30f), new Vector2(-12f, -15f), 0.01f, 4f);
         VenueShapes.Floor(tar, new Vector2(-23.5f, -60f), new Vector2(-16.5f, -30f), 0.01f, 4f);
         VenueShapes.Floor(tar, new Vector2(40f, -3.5f), new Vector2(80f, 3.5f), 0.01f, 4f);
-        kit.Put(statics, "Asphalt", tar.ToMesh("Asphalt"), m.asphalt, Vector3.Zero, Vector3.One).tag = "Ground";
+        kit.Put(statics, "Asphalt", tar.ToMesh("Asphalt"), m.asphalt, Vector3.Zero, Vector3.One).tag = Tags.Ground;
 
         // Parking bays: white lines along the car park's north and south edges.
         var line = new Color(0.95f, 0.95f, 0.92f);

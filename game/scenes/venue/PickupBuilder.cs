@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,14 +11,13 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class PickupBuilder
 {
-    public const string WeaponTag = "PickUpWeapon";
     public static readonly Vector3 TriggerSize = new(1f, 1f, 1f);
     public const float WeaponScale = 1.4f;
     public const float WeaponHoverHeight = 1f;
 
     public static GameObject Weapon(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
-        var root = Root("WeaponPickup", WeaponTag, at, yaw, parent);
+        var root = Root("WeaponPickup", Tags.PickUpWeapon, at, yaw, parent);
         var visual = Visual(kit, root.transform, "Water Gun", kit.Cached("Water Gun", () => GunMesh(kit)));
         // A real gun's size (about 0.6 m long), hovering at waist height, not filling the view at the start.
         visual.transform.localScale = new Vector3(WeaponScale);
@@ -28,7 +28,7 @@ public static class PickupBuilder
 
     public static GameObject Grenade(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
-        var root = Root("GrenadePickup", "Untagged", at, yaw, parent);
+        var root = Root("GrenadePickup", Tags.Untagged, at, yaw, parent);
         Visual(kit, root.transform, "Balloons", kit.Cached("Water Balloons", () => BalloonMesh(kit)));
         Ring(kit, root.transform);
         return root;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,8 +11,6 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class PoolBuilder
 {
-    public const int WaterLayer = 18;
-    public const string WaterTag = "Water";
     private const float Tile = 2f;
 
     public static void Build(VenueKit kit, Transform statics, Transform waterRoot, BuiltVenue venue)
@@ -19,7 +18,7 @@ public static class PoolBuilder
         var m = kit.materials;
         var half = VenueLayout.PoolHalf;
         var basin = kit.Put(statics, "Pool Basin", Basin(half), m.tiles, Vector3.Zero, Vector3.One);
-        basin.tag = "Ground";
+        basin.tag = Tags.Ground;
         BasinColliders(venue, basin.transform, half);
 
         // Coping: a raised rim of pale stone all round.
@@ -37,7 +36,7 @@ public static class PoolBuilder
             float bottom = -VenueLayout.ShallowDepth;
             float width = 0.45f * (i + 1);
             var step = kit.Box(statics, $"Pool Step {i + 1}", stepColor, new Vector3(-half.X + width * 0.5f, (top + bottom) * 0.5f, 0f), new Vector3(width, top - bottom, 4f));
-            step.tag = "Ground";
+            step.tag = Tags.Ground;
             VenueColliders.Box(venue, step, Vector3.Zero, Vector3.One, false);
         }
         var chrome = new Color(0.85f, 0.87f, 0.9f);
@@ -57,7 +56,7 @@ public static class PoolBuilder
         VenueShapes.CircleWall(kb, kc, r, 0f, -d, true, 0.5f * Tile, segments: 40);
         VenueShapes.Disc(kb, kc + new Vector3(0, -d, 0), 0f, r, Tile, 40);
         var kiddieBasin = kit.Put(statics, "Kiddie Basin", kb.ToMesh("KiddieBasin"), m.tiles, Vector3.Zero, Vector3.One);
-        kiddieBasin.tag = "Ground";
+        kiddieBasin.tag = Tags.Ground;
         KiddieColliders(venue, kiddieBasin.transform, kc, r, d);
         var ring = new MeshBuilder();
         VenueShapes.Disc(ring, kc + new Vector3(0, 0.03f, 0), r, r + 0.8f, 1f, 40);
@@ -114,7 +113,7 @@ public static class PoolBuilder
     /// <summary>A solid box (tagged "Ground") under the basin, tilted about z by <paramref name="roll"/> or turned about y by a yaw for the round walls.</summary>
     private static void Part(BuiltVenue venue, Transform parent, string name, Vector3 center, Vector3 size, float angle)
     {
-        var go = new GameObject(name, parent) { tag = "Ground" };
+        var go = new GameObject(name, parent) { tag = Tags.Ground };
         go.transform.localPosition = center;
         go.transform.localRotation = name.StartsWith("Kiddie Wall", StringComparison.Ordinal) ? VenueKit.Yaw(angle) : MathUtil.FromEuler(0f, 0f, angle);
         VenueColliders.Box(venue, go, Vector3.Zero, size, false);
@@ -134,7 +133,7 @@ public static class PoolBuilder
     /// <summary>A trigger volume of pool water: tagged "Water", on layer 18.</summary>
     private static void Volume(BuiltVenue venue, Transform parent, string name, Vector3 center, Vector3 size)
     {
-        var go = new GameObject(name, parent) { tag = WaterTag, layer = WaterLayer };
+        var go = new GameObject(name, parent) { tag = Tags.Water, layer = Layers.PoolWater };
         go.transform.localPosition = center;
         VenueColliders.Box(venue, go, Vector3.Zero, size, true);
         venue.waterVolumes.Add(go);

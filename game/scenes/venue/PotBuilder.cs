@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -7,7 +8,6 @@ namespace SoakOps.Game.Scenes.Venue;
 public static class PotBuilder
 {
     public const string Name = "pot";
-    public const string Tag = "Props";
     public static readonly Vector3 ColliderSize = new(0.6f, 0.7f, 0.6f);
     public static readonly Color[] Glazes =
     {
@@ -16,7 +16,7 @@ public static class PotBuilder
 
     public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
-        var pot = new GameObject(Name, parent) { tag = Tag };
+        var pot = new GameObject(Name, parent) { tag = Tags.Props };
         pot.transform.position = at;
         pot.transform.rotation = VenueKit.Yaw(yaw);
         var box = pot.AddComponent<BoxCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,7 +11,6 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class PropBuilder
 {
-    public const string Tag = "Props";
 
     public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
@@ -24,7 +24,7 @@ public static class PropBuilder
             2 => ("Vase", new Vector3(0.35f, 0.6f, 0.35f)),
             _ => ("Ice Bucket", new Vector3(0.4f, 0.45f, 0.4f)),
         };
-        var prop = new GameObject(name, parent) { tag = Tag };
+        var prop = new GameObject(name, parent) { tag = Tags.Props };
         prop.transform.position = new Vector3(at.X, y, at.Z);
         prop.transform.rotation = VenueKit.Yaw(yaw);
         var box = prop.AddComponent<BoxCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -10,7 +11,6 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class RouteBuilder
 {
-    public const string WaypointTag = "wayPoint";
     public static readonly Vector3 TriggerSize = new(1.8f, 2.2f, 1.8f);
 
     public static readonly (string name, Vector3[] points)[] Routes =
@@ -32,7 +32,7 @@ public static class RouteBuilder
             var list = new List<Transform>(points.Length);
             for (int i = 0; i < points.Length; i++)
             {
-                var wp = new GameObject($"{name} {i + 1}", route) { tag = WaypointTag };
+                var wp = new GameObject($"{name} {i + 1}", route) { tag = Tags.WayPoint };
                 wp.transform.localPosition = points[i];
                 VenueColliders.Box(venue, wp, new Vector3(0f, TriggerSize.Y * 0.5f, 0f), TriggerSize, true);
                 list.Add(wp.transform);

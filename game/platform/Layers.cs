@@ -1,0 +1,16 @@
+namespace SoakOps.Game.Platform;
+
+/// <summary>The physics and render layers the game uses, each named once.</summary>
+public static class Layers
+{
+    /// <summary>The first-person weapon models, drawn only by the weapon camera.</summary>
+    public const int ViewModel = 8;
+    /// <summary>The player's capsule.</summary>
+    public const int Player = 9;
+    /// <summary>The player's shots, balloons and streams: they pass through the player and each other.</summary>
+    public const int Shot = 10;
+    /// <summary>Enemy bullets: they pass through enemies and each other.</summary>
+    public const int EnemyShot = 11;
+    /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
+    public const int PoolWater = 18;
+}
