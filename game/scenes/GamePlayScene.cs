@@ -133,6 +133,7 @@ public static class GamePlayScene
     private static BuiltVenue BuildVenue(GameManager gm)
     {
         var venue = VenueBuilder.Build();
+        VenueNavigation.Bake(venue);
         // Sun shadows over the 35 m round the player, at the texel size 1024 gave over 60 m: the same
         // crispness where it shows for a quarter of the fill under software GL (about 3 ms a frame).
         var render = RenderSettings.current;
