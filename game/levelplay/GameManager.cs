@@ -121,8 +121,8 @@ public class GameManager : Component
         }
 
         GALevel = currentLevel + 1;
-        if (currentLevel == 0 || currentLevel == 11) potsEnv?.SetActive(false);
-        if (currentLevel == 13) parkingCars?.SetActive(false);
+        if (LevelRules.HidesPots(currentLevel)) potsEnv?.SetActive(false);
+        if (LevelRules.HidesCars(currentLevel)) parkingCars?.SetActive(false);
         PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start,
             "Level " + GALevel.ToString(CultureInfo.InvariantCulture) + "Started");
         StartGameNow();
@@ -165,7 +165,7 @@ public class GameManager : Component
         objCount++;
         if (objCount < levelObjectives.Count)
         {
-            navigationPanel?.SetActive(currentLevel == 0 && objCount == 0);
+            navigationPanel?.SetActive(currentLevel == LevelRules.SplashCourse && objCount == 0);
             activeObjective = levelObjectives[objCount];
             activeObjective.SetActive(true);
             ShowNextObjectiveDetail();
@@ -224,7 +224,7 @@ public class GameManager : Component
             timerRef.stop = false;
             timerRef.StartTimer(targetTime);
         }
-        if (currentLevel == 0 && swipeInstruction is not null)
+        if (currentLevel == LevelRules.SplashCourse && swipeInstruction is not null)
         {
             swipeInstruction.SetActive(true);
             Invoke(nameof(HideFingerSwipe), SwipeHintSeconds);

@@ -177,7 +177,7 @@ public static class GamePlayScene
     /// before any weapon was unlocked, where the player walks to the pickup for it.
     /// </summary>
     private static int HandOutWeapon() =>
-        PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == 0 && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
+        PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == LevelRules.SplashCourse && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
 
     /// <summary>Turns the player to face the pool from the level's start; the game manager moves it there.</summary>
     private static void FaceThePool(Transform player, Transform starts)
