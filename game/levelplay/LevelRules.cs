@@ -16,11 +16,18 @@ public static class LevelRules
     public const int BottleService = 10;
     /// <summary>"Clean Deck": no pots in the venue.</summary>
     public const int CleanDeck = 11;
+    /// <summary>"Spooky Bartenders": the runners start as one group.</summary>
+    public const int SpookyBartenders = 8;
     /// <summary>"No Parking": no parked cars in the venue.</summary>
     public const int NoParking = 13;
 
+    /// <summary>A car hit counts only while one of the first this many objectives is active.</summary>
+    public const int CarObjectives = 3;
+
     /// <summary>Levels in which any prop that is hit completes the current objective.</summary>
-    public static bool IsPropObjectiveLevel(int level) => level is LastCall or PotLuck or BottleService;
+    public static readonly int[] PropObjectiveLevels = { LastCall, PotLuck, BottleService };
+
+    public static bool IsPropObjectiveLevel(int level) => Array.IndexOf(PropObjectiveLevels, level) >= 0;
 
     /// <summary>Prop-objective levels whose objective group is hidden once the objective is done.</summary>
     public static bool HidesObjectiveGroup(int level) => level is LastCall or BottleService;

@@ -15,8 +15,8 @@ public static class WaterHitRules
 {
     public const string DestroyPropsObjective = "DestroyProps";
     public const string DestroyBarObjective = "destroyBar";
-    /// <summary>Car paint targets count only during the first three objectives.</summary>
-    public const int LastCarObjective = 2;
+    /// <summary>Car paint targets count only during the first objectives (<see cref="LevelRules.CarObjectives"/>).</summary>
+    public const int LastCarObjective = LevelRules.CarObjectives - 1;
 
     /// <summary>One step of the objective list, with the permission it needs.</summary>
     public static void Advance(GameManager gm)
