@@ -52,6 +52,9 @@ public sealed class LevelFile
 
     private LevelFile(string path, IReadOnlyList<LevelRecord> levels) { Path = path; Levels = levels; }
 
+    /// <summary>A campaign made in code from records that are not checked (tests feed the gameplay scene with it).</summary>
+    internal static LevelFile FromRecords(string path, IReadOnlyList<LevelRecord> levels) => new(path, levels);
+
     public static string DefaultPath => System.IO.Path.Combine(GameContent.Folder, FileName);
 
     public static LevelFile Load(string path)
