@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Platform;
+using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
@@ -39,9 +39,9 @@ public class BulletContinousTests
     }
 
     /// <summary>
-    /// The jet's real hit volume against a real robot collider, the physics stepped frame by frame: a
-    /// lasting contact deals its damage once, and a contact that begins again (the volume switched off
-    /// and on, as the input mapping does between presses) deals it once more.
+    /// The hose's jet as the player builder makes it, its hit volume against a real robot collider, the
+    /// physics stepped frame by frame: a lasting contact deals its damage once, and a contact that begins
+    /// again (the volume switched off and on, as the input mapping does between presses) once more.
     /// </summary>
     [Fact]
     public void EachContactThatBeginsDealsDamageOnce()
@@ -54,17 +54,10 @@ public class BulletContinousTests
         shell.height = 2f;
         shell.radius = 0.5f;
         var health = robot.AddComponent<RecordingEnemy>();
-        var jet = new GameObject("Jet") { layer = Layers.Shot };
-        var body = jet.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var volume = jet.AddComponent<CapsuleCollider>();
-        volume.direction = 2;
-        volume.radius = 0.25f;
-        volume.height = 9f;
-        volume.center = new Vector3(0f, 0f, 4.5f);
-        jet.AddComponent<AudioSource>().playOnAwake = false;
-        jet.AddComponent<BulletContinous>().myRB = body;
+        var muzzle = new GameObject("Muzzle").transform;
+        var jet = StreamJet.Build(muzzle, WeaponCatalog.All[4], ProjectileTemplates.Build(null));
+        var volume = jet.GetComponent<CapsuleCollider>()!;
+        volume.enabled = true; // as the input mapping does 0.2 s into a press
 
         s.World.Seconds(1f);
         Assert.Equal(1, health.hits);
