@@ -41,7 +41,7 @@ internal static class ComponentResetter
         var body = new List<Expression> { Expression.Assign(d, Expression.Convert(obj, type)) };
         foreach (var f in OwnFields(type))
         {
-            if (data.Contains(f)) continue;
+            if (data.Contains(f) || f.IsDefined(typeof(KeepOnReuseAttribute))) continue;
             var step = FieldStep(f, f.GetValue(pristine), Expression.Field(d, f), Expression.Field(p, f));
             if (step is null) { plan.resettable = false; return plan; }
             if (step is not DefaultExpression) body.Add(step);
