@@ -18,7 +18,7 @@ public sealed class ObjectPool
 
     public GameObject template { get; }
     /// <summary>False when the template holds a component that cannot be reset exactly; such copies are never reused.</summary>
-    public bool reusable { get; }
+    public bool reusable { get; private set; }
     /// <summary>Copies waiting to be taken.</summary>
     public int IdleCount => idle.Count;
     /// <summary>Copies made from scratch so far (the rest of the takes were reuses).</summary>
@@ -53,6 +53,16 @@ public sealed class ObjectPool
         var fresh = Cloner.Copy(template, position, rotation, null, out var map);
         if (reusable) fresh.pooled = new PooledObject(this, map);
         return fresh;
+    }
+
+    /// <summary>
+    /// From now on copies of this template are made fresh and destroyed for good: for templates whose
+    /// copies others keep references to past their destruction. Lasts until the scene is replaced.
+    /// </summary>
+    public void NeverReuse()
+    {
+        reusable = false;
+        idle.Clear();
     }
 
     internal void Keep(GameObject copy)

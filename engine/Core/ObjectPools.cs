@@ -38,7 +38,7 @@ public sealed class ObjectPools
     }
 
     /// <summary>True when a destroyed object goes back to a pool instead of away.</summary>
-    internal bool Takes(GameObject go) => !suspended && go.pooled is { } p && !p.pool.cleared;
+    internal bool Takes(GameObject go) => !suspended && go.pooled is { } p && !p.pool.cleared && p.pool.reusable;
 
     internal void Returning(GameObject go) => returning.Add(go);
 

@@ -279,5 +279,36 @@ public class ObjectPoolTests
         var next = Spawn(template);
         Assert.NotSame(copy, next);
         Assert.Equal(1, next.transform.childCount);
+
+        // A template the game keeps out of its pool.
+        w.World.Pools.PoolOf(template).NeverReuse();
+        EngineObject.Destroy(next);
+        w.Frame();
+        Assert.NotSame(next, Spawn(template));
+        Assert.Equal(0, w.World.Pools.PoolOf(template).IdleCount);
+    }
+
+    [Fact]
+    public void Shared_collision_callbacks_hand_every_receiver_the_same_instance_filled_for_its_call()
+    {
+        using var w = new TestWorld();
+        PhysicsWorld.Install(w.World).reuseCollisionCallbacks = true;
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0, 0, 5);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 1);
+        var wallLog = wall.AddComponent<ContactLog>();
+        var ball = new GameObject("Ball");
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+        var ballLog = ball.AddComponent<ContactLog>();
+        w.Frame();
+        rb.velocity = new Vector3(0, 0, 20f);
+        w.Seconds(0.5f);
+        Assert.Single(ballLog.enters);
+        Assert.Same(ballLog.enters[0], wallLog.enters[0]);
+        // Each receiver read its own other side during its call.
+        Assert.Equal("enter Wall", ballLog.calls[0]);
+        Assert.Equal("enter Ball", wallLog.calls[0]);
     }
 }

@@ -113,4 +113,21 @@ public sealed class ShotPoolAllocationTests
         Assert.True(pool.CopiesMade < 100, $"copies made {pool.CopiesMade}");
         Assert.True(r.targets.Select(t => t.GetComponent<CountingRobot>()).Sum(c => c?.hits ?? 0) >= 100);
     }
+
+    [Fact]
+    public void Every_template_of_the_gameplay_scene_is_reused_by_its_pool()
+    {
+        using var w = new FrontendWorld(GamePlayScene.Name);
+        w.Frame();
+        var registry = w.World.Registry;
+        var templates = new[] { "PlayerTemplates", "EnemyTemplates" }
+            .Select(registry.FindAnyByName)
+            .Where(root => root is not null)
+            .SelectMany(root => root!.transform.Children.Select(c => c.gameObject))
+            .ToList();
+        Assert.Contains(templates, t => t.name == "WaterHitEffect");
+        var notReusable = templates.Where(t => !w.World.Pools.PoolOf(t).reusable).Select(t => t.name).ToList();
+        output.WriteLine($"{templates.Count} templates: {string.Join(", ", templates.Select(t => t.name))}");
+        Assert.Empty(notReusable);
+    }
 }
