@@ -25,7 +25,7 @@ public sealed class DamageIndicator : Component
     public float markerLife = 1.5f;
     /// <summary>Flash alpha lost per second.</summary>
     public float flashFade = 1.1f;
-    public Color flashColor = new(0.9f, 0.05f, 0.05f, 1f);
+    public Color flashColor = new(1f, 0.08f, 0.04f, 1f);
     public Color markerColor = new(1f, 0.2f, 0.15f, 1f);
     /// <summary>Whose view the arcs are relative to; the game manager's camera, else its player, when not set.</summary>
     public Transform? view;
@@ -76,7 +76,7 @@ public sealed class DamageIndicator : Component
     }
 
     /// <summary>Flash alpha for a hit: a light splash for a graze, nearly opaque red for a heavy blow.</summary>
-    public static float PeakFor(float damage) => 0.15f + 0.5f * (1f - MathF.Exp(-MathF.Max(damage, 0f) / 20f));
+    public static float PeakFor(float damage) => 0.3f + 0.55f * (1f - MathF.Exp(-MathF.Max(damage, 0f) / 20f));
 
     /// <summary>Whether marker <paramref name="i"/> shows now.</summary>
     public bool MarkerShown(int i) => i >= 0 && i < age.Length && age[i] < markerLife;

@@ -26,8 +26,8 @@ public static class DamageFlashTexture
                 float u = (x + 0.5f) / Width * 2f - 1f;
                 // Distance from the centre on the screen's own ellipse: 1 at the middle of each edge.
                 float d = MathF.Sqrt(u * u + v * v);
-                float edge = MathUtil.Clamp01((d - 0.35f) / 0.95f);
-                float alpha = 0.22f + 0.78f * edge * edge;
+                float edge = MathUtil.Clamp01((d - 0.45f) / 0.6f);
+                float alpha = 0.05f + 0.95f * edge * MathF.Sqrt(edge);
                 px[y * Width + x] = new Color32(255, 255, 255, (byte)(alpha * 255f));
             }
         }

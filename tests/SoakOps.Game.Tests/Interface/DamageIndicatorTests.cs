@@ -79,7 +79,7 @@ public class DamageIndicatorTests
         Assert.False(s.indicator.flash!.enabled);
         Assert.True(DamageIndicator.PeakFor(5f) < DamageIndicator.PeakFor(10f));
         Assert.True(DamageIndicator.PeakFor(10f) < DamageIndicator.PeakFor(40f));
-        Assert.True(DamageIndicator.PeakFor(1000f) <= 0.66f);
+        Assert.True(DamageIndicator.PeakFor(1000f) <= 0.86f);
 
         s.indicator.Show(10f, null);
         float light = s.indicator.FlashAlpha;
@@ -91,7 +91,7 @@ public class DamageIndicatorTests
         // A heavy hit on top of a fading one shows at its own strength.
         s.indicator.Show(40f, null);
         Assert.Equal(DamageIndicator.PeakFor(40f), s.indicator.FlashAlpha, 0.001f);
-        s.w.Seconds(0.7f);
+        s.w.Seconds(0.8f);
         Assert.Equal(0f, s.indicator.FlashAlpha);
         Assert.False(s.indicator.flash.enabled);
         // No attacker, no marker.
