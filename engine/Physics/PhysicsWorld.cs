@@ -126,7 +126,8 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         if (rb.world is not null || disposed) return;
         rb.world = this;
         // Bodies that left are kept, empty and static, for the next ones: a pooled shot comes and goes often.
-        var b = spareBodies.Count > 0 ? spareBodies.Pop() : jworld.CreateRigidBody();
+        bool spare = spareBodies.Count > 0;
+        var b = spare ? spareBodies.Pop() : jworld.CreateRigidBody();
         b.Tag = rb;
         b.Friction = 0.6f;
         var t = rb.transform;
@@ -137,6 +138,8 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         ApplySettings(rb, force: true);
         b.Velocity = rb.pendingVelocity.ToJ();
         b.AngularVelocity = rb.pendingAngularVelocity.ToJ();
+        // A parked body was put to sleep; a new one starts awake.
+        if (spare) b.SetActivationState(true);
         rb.pendingVelocity = rb.pendingAngularVelocity = Vector3.Zero;
         bodies.Add(rb);
         // Colliders here and below may have been static or on a parent's body until now.

@@ -257,6 +257,28 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_reused_body_falls_as_a_fresh_one_does()
+    {
+        using var w = new TestWorld();
+        PhysicsWorld.Install(w.World);
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+        var template = new GameObject("Crate", holder.transform);
+        template.AddComponent<Rigidbody>();
+        template.AddComponent<BoxCollider>();
+        var first = World.Current.Pools.Spawn(template, new Vector3(0, 5, 0), Quaternion.Identity);
+        w.Seconds(0.5f);
+        float freshDrop = 5f - first.transform.position.Y;
+        Assert.True(freshDrop > 1f);
+        EngineObject.Destroy(first);
+        w.Frame();
+        var again = World.Current.Pools.Spawn(template, new Vector3(3, 5, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        w.Seconds(0.5f);
+        Assert.Equal(freshDrop, 5f - again.transform.position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Templates_the_pool_cannot_reset_and_rearranged_copies_are_not_reused()
     {
         using var w = new TestWorld();
