@@ -23,6 +23,8 @@ public class GameManager : Component
     public static GameManager? instance;
     public Transform? playerTransform;
     public Transform? mainCamera;
+    /// <summary>The red flash and the direction markers shown when the player is hit.</summary>
+    public DamageIndicator? damageIndicator;
     public Transform? enemyWayPoints;
     public Transform? enemySoldierTemplate;
     public float targetTime;
@@ -294,6 +296,7 @@ public class GameManager : Component
     {
         if (playerDead) return;
         Player?.ApplyDamage(damage, attacker, isMeleeAttack);
+        damageIndicator?.Show(damage, attacker);
     }
 
     public GameObject GetEnemyWithID(int enemyID) => Enemies[enemyID];

@@ -49,6 +49,7 @@ public static class GamePlayScene
         ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
+        DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
         ScreenFader.Build();
 
