@@ -39,13 +39,15 @@ public static class RunnerFigure
         body.transform.localRotation = MathUtil.FromEuler(HunchDegrees, 0f, 0f);
         var head = Limb(body.transform, "Head", new Vector3(0f, 0.64f, 0.02f), m.head, material);
         head.transform.localRotation = MathUtil.FromEuler(HeadJutDegrees, 0f, 0f);
-        // Arms hang a little forward of the shoulders, as a stooped figure's do.
+        // The limbs hang from the leaning body: turned back by the hunch, the legs stand straight and
+        // the arms dangle a little forward of the shoulders, as a stooped figure's do.
         var left = Limb(body.transform, "LeftArm", new Vector3(-0.22f, 0.54f, 0f), m.leftArm, material);
-        left.transform.localRotation = MathUtil.FromEuler(-12f, 0f, -6f);
+        left.transform.localRotation = MathUtil.FromEuler(-HunchDegrees - 10f, 0f, -6f);
         var right = Limb(body.transform, "RightArm", new Vector3(0.22f, 0.54f, 0f), m.rightArm, material);
-        right.transform.localRotation = MathUtil.FromEuler(-12f, 0f, 6f);
-        Limb(body.transform, "LeftLeg", new Vector3(-0.1f, -0.02f, 0f), m.leg, material);
-        Limb(body.transform, "RightLeg", new Vector3(0.1f, -0.02f, 0f), m.leg, material);
+        right.transform.localRotation = MathUtil.FromEuler(-HunchDegrees - 10f, 0f, 6f);
+        var legLean = MathUtil.FromEuler(-HunchDegrees, 0f, 0f);
+        Limb(body.transform, "LeftLeg", new Vector3(-0.1f, -0.02f, 0f), m.leg, material).transform.localRotation = legLean;
+        Limb(body.transform, "RightLeg", new Vector3(0.1f, -0.02f, 0f), m.leg, material).transform.localRotation = legLean;
     }
 
     private static Meshes MakeMeshes(VenueKit kit)
