@@ -52,5 +52,14 @@ public class RunnerLevelsTests
         Assert.Equal("SpookyBartender", template.tag);
         Assert.NotNull(template.GetComponent<SpookyRunner>());
         Assert.False(template.activeInHierarchy);
+        // Level 1 counts no panics: a copy circles the pool deck, joining it at the nearest corner.
+        var copy = SoakOps.Game.Platform.Services.Templates.Spawn(template, new System.Numerics.Vector3(21f, 0f, 16f), System.Numerics.Quaternion.Identity)!;
+        var runner = copy.GetComponent<SpookyRunner>()!;
+        Assert.True(runner.resetWayPoint);
+        Assert.Equal(GamePlayScene.PatrolRoute, runner.wayPoints[0].parent!.name);
+        Assert.Equal(new System.Numerics.Vector3(14.6f, 0f, 9.4f), runner.wayPoints[runner.currentTargetIndex].position);
+        Assert.NotNull(copy.GetComponent<SoakOps.Game.Platform.Minimap.MinimapMarker>());
+        w.Frame();
+        Assert.Same(runner.wayPoints[runner.currentTargetIndex], runner.currentTarget);
     }
 }
