@@ -29,7 +29,10 @@ public static class RunnerFactory
     /// <summary>A runner for one placement, under the level's objective object, its route chosen from where it stands.</summary>
     public static GameObject Placed(PlacementRecord place, Transform parent, Transform? routes)
     {
+        // Neighbours in a group take different lanes: by their order under the objective.
+        float lane = Lanes[parent.childCount % Lanes.Length];
         var go = Build(parent, place.At, place.Yaw);
+        go.GetComponent<RunnerStride>()!.lane = lane;
         var stats = parent.GetComponentInParent<LevelStats>();
         var choice = RunnerRoutes.Pick(routes, place.At, stats is not null && stats.panicPeople > 0);
         var runner = go.GetComponent<SpookyRunner>()!;
@@ -46,6 +49,16 @@ public static class RunnerFactory
         go.AddComponent<RunnerRouteChoice>().routes = routes;
         go.AddComponent<MinimapMarker>().kind = MinimapMarkerKind.Runner;
         return go;
+    }
+
+    /// <summary>Sideways offsets across a waypoint's 1.8 m volume, in the order a group's runners take them.</summary>
+    public static readonly float[] Lanes = { 0f, 0.6f, -0.6f, 0.3f, -0.3f, 0.8f, -0.8f };
+
+    /// <summary>A lane for a runner made at run time, fixed by where it appears.</summary>
+    public static float LaneFor(Vector3 at)
+    {
+        int cell = (int)MathF.Floor(at.X * 1.7f) * 31 + (int)MathF.Floor(at.Z * 1.3f) * 17;
+        return Lanes[((cell % Lanes.Length) + Lanes.Length) % Lanes.Length];
     }
 
     /// <summary>The runner itself, standing at <paramref name="at"/> facing <paramref name="yaw"/> degrees.</summary>
@@ -90,7 +103,9 @@ public static class RunnerFactory
         runner.healthSlider = slider;
         runner.enemyFireHit_SFX = SpookySounds.Shared.RunnerGasp;
         runner.enemyDead_SFX = GameSounds.Shared.RunnerShriek;
-        go.AddComponent<RunnerStride>().runner = runner;
+        var stride = go.AddComponent<RunnerStride>();
+        stride.runner = runner;
+        stride.lane = LaneFor(at);
         return go;
     }
 }
