@@ -6,6 +6,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 
@@ -145,6 +146,7 @@ public static class GamePlayScene
         gm.parkingCars = venue.parkingCars;
         gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
+        CivilianAgents.Equip(venue.civilianList);
         EnemyTemplates.Fill(gm);
         return venue;
     }
@@ -157,6 +159,7 @@ public static class GamePlayScene
     {
         var builder = new LevelBuilder();
         VenueFactories.RegisterAll(builder);
+        RunnerFactory.Register(builder, gm.enemyWayPoints?.parent);
         return builder.BuildFromContent(gm);
     }
 
