@@ -1,8 +1,9 @@
 namespace SoakOps.Engine;
 
 /// <summary>
-/// Marks an engine cache on a component (built physics shapes) that a pool leaves alone when it resets
-/// a reused copy: the cache is checked against the component's data before use, so keeping it is exact.
+/// Marks a field that a pool leaves alone when it resets a reused copy: an engine cache checked against
+/// the component's data before use (built physics shapes), or a scratch buffer that is always filled
+/// before it is read (a path planned anew). Keeping either is exact and saves rebuilding it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-internal sealed class KeepOnReuseAttribute : Attribute;
+public sealed class KeepOnReuseAttribute : Attribute;

@@ -21,7 +21,8 @@ public sealed class RunnerStride : Component, IAnimatorMoveReceiver
     /// </summary>
     public float lane;
 
-    private readonly NavMeshPath path = new();
+    // Filled by every plan before it is read, so a reused runner may keep it.
+    [KeepOnReuse] private readonly NavMeshPath path = new();
     private Transform? plannedFor;
     private int corner;
     private bool planned;
