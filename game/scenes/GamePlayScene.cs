@@ -6,6 +6,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 
@@ -156,6 +157,7 @@ public static class GamePlayScene
     {
         var builder = new LevelBuilder();
         VenueFactories.RegisterAll(builder);
+        RobotFactory.Register(builder);
         return builder.BuildFromContent(gm);
     }
 
