@@ -36,7 +36,8 @@ public class EnemyBulletMover : Component
         spent = true;
         if (collision.gameObject.CompareTag(Tags.Player))
             GameManager.instance?.ReducePlayerHealth(damage, transform, false);
-        if (splashEffect is not null)
+        // A splash on the player would burst over the camera; the player feels the hit by sound and health bar.
+        else if (splashEffect is not null)
             Templates.Spawn(splashEffect, CollisionContact.Point(collision), Templates.UpAlong(CollisionContact.Normal(collision)));
         Destroy(gameObject);
     }

@@ -26,9 +26,11 @@ public class EnemyBulletTests
         using var a = new RobotArena(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, 5f), RobotTuning.Default with { alertRadius = 2f });
         a.G.Frames(2);
         var b = Fire(a, new Vector3(0f, 1.3f, -4f), a.Aim.position);
+        float damage = b.GetComponent<EnemyBulletMover>()!.damage;
+        Assert.Equal(RobotTuning.Default.damage, damage);
         a.G.Until(() => !b.IsAlive, 2f);
-        Assert.Equal(90f, a.Player.hitPoints);
-        Assert.Equal(1, Splashes());
+        Assert.Equal(100f - damage, a.Player.hitPoints);
+        Assert.Equal(0, Splashes()); // no burst over the player's camera
     }
 
     [Fact]
@@ -51,6 +53,7 @@ public class EnemyBulletTests
         var b = Fire(a, new Vector3(0f, 1.2f, -3f), new Vector3(0f, 0f, 4f));
         a.G.Until(() => !b.IsAlive, 2f);
         Assert.True(b.transform.position.Z > 1f, $"stopped at {b.transform.position}");
+        Assert.Equal(1, Splashes());
         Assert.Equal(100f, a.Health.enemyHealth);
         Assert.Equal(100f, a.Player.hitPoints);
     }
