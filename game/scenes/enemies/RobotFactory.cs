@@ -14,13 +14,18 @@ public static class RobotFactory
     private const string ReinforcementsPrefix = "Reinforcements";
 
     private static EnemyBulletTemplate? bullets;
+    private static World? bulletsWorld;
 
-    /// <summary>The bullet templates of the scene being built, made with the first robot.</summary>
+    /// <summary>The bullet templates of the scene being built, made with the first robot of each scene.</summary>
     public static EnemyBulletTemplate Bullets
     {
         get
         {
-            if (bullets is null || !bullets.bullet) bullets = EnemyBulletTemplate.Build(null, RobotTuning.Default.damage);
+            if (bullets is null || !bullets.bullet || !ReferenceEquals(bulletsWorld, World.Current))
+            {
+                bullets = EnemyBulletTemplate.Build(null, RobotTuning.Default.damage);
+                bulletsWorld = World.Current;
+            }
             return bullets;
         }
     }
