@@ -40,7 +40,8 @@ public sealed class NavMeshAgent : Component
     private Vector3 lastIntended;
     private bool wroteTransform;
 
-    private readonly NavMeshPath currentPath = new();
+    // Kept by a pool's reuse and emptied in Awake, so a reused agent starts with no path, as a new one does.
+    [KeepOnReuse] private readonly NavMeshPath currentPath = new();
     private float[] suffix = new float[16];
     private int cornerIndex;
     private bool pathSet;
@@ -90,7 +91,11 @@ public sealed class NavMeshAgent : Component
     /// <summary>The simulated position (pivot height included), which the transform follows when <see cref="updatePosition"/> is on.</summary>
     public Vector3 nextPosition => simPosition + new Vector3(0f, baseOffset, 0f);
 
-    protected internal override void Awake() => service = World.Current.GetService<NavigationService>();
+    protected internal override void Awake()
+    {
+        service = World.Current.GetService<NavigationService>();
+        currentPath.ClearCorners();
+    }
 
     protected internal override void OnEnable()
     {

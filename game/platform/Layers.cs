@@ -11,6 +11,10 @@ public static class Layers
     public const int Shot = 10;
     /// <summary>Enemy bullets: they pass through enemies and each other.</summary>
     public const int EnemyShot = 11;
+    /// <summary>Robots: enemy bullets pass through them.</summary>
+    public const int Enemy = 12;
+    /// <summary>Enemies' alert spheres: large trigger volumes that only the player sets off.</summary>
+    public const int EnemyAlert = 13;
     /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
     public const int PoolWater = 18;
 }

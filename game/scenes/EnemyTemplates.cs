@@ -9,7 +9,7 @@ namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The enemy templates the spawners draw from by index (0 robot, 1 runner, 2 soldier), kept inactive
-/// under "EnemyTemplates". Until the real enemies are built these are the level builder's stand-ins.
+/// under "EnemyTemplates". The robot is the real one; the others are the level builder's stand-ins until theirs are built.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -18,7 +18,7 @@ public static class EnemyTemplates
         var root = new GameObject("EnemyTemplates");
         root.SetActive(false);
         var at = new PlacementRecord(PlacementKind.Robot, Vector3.Zero, 0f, 1);
-        gm.Enemies.Add(LevelBuilder.StandIn(at, root.transform, "Robot", Tags.Enemy, new Vector3(0.8f, 1.9f, 0.8f)));
+        gm.Enemies.Add(RobotFactory.Template(root.transform));
         gm.Enemies.Add(RunnerFactory.Template(root.transform, gm.enemyWayPoints?.parent));
         gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Soldier }, root.transform, "Soldier", Tags.Untagged, new Vector3(0.6f, 1.8f, 0.6f)));
     }

@@ -159,6 +159,7 @@ public static class GamePlayScene
     {
         var builder = new LevelBuilder();
         VenueFactories.RegisterAll(builder);
+        RobotFactory.Register(builder);
         RunnerFactory.Register(builder, gm.enemyWayPoints?.parent);
         return builder.BuildFromContent(gm);
     }
