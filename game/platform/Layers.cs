@@ -11,6 +11,8 @@ public static class Layers
     public const int Shot = 10;
     /// <summary>Enemy bullets: they pass through enemies and each other.</summary>
     public const int EnemyShot = 11;
+    /// <summary>Soldiers' capsules: their own sight and shots pass through squad mates.</summary>
+    public const int Soldier = 12;
     /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
     public const int PoolWater = 18;
 }
