@@ -6,6 +6,8 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform.Tactical;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 
@@ -144,6 +146,8 @@ public static class GamePlayScene
         gm.parkingCars = venue.parkingCars;
         gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
+        // The soldiers' cover, found once in the venue's solid things.
+        TacticalField.Create(venue.colliders);
         EnemyTemplates.Fill(gm);
         return venue;
     }
@@ -156,6 +160,7 @@ public static class GamePlayScene
     {
         var builder = new LevelBuilder();
         VenueFactories.RegisterAll(builder);
+        SquadFactory.Register(builder);
         return builder.BuildFromContent(gm);
     }
 

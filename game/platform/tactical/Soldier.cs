@@ -29,6 +29,8 @@ public sealed class Soldier : Component
     /// <summary>Seconds at a spot without sight of the target before asking to flank.</summary>
     public float flankAfter = 5f;
     public float turnSpeed = 420f;
+    /// <summary>How long a fallen soldier lies before it is removed.</summary>
+    public float corpseSeconds = 4f;
 
     public SoldierState state;
     public SoldierPose pose;
@@ -388,6 +390,7 @@ public sealed class Soldier : Component
         foreach (var c in GetComponents<Collider>()) c.enabled = false;
         if (captainRole is not null && captainRole.enabled) captainRole.HandOver(Time.time);
         else squad?.Remove(this);
+        Destroy(gameObject, corpseSeconds);
     }
 
     private static float BearingFrom(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
