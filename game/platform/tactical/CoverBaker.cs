@@ -7,7 +7,8 @@ namespace SoakOps.Game.Platform.Tactical;
 /// Finds the cover in a scene once: along every face of a solid box that stands on the ground and
 /// reaches waist height (a low wall, the bar counter, a car) a row of crouching spots; beside each
 /// corner of a taller one (a cabana, a wall end) spots to lean out from. A spot must be on the
-/// walkable surface (when there is one) and clear of every other solid thing.
+/// walkable surface (when there is one) and clear of every other solid thing. Breakable props are
+/// left out: they do not last.
 /// </summary>
 public static class CoverBaker
 {
@@ -28,7 +29,7 @@ public static class CoverBaker
         var boxes = new List<BoxCollider>();
         foreach (var c in colliders)
             if (c is BoxCollider b && !b.isTrigger && b.enabled && (b.attachedRigidbody is null || b.attachedRigidbody.isKinematic)
-                && !b.gameObject.CompareTag(Tags.Ground) && !b.gameObject.CompareTag(Tags.Player))
+                && !b.gameObject.CompareTag(Tags.Ground) && !b.gameObject.CompareTag(Tags.Player) && !b.gameObject.CompareTag(Tags.Props))
                 boxes.Add(b);
         var solids = new SolidIndex(boxes);
         var spots = new List<CoverSpot>();

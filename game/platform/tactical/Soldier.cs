@@ -163,7 +163,7 @@ public sealed class Soldier : Component
             case SoldierState.InCover:
                 if (gun is not null && gun.NeedsReload) { StartReload(now); break; }
                 if (lost && perception.lastSeenTime > float.NegativeInfinity) { StartSearch(now); break; }
-                if (coverSpot < 0 || !CoverMap.Protects(f.cover[coverSpot], threat)) { TakeCover(f, threat, now); break; }
+                if (coverSpot < 0 ? now >= nextReplan : !CoverMap.Protects(f.cover[coverSpot], threat)) { TakeCover(f, threat, now); break; }
                 if (now - lastSightAtSpot > flankAfter && now >= nextReplan && MayMove())
                 {
                     // No sight from here: swing round the target to the side the spot faces away from.
@@ -230,11 +230,11 @@ public sealed class Soldier : Component
         {
             // Nothing on the plan's side: the nearest shelter round the soldier itself.
             q.around = me;
-            q.radius = 12f;
+            q.radius = 20f;
             spot = f.cover.FindBest(q);
         }
         poorSpot = -1;
-        if (spot < 0) return false;
+        if (spot < 0) return !retreat && HoldOpenGround(f, threat, dir, now);
         if (spot == coverSpot && state == SoldierState.InCover) return true;
         if (!f.cover.Claim(spot, this)) return false;
         state = retreat ? SoldierState.Retreating : SoldierState.Moving;
@@ -242,6 +242,25 @@ public sealed class Soldier : Component
         bool far = Vector3.Distance(me, f.cover[spot].position) > 4f;
         MoveTo(f.cover[spot].position, run: far || retreat);
         if (!retreat && squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+        return true;
+    }
+
+    /// <summary>
+    /// No cover to be had: take up the plan's place in the open at fighting range instead (once, and
+    /// again only when the target has moved well away from it), and fight from there.
+    /// </summary>
+    private bool HoldOpenGround(TacticalField f, Vector3 threat, Vector3 dir, float now)
+    {
+        nextReplan = now + 3f;
+        var me = transform.position;
+        float range = Vector3.Distance(new Vector3(me.X, 0f, me.Z), new Vector3(threat.X, 0f, threat.Z));
+        if (state == SoldierState.InCover && range >= minRange && range <= maxRange) return false;
+        var want = threat + dir * idealRange;
+        if (!NavMesh.SamplePosition(want, out var hit, 3f, NavMesh.AllAreas)) return false;
+        if (coverSpot >= 0) f.cover.Release(coverSpot, this);
+        state = SoldierState.Moving;
+        peeking = false;
+        MoveTo(hit.position, run: Vector3.Distance(me, hit.position) > 4f);
         return true;
     }
 

@@ -19,10 +19,10 @@ public sealed class SoldierGun : Component
     public float shotInterval = 0.13f;
     public float pauseMin = 0.7f, pauseMax = 1.4f;
     public float reloadSeconds = 2.2f;
-    public float damage = 3f;
+    public float damage = 2f;
     public float range = 45f;
     /// <summary>Aim error in degrees: widest on first sight, narrowest after <see cref="settleSeconds"/> of sight.</summary>
-    public float errorWide = 7f, errorNarrow = 1.2f, settleSeconds = 3f;
+    public float errorWide = 9f, errorNarrow = 2.6f, settleSeconds = 4f;
     public Transform? muzzle;
     public ShotTracer? tracer;
     public AudioSource? audioSource;
@@ -92,14 +92,14 @@ public sealed class SoldierGun : Component
         if (audioSource is not null && shotSound is not null) audioSource.PlayOneShot(shotSound, 0.55f);
     }
 
-    /// <summary>A direction within <paramref name="degrees"/> of <paramref name="dir"/>, denser toward the middle.</summary>
+    /// <summary>A direction within <paramref name="degrees"/> of <paramref name="dir"/>, spread evenly over the cone.</summary>
     private static Vector3 Scatter(Vector3 dir, float degrees)
     {
         var side = Vector3.Cross(dir, Vector3.UnitY);
         if (side.LengthSquared() < 1e-6f) side = Vector3.UnitX;
         side = Vector3.Normalize(side);
         var up = Vector3.Cross(side, dir);
-        float r = MathF.Tan(degrees * MathUtil.Deg2Rad) * Random.value;
+        float r = MathF.Tan(degrees * MathUtil.Deg2Rad) * MathF.Sqrt(Random.value);
         float a = Random.value * MathF.Tau;
         return Vector3.Normalize(dir + side * (r * MathF.Cos(a)) + up * (r * MathF.Sin(a)));
     }
