@@ -21,7 +21,7 @@ public class EnemySpawner : Component
     /// <summary>How many templates the draw picks among.</summary>
     public const int TemplateChoices = 3;
 
-    protected override void Awake() => GM = FindObjectOfType<GameManager>();
+    protected override void Awake() => GM = FindObjectOfType<GameManager>() ?? GameManager.instance;
 
     protected override void OnEnable() => StartCoroutine(InstantiateEnemy());
 
