@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Enemies;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
@@ -147,7 +148,7 @@ public static class GamePlayScene
         gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
         // The soldiers' cover, found once in the venue's solid things.
-        TacticalField.Create(venue.colliders);
+        TacticalField.Create(venue.colliders).gameObject.AddComponent<SquadRulesOfEngagement>();
         EnemyTemplates.Fill(gm);
         return venue;
     }

@@ -54,10 +54,12 @@ public static class CoverBaker
         if (hx < MinFace * 0.5f && hz < MinFace * 0.5f) return; // poles and posts
         var ground = new Vector3(center.X, 0f, center.Z);
         // Four faces: outward normal, half-length along the face, the face's direction.
+        int first = spots.Count;
         Face(ground, ax, hx, az, hz, top, height, solids, spots);
         Face(ground, -ax, hx, az, hz, top, height, solids, spots);
         Face(ground, az, hz, ax, hx, top, height, solids, spots);
         Face(ground, -az, hz, ax, hx, top, height, solids, spots);
+        for (int i = first; i < spots.Count; i++) spots[i] = spots[i] with { source = box };
     }
 
     private static void Face(Vector3 ground, Vector3 normal, float depth, Vector3 along, float half, float top, float height, SolidIndex solids, List<CoverSpot> spots)

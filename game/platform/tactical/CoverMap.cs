@@ -40,6 +40,13 @@ public sealed class CoverMap
 
     public ref readonly CoverSpot this[int index] => ref spots[index];
 
+    /// <summary>Whether the spot's cover is there: its collider alive, enabled and on an active object.</summary>
+    public bool Usable(int index)
+    {
+        var c = spots[index].source;
+        return c is null || (c && c.enabled && c.gameObject.activeInHierarchy);
+    }
+
     public Soldier? ClaimedBy(int index) => (uint)index < (uint)claimedBy.Length ? claimedBy[index] : null;
 
     /// <summary>Gives the spot to <paramref name="soldier"/>, releasing the one it held; false when another holds it.</summary>
@@ -96,7 +103,7 @@ public sealed class CoverMap
                     if (Flat2(s.position - q.around) > r2) continue;
                     var holder = claimedBy[i];
                     if (holder is not null && holder != q.soldier && holder.IsAlive) continue;
-                    if (!Protects(s, q.threat)) continue;
+                    if (!Protects(s, q.threat) || !Usable(i)) continue;
                     float range = MathF.Sqrt(Flat2(s.position - q.threat));
                     if (range < q.minRange || range > q.maxRange) continue;
                     if (TooCloseToClaimed(s.position, q.soldier)) continue;

@@ -14,4 +14,6 @@ public struct CoverSpot
     public CoverKind kind;
     /// <summary>Height of the top of the cover above the ground.</summary>
     public float height;
+    /// <summary>What gives the cover; a spot whose collider is switched off (a level hides the parked cars) gives none.</summary>
+    public SoakOps.Engine.Collider? source;
 }

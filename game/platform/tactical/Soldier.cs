@@ -56,12 +56,15 @@ public sealed class Soldier : Component
     public SquadCaptain? captainRole;
 
     public const string PoseParameter = "Pose";
+    /// <summary>How far to either side an idle soldier looks round its post.</summary>
+    public const float ScanDegrees = 70f;
     private static int staggerCounter;
 
     private TacticalField? field;
     private float nextThink;
     private float arrivedAt, lastSightAtSpot, peekToggleAt, flinchUntil, suppressUntil, nextReplan;
     private bool retreated, runningMove;
+    private float postYaw, scanPhase;
     private int poorSpot = -1;
 
     public bool IsMoving => state is SoldierState.Moving or SoldierState.Retreating or SoldierState.Searching;
@@ -92,6 +95,9 @@ public sealed class Soldier : Component
             squad.members.Add(this);
         }
         if (agent is not null) agent.speed = runSpeed;
+        var f = transform.forward;
+        postYaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        scanPhase = (staggerCounter % 7) * 0.9f;
     }
 
     protected override void Update()
@@ -99,6 +105,11 @@ public sealed class Soldier : Component
         if (state == SoldierState.Dead) return;
         float now = Time.time;
         if (field is null || !field) field = TacticalField.Current;
+        if (field is not null && field.holdFire)
+        {
+            if (gun is not null) gun.wantsFire = false;
+            return;
+        }
         if (field is not null && now >= nextThink)
         {
             nextThink = MathF.Max(nextThink + thinkInterval, now);
@@ -163,7 +174,7 @@ public sealed class Soldier : Component
             case SoldierState.InCover:
                 if (gun is not null && gun.NeedsReload) { StartReload(now); break; }
                 if (lost && perception.lastSeenTime > float.NegativeInfinity) { StartSearch(now); break; }
-                if (coverSpot < 0 ? now >= nextReplan : !CoverMap.Protects(f.cover[coverSpot], threat)) { TakeCover(f, threat, now); break; }
+                if (coverSpot < 0 ? now >= nextReplan : !CoverMap.Protects(f.cover[coverSpot], threat) || !f.cover.Usable(coverSpot)) { TakeCover(f, threat, now); break; }
                 if (now - lastSightAtSpot > flankAfter && now >= nextReplan && MayMove())
                 {
                     // No sight from here: swing round the target to the side the spot faces away from.
@@ -342,7 +353,13 @@ public sealed class Soldier : Component
 
         bool faceThreat = engaged && !(IsMoving && runningMove);
         if (agent is not null) agent.updateRotation = !faceThreat;
-        if (faceThreat)
+        if (!engaged && state == SoldierState.Idle)
+        {
+            // On guard: sweep the view slowly to either side of the post's heading.
+            float yaw = postYaw + ScanDegrees * MathF.Sin(now * 0.5f + scanPhase);
+            transform.rotation = MathUtil.RotateTowards(transform.rotation, MathUtil.FromEuler(0f, yaw, 0f), 90f * dt);
+        }
+        else if (faceThreat)
         {
             var to = (canSeeTarget && field is not null ? field.TargetGround : threat) - transform.position;
             to.Y = 0f;

@@ -22,7 +22,7 @@ public sealed class SoldierGun : Component
     public float damage = 2f;
     public float range = 45f;
     /// <summary>Aim error in degrees: widest on first sight, narrowest after <see cref="settleSeconds"/> of sight.</summary>
-    public float errorWide = 9f, errorNarrow = 2.6f, settleSeconds = 4f;
+    public float errorWide = 10f, errorNarrow = 3.5f, settleSeconds = 4f;
     public Transform? muzzle;
     public ShotTracer? tracer;
     public AudioSource? audioSource;

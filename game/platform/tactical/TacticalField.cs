@@ -16,6 +16,8 @@ public sealed class TacticalField : Component
     /// <summary>Sight raycasts allowed per frame; a soldier over budget keeps what it saw last.</summary>
     public int raycastsPerFrame = 12;
     public int coverSpots;
+    /// <summary>While set, soldiers neither look nor fire: the game holds them before play starts and after it ends.</summary>
+    public bool holdFire;
 
     /// <summary>Totals since the scene started, for the benchmark and the dump.</summary>
     public int perceptionRaycasts, otherRaycasts, deniedRaycasts;

@@ -10,7 +10,7 @@ namespace SoakOps.Game.Scenes.Enemies;
 /// What the level builder makes of "soldier" and "spawner" placements. Soldiers placed under the same
 /// objective or reinforcement layer form one squad: the first is its captain, the rest its followers,
 /// listed by a "Squad" object's member setter; a group of more than six is split into squads of up to
-/// six. Each squad wears its own colour. A spawner with "count" N becomes N spawn points round the
+/// six. Each squad wears its own colour; a soldier placed without a heading faces the pool. A spawner with "count" N becomes N spawn points round the
 /// placed spot, each adding one enemy a few seconds after the one before.
 /// </summary>
 public sealed class SquadFactory
@@ -42,6 +42,8 @@ public sealed class SquadFactory
 
     public GameObject Soldier(PlacementRecord p, Transform parent)
     {
+        // Posted facing into the venue, its middle being the pool.
+        p = p with { Yaw = p.Yaw != 0f ? p.Yaw : MathF.Atan2(-p.At.X, -p.At.Z) * MathUtil.Rad2Deg };
         if (!open.TryGetValue(parent, out var squad) || squad.size >= MaxSquadSize)
         {
             int index = squads++;
