@@ -92,7 +92,7 @@ public sealed class SoldierGun : Component
         if (audioSource is not null && shotSound is not null) audioSource.PlayOneShot(shotSound, 0.55f);
     }
 
-    /// <summary>A direction within <paramref name="degrees"/> of <paramref name="dir"/>, spread evenly over the cone.</summary>
+    /// <summary>A direction within <paramref name="degrees"/> of <paramref name="dir"/>, spread evenly over a flattened cone.</summary>
     private static Vector3 Scatter(Vector3 dir, float degrees)
     {
         var side = Vector3.Cross(dir, Vector3.UnitY);
@@ -101,6 +101,7 @@ public sealed class SoldierGun : Component
         var up = Vector3.Cross(side, dir);
         float r = MathF.Tan(degrees * MathUtil.Deg2Rad) * MathF.Sqrt(Random.value);
         float a = Random.value * MathF.Tau;
-        return Vector3.Normalize(dir + side * (r * MathF.Cos(a)) + up * (r * MathF.Sin(a)));
+        // Flatter than wide: a miss goes past the target, not into the sky or the ground in front.
+        return Vector3.Normalize(dir + side * (r * MathF.Cos(a)) + up * (0.35f * r * MathF.Sin(a)));
     }
 }

@@ -56,7 +56,9 @@ public static class SoldierBuilder
 
         var tracerGo = new GameObject("Tracer", go.transform);
         tracerGo.AddComponent<MeshFilter>().sharedMesh = Player.Parts.Cube;
-        tracerGo.AddComponent<MeshRenderer>().sharedMaterial = SoldierLook.Shared.tracer;
+        var streak = tracerGo.AddComponent<MeshRenderer>();
+        streak.sharedMaterial = SoldierLook.Shared.tracer;
+        streak.castShadows = false;
         var tracer = tracerGo.AddComponent<ShotTracer>();
 
         var gun = go.AddComponent<SoldierGun>();
