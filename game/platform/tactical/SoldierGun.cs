@@ -76,20 +76,31 @@ public sealed class SoldierGun : Component
         if (len < 0.01f) return;
         var dir = Scatter(d / len, AimError);
         var end = from + dir * range;
+        bool onTarget = false;
         shotsFired++;
+        var f = TacticalField.Current;
         if (Physics.Raycast(from, dir, out var hit, range, TacticalField.SightMask, QueryTriggerInteraction.Ignore))
         {
             end = hit.point;
-            var f = TacticalField.Current;
             if (f is not null && f.IsTarget(hit.collider))
             {
                 hits++;
+                onTarget = true;
                 GameManager.instance?.ReducePlayerHealth(damage, transform, false);
             }
             if (f is not null) f.otherRaycasts++;
         }
-        tracer?.Show(from, end, now);
+        // A miss that passes close to the player's eyes ends short of them too.
+        if (!onTarget && f is not null && f.Target is not null && DistanceToSegment(f.TargetPoint, from, end) < 1.2f) onTarget = true;
+        tracer?.Show(from, end, now, onTarget);
         if (audioSource is not null && shotSound is not null) audioSource.PlayOneShot(shotSound, 0.55f);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
     }
 
     /// <summary>A direction within <paramref name="degrees"/> of <paramref name="dir"/>, spread evenly over a flattened cone.</summary>
