@@ -4,6 +4,7 @@
 #
 #   surprise-NN-*.wav  short shouts played when something blows up or a soldier goes down
 #   death-NN-*.wav     robot death gurgles and groans played on every enemy kill
+#   callout-*.wav      soldiers calling out what they do (the name after the prefix is the call)
 #
 # The game picks the files up by those two prefixes, so a line can be added or dropped here
 # without touching code. Run from anywhere: tools/make-voices.sh
@@ -23,7 +24,7 @@ out="$root/game/content/voice"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
-rm -f "$out"/surprise-*.wav "$out"/death-*.wav
+rm -f "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav
 
 # Trims leading and trailing silence (espeak pads both ends).
 trim=(silence 1 0.01 0.4% reverse silence 1 0.01 0.4% reverse)
@@ -82,5 +83,30 @@ speak death-05-ugh               en-us+robosoft4 55 170 "Ugh!"                 p
 crush death-05-ugh
 speak death-06-does-not-compute  en-us+robosoft 45 200 "Does not... compute."  pitch -100 pad 0 0.2 bend 0.5,-1000,0.5 phaser 0.8 0.74 3 0.4 0.5 -t compand 0.01,0.2 -60,-40,-20,-12,0,-6
 
-total=$(du -cb "$out"/surprise-*.wav "$out"/death-*.wav | tail -1 | cut -f1)
-echo "Wrote $(ls "$out"/surprise-*.wav "$out"/death-*.wav | wc -l) files to $out, $((total / 1024)) KiB in all."
+# radio FILE: a soldier's call through a cheap headset: band-limited, a little overdriven.
+radio() {
+    local f="$out/$1.wav"
+    sox -D -V1 "$f" "$work/r1.wav" highpass 300 lowpass 3400 overdrive 4 gain -n -2
+    finish "$work/r1.wav" "$f"
+}
+
+echo "Soldier callouts:"
+speak callout-flanking           en-us+m3       40 185 "Flanking!"
+radio callout-flanking
+speak callout-reloading          en-gb+m7       35 190 "Reloading!"
+radio callout-reloading
+speak callout-balloon-out        en-us+m1       45 180 "Balloon out!"
+radio callout-balloon-out
+speak callout-covering           en-us+m4       38 185 "Covering fire!"
+radio callout-covering
+speak callout-moving             en-gb+m2       42 190 "Moving up!"
+radio callout-moving
+speak callout-contact            en-us+m7       40 190 "Contact!"
+radio callout-contact
+speak callout-taking-command     en-us+m2       35 180 "I'm taking command!"
+radio callout-taking-command
+speak callout-fall-back          en-gb+m3       40 185 "Falling back!"
+radio callout-fall-back
+
+total=$(du -cb "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav | tail -1 | cut -f1)
+echo "Wrote $(ls "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav | wc -l) files to $out, $((total / 1024)) KiB in all."

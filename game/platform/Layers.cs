@@ -15,6 +15,8 @@ public static class Layers
     public const int Enemy = 12;
     /// <summary>Enemies' alert spheres: large trigger volumes that only the player sets off.</summary>
     public const int EnemyAlert = 13;
+    /// <summary>Soldiers' capsules: their own sight and shots pass through squad mates.</summary>
+    public const int Soldier = 14;
     /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
     public const int PoolWater = 18;
 }

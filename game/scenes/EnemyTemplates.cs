@@ -20,6 +20,6 @@ public static class EnemyTemplates
         var at = new PlacementRecord(PlacementKind.Robot, Vector3.Zero, 0f, 1);
         gm.Enemies.Add(RobotFactory.Template(root.transform));
         gm.Enemies.Add(RunnerFactory.Template(root.transform, gm.enemyWayPoints?.parent));
-        gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Soldier }, root.transform, "Soldier", Tags.Untagged, new Vector3(0.6f, 1.8f, 0.6f)));
+        gm.Enemies.Add(SoldierTemplate.Build(root.transform));
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Enemies;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform.Tactical;
 using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
@@ -147,6 +149,8 @@ public static class GamePlayScene
         gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
         CivilianAgents.Equip(venue.civilianList);
+        // The soldiers' cover, found once in the venue's solid things.
+        TacticalField.Create(venue.colliders).gameObject.AddComponent<SquadRulesOfEngagement>();
         EnemyTemplates.Fill(gm);
         return venue;
     }
@@ -161,6 +165,7 @@ public static class GamePlayScene
         VenueFactories.RegisterAll(builder);
         RobotFactory.Register(builder);
         RunnerFactory.Register(builder, gm.enemyWayPoints?.parent);
+        SquadFactory.Register(builder);
         return builder.BuildFromContent(gm);
     }
 

@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Weapons;
 
@@ -40,6 +41,7 @@ public class BulletContinous : Component
     {
         var hit = collision.gameObject;
         var gm = GameManager.instance;
+        TacticalField.Hear(CollisionContact.Point(collision), BulletMover.ImpactNoiseRadius, NoiseKind.Impact);
         switch (hit.tag)
         {
             case Tags.Enemy:
@@ -66,6 +68,10 @@ public class BulletContinous : Component
                 break;
             case Tags.Cars:
                 if (gm is not null && gm) WaterHitRules.TryRepaintCar(gm, hit);
+                break;
+            default:
+                // Soldiers carry no tag: they are found by their health's water target.
+                hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
         }
     }

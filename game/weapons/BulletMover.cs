@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Weapons;
 
@@ -26,12 +27,16 @@ public class BulletMover : Component
     public AudioSource? myAudio;
     public bool move;
 
+    /// <summary>How far soldiers hear a shot, and a shot landing.</summary>
+    public const float ShotNoiseRadius = 30f, ImpactNoiseRadius = 8f;
+
     protected override void Start()
     {
         myAudio = GetComponent<AudioSource>();
         if (!move) return;
         myRB?.AddForce(transform.forward * speed, ForceMode.Impulse);
         Destroy(gameObject, lifeTime);
+        TacticalField.Hear(transform.position, ShotNoiseRadius, NoiseKind.Shot);
     }
 
     protected override void OnCollisionEnter(Collision collision) => RouteCollision(collision);
@@ -43,6 +48,7 @@ public class BulletMover : Component
     {
         Route(collision.gameObject);
         var normal = CollisionContact.Normal(collision);
+        TacticalField.Hear(CollisionContact.Point(collision), ImpactNoiseRadius, NoiseKind.Impact);
         Templates.Spawn(waterHitEffect, CollisionContact.Point(collision), Templates.UpAlong(normal));
         if (move) Destroy(gameObject);
     }
@@ -78,6 +84,10 @@ public class BulletMover : Component
                 break;
             case Tags.Cars:
                 if (gm is not null && gm) WaterHitRules.TryRepaintCar(gm, hit);
+                break;
+            default:
+                // Soldiers carry no tag: they are found by their health's water target.
+                hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
                 break;
         }
     }

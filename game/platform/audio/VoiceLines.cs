@@ -14,6 +14,8 @@ public sealed class VoiceLines
     public const string FolderName = "voice";
     public const string SurprisePrefix = "surprise-";
     public const string DeathPrefix = "death-";
+    /// <summary>Soldiers' callouts, read by <see cref="SoldierCallouts"/>.</summary>
+    public const string CalloutPrefix = "callout-";
 
     private static VoiceLines? shared;
 
@@ -46,6 +48,7 @@ public sealed class VoiceLines
                 var list = file.StartsWith(SurprisePrefix, StringComparison.OrdinalIgnoreCase) ? surprise
                     : file.StartsWith(DeathPrefix, StringComparison.OrdinalIgnoreCase) ? deaths
                     : null;
+                if (list is null && file.StartsWith(CalloutPrefix, StringComparison.OrdinalIgnoreCase)) continue;
                 if (list is null)
                 {
                     Debug.LogWarning($"Voice file '{path}' is neither a {SurprisePrefix} nor a {DeathPrefix} line; skipped.");

@@ -94,7 +94,7 @@ public static class RobotBuilder
     }
 
     /// <summary>
-    /// Enemy bullets fly through robots, each other and the player's own shots; alert spheres meet only
+    /// Enemy bullets fly through robots, soldiers, each other and the player's own shots; alert spheres meet only
     /// the player (tested against the venue's triangles they would cost a frame's time). Set once per world.
     /// </summary>
     public static void IgnoreFriendlyFire()
@@ -103,6 +103,7 @@ public static class RobotBuilder
         for (int layer = 0; layer < 32; layer++)
             if (layer != Layers.Player) Physics.IgnoreLayerCollision(Layers.EnemyAlert, layer);
         Physics.IgnoreLayerCollision(Layers.EnemyShot, Layers.Enemy);
+        Physics.IgnoreLayerCollision(Layers.EnemyShot, Layers.Soldier);
         Physics.IgnoreLayerCollision(Layers.EnemyShot, Layers.EnemyShot);
         Physics.IgnoreLayerCollision(Layers.EnemyShot, Layers.Shot);
     }
