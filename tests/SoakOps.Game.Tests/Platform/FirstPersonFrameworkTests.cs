@@ -117,7 +117,7 @@ public class FirstPersonFrameworkTests
         p.Rig.cameraRig.thirdPerson = true;
         p.World.Seconds(0.5f);
         var local = p.Rig.camera.transform.localPosition;
-        Assert.True(local.Z < -3f && local.Y > 0.4f, $"{local}");
+        Assert.True(local.Z < -3f && local.Y > 0f, $"{local}");
         Assert.True(p.Rig.figure.activeSelf);
         Assert.False(p.Rig.weapons.gameObject.activeSelf);
         p.Rig.cameraRig.thirdPerson = false;

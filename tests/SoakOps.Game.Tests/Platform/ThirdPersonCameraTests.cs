@@ -55,4 +55,30 @@ public class ThirdPersonCameraTests
         world.Seconds(1.5f);
         Assert.Equal(rig.head.position.Z + rig.cameraRig.thirdPersonOffset.Z, rig.camera.transform.position.Z, 2);
     }
+
+    [Fact]
+    public void InTheOpen_TheWholeFigureFromFeetToHatIsInTheView()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        var cam = rig.camera.transform;
+        float half = rig.camera.fieldOfView * 0.5f * MathUtil.Deg2Rad;
+        // The figure's feet and the top of its hat, on its own axis.
+        foreach (var y in new[] { 0f, 1.85f })
+        {
+            var local = Vector3.Transform(new Vector3(0f, y, 0f) - cam.position, Quaternion.Inverse(cam.rotation));
+            float depth = local.Z;
+            Assert.True(depth > 0f, "in front of the camera");
+            float vertical = MathF.Atan2(MathF.Abs(local.Y), depth);
+            Assert.True(vertical < half * 0.95f, $"point at height {y} is {vertical / MathUtil.Deg2Rad:0.0} degrees off the middle, the view reaches {half / MathUtil.Deg2Rad:0.0}");
+        }
+    }
+
+    [Fact]
+    public void UnderTheBarsThatch_TheCameraStaysBelowTheFringe()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        Assert.True(rig.camera.transform.position.Y < 2.8f - rig.cameraRig.clearance, $"camera at {rig.camera.transform.position.Y} m");
+    }
 }
