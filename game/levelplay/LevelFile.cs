@@ -29,7 +29,7 @@ namespace SoakOps.Game.LevelPlay;
 /// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on any prop hit. Placement kinds:
-/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, weaponPickup, grenadePickup.
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup.
 /// </remarks>
 public sealed class LevelFile
 {

@@ -114,13 +114,14 @@ public static class InLevelPanels
     {
         var panel = MenuStyle.Dialog(layout, "GameLosePanel", "MISSION FAILED", new Vector2(760, 420), out var root);
         var p = panel.transform;
-        MenuStyle.Body(p, "Message", "The robots kept the pool dry this time. Refill your tank and try again!",
+        var message = MenuStyle.Body(p, "Message", LosePanelWords.EnemiesWon,
             UiBuild.Top, new Vector2(0, -112), new Vector2(660, 110), 27f);
         MenuStyle.BigButton(p, "Restart", "TRY AGAIN", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.OnRestart),
             size: new Vector2(320, 86), fontSize: 34f);
         MenuStyle.SecondaryButtonOf(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
         root.SetActive(false);
+        root.AddComponent<LosePanelWords>().message = message;
         return root;
     }
 
