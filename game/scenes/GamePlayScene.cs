@@ -62,7 +62,7 @@ public static class GamePlayScene
         uiMan.stopAudios.Add(VoiceOver());
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
-        FaceThePool(player.root.transform, levels.PlayerStarts);
+        FaceTheAction(player.root.transform);
         // Below the pause, view and sensitivity controls of the top-right corner.
         var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));
         // Over the HUD, under the panels, which cover the whole screen.
@@ -179,14 +179,12 @@ public static class GamePlayScene
     private static int HandOutWeapon() =>
         PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == 0 && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
 
-    /// <summary>Turns the player to face the pool from the level's start; the game manager moves it there.</summary>
-    private static void FaceThePool(Transform player, Transform starts)
+    /// <summary>Turns the player towards the level's first objective; the game manager moves it to the start.</summary>
+    private static void FaceTheAction(Transform player)
     {
         int level = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
-        if ((uint)level >= (uint)starts.childCount) return;
-        var at = starts.GetChild(level).position;
-        if (at.X * at.X + at.Z * at.Z < 1f) return;
-        float yaw = MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg;
-        player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
+        var records = GameContent.Levels.Levels;
+        if ((uint)level >= (uint)records.Count) return;
+        if (StartFacing.Yaw(records[level]) is float yaw) player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
     }
 }
