@@ -63,6 +63,8 @@ public static class GamePlayScene
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
         FaceTheAction(player.root.transform);
+        player.weapons.notOwnedNotice = ui.WeaponNotice;
+        player.weapons.notOwnedText = ui.WeaponNotice.GetComponentInChildren<Text>(includeInactive: true);
         // Below the pause, view and sensitivity controls of the top-right corner.
         var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));
         // Over the HUD, under the panels, which cover the whole screen.

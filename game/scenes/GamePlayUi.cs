@@ -27,6 +27,8 @@ public sealed class GamePlayUi
     public GameObject Joystick { get; set; } = null!;
     public GameObject NavigationPanel { get; set; } = null!;
     public GameObject SwipeInstruction { get; set; } = null!;
+    /// <summary>"... NOT OWNED", when a number key asks for a weapon the player has not got.</summary>
+    public GameObject WeaponNotice { get; set; } = null!;
 
     // Panels.
     public GameObject PausePanel { get; set; } = null!;

@@ -47,6 +47,7 @@ public static class HudBuilder
         ui.Joystick = Joystick(hud);
         ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
         ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));
+        ui.WeaponNotice = Hint(hud, "WeaponNotice", "NOT OWNED", new Vector2(0, 270));
     }
 
     /// <summary>A rounded HUD panel that lets the pointer through to the game.</summary>
