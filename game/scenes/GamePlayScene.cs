@@ -56,6 +56,12 @@ public static class GamePlayScene
         WireInterfaceManager(uiMan, ui);
         uiMan.stopAudios.Add(Ambience());
         timer.timeSlider = ui.CountdownBar;
+        var readout = timer.gameObject.AddComponent<TimerReadout>();
+        readout.timer = timer;
+        readout.label = ui.CountdownSeconds;
+        var objectiveLine = ui.Canvas.gameObject.AddComponent<ObjectiveLine>();
+        objectiveLine.line = ui.ObjectiveLine;
+        objectiveLine.panel = ui.ObjectiveLine.transform.parent!.gameObject;
 
         var venue = BuildVenue(gm);
         var levels = BuildLevels(gm);

@@ -11,6 +11,10 @@ public sealed class GamePlayUi
     public Text LevelCounter { get; set; } = null!;
     public Text ObjTextbox { get; set; } = null!;
     public Slider CountdownBar { get; set; } = null!;
+    /// <summary>The seconds left, written on the countdown bar.</summary>
+    public Text CountdownSeconds { get; set; } = null!;
+    /// <summary>The objective line under the countdown that stays; its parent panel shows and hides with it.</summary>
+    public Text ObjectiveLine { get; set; } = null!;
     public Slider HealthBar { get; set; } = null!;
     public Image CrossHair { get; set; } = null!;
     public Image ScopeImage { get; set; } = null!;

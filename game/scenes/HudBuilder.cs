@@ -26,6 +26,8 @@ public static class HudBuilder
         var timer = HudPanel(hud, "Countdown", UiBuild.Top, new Vector2(0, -18), new Vector2(460, 58));
         UiBuild.Label(timer, "Label", "TIME", UiBuild.Left, new Vector2(14, 0), new Vector2(80, 40), 22f, TextAnchor.MiddleLeft);
         ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), MenuStyle.CountdownColor, 300f);
+        ui.CountdownSeconds = UiBuild.Label(ui.CountdownBar.transform, "Seconds", "", UiBuild.Center, Vector2.Zero, new Vector2(340, 30), 20f);
+        ui.ObjectiveLine = ObjectiveLine(hud);
 
         ui.ObjTextbox = ObjectiveBox(hud);
 
@@ -82,6 +84,17 @@ public static class HudBuilder
         var text = box.AddComponent<Text>().HudStyle(26f);
         text.text = "";
         box.SetActive(false);
+        return text;
+    }
+
+    /// <summary>The objective line that stays, compact, just under the countdown.</summary>
+    private static Text ObjectiveLine(Transform hud)
+    {
+        var p = UiBuild.Panel(hud, "ObjectiveLine", UiBuild.Top, new Vector2(0, -80), new Vector2(560, 38), UiColors.WithAlpha(MenuStyle.Navy, 0.75f), 19f);
+        p.raycastTarget = false;
+        var text = UiBuild.Label(p.transform, "Text", "", UiBuild.Center, Vector2.Zero, new Vector2(540, 34), 21f);
+        text.wrap = false;
+        p.gameObject.SetActive(false);
         return text;
     }
 
