@@ -5,8 +5,8 @@ namespace SoakOps.Game.Interface;
 
 /// <summary>
 /// The compact objective line under the countdown: the current objective's text for as long as it is
-/// current, with its progress where the level counts it ("Soak robots 1/3"). It steps aside while the
-/// 3 s objective banner shows the same words. The text is rebuilt only when something in it changes.
+/// current, with its progress where the level counts it ("Soak robots 1/3"), also while the 3 s objective
+/// banner below it shows the new words. The text is rebuilt only when something in it changes.
 /// </summary>
 public sealed class ObjectiveLine : Component
 {
@@ -22,8 +22,7 @@ public sealed class ObjectiveLine : Component
         var gm = GameManager.instance;
         var stats = gm?.levelStatsRef;
         bool visible = gm is not null && stats is not null && !gm.gameOver
-            && gm.objCount >= 0 && gm.objCount < stats.objectiveToDo.Count
-            && !(gm.objTextbox is { } banner && banner.gameObject.activeInHierarchy);
+            && gm.objCount >= 0 && gm.objCount < stats.objectiveToDo.Count;
         if (visible != shownVisible)
         {
             shownVisible = visible;

@@ -97,6 +97,8 @@ public sealed class LevelBuilder
         stats.panicRunning = record.PanicPeople > 0;
         stats.panicPeople = record.PanicPeople;
         stats.totalCivilianInLevel = record.Civilians;
+        stats.starTimeLeft = record.Stars.TimeLeft;
+        stats.starHealth = record.Stars.Health;
 
         for (int k = 0; k < record.Objectives.Count; k++)
         {

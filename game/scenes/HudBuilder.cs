@@ -74,7 +74,8 @@ public static class HudBuilder
     /// <summary>The objective box: panel and text on one object, so showing or hiding the text shows or hides both.</summary>
     private static Text ObjectiveBox(Transform hud)
     {
-        var box = UiBuild.Node(hud, "ObjectiveText", UiBuild.Top, new Vector2(0, -90), new Vector2(680, 62));
+        // Below the objective line that stays.
+        var box = UiBuild.Node(hud, "ObjectiveText", UiBuild.Top, new Vector2(0, -126), new Vector2(680, 62));
         var bg = box.AddComponent<Image>();
         bg.color = UiColors.WithAlpha(MenuStyle.Navy, 0.85f);
         bg.cornerRadius = 20f;
