@@ -41,6 +41,27 @@ public class ShopTests
     }
 
     [Fact]
+    public void Prices_the_cash_does_not_cover_say_not_yet_and_still_answer_with_the_message()
+    {
+        var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", 800));
+        using var _ = w;
+        var ui = scene.UI;
+        Text CaptionText(int i) => scene.ShopEntries[i].transform.GetChild(3).GetChild(0).GetComponent<Text>()!;
+        // 500 and 800 are within reach, 1200 is not.
+        Assert.Equal(ui.affordablePriceColor, CaptionText(1).color);
+        Assert.Equal(ui.affordablePriceColor, CaptionText(2).color);
+        Assert.Equal(ui.unaffordablePriceColor, CaptionText(3).color);
+        Assert.Equal(ui.unaffordableButtonColor, BuyButton(scene, 3).normalColor);
+        Assert.True(BuyButton(scene, 3).interactable);
+        BuyButton(scene, 3).Click();
+        Assert.True(scene.NotEnoughCash.gameObject.activeSelf);
+        // Buying the 800 one leaves 0: the 500 one is out of reach now too.
+        BuyButton(scene, 2).Click();
+        Assert.Equal(ui.unaffordablePriceColor, CaptionText(1).color);
+        Assert.Equal(ui.affordablePriceColor, CaptionText(2).color); // owned
+    }
+
+    [Fact]
     public void A_weapon_owned_before_the_scene_starts_is_marked_on_its_weapon_component()
     {
         var (scene, w) = Shop(() => PlayerPrefs.SetInt("WeaponList2", 1));

@@ -41,10 +41,11 @@ public class LevelWordsTests
     {
         using var w = new GameWorld().Load();
         var parent = new GameObject("Level").transform;
+        var kit = new VenueKit(); // its own: the shared one's caches belong to the venue tests running beside
         // Spots that would otherwise pick other looks.
         foreach (var x in new[] { 16.5f, 19.5f, -18f, -21f, 2f, -1f })
         {
-            var prop = PropBuilder.Build(VenueKit.Shared, new Vector3(x, 0f, 16f), 0f, parent, look);
+            var prop = PropBuilder.Build(kit, new Vector3(x, 0f, 16f), 0f, parent, look);
             Assert.Equal(name, prop.name);
             Assert.Equal("Props", prop.tag);
         }
