@@ -275,6 +275,7 @@ public static class PlayerBuilder
                 else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;
         }
+        if (!w.isGrenade) MuzzleSplash.Attach(muzzle, w, Layers.ViewModel);
         return w;
     }
 }
