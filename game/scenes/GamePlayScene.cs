@@ -50,6 +50,7 @@ public static class GamePlayScene
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
+        HelpPanel.Build(ui.Canvas.transform);
         ScreenFader.Build();
 
         WireGameManager(gm, ui);
