@@ -84,7 +84,7 @@ public static class LevelSelectionScene
         look.number = number.gameObject;
         look.numberText = number;
         look.level = levelNo - 1;
-        look.earnedStarColor = MenuStyle.Accent;
+        look.earnedStarColor = UiColors.White; // on the yellow tile; the stars not won stay dark
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuild.Label(tile.transform, "Star" + (i + 1), "\u2605", UiBuild.Center, new Vector2((i - 1) * 38f, -82),
