@@ -11,6 +11,12 @@ public static class Layers
     public const int Shot = 10;
     /// <summary>Enemy bullets: they pass through enemies and each other.</summary>
     public const int EnemyShot = 11;
+    /// <summary>
+    /// Shapes only the third-person camera keeps out of (posts, trunks, the bar's thatch, which nothing else
+    /// stands on or hits): the engine's "Ignore Raycast" layer, so default raycasts pass, and the venue
+    /// turns off its collisions with every layer.
+    /// </summary>
+    public const int CameraOnly = 2;
     /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
     public const int PoolWater = 18;
 }

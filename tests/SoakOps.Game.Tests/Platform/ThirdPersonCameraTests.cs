@@ -81,4 +81,18 @@ public class ThirdPersonCameraTests
         using var _ = world;
         Assert.True(rig.camera.transform.position.Y < 2.8f - rig.cameraRig.clearance, $"camera at {rig.camera.transform.position.Y} m");
     }
+
+    [Fact]
+    public void SceneryOnTheCameraOnlyLayer_KeepsTheCameraOut_ButNoRayOrBodyMeetsIt()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        SoakOps.Game.Scenes.Venue.CameraBlockers.IgnoreCollisions();
+        var post = new GameObject("Post");
+        SoakOps.Game.Scenes.Venue.CameraBlockers.Box(post.transform, new Vector3(0.3f, 1.5f, -1.5f), new Vector3(3f, 3f, 0.3f));
+        world.Seconds(0.6f);
+        Assert.True(rig.camera.transform.position.Z > -1.35f, $"camera at z {rig.camera.transform.position.Z}, the post's face at -1.35");
+        Assert.False(Physics.Raycast(new Vector3(0.3f, 1.5f, 0f), -Vector3.UnitZ, 5f));
+        Assert.True(Physics.GetIgnoreLayerCollision(SoakOps.Game.Platform.Layers.CameraOnly, SoakOps.Game.Platform.Layers.Player));
+    }
 }
