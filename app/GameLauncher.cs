@@ -11,6 +11,11 @@ internal static class GameLauncher
 {
     public static int Run(LaunchSettings s, List<ScriptCommand>? script, Log log, TextWriter errors)
     {
+        if (!s.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            errors.WriteLine("soakops: " + noDisplay);
+            return 1;
+        }
         var scenes = GameBuild.Scenes();
         int first = 0;
         if (s.Scene is not null)

@@ -34,6 +34,8 @@ public sealed class WindowHost : Host, IDisposable
     /// <summary>Input and sound need the window (and its audio context); they are attached once it is open.</summary>
     private void AttachDevices()
     {
+        if (!MouseButtonEvents.TryInstall(m => world.Log.Write(LogLevel.Warning, m)))
+            world.Log.Write(LogLevel.Info, "clicks shorter than a frame are read from the sampled button state only");
         world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
         world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
     }

@@ -149,9 +149,17 @@ public sealed class InputSystem : IFrameService, IScriptableInput
         // A captured cursor belongs to mouse look: its clicks are shots, not presses on widgets.
         if (cursorLocked && !injecting) held = false;
         bool was = world.Pointer.held;
+        bool pressed = held && !was, released = !held && was;
+        // A press and its release within one frame leave the sampled state unchanged: make it a
+        // press and a release in this same frame, which the widgets take as a click.
+        if (!injecting && !cursorLocked && d is IPointerTaps taps)
+        {
+            taps.TakeButtonEvents(out int downs, out int ups);
+            if (!held && !was && downs > 0 && ups > 0) pressed = released = true;
+        }
         world.Pointer = new PointerState
         {
-            position = position, held = held, pressed = held && !was, released = !held && was,
+            position = position, held = held, pressed = pressed, released = released,
             scroll = injecting ? Vector2.Zero : d.MouseWheel,
         };
     }

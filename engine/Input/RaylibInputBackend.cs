@@ -9,7 +9,7 @@ namespace SoakOps.Engine;
 /// desktop the library mirrors every mouse button as a touch (a right click would press widgets),
 /// and the system already turns touch-screen taps into mouse clicks.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend
+public sealed class RaylibInputBackend : IInputBackend, IPointerTaps
 {
     private const int Pad = 0;
     private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
@@ -24,6 +24,8 @@ public sealed class RaylibInputBackend : IInputBackend
         wheel = RL.Raylib.GetMouseWheelMoveV();
         padAvailable = RL.Raylib.IsGamepadAvailable(Pad);
     }
+
+    public void TakeButtonEvents(out int presses, out int releases) => MouseButtonEvents.Take(out presses, out releases);
 
     public bool IsKeyDown(Key key) => key != Key.None && RL.Raylib.IsKeyDown((RL.KeyboardKey)(int)key);
     public bool IsMouseButtonDown(MouseButton button) => RL.Raylib.IsMouseButtonDown((RL.MouseButton)(int)button);

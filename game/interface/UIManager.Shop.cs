@@ -13,6 +13,13 @@ public sealed partial class UIManager
     private const float NotEnoughCashSeconds = 0.8f;
     public const string OwnedCaption = "OWNED";
 
+    /// <summary>The price on a buy button the cash covers, and on one it does not cover yet.</summary>
+    public Color affordablePriceColor = new(1f, 1f, 1f, 1f);
+    public Color unaffordablePriceColor = new(1f, 0.6f, 0.52f, 1f);
+    /// <summary>The buy button's face while its price is out of reach, and once it is not.</summary>
+    public Color unaffordableButtonColor = new(0.2f, 0.25f, 0.31f, 1f);
+    public Color affordableButtonColor = UiColors.Accent;
+
     /// <summary>Refreshes every entry from the store (weapon 0 is always owned) and the cash display.</summary>
     public void isWeaponLocked()
     {
@@ -33,6 +40,31 @@ public sealed partial class UIManager
             }
         }
         UpdateGameData();
+    }
+
+    /// <summary>
+    /// Colours each price the cash does not cover yet, so a buy button that cannot succeed does not look
+    /// like one that can; it still answers, with the not-enough-cash message.
+    /// </summary>
+    private void PaintPrices()
+    {
+        int cash = ProgressKeys.GetCash();
+        for (int i = 0; i < weaponsSpriteList.Count; i++)
+        {
+            var entry = weaponsSpriteList[i];
+            if (entry is null || entry.transform.childCount <= BuyButtonChild) continue;
+            var buttonObj = entry.transform.GetChild(BuyButtonChild);
+            var button = buttonObj.GetComponent<Button>();
+            var text = buttonObj.childCount > 0 ? buttonObj.GetChild(0).GetComponent<Text>() : button?.caption;
+            int price = entry.GetComponent<WeaponStats>()?.weaponPrice ?? 0;
+            bool waiting = !ProgressKeys.IsWeaponOwned(i) && cash < price;
+            if (text is not null) text.color = waiting ? unaffordablePriceColor : affordablePriceColor;
+            if (button is not null)
+            {
+                button.normalColor = waiting ? unaffordableButtonColor : affordableButtonColor;
+                button.highlightedColor = UiColors.Lerp(button.normalColor, UiColors.White, 0.2f);
+            }
+        }
     }
 
     /// <summary>
@@ -68,6 +100,7 @@ public sealed partial class UIManager
     public void UpdateGameData()
     {
         if (inventoryCashTxtBox is not null) inventoryCashTxtBox.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
+        PaintPrices();
     }
 
     private static GameObject? LockOverlay(GameObject entry) =>

@@ -27,6 +27,8 @@ public sealed class LevelBuilder
         Register(PlacementKind.Car, Car);
         Register(PlacementKind.Prop, (p, parent) => StandIn(p, parent, "prop", Tags.Props, new Vector3(0.5f, 0.8f, 0.5f)));
         Register(PlacementKind.Pot, (p, parent) => StandIn(p, parent, "pot", Tags.Props, new Vector3(0.6f, 0.7f, 0.6f)));
+        Register(PlacementKind.Crate, (p, parent) => StandIn(p, parent, "prop", Tags.Props, new Vector3(0.55f, 0.45f, 0.55f)));
+        Register(PlacementKind.IceBucket, (p, parent) => StandIn(p, parent, "prop", Tags.Props, new Vector3(0.4f, 0.45f, 0.4f)));
         Register(PlacementKind.WeaponPickup, (p, parent) => StandIn(p, parent, "WeaponPickup", Tags.PickUpWeapon, new Vector3(1f, 1f, 1f), trigger: true));
         Register(PlacementKind.GrenadePickup, (p, parent) => StandIn(p, parent, "GrenadePickup", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
     }
@@ -95,6 +97,8 @@ public sealed class LevelBuilder
         stats.panicRunning = record.PanicPeople > 0;
         stats.panicPeople = record.PanicPeople;
         stats.totalCivilianInLevel = record.Civilians;
+        stats.starTimeLeft = record.Stars.TimeLeft;
+        stats.starHealth = record.Stars.Health;
 
         for (int k = 0; k < record.Objectives.Count; k++)
         {

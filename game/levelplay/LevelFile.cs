@@ -29,7 +29,7 @@ namespace SoakOps.Game.LevelPlay;
 /// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on any prop hit. Placement kinds:
-/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, weaponPickup, grenadePickup.
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup.
 /// </remarks>
 public sealed class LevelFile
 {
@@ -200,7 +200,7 @@ public sealed class LevelFile
         public LevelRecord Level(JsonElement el)
         {
             if (el.ValueKind != JsonValueKind.Object) Fail("(level)", "each level must be a JSON object");
-            Known(el, "", "number", "title", "briefing", "time", "reward", "civilians", "thirdPerson", "targets", "start", "objectives", "layers");
+            Known(el, "", "number", "title", "briefing", "time", "reward", "stars", "civilians", "thirdPerson", "targets", "start", "objectives", "layers");
             int n = Int(el, "number");
             if (n != position) Fail("number", $"is {n}; levels must be numbered 1 to {ProgressKeys.LevelCount} in order, and this is level {position}");
             string title = Str(el, "title", 60);
@@ -209,6 +209,7 @@ public sealed class LevelFile
             if (!(time > 0f) || time > MaxTime) Fail("time", $"must be more than 0 and at most {MaxTime} seconds");
             int reward = Int(el, "reward");
             if (reward < 0) Fail("reward", "must be 0 or more");
+            var stars = Stars(el, time);
             int civilians = Int(el, "civilians");
             if (civilians < 0 || civilians > MaxCivilians) Fail("civilians", $"must be 0 to {MaxCivilians}, the civilians of the venue");
             bool tps = el.TryGetProperty("thirdPerson", out var tp) && Bool(tp, "thirdPerson");
@@ -234,7 +235,23 @@ public sealed class LevelFile
                 foreach (var l in la.EnumerateArray()) layers.Add(Layer(l, $"layers[{k++}]"));
             }
             bool propsDestroy = objectives.Exists(o => o.Kind == ObjectiveKind.Props);
-            return new LevelRecord(n, title, briefing, time, reward, civilians, tps, propsDestroy, kills, props, panic, start, objectives, layers);
+            return new LevelRecord(n, title, briefing, time, reward, civilians, tps, propsDestroy, kills, props, panic, start, objectives, layers)
+            {
+                Stars = stars,
+            };
+        }
+
+        /// <summary>"stars": {"timeLeft": seconds, "health": hit points}, what a win needs for its second and third star.</summary>
+        private StarThresholds Stars(JsonElement el, float time)
+        {
+            if (!el.TryGetProperty("stars", out var st)) return StarThresholds.For(time);
+            if (st.ValueKind != JsonValueKind.Object) Fail("stars", "must be an object");
+            Known(st, "stars.", "timeLeft", "health");
+            float timeLeft = Num(st, "timeLeft", "stars.");
+            int health = Int(st, "health", "stars.");
+            if (timeLeft < 0f || timeLeft >= time) Fail("stars.timeLeft", $"must be 0 or more and below the level's time ({time} s)");
+            if (health < 0 || health > 100) Fail("stars.health", "must be 0 to 100 hit points");
+            return new StarThresholds(timeLeft, health);
         }
 
         private ObjectiveRecord Objective(JsonElement o, string f)

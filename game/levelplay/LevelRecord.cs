@@ -19,6 +19,9 @@ public sealed record LevelRecord(
     IReadOnlyList<ObjectiveRecord> Objectives,
     IReadOnlyList<LayerRecord> Layers)
 {
+    /// <summary>What a win needs for its second and third star.</summary>
+    public StarThresholds Stars { get; init; } = StarThresholds.For(Time);
+
     /// <summary>Zero-based index, the value "CurrentLevel" holds for this level.</summary>
     public int Index => Number - 1;
 }

@@ -30,4 +30,8 @@ public sealed class LevelStats : Component
     public int panicPeople;
     /// <summary>How many of the venue's civilians (the first ones) the level activates.</summary>
     public int totalCivilianInLevel;
+    /// <summary>Seconds left at the win that earn the second star.</summary>
+    public float starTimeLeft;
+    /// <summary>Hit points left at the win (of 100) that earn the third star.</summary>
+    public int starHealth = 60;
 }

@@ -12,14 +12,18 @@ public static class PlacementKind
     public const string Car = "car";
     public const string Prop = "prop";
     public const string Pot = "pot";
+    /// <summary>A breakable prop that is always a crate, where the words promise crates.</summary>
+    public const string Crate = "crate";
+    /// <summary>A breakable prop that is always an ice bucket.</summary>
+    public const string IceBucket = "iceBucket";
     public const string WeaponPickup = "weaponPickup";
     public const string GrenadePickup = "grenadePickup";
 
-    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, WeaponPickup, GrenadePickup };
+    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, Crate, IceBucket, WeaponPickup, GrenadePickup };
 
     /// <summary>Whether the kind is an enemy that reports "enemy" when it is soaked.</summary>
     public static bool IsEnemy(string kind) => kind is Robot or Runner or Soldier;
 
     /// <summary>Whether the kind is a breakable prop (tag "Props").</summary>
-    public static bool IsProp(string kind) => kind is Prop or Pot;
+    public static bool IsProp(string kind) => kind is Prop or Pot or Crate or IceBucket;
 }

@@ -27,6 +27,11 @@ public static class ProgressKeys
     /// <summary>int: 1 once the player agreed to the consent dialog.</summary>
     public const string IsFirstTime = "IsFirstTime";
 
+    /// <summary>int: the most stars (1 to 3) a win of the level earned; "BestStars" followed by the level index. 0 or absent: never won.</summary>
+    public const string BestStarsPrefix = "BestStars";
+
+    public static string BestStars(int level) => BestStarsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Index of the last level (shown to the player as level 45).</summary>
     public const int LastLevel = 44;
     /// <summary>How many levels the campaign has.</summary>

@@ -17,6 +17,12 @@ public static class Layers
     public const int EnemyAlert = 13;
     /// <summary>Soldiers' capsules: their own sight and shots pass through squad mates.</summary>
     public const int Soldier = 14;
+    /// <summary>
+    /// Shapes only the third-person camera keeps out of (posts, trunks, the bar's thatch, which nothing else
+    /// stands on or hits): the engine's "Ignore Raycast" layer, so default raycasts pass, and the venue
+    /// turns off its collisions with every layer.
+    /// </summary>
+    public const int CameraOnly = 2;
     /// <summary>Pool water volumes; leaving one also counts as leaving the water.</summary>
     public const int PoolWater = 18;
 }

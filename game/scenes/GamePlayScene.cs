@@ -54,19 +54,28 @@ public static class GamePlayScene
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
         DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
+        HelpPanel.Build(ui.Canvas.transform);
         ScreenFader.Build();
 
         WireGameManager(gm, ui);
         WireInterfaceManager(uiMan, ui);
         uiMan.stopAudios.Add(Ambience());
         timer.timeSlider = ui.CountdownBar;
+        var readout = timer.gameObject.AddComponent<TimerReadout>();
+        readout.timer = timer;
+        readout.label = ui.CountdownSeconds;
+        var objectiveLine = ui.Canvas.gameObject.AddComponent<ObjectiveLine>();
+        objectiveLine.line = ui.ObjectiveLine;
+        objectiveLine.panel = ui.ObjectiveLine.transform.parent!.gameObject;
 
         var venue = BuildVenue(gm);
         var levels = BuildLevels(gm);
         uiMan.stopAudios.Add(VoiceOver());
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
-        FaceThePool(player.root.transform, levels.PlayerStarts);
+        FaceTheAction(player.root.transform);
+        player.weapons.notOwnedNotice = ui.WeaponNotice;
+        player.weapons.notOwnedText = ui.WeaponNotice.GetComponentInChildren<Text>(includeInactive: true);
         // Below the pause, view and sensitivity controls of the top-right corner.
         var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));
         // Over the HUD, under the panels, which cover the whole screen.
@@ -189,14 +198,12 @@ public static class GamePlayScene
     private static int HandOutWeapon() =>
         PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == LevelRules.SplashCourse && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
 
-    /// <summary>Turns the player to face the pool from the level's start; the game manager moves it there.</summary>
-    private static void FaceThePool(Transform player, Transform starts)
+    /// <summary>Turns the player towards the level's first objective; the game manager moves it to the start.</summary>
+    private static void FaceTheAction(Transform player)
     {
         int level = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
-        if ((uint)level >= (uint)starts.childCount) return;
-        var at = starts.GetChild(level).position;
-        if (at.X * at.X + at.Z * at.Z < 1f) return;
-        float yaw = MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg;
-        player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
+        var records = GameContent.Levels.Levels;
+        if ((uint)level >= (uint)records.Count) return;
+        if (StartFacing.Yaw(records[level]) is float yaw) player.rotation = MathUtil.FromEuler(0f, yaw, 0f);
     }
 }

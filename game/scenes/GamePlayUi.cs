@@ -11,6 +11,10 @@ public sealed class GamePlayUi
     public Text LevelCounter { get; set; } = null!;
     public Text ObjTextbox { get; set; } = null!;
     public Slider CountdownBar { get; set; } = null!;
+    /// <summary>The seconds left, written on the countdown bar.</summary>
+    public Text CountdownSeconds { get; set; } = null!;
+    /// <summary>The objective line under the countdown that stays; its parent panel shows and hides with it.</summary>
+    public Text ObjectiveLine { get; set; } = null!;
     public Slider HealthBar { get; set; } = null!;
     public Image CrossHair { get; set; } = null!;
     public Image ScopeImage { get; set; } = null!;
@@ -27,6 +31,8 @@ public sealed class GamePlayUi
     public GameObject Joystick { get; set; } = null!;
     public GameObject NavigationPanel { get; set; } = null!;
     public GameObject SwipeInstruction { get; set; } = null!;
+    /// <summary>"... NOT OWNED", when a number key asks for a weapon the player has not got.</summary>
+    public GameObject WeaponNotice { get; set; } = null!;
 
     // Panels.
     public GameObject PausePanel { get; set; } = null!;

@@ -26,6 +26,8 @@ public static class HudBuilder
         var timer = HudPanel(hud, "Countdown", UiBuild.Top, new Vector2(0, -18), new Vector2(460, 58));
         UiBuild.Label(timer, "Label", "TIME", UiBuild.Left, new Vector2(14, 0), new Vector2(80, 40), 22f, TextAnchor.MiddleLeft);
         ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), MenuStyle.CountdownColor, 300f);
+        ui.CountdownSeconds = UiBuild.Label(ui.CountdownBar.transform, "Seconds", "", UiBuild.Center, Vector2.Zero, new Vector2(340, 30), 20f);
+        ui.ObjectiveLine = ObjectiveLine(hud);
 
         ui.ObjTextbox = ObjectiveBox(hud);
 
@@ -47,6 +49,7 @@ public static class HudBuilder
         ui.Joystick = Joystick(hud);
         ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
         ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));
+        ui.WeaponNotice = Hint(hud, "WeaponNotice", "NOT OWNED", new Vector2(0, 270));
     }
 
     /// <summary>A rounded HUD panel that lets the pointer through to the game.</summary>
@@ -71,7 +74,8 @@ public static class HudBuilder
     /// <summary>The objective box: panel and text on one object, so showing or hiding the text shows or hides both.</summary>
     private static Text ObjectiveBox(Transform hud)
     {
-        var box = UiBuild.Node(hud, "ObjectiveText", UiBuild.Top, new Vector2(0, -90), new Vector2(680, 62));
+        // Below the objective line that stays.
+        var box = UiBuild.Node(hud, "ObjectiveText", UiBuild.Top, new Vector2(0, -126), new Vector2(680, 62));
         var bg = box.AddComponent<Image>();
         bg.color = UiColors.WithAlpha(MenuStyle.Navy, 0.85f);
         bg.cornerRadius = 20f;
@@ -81,6 +85,17 @@ public static class HudBuilder
         var text = box.AddComponent<Text>().HudStyle(26f);
         text.text = "";
         box.SetActive(false);
+        return text;
+    }
+
+    /// <summary>The objective line that stays, compact, just under the countdown.</summary>
+    private static Text ObjectiveLine(Transform hud)
+    {
+        var p = UiBuild.Panel(hud, "ObjectiveLine", UiBuild.Top, new Vector2(0, -80), new Vector2(560, 38), UiColors.WithAlpha(MenuStyle.Navy, 0.75f), 19f);
+        p.raycastTarget = false;
+        var text = UiBuild.Label(p.transform, "Text", "", UiBuild.Center, Vector2.Zero, new Vector2(540, 34), 21f);
+        text.wrap = false;
+        p.gameObject.SetActive(false);
         return text;
     }
 

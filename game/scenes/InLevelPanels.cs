@@ -81,7 +81,7 @@ public static class InLevelPanels
     {
         var panel = MenuStyle.Dialog(layout, "GameWinPanel", "LEVEL COMPLETE!", new Vector2(860, 520), out var root);
         var p = panel.transform;
-        Stars(p);
+        var stars = Stars(p);
         ui.RewardCashText = MenuStyle.Heading(p, "RewardCash", "You have earned $0", UiBuild.Top, new Vector2(0, -178), 760f);
         ui.RewardCashText.color = MenuStyle.Accent;
 
@@ -107,6 +107,7 @@ public static class InLevelPanels
         handler.adsHolder = ui.AdsHolder;
         handler.rewardScreen = ui.RewardScreen;
         handler.rewardScreen2 = ui.RewardScreen2;
+        AwardStars(root, stars);
         return root;
     }
 
@@ -114,13 +115,14 @@ public static class InLevelPanels
     {
         var panel = MenuStyle.Dialog(layout, "GameLosePanel", "MISSION FAILED", new Vector2(760, 420), out var root);
         var p = panel.transform;
-        MenuStyle.Body(p, "Message", "The robots kept the pool dry this time. Refill your tank and try again!",
+        var message = MenuStyle.Body(p, "Message", LosePanelWords.EnemiesWon,
             UiBuild.Top, new Vector2(0, -112), new Vector2(660, 110), 27f);
         MenuStyle.BigButton(p, "Restart", "TRY AGAIN", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.OnRestart),
             size: new Vector2(320, 86), fontSize: 34f);
         MenuStyle.SecondaryButtonOf(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
         root.SetActive(false);
+        root.AddComponent<LosePanelWords>().message = message;
         return root;
     }
 
@@ -128,7 +130,7 @@ public static class InLevelPanels
     {
         var panel = MenuStyle.Dialog(layout, "GameCompleteDialog", "RESORT LIBERATED!", new Vector2(860, 460), out var root);
         var p = panel.transform;
-        Stars(p);
+        var stars = Stars(p);
         MenuStyle.Body(p, "Message", "All 45 levels cleared. The Blue Lagoon is open again, and every guest is soaked and smiling.",
             UiBuild.Top, new Vector2(0, -190), new Vector2(760, 110), 27f);
         MenuStyle.BigButton(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.GoToMainMenu),
@@ -136,6 +138,7 @@ public static class InLevelPanels
         MenuStyle.SecondaryButtonOf(p, "Restart", "PLAY AGAIN", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
             uiMan, nameof(UIManager.OnRestart), fontSize: 28f);
         root.SetActive(false);
+        AwardStars(root, stars);
         return root;
     }
 
@@ -153,15 +156,26 @@ public static class InLevelPanels
         return root;
     }
 
-    private static void Stars(Transform panel)
+    /// <summary>The three stars; the award on the panel colours them when it opens.</summary>
+    private static List<Text> Stars(Transform panel)
     {
+        var stars = new List<Text>();
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuild.Label(panel, "Star" + (i + 1), "\u2605", UiBuild.Top, new Vector2((i - 1) * 96f, i == 1 ? -84 : -96),
                 new Vector2(100, 100), i == 1 ? 84f : 68f);
             star.color = MenuStyle.Accent;
             star.outlineWidth = 4f;
+            stars.Add(star);
         }
+        return stars;
+    }
+
+    private static void AwardStars(GameObject root, List<Text> stars)
+    {
+        var award = root.AddComponent<LevelStarsAward>();
+        award.stars = stars;
+        award.earnedColor = MenuStyle.Accent;
     }
 
     private static GameObject RewardCard(Transform parent, string name, string heading, string line)

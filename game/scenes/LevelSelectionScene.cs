@@ -58,7 +58,7 @@ public static class LevelSelectionScene
         backKey.blockedWhileShown = selection.LoadingDailog;
     }
 
-    /// <summary>One level tile: the button bound to <c>SelectLevel(levelNo)</c>, its number, and its padlock.</summary>
+    /// <summary>One level tile: the button bound to <c>SelectLevel(levelNo)</c>, its number, its padlock and its best stars.</summary>
     private static Button LevelTile(Transform page, LevelSelection selection, int levelNo, int slot)
     {
         const float width = 164f, gap = 22f;
@@ -73,15 +73,26 @@ public static class LevelSelectionScene
         tile.caption.GetComponent<UiRect>()!.Stretch(16f);
 
         var number = UiBuild.Label(tile.transform, "Number", levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            UiBuild.Center, new Vector2(0, -16), new Vector2(150, 120), 86f);
+            UiBuild.Center, new Vector2(0, 0), new Vector2(150, 110), 80f);
         number.outlineWidth = 5f;
-        number.gameObject.SetActive(false);
-        var padlock = MenuStyle.Padlock(tile.transform, "Padlock", UiBuild.Center, new Vector2(0, -18), 62f);
+        // Under the number: the padlock while locked, the best stars once won.
+        var padlock = MenuStyle.Padlock(tile.transform, "Padlock", UiBuild.Center, new Vector2(0, -78), 40f);
 
         var look = tile.gameObject.AddComponent<LevelTileLook>();
         look.button = tile;
         look.padlock = padlock;
         look.number = number.gameObject;
+        look.numberText = number;
+        look.level = levelNo - 1;
+        look.earnedStarColor = UiColors.White; // on the yellow tile; the stars not won stay dark
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuild.Label(tile.transform, "Star" + (i + 1), "\u2605", UiBuild.Center, new Vector2((i - 1) * 38f, -82),
+                new Vector2(40, 40), 36f);
+            star.outlineWidth = 2f;
+            star.gameObject.SetActive(false);
+            look.stars.Add(star);
+        }
         return tile;
     }
 

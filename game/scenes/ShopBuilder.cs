@@ -77,12 +77,12 @@ public static class ShopBuilder
         Picture(e, colour);                                                              // child 0
         UiBuild.Label(e, "Name", name, UiBuild.Top, new Vector2(0, -100), new Vector2(200, 30), 20f);        // child 1
 
+        // The lock sits in the card's corner, clear of the picture, so a locked weapon still shows what it is.
         var overlay = UiBuild.Fill(e, "Lock");                                                               // child 2
-        var shade = overlay.AddComponent<Image>();
-        shade.color = new Color(0.02f, 0.04f, 0.08f, 0.62f);
-        shade.cornerRadius = 20f;
-        shade.raycastTarget = false;
-        MenuStyle.Padlock(overlay.transform, "Padlock", UiBuild.Top, new Vector2(0, -26), 44f);
+        var badge = UiBuild.Shape(overlay.transform, "Badge", UiBuild.TopLeft, new Vector2(8, -8), new Vector2(32, 36),
+            new Color(0.02f, 0.04f, 0.08f, 0.7f), 10f);
+        badge.raycastTarget = false;
+        MenuStyle.Padlock(badge.transform, "Padlock", UiBuild.Center, Vector2.Zero, 20f);
         overlay.SetActive(false);
 
         var buy = MenuStyle.BigButton(e, "Buy", "Buy $" + price.ToString(CultureInfo.InvariantCulture), UiBuild.Bottom,  // child 3

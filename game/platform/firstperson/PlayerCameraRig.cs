@@ -5,14 +5,18 @@ namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
 /// The camera rig with its view modes. First person: the camera sits in the head and the player's
-/// own figure is hidden, the weapon model drawn. Third person: the camera sits behind, above and to the
+/// own figure is hidden, the weapon model drawn. Third person: the camera sits behind, a little above and to the
 /// right of the head, so the crosshair looks past the figure's shoulder; the figure is drawn and the
 /// weapon model hidden. A sphere swept from the head pulls the camera in front of any wall behind.
 /// </summary>
 public sealed class PlayerCameraRig : CameraRig
 {
     public Vector3 firstPersonOffset = Vector3.Zero;
-    public Vector3 thirdPersonOffset = new(0.7f, 1.2f, -3.1f);
+    /// <summary>
+    /// Low and far enough back that the whole figure, feet to hat, fits in the view, and the camera stays
+    /// under the bar's thatch (its fringe hangs at 2.8 m) where a higher one would look into the roof.
+    /// </summary>
+    public Vector3 thirdPersonOffset = new(0.6f, 0.2f, -3.2f);
     /// <summary>Seconds to glide between the two places.</summary>
     public float blendTime = 0.25f;
     /// <summary>The player's figure, drawn only in third person.</summary>

@@ -18,11 +18,16 @@ public class PlayerWeapons : WeaponSet
     public InputControl? input;
     public AudioSource? switchSource;
     public AudioClip? switchClip;
+    /// <summary>Shown for <see cref="noticeSeconds"/> when a number key asks for a weapon the player has not got.</summary>
+    public GameObject? notOwnedNotice;
+    public Text? notOwnedText;
+    public float noticeSeconds = 1.6f;
 
     private Coroutine? switching;
     private int pendingIndex = -1;
     private bool grenadeWasHeld;
     private float nextThrowTime;
+    private float noticeLeft;
 
     public bool IsSwitching => switching is not null;
 
@@ -111,13 +116,32 @@ public class PlayerWeapons : WeaponSet
         else
         {
             int pick = NumberPicked(input);
-            if (pick >= 0) SelectWeapon(pick, false, false);
+            if (pick >= 0)
+            {
+                if (WeaponAt(pick) is { owned: true }) SelectWeapon(pick, false, false);
+                else ShowNotOwned(pick);
+            }
         }
+        if (noticeLeft > 0f && (noticeLeft -= Time.unscaledDeltaTime) <= 0f) notOwnedNotice?.SetActive(false);
         if (switching is null) Current?.HandleInput(input);
         bool throwing = input.grenadeHold;
         if (throwing && !grenadeWasHeld) ThrowGrenade();
         grenadeWasHeld = throwing;
     }
+
+    /// <summary>Says on screen that the key's weapon is not the player's (yet), so the key is not taken for broken.</summary>
+    private void ShowNotOwned(int index)
+    {
+        if (notOwnedNotice is null) return;
+        if (notOwnedText is not null)
+            notOwnedText.text = WeaponAt(index) is WeaponBehavior w
+                ? $"{w.weaponName.ToUpperInvariant()} (KEY {KeyOf(index)}): NOT OWNED"
+                : $"KEY {KeyOf(index)}: NO WEAPON";
+        notOwnedNotice.SetActive(true);
+        noticeLeft = noticeSeconds;
+    }
+
+    private static int KeyOf(int index) => (index + 1) % 10;
 
     /// <summary>The grenade key: a grenade is thrown from the off hand without putting the weapon in hand away.</summary>
     public bool ThrowGrenade()

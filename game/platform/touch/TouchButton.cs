@@ -12,24 +12,27 @@ public sealed class TouchButton : TouchControl
     public Color normalColor = new(1f, 1f, 1f, 0.35f);
     public Color pressedColor = new(1f, 1f, 1f, 0.7f);
 
-    private bool held, wasHeld;
+    private bool held, wasHeld, tapped;
 
     public bool IsHeld => held;
 
-    internal override void Press(Vector2 position) => held = true;
+    internal override void Press(Vector2 position) { held = true; tapped = true; }
     internal override void Drag(Vector2 position) { }
     internal override void Release() => held = false;
 
     internal override void Report(TouchState state)
     {
-        state.SetButton(buttonName, held, wasHeld);
-        wasHeld = held;
-        if (face is not null) face.color = held ? pressedColor : normalColor;
+        // A tap pressed and released within one frame still holds the button for that frame.
+        bool h = held || tapped;
+        tapped = false;
+        state.SetButton(buttonName, h, wasHeld);
+        wasHeld = h;
+        if (face is not null) face.color = h ? pressedColor : normalColor;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        held = wasHeld = false;
+        held = wasHeld = tapped = false;
     }
 }

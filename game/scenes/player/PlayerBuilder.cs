@@ -64,7 +64,7 @@ public static class PlayerBuilder
         rig.cameraRig = camGo.AddComponent<PlayerCameraRig>();
         rig.cameraRig.playerFigure = rig.figure;
         rig.cameraRig.viewModel = viewModel;
-        rig.cameraRig.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
+        rig.cameraRig.obstacleMask = (Physics.DefaultRaycastLayers | (1 << Layers.CameraOnly)) & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
 
         rig.input = root.AddComponent<InputControl>();
         rig.weapons = viewModel.AddComponent<PlayerWeapons>();
@@ -275,6 +275,7 @@ public static class PlayerBuilder
                 else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;
         }
+        if (!w.isGrenade) MuzzleSplash.Attach(muzzle, w, Layers.ViewModel);
         return w;
     }
 }

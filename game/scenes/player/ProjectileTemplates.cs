@@ -68,6 +68,7 @@ public sealed class ProjectileTemplates
         var go = Parts.Part(root.transform, profile.name + " Shot", Parts.Sphere, Parts.Water(0.7f), Vector3.Zero,
             new Vector3(profile.bulletScale, profile.bulletScale, profile.bulletScale * 2.2f));
         go.layer = Layers.Shot;
+        DropletTrail(go.transform);
         var body = go.AddComponent<Rigidbody>();
         body.mass = 1f;
         body.drag = 0.05f;
@@ -85,6 +86,22 @@ public sealed class ProjectileTemplates
         mover.potDestroy_SFX = PlayerSounds.Shared.potSmash;
         mover.fireExtinguish_SFX = PlayerSounds.Shared.sizzle;
         return go;
+    }
+
+    /// <summary>
+    /// Droplets strung out behind a shot, shrinking and fading with distance, so even a small shot reads as
+    /// flying water. In the shot's own units (its length is twice its width); no colliders.
+    /// </summary>
+    private static void DropletTrail(Transform shot)
+    {
+        var foam = Parts.Paint(new Color(1f, 1f, 1f, 0.75f));
+        for (int i = 0; i < 4; i++)
+        {
+            float size = 0.8f - 0.16f * i;
+            var drop = Parts.Part(shot, "Droplet" + i, Parts.Sphere, i == 0 ? foam : Parts.Water(0.6f - 0.12f * i),
+                new Vector3((i % 2 == 0 ? 0.12f : -0.12f), 0.08f * (i % 3 - 1), -0.75f - 0.55f * i), new Vector3(size, size, size * 0.45f));
+            drop.layer = Layers.Shot;
+        }
     }
 
     private static GameObject BuildBalloon(Transform at, ProjectileTemplates t)

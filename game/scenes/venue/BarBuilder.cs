@@ -66,9 +66,12 @@ public static class BarBuilder
             float a = (i * 60f + 30f) * MathUtil.Deg2Rad;
             var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 3.6f;
             kit.Post(t, "Roof Post", new Color(0.45f, 0.30f, 0.18f), p, 0.12f, 3.2f);
+            CameraBlockers.Post(t, p, 0.12f, 3.2f);
         }
         kit.Put(t, "Roof", kit.cone, m.thatch, new Vector3(0f, 4.15f, 0f), new Vector3(10.2f, 2.5f, 10.2f));
         kit.Put(t, "Roof Fringe", MeshFactory.TruncatedCone("Fringe", 5.05f, 5f, 0.35f, 24), m.thatch, new Vector3(0f, 2.95f, 0f), Vector3.One);
+        // The thatch from its fringe up, for the camera only.
+        CameraBlockers.Box(t, new Vector3(0f, 3.55f, 0f), new Vector3(10.1f, 1.55f, 10.1f));
 
         // Hanging round shelves of bottles.
         var dark = new Color(0.30f, 0.19f, 0.11f);

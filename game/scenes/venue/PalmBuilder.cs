@@ -22,6 +22,7 @@ public static class PalmBuilder
             var next = new Vector3(0f, height * f, lean * f * f);
             float r = 0.2f - 0.08f * f;
             kit.Segment(t, "Trunk", i % 2 == 0 ? bark : ring, prev, next, r, thin: true);
+            CameraBlockers.Box(t, (prev + next) * 0.5f, new Vector3(r * 2f, MathF.Abs(next.Y - prev.Y), r * 2f + MathF.Abs(next.Z - prev.Z)));
             prev = next;
         }
         var crown = prev;

@@ -11,12 +11,15 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class PropBuilder
 {
+    /// <summary>Looks a placement can ask for, where its objective names the thing.</summary>
+    public const int CrateLook = 1, IceBucketLook = 3;
 
-    public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent)
+    /// <param name="look">-1 chooses by the spot; <see cref="CrateLook"/> or <see cref="IceBucketLook"/> fixes it.</param>
+    public static GameObject Build(VenueKit kit, Vector3 at, float yaw, Transform parent, int look = -1)
     {
         float y = VenueSurfaces.HeightAt(at);
         bool onBar = y == VenueLayout.CounterHeight;
-        int kind = onBar ? 0 : 1 + (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 15) * 3f) % 3;
+        int kind = look >= 0 ? look : onBar ? 0 : 1 + (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 15) * 3f) % 3;
         var (name, size) = kind switch
         {
             0 => ("Bottle", new Vector3(0.14f, 0.38f, 0.14f)),

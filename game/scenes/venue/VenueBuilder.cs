@@ -22,6 +22,7 @@ public static class VenueBuilder
 
         venue.sun = Atmosphere.Apply(root);
         GroundBuilder.Build(kit, statics, venue);
+        CameraBlockers.IgnoreCollisions();
         PoolBuilder.Build(kit, statics, water, venue);
         FenceBuilder.Build(kit, statics, venue);
         BarBuilder.Build(kit, statics, venue);

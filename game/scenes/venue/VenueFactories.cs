@@ -18,6 +18,8 @@ public static class VenueFactories
         b.Register(PlacementKind.Car, Car);
         b.Register(PlacementKind.Prop, Prop);
         b.Register(PlacementKind.Pot, Pot);
+        b.Register(PlacementKind.Crate, (p, parent) => PropBuilder.Build(VenueKit.Shared, p.At, p.Yaw, parent, PropBuilder.CrateLook));
+        b.Register(PlacementKind.IceBucket, (p, parent) => PropBuilder.Build(VenueKit.Shared, p.At, p.Yaw, parent, PropBuilder.IceBucketLook));
         b.Register(PlacementKind.WeaponPickup, WeaponPickup);
         b.Register(PlacementKind.GrenadePickup, GrenadePickup);
     }

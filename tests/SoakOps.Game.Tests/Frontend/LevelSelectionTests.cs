@@ -7,10 +7,11 @@ namespace SoakOps.Game.Tests;
 [Collection(GameFlowCollection.Name)]
 public class LevelSelectionTests
 {
-    private static FrontendWorld Start(int unlockLevels = 0)
+    private static FrontendWorld Start(int unlockLevels = 0, params (int level, int stars)[] best)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt("UnlockLevels", unlockLevels);
+        foreach (var (level, stars) in best) prefs.SetInt("BestStars" + level, stars);
         var w = new FrontendWorld(LevelSelectionScene.Name, prefs);
         w.Frame();
         return w;
@@ -30,18 +31,48 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void LockedTiles_ShowThePadlock_OpenTilesTheNumber()
+    public void LockedTiles_ShowThePadlock_AndTheirNumberDimmed_OpenTilesTheNumberInFull()
     {
         using var w = Start(unlockLevels: 2);
         w.Frame();
-        var looks = w.World.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelTileLook>(true)).ToList();
+        var looks = Looks(w);
         Assert.Equal(45, looks.Count);
         for (int i = 0; i < looks.Count; i++)
         {
             Assert.Equal(i > 2, looks[i].padlock!.activeSelf);
-            Assert.Equal(i <= 2, looks[i].number!.activeSelf);
+            Assert.True(looks[i].number!.activeSelf);
+            Assert.Equal((i + 1).ToString(), looks[i].numberText!.text);
         }
+        // The first page is on show: its locked tiles dim their numbers.
+        for (int i = 0; i < 5; i++)
+            Assert.Equal(i > 2 ? looks[i].lockedNumberColor : looks[i].numberColor, looks[i].numberText!.color);
+        Assert.True(looks[3].lockedNumberColor.a < 0.5f);
     }
+
+    [Fact]
+    public void OpenTiles_ShowTheBestStarsWon_LevelsNeverWonShowNone()
+    {
+        // Level 1 won with two stars at best, level 2 with three, level 3 open but not won; level 5 holds a
+        // stale best but is locked.
+        using var w = Start(2, (0, 2), (1, 3), (4, 1));
+        w.Frame();
+        var looks = Looks(w);
+        void Lit(int level, int lit)
+        {
+            var stars = looks[level].stars;
+            Assert.Equal(3, stars.Count);
+            Assert.All(stars, s => Assert.Equal(lit > 0, s.gameObject.activeSelf));
+            if (lit > 0)
+                for (int i = 0; i < 3; i++) Assert.Equal(i < lit ? looks[level].earnedStarColor : looks[level].missedStarColor, stars[i].color);
+        }
+        Lit(0, 2);
+        Lit(1, 3);
+        Lit(2, 0);
+        Lit(4, 0);
+    }
+
+    private static List<LevelTileLook> Looks(FrontendWorld w) =>
+        w.World.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelTileLook>(true)).OrderBy(l => l.level).ToList();
 
     [Fact]
     public void Pages_HoldFiveLevelsEach_InOrder()

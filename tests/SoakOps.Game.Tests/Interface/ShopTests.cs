@@ -44,6 +44,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void Prices_the_cash_does_not_cover_say_not_yet_and_still_answer_with_the_message()
+    {
+        var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", 5000));
+        using var _ = w;
+        var ui = scene.UI;
+        Text CaptionText(int i) => scene.ShopEntries[i].transform.GetChild(3).GetChild(0).GetComponent<Text>()!;
+        Assert.Equal(2500, scene.Prices[1]);
+        Assert.Equal(5000, scene.Prices[2]);
+        // Both are within reach of 5000; buying the 2500 one leaves the 5000 one out of reach.
+        Assert.Equal(ui.affordablePriceColor, CaptionText(1).color);
+        Assert.Equal(ui.affordablePriceColor, CaptionText(2).color);
+        ui.BuyWeapon(1);
+        Assert.Equal(2500, PlayerPrefs.GetInt("Cash"));
+        Assert.Equal(ui.affordablePriceColor, CaptionText(1).color); // owned
+        Assert.Equal(ui.unaffordablePriceColor, CaptionText(2).color);
+        Assert.Equal(ui.unaffordableButtonColor, BuyButton(scene, 2).normalColor);
+        Assert.True(BuyButton(scene, 2).interactable);
+        ui.BuyWeapon(2);
+        Assert.True(scene.NotEnoughCash.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_weapon_owned_before_the_scene_starts_is_marked_on_its_weapon_component()
     {
         var (scene, w) = Shop(() => PlayerPrefs.SetInt("WeaponList2", 1));

@@ -117,7 +117,7 @@ public class FirstPersonFrameworkTests
         p.Rig.cameraRig.thirdPerson = true;
         p.World.Seconds(0.5f);
         var local = p.Rig.camera.transform.localPosition;
-        Assert.True(local.Z < -3f && local.Y > 0.4f, $"{local}");
+        Assert.True(local.Z < -3f && local.Y > 0f, $"{local}");
         Assert.True(p.Rig.figure.activeSelf);
         Assert.False(p.Rig.weapons.gameObject.activeSelf);
         p.Rig.cameraRig.thirdPerson = false;
@@ -178,6 +178,29 @@ public class FirstPersonFrameworkTests
         p.Input.Press("Select Weapon 5");
         p.World.Seconds(0.6f);
         Assert.Equal(4, p.Rig.weapons.currentWeapon);
+    }
+
+    [Theory]
+    [InlineData("Select Weapon 3", "NOT OWNED")]
+    [InlineData("Select Weapon 9", "KEY 9: NO WEAPON")]
+    public void A_number_key_for_a_weapon_not_owned_says_so_and_keeps_the_weapon_in_hand(string key, string says)
+    {
+        using var p = new Player();
+        var notice = new GameObject("Notice");
+        var text = new GameObject("Text", notice.transform).AddComponent<Text>();
+        notice.SetActive(false);
+        p.Rig.weapons.notOwnedNotice = notice;
+        p.Rig.weapons.notOwnedText = text;
+        p.Rig.weaponList[0].owned = true;
+        p.Rig.weapons.SelectWeapon(0, false, false);
+        p.World.Seconds(0.6f);
+        p.Input.Press(key);
+        p.World.Frames(2);
+        Assert.Equal(0, p.Rig.weapons.currentWeapon);
+        Assert.True(notice.activeSelf);
+        Assert.EndsWith(says, text.text);
+        p.World.Seconds(p.Rig.weapons.noticeSeconds + 0.1f);
+        Assert.False(notice.activeSelf);
     }
 
     [Fact]

@@ -55,4 +55,44 @@ public class ThirdPersonCameraTests
         world.Seconds(1.5f);
         Assert.Equal(rig.head.position.Z + rig.cameraRig.thirdPersonOffset.Z, rig.camera.transform.position.Z, 2);
     }
+
+    [Fact]
+    public void InTheOpen_TheWholeFigureFromFeetToHatIsInTheView()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        var cam = rig.camera.transform;
+        float half = rig.camera.fieldOfView * 0.5f * MathUtil.Deg2Rad;
+        // The figure's feet and the top of its hat, on its own axis.
+        foreach (var y in new[] { 0f, 1.85f })
+        {
+            var local = Vector3.Transform(new Vector3(0f, y, 0f) - cam.position, Quaternion.Inverse(cam.rotation));
+            float depth = local.Z;
+            Assert.True(depth > 0f, "in front of the camera");
+            float vertical = MathF.Atan2(MathF.Abs(local.Y), depth);
+            Assert.True(vertical < half * 0.95f, $"point at height {y} is {vertical / MathUtil.Deg2Rad:0.0} degrees off the middle, the view reaches {half / MathUtil.Deg2Rad:0.0}");
+        }
+    }
+
+    [Fact]
+    public void UnderTheBarsThatch_TheCameraStaysBelowTheFringe()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        Assert.True(rig.camera.transform.position.Y < 2.8f - rig.cameraRig.clearance, $"camera at {rig.camera.transform.position.Y} m");
+    }
+
+    [Fact]
+    public void SceneryOnTheCameraOnlyLayer_KeepsTheCameraOut_ButNoRayOrBodyMeetsIt()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        SoakOps.Game.Scenes.Venue.CameraBlockers.IgnoreCollisions();
+        var post = new GameObject("Post");
+        SoakOps.Game.Scenes.Venue.CameraBlockers.Box(post.transform, new Vector3(0.3f, 1.5f, -1.5f), new Vector3(3f, 3f, 0.3f));
+        world.Seconds(0.6f);
+        Assert.True(rig.camera.transform.position.Z > -1.35f, $"camera at z {rig.camera.transform.position.Z}, the post's face at -1.35");
+        Assert.False(Physics.Raycast(new Vector3(0.3f, 1.5f, 0f), -Vector3.UnitZ, 5f));
+        Assert.True(Physics.GetIgnoreLayerCollision(SoakOps.Game.Platform.Layers.CameraOnly, SoakOps.Game.Platform.Layers.Player));
+    }
 }

@@ -37,6 +37,41 @@ public class TouchControlTests
         Assert.False(s.Map.fireHold);
     }
 
+    /// <summary>The mouse, with a press and release that both came between two polls (a fast click or a tap).</summary>
+    private sealed class TapBackend : IInputBackend, IPointerTaps
+    {
+        public Vector2 at;
+        public int taps;
+        public void TakeButtonEvents(out int presses, out int releases) { presses = releases = taps; taps = 0; }
+        public void Poll() { }
+        public bool IsKeyDown(Key key) => false;
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public Vector2 MousePosition => at;
+        public Vector2 MouseDelta => Vector2.Zero;
+        public Vector2 MouseWheel => Vector2.Zero;
+        public bool TouchActive => false;
+        public Vector2 TouchPosition => at;
+        public bool IsGamepadButtonDown(GamepadButton button) => false;
+        public float GetGamepadAxis(GamepadAxis axis) => 0f;
+        public void SetCursorLocked(bool locked) { }
+    }
+
+    [Fact]
+    public void A_tap_within_one_frame_on_the_fire_button_fires_once()
+    {
+        var (s, touch) = Scene();
+        using var _ = s;
+        var mouse = new TapBackend { at = Centre(touch.fireBtn) };
+        s.Input.SetBackend(mouse);
+        s.Frame();
+        mouse.taps = 1;
+        s.Frame();
+        Assert.True(s.Map.firePress);
+        s.Frame();
+        Assert.False(s.Map.firePress);
+        Assert.False(s.Map.fireHold);
+    }
+
     [Fact]
     public void DraggingTheStickMovesAndItSpringsBack()
     {
