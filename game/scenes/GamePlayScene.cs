@@ -155,7 +155,7 @@ public static class GamePlayScene
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
-        gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
+        gm.enemyWayPoints = venue.Route(RobotPatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
         CivilianAgents.Equip(venue.civilianList);
         // The soldiers' cover, found once in the venue's solid things.
@@ -164,8 +164,10 @@ public static class GamePlayScene
         return venue;
     }
 
-    /// <summary>The route round the pool deck that the robots patrol.</summary>
+    /// <summary>The route round the pool deck that runners circle on levels where they do not flee.</summary>
     public const string PatrolRoute = "PoolLoop";
+    /// <summary>The robots' round of the grounds, corner to corner.</summary>
+    public const string RobotPatrolRoute = "DeckPatrol";
 
     /// <summary>The 45 levels and the player starts from levels.json, placing the venue's real objects.</summary>
     private static BuiltLevels BuildLevels(GameManager gm)

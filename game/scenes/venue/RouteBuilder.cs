@@ -7,7 +7,7 @@ namespace SoakOps.Game.Scenes.Venue;
 /// <summary>
 /// Routes for runners and walkers: waypoints tagged "wayPoint", each with a trigger volume large enough
 /// to be entered before a mover comes to rest on it. Escape routes lead from the busy spots out through
-/// the grounds; "PoolLoop" circles the pool deck.
+/// the grounds; "PoolLoop" circles the pool deck; "DeckPatrol" is the robots' round of the grounds.
 /// </summary>
 public static class RouteBuilder
 {
@@ -21,6 +21,10 @@ public static class RouteBuilder
         ("LoungeEscape", new Vector3[] { new(6f, 0f, -18f), new(14f, 0f, -26f), new(28f, 0f, -36f) }),
         ("GateEscape", new Vector3[] { new(-20f, 0f, -28f), new(-20f, 0f, -36f), new(-20f, 0f, -43f) }),
         ("PoolLoop", new Vector3[] { new(-14.6f, 0f, -9.4f), new(14.6f, 0f, -9.4f), new(14.6f, 0f, 9.4f), new(-14.6f, 0f, 9.4f) }),
+        // The robots' patrol. A patrolling robot picks a new corner whenever it is within 25 m of the one it
+        // heads for, so the corners stand farther apart than that: it then crosses the grounds instead of
+        // dithering in the middle of a small loop, and passes every player start.
+        ("DeckPatrol", new Vector3[] { new(-24f, 0f, -20f), new(26f, 0f, -22f), new(24f, 0f, 22f), new(-26f, 0f, 24f) }),
     };
 
     public static void Build(Transform root, BuiltVenue venue)

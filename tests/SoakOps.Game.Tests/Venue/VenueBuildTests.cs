@@ -50,6 +50,7 @@ public class VenueBuildTests : IClassFixture<VenueBuildTests.Built>
     public void Waypoints_AreTaggedWayPoint_WithTriggerVolumes_InNamedRoutes()
     {
         Assert.Contains("PoolLoop", V.routes.Keys);
+        Assert.Contains("DeckPatrol", V.routes.Keys);
         Assert.Contains("BarEscape", V.routes.Keys);
         int total = 0;
         foreach (var (name, route) in V.routes)

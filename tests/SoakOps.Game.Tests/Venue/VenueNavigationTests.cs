@@ -35,4 +35,15 @@ public class VenueNavigationTests : IClassFixture<VenueBuildTests.Built>
         Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
         foreach (var c in path.corners) Assert.False(VenueLayout.IsPool(c), $"corner {c} is in the pool");
     }
+
+    [Fact]
+    public void RobotPatrol_CornersAreWalkable_AndFartherApartThanTheRepickReach()
+    {
+        var corners = RouteBuilder.Routes.Single(r => r.name == "DeckPatrol").points;
+        foreach (var c in corners) Assert.True(mesh.IsWalkable(c), $"patrol corner {c} is not walkable");
+        // A patrolling robot picks a new corner once within 25 m of its goal: every other corner must lie beyond.
+        for (int i = 0; i < corners.Length; i++)
+            for (int j = i + 1; j < corners.Length; j++)
+                Assert.True(Vector3.Distance(corners[i], corners[j]) > 25f, $"corners {i} and {j} are too close");
+    }
 }
