@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
@@ -25,6 +26,9 @@ internal static class GameLauncher
 
         using var world = World.Create(s.Seed, log);
         world.IsHeadless = s.Headless;
+        // SIGTERM and Ctrl+C end the run after the current frame, so the exit save and the dump still happen.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
         GameContent.Load(world); // a broken data file ends the run here, before anything is saved
         log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {s.Seed}, prefs '{s.PrefsPath}'");
 
