@@ -38,6 +38,7 @@ internal static class GameLauncher
 
         GameServices.Install(world, s.Headless);
         StartupNotice.Attach(world, prefs.RecoveryNotice);
+        SaveFailureNotice.Attach(world, prefs);
         world.Scenes.SetBuildList(scenes);
 
         var options = new RunOptions

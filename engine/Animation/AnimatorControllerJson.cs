@@ -21,7 +21,7 @@ public static class AnimatorControllerJson
     public static AnimatorController Load(string path, IReadOnlyDictionary<string, AnimationClip> clips)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{path}: cannot read the animator controller ({e.Message}).");

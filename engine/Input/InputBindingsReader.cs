@@ -46,7 +46,7 @@ internal sealed class InputBindingsReader
     public static InputBindings Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{path}: cannot read the bindings file: {e.Message}");

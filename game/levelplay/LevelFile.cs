@@ -61,7 +61,7 @@ public sealed class LevelFile
     public static LevelFile Load(string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{path}: cannot be read: {e.Message}");

@@ -36,7 +36,7 @@ public sealed class GameSettings
     public static GameSettings Load(string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{path}: cannot be read: {e.Message}");
