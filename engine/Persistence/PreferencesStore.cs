@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace SoakOps.Engine;
@@ -19,6 +20,7 @@ public sealed class PreferencesStore
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly Log? log;
     /// <summary>Set when the file was there but unreadable: saving over it would lose what it holds.</summary>
     private string? saveBlocked;
@@ -85,12 +87,18 @@ public sealed class PreferencesStore
         var problems = new List<string>();
         try
         {
+            // The JSON reader leaves bad UTF-8 inside names until they are read; refuse it up front.
+            _ = StrictUtf8.GetCharCount(bytes);
             using var doc = JsonDocument.Parse(bytes);
             store.ReadRoot(doc.RootElement, problems);
         }
         catch (JsonException e)
         {
             problems.Add("not valid JSON: " + e.Message);
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add("not valid UTF-8 text");
         }
         catch (FormatException e)
         {
