@@ -21,13 +21,15 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
+    public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
+
     public RootCommand Root { get; }
 
     public CommandLineOptions()
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile, SaveEvery,
         };
     }
 
