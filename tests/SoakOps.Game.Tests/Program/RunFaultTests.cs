@@ -98,4 +98,30 @@ public class RunFaultTests
         if (played > 0) Assert.Contains("\"CWeapon\" = 77 is not a weapon", log); // level 1 hands no weapon out
         Assert.DoesNotContain("[Error]", log);
     }
+
+    // A prefs file that cannot be saved never ends the run: exit 0, the reason in the log.
+    [Theory]
+    [InlineData("DIR")]
+    [InlineData("FILE/prefs.json")]
+    public void UnsavablePrefs_TheRunEndsNormally_AndTheLogSaysWhy(string where)
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.PathOf("FILE"), "");
+        Directory.CreateDirectory(run.PathOf("DIR"));
+        Assert.Equal(0, run.Run("--headless", "--scene", "MainMenu", "--frames", "30", "--prefs", run.PathOf(where)));
+        Assert.Contains("Progress could not be saved", File.ReadAllText(run.Log));
+        Assert.Empty(Directory.GetFiles(run.Dir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void PrefsWithAHugeFloatAndADuplicatedKey_PlayAndSave()
+    {
+        using var run = new ProgramRun();
+        File.WriteAllText(run.Prefs, "{\"version\":1,\"ints\":{\"Cash\":1,\"Cash\":2},\"floats\":{\"Volume\":1e39}}");
+        Assert.Equal(0, run.Run("--headless", "--scene", "MainMenu", "--frames", "30"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(run.Prefs));
+        Assert.Equal(2, doc.RootElement.GetProperty("ints").GetProperty("Cash").GetInt32());
+        Assert.False(doc.RootElement.GetProperty("floats").TryGetProperty("Volume", out _));
+        Assert.Contains("floats.Volume", File.ReadAllText(run.Log));
+    }
 }
