@@ -38,7 +38,7 @@ public class ReaderFuzzTests(ITestOutputHelper output)
         try
         {
             var (original, read) = Reader(file, dir);
-            var mutator = new Mutator(original, Seed + file.GetHashCode(StringComparison.Ordinal) % 1000);
+            var mutator = new Mutator(original, Seed + file.Sum(c => c)); // string hashes differ per process; this does not
             int accepted = 0, refused = 0;
             var failures = new List<string>();
             for (int i = 0; i < Mutations; i++)
