@@ -115,12 +115,15 @@ def main():
     # The dump's time is scaled game time; restarts are due by unscaled time, which is never less.
     done = sum(1 for r in restarts if game_time is not None and r <= game_time)
     with open(log, errors="replace") as f:
-        log_errors = [l.rstrip() for l in f if "[Error]" in l]
+        lines = f.readlines()
+    log_errors = [l.rstrip() for l in lines if "[Error]" in l]
+    # Each load of the level reports its start; all but the first are restarts.
+    loads = sum(1 for l in lines if 'Analytics: Start "Level' in l)
     misses = sum(1 for _ in open(os.path.join(a.out, "stderr.txt"), errors="replace"))
 
     ok = True
-    print("soak: wall %.0f s, exit code %d, game time %s s, restarts at least %d, stderr lines %d"
-          % (time.monotonic() - start, code, game_time, done, misses))
+    print("soak: wall %.0f s, exit code %d, game time %s s, restarts %d (scripted by then: %d), stderr lines %d"
+          % (time.monotonic() - start, code, game_time, max(0, loads - 1), done, misses))
     if ended_early:
         print("soak: FAILED the program ended before the time was up")
         ok = False

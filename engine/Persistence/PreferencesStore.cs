@@ -107,9 +107,10 @@ public sealed class PreferencesStore
         if (problems.Count == 0) return store;
 
         string aside = KeepAside(path);
-        bool kept = store.ints.Count + store.floats.Count + store.strings.Count > 0;
+        int clean = store.ints.Count + store.floats.Count + store.strings.Count;
+        bool kept = clean > 0;
         store.Report($"Preferences file '{path}' could not be read ({string.Join("; ", problems)}); kept aside as '{aside}'. "
-            + (kept ? $"Kept the {store.ints.Count + store.floats.Count + store.strings.Count} values that read cleanly." : "Starting with empty preferences."));
+            + (kept ? $"Kept the values that read cleanly ({clean})." : "Starting with empty preferences."));
         if (kept) store.Save();
         return store;
     }

@@ -13,7 +13,7 @@ public static class RegularFile
     /// <summary>Why <paramref name="path"/> cannot be read as a regular file, or null when it can.</summary>
     public static string? Problem(string path)
     {
-        if (string.IsNullOrEmpty(path)) return "the path is empty";
+        if (string.IsNullOrEmpty(path)) return "names no file (the path is empty)";
         if (Directory.Exists(path)) return "is a directory, not a file";
         if (!File.Exists(path)) return "does not exist";
         if (!OperatingSystem.IsLinux()) return null;
