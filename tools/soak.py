@@ -7,7 +7,7 @@ Writes a script of random moves, looks and shots with a restart (pause, RESTART)
 time, runs the built program on it, samples its resident memory every --sample seconds, and ends it
 with SIGTERM when the time is up (the program saves and writes its dump on SIGTERM). It then prints
 memory at start, middle, end and the maximum, the number of restarts, and passes when, after a
-warm-up of a tenth of the run, memory stays within 10% of its value at the end of the warm-up and
+warm-up of a tenth of the run (at least a minute), memory stays within 10% of its value at the end of the warm-up and
 the log holds no error. Build first: dotnet build SoakOps.slnx -c Release.
 """
 import argparse
@@ -132,7 +132,12 @@ def main():
         ok = False
     if samples:
         mbs = [m for _, m in samples]
-        warm = [m for t, m in samples if t >= a.minutes * 6] or mbs  # after a tenth of the run
+        warm_s = max(a.minutes * 6, 60.0)  # a tenth of the run, at least a minute (start-up, first compiles)
+        warm = [m for t, m in samples if t >= warm_s]
+        if len(warm) < 4:
+            print("soak: FAILED the run is too short to judge memory after a %.0f s warm-up" % warm_s)
+            ok = False
+            warm = mbs
         # The collector makes single samples swing; compare the first and last quarters after the
         # warm-up by their medians (the level) and their maxima (the peaks).
         q = max(1, len(warm) // 4)
@@ -142,7 +147,7 @@ def main():
               " last quarter median %.1f max %.1f, %d samples"
               % (mbs[0], mbs[len(mbs) // 2], mbs[-1], max(mbs), med0, first[-1], med1, last[-1], len(mbs)))
         if med1 > med0 * 1.10 or last[-1] > first[-1] * 1.10:
-            print("soak: FAILED memory grew more than 10%% after the warm-up")
+            print("soak: FAILED memory grew more than 10% after the warm-up")
             ok = False
     if log_errors:
         print("soak: FAILED the log holds %d error lines, first: %s" % (len(log_errors), log_errors[0]))
