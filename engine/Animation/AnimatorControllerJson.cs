@@ -20,25 +20,16 @@ public static class AnimatorControllerJson
 {
     public static AnimatorController Load(string path, IReadOnlyDictionary<string, AnimationClip> clips)
     {
-        string text;
-        try { text = RegularFile.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new GameDataException($"{path}: cannot read the animator controller ({e.Message}).");
-        }
-        return Parse(text, path, clips);
+        return Parse(JsonReading.ReadFile(path), path, clips);
     }
 
     /// <summary>Builds a controller from JSON text; <paramref name="source"/> names it in errors.</summary>
     public static AnimatorController Parse(string json, string source, IReadOnlyDictionary<string, AnimationClip> clips)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new GameDataException($"{source}: not valid JSON ({e.Message})."); }
-        using (doc)
+        using (var doc = JsonReading.Parse(json, source))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "", "must be an object");
+            if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "", "the controller must be a JSON object");
             var controller = new AnimatorController(OptionalString(root, "name", source, "name") ?? Path.GetFileNameWithoutExtension(source));
 
             foreach (var (p, at) in Items(root, "parameters", source, "parameters"))
@@ -175,6 +166,5 @@ public static class AnimatorControllerJson
 
     private static void Guard<T>(string source, string at, Func<T> action) => Guard(source, at, () => { action(); });
 
-    private static GameDataException Fault(string source, string at, string message) =>
-        new($"{source}: {(at.Length > 0 ? at + " " : "")}{message}.");
+    private static GameDataException Fault(string source, string at, string message) => JsonReading.Error(source, at, message);
 }

@@ -38,4 +38,28 @@ public sealed class CloneMap
     }
 
     public object? MapData(object? value) => value is null ? null : FieldCopier.DeepCopy(value, this);
+
+    // Reuse: refill the copy's own collection or data object when it has one that is not the template's.
+
+    public List<T>? MapListInto<T>(List<T>? list, List<T>? current)
+    {
+        if (list is null || current is null || ReferenceEquals(list, current)) return MapList(list);
+        current.Clear();
+        foreach (var item in list) current.Add(MapItem(item));
+        return current;
+    }
+
+    public T[]? MapArrayInto<T>(T[]? array, T[]? current)
+    {
+        if (array is null || current is null || ReferenceEquals(array, current) || array.Length != current.Length) return MapArray(array);
+        for (int i = 0; i < array.Length; i++) current[i] = MapItem(array[i]);
+        return current;
+    }
+
+    public object? MapDataInto(object? value, object? current)
+    {
+        if (value is null || current is null || ReferenceEquals(value, current) || value.GetType() != current.GetType()) return MapData(value);
+        FieldCopier.CopyReusing(value, current, this);
+        return current;
+    }
 }

@@ -14,7 +14,14 @@ internal static class Cloner
             Component c => c.gameObject,
             _ => throw new ArgumentException($"Cannot instantiate a {template.GetType().Name}."),
         };
-        var map = new CloneMap();
+        Copy(rootTemplate, position, rotation, parent, out var map);
+        return (T)map.pairs[template];
+    }
+
+    /// <summary>Copies and wakes a hierarchy, handing back the template-to-copy map (the pools keep it to reset the copy).</summary>
+    internal static GameObject Copy(GameObject rootTemplate, Vector3? position, Quaternion? rotation, Transform? parent, out CloneMap map)
+    {
+        map = new CloneMap();
         var rootCopy = CreateObjects(rootTemplate, parent, map);
         CopyComponents(rootTemplate, map);
         if (position is { } p) rootCopy.transform.position = p;
@@ -23,7 +30,7 @@ internal static class Cloner
         else if (parent is null) rootCopy.transform.rotation = rootTemplate.transform.rotation;
         bool active = rootCopy.selfActive && (parent is null || parent.gameObject.hierarchyActive);
         if (active) Lifecycle.PropagateActive(rootCopy, true);
-        return (T)map.pairs[template];
+        return rootCopy;
     }
 
     private static GameObject CreateObjects(GameObject template, Transform? parent, CloneMap map)

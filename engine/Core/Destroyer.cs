@@ -5,7 +5,7 @@ internal sealed class Destroyer
 {
     private readonly World world;
     private readonly List<EngineObject> endOfFrame = new();
-    private readonly PriorityQueue<EngineObject, (double, long)> delayed = new();
+    private readonly PriorityQueue<(EngineObject obj, int life), (double, long)> delayed = new();
     private long seq;
     private bool anyDestroyed;
 
@@ -19,16 +19,17 @@ internal sealed class Destroyer
             obj.destroyPending = true;
             endOfFrame.Add(obj);
         }
-        else delayed.Enqueue(obj, (world.Clock.time + delay, seq++));
+        else delayed.Enqueue((obj, obj.life), (world.Clock.time + delay, seq++));
     }
 
     /// <summary>End-of-frame pass: everything marked this frame, and delayed ones that fell due.</summary>
     public void RunEndOfFrame()
     {
-        while (delayed.TryPeek(out var obj, out var key) && key.Item1 <= world.Clock.time)
+        while (delayed.TryPeek(out var entry, out var key) && key.Item1 <= world.Clock.time)
         {
             delayed.Dequeue();
-            Schedule(obj, 0f);
+            // A pooled copy that came back and was taken again lives a new life the old timer does not end.
+            if (entry.life == entry.obj.life && !entry.obj.destroyed) Schedule(entry.obj, 0f);
         }
         // Destruction can mark more objects (OnDestroy destroying others): loop until quiet.
         for (int i = 0; i < endOfFrame.Count; i++) DestroyNow(endOfFrame[i]);
@@ -39,6 +40,7 @@ internal sealed class Destroyer
             world.Loop.CompactLists();
             anyDestroyed = false;
         }
+        world.Pools.ReleaseReturned();
     }
 
     public void FlushAll()
@@ -56,6 +58,13 @@ internal sealed class Destroyer
         anyDestroyed = true;
         switch (obj)
         {
+            case GameObject go when world.Pools.Takes(go):
+                // Torn down exactly as a destruction, then kept whole for the next Spawn.
+                TearDown(go);
+                go.transform.DetachFromParent();
+                NextLife(go);
+                world.Pools.Returning(go);
+                break;
             case GameObject go: TearDown(go); go.transform.DetachFromParent(); break;
             case Transform t: TearDown(t.gameObject); t.DetachFromParent(); break;
             case Component c: TearDownComponent(c, removeFromOwner: true); break;
@@ -66,10 +75,21 @@ internal sealed class Destroyer
     {
         if (go.destroyed) return;
         if (go.hierarchyActive) Lifecycle.PropagateActive(go, false);
-        foreach (var child in go.transform.children.ToArray()) TearDown(child.gameObject);
-        foreach (var c in go.components) TearDownComponent(c, removeFromOwner: false);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) TearDown(children[i].gameObject);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) TearDownComponent(comps[i], removeFromOwner: false);
         go.destroyed = true;
         world.Registry.Remove(go);
+    }
+
+    private static void NextLife(GameObject go)
+    {
+        go.life++;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].life++;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) NextLife(children[i].gameObject);
     }
 
     private void TearDownComponent(Component c, bool removeFromOwner)

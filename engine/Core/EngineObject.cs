@@ -10,6 +10,8 @@ public abstract class EngineObject
 
     internal bool destroyed;
     internal bool destroyPending;
+    /// <summary>Counts the lives of a pooled copy, so a delayed destruction of an earlier life does not end a later one.</summary>
+    internal int life;
 
     /// <summary>True until the end of the frame in which it was destroyed.</summary>
     public bool IsAlive => !destroyed;

@@ -12,6 +12,7 @@ namespace SoakOps.Engine;
 public static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> copiers = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> resetters = new();
     private static readonly ConcurrentDictionary<Type, Func<object>> factories = new();
 
     public static IEnumerable<FieldInfo> DataFields(Type type)
@@ -30,7 +31,13 @@ public static class FieldCopier
     public static object New(Type t) => factories.GetOrAdd(t, static tt =>
         Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(tt), typeof(object))).Compile())();
 
-    public static void Copy(object src, object dst, CloneMap map) => copiers.GetOrAdd(src.GetType(), Compile)(src, dst, map);
+    public static void Copy(object src, object dst, CloneMap map) => copiers.GetOrAdd(src.GetType(), static t => Compile(t, false))(src, dst, map);
+
+    /// <summary>
+    /// Like <see cref="Copy"/>, for a copy that is being reused: the copy's own lists, arrays and data
+    /// objects are refilled in place rather than replaced, so a reused copy costs no allocation.
+    /// </summary>
+    public static void CopyReusing(object src, object dst, CloneMap map) => resetters.GetOrAdd(src.GetType(), static t => Compile(t, true))(src, dst, map);
 
     public static object DeepCopy(object value, CloneMap map)
     {
@@ -41,7 +48,7 @@ public static class FieldCopier
         return copy;
     }
 
-    private static Action<object, object, CloneMap> Compile(Type type)
+    private static Action<object, object, CloneMap> Compile(Type type, bool reuse)
     {
         var src = Expression.Parameter(typeof(object), "src");
         var dst = Expression.Parameter(typeof(object), "dst");
@@ -54,9 +61,22 @@ public static class FieldCopier
             Expression.Assign(d, Expression.Convert(dst, type)),
         };
         foreach (var f in DataFields(type))
-            body.Add(Expression.Assign(Expression.Field(d, f), CopyValue(Expression.Field(s, f), f.FieldType, map)));
+            body.Add(Expression.Assign(Expression.Field(d, f), reuse
+                ? CopyValueInto(Expression.Field(s, f), Expression.Field(d, f), f.FieldType, map)
+                : CopyValue(Expression.Field(s, f), f.FieldType, map)));
         var block = Expression.Block(new[] { s, d }, body);
         return Expression.Lambda<Action<object, object, CloneMap>>(block, src, dst, map).Compile();
+    }
+
+    private static Expression CopyValueInto(Expression value, Expression current, Type t, ParameterExpression map)
+    {
+        if (t.IsArray && t.GetArrayRank() == 1)
+            return Expression.Call(map, typeof(CloneMap).GetMethod(nameof(CloneMap.MapArrayInto))!.MakeGenericMethod(t.GetElementType()!), value, current);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return Expression.Call(map, typeof(CloneMap).GetMethod(nameof(CloneMap.MapListInto))!.MakeGenericMethod(t.GetGenericArguments()[0]), value, current);
+        if (IsDeepCopied(t))
+            return Expression.Convert(Expression.Call(map, typeof(CloneMap).GetMethod(nameof(CloneMap.MapDataInto))!, value, current), t);
+        return CopyValue(value, t, map);
     }
 
     private static Expression CopyValue(Expression value, Type t, ParameterExpression map)

@@ -13,6 +13,8 @@ public sealed class GameObject : EngineObject
     internal bool everActivated;
     internal int registryIndex = -1;
     internal long creationOrder;
+    /// <summary>Set on the root of a copy made by a pool: destroying it hands it back.</summary>
+    internal PooledObject? pooled;
 
     public Transform transform { get; }
     public World World => world;

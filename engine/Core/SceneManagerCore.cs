@@ -75,8 +75,10 @@ public sealed class SceneManagerCore
 
     private void Replace(int index)
     {
+        world.Pools.Clear(suspend: true);
         foreach (var root in ActiveScene.RootObjects.ToArray()) world.Destroyer.DestroyNow(root);
         world.Destroyer.FlushAll();
+        world.Pools.Clear(suspend: false);
         world.Loop.ResetForScene();
         pendingAsync = null;
         var def = build[index];

@@ -20,6 +20,8 @@ public sealed class World : IDisposable
     public Log Log { get; }
     internal Destroyer Destroyer { get; }
     public FrameLoop Loop { get; }
+    /// <summary>Reused copies of templates.</summary>
+    public ObjectPools Pools { get; }
 
     /// <summary>Engine services that the frame loop drives (input, physics, UI, audio...). Null when absent.</summary>
     public IFrameService? InputService { get; set; }
@@ -45,6 +47,7 @@ public sealed class World : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneManagerCore(this);
         Loop = new FrameLoop(this);
+        Pools = new ObjectPools(this);
     }
 
     public static World Create(int seed = 0, Log? log = null)

@@ -41,28 +41,11 @@ internal sealed class InputBindingsReader
 
     private InputBindingsReader(string source) { this.source = source; }
 
-    private static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    public static InputBindings Load(string path)
-    {
-        string text;
-        try { text = RegularFile.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new GameDataException($"{path}: cannot read the bindings file: {e.Message}");
-        }
-        return Parse(text, path);
-    }
+    public static InputBindings Load(string path) => Parse(JsonReading.ReadFile(path), path);
 
     public static InputBindings Parse(string json, string source)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, options); }
-        catch (JsonException e)
-        {
-            throw new GameDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
-        }
-        using (doc)
+        using (var doc = JsonReading.Parse(json, source))
         {
             var reader = new InputBindingsReader(source);
             var result = new InputBindings { Source = source };
@@ -72,7 +55,7 @@ internal sealed class InputBindingsReader
         }
     }
 
-    private void Add(string entry, string problem) => errors.Add($"{source}: {entry}: {problem}");
+    private void Add(string entry, string problem) => errors.Add(JsonReading.Message(source, entry, problem));
 
     private void Read(JsonElement root, InputBindings result)
     {

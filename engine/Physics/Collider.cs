@@ -29,6 +29,10 @@ public abstract class Collider : Component
     internal ShapeKey builtKey;
     internal Matrix4x4 builtMatrix;
     internal bool builtTrigger;
+    // The shapes of the last attachment to a body, kept for the next one (a pooled shot comes back often).
+    [KeepOnReuse] internal readonly List<RigidBodyShape> spareShapes = new(1);
+    [KeepOnReuse] internal ShapeKey spareKey;
+    [KeepOnReuse] internal Matrix4x4 spareMatrix;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody

@@ -17,6 +17,10 @@ internal sealed class ContactTracker
     private List<ContactPair> queue = new(), dispatching = new();
     private List<PhysicsEventKind> queueKinds = new(), dispatchingKinds = new();
     private int stamp;
+    /// <summary>Hand every collision callback the same instance (valid only during the call) so contacts make no garbage.</summary>
+    internal bool reuseCallbacks;
+    private readonly Collision shared = new();
+    private readonly ContactPoint[] sharedContact = new ContactPoint[1];
 
     public int PairCount => pairs.Count;
 
@@ -112,7 +116,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void Deliver(in ContactPair p, PhysicsEventKind kind)
+    private void Deliver(in ContactPair p, PhysicsEventKind kind)
     {
         switch (kind)
         {
@@ -156,7 +160,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void SendCollision(Collider self, Rigidbody? body, Collider other, Rigidbody? otherBody, in ContactPair p,
+    private void SendCollision(Collider self, Rigidbody? body, Collider other, Rigidbody? otherBody, in ContactPair p,
         Vector3 normal, Vector3 relativeVelocity, bool enter)
     {
         var own = self.gameObject;
@@ -164,21 +168,23 @@ internal sealed class ContactTracker
         if (body is not null && body.gameObject != own) SendCollisionTo(body.gameObject, self, other, otherBody, p, normal, relativeVelocity, enter);
     }
 
-    private static void SendCollisionTo(GameObject go, Collider self, Collider other, Rigidbody? otherBody, in ContactPair p,
+    private void SendCollisionTo(GameObject go, Collider self, Collider other, Rigidbody? otherBody, in ContactPair p,
         Vector3 normal, Vector3 relativeVelocity, bool enter)
     {
         var kind = enter ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionExit;
         if (!Receives(go) || !CallbackTraits.AnyOn(go, kind)) return;
-        var collision = new Collision
+        var collision = reuseCallbacks ? shared : new Collision();
+        collision.collider = other;
+        collision.rigidbody = otherBody;
+        collision.gameObject = otherBody is not null ? otherBody.gameObject : other.gameObject;
+        collision.relativeVelocity = relativeVelocity;
+        if (enter)
         {
-            collider = other,
-            rigidbody = otherBody,
-            gameObject = otherBody is not null ? otherBody.gameObject : other.gameObject,
-            relativeVelocity = relativeVelocity,
-            contacts = enter
-                ? new[] { new ContactPoint { point = p.point, normal = normal, separation = p.separation, thisCollider = self, otherCollider = other } }
-                : Array.Empty<ContactPoint>(),
-        };
+            var contacts = reuseCallbacks ? sharedContact : new ContactPoint[1];
+            contacts[0] = new ContactPoint { point = p.point, normal = normal, separation = p.separation, thisCollider = self, otherCollider = other };
+            collision.contacts = contacts;
+        }
+        else collision.contacts = Array.Empty<ContactPoint>();
         var comps = go.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     private readonly KinematicProbe probe;
     private readonly ContinuousSweep sweep;
     private readonly List<Rigidbody> bodies = new();
+    private readonly Stack<JBody> spareBodies = new();
     private readonly List<Collider> staticColliders = new();
     private List<Collider> dirty = new(), flushing = new();
     private readonly List<Rigidbody> massDirty = new();
@@ -94,6 +95,12 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     }
     public int ContactPairCount => contacts.PairCount;
 
+    /// <summary>
+    /// When true, every OnCollisionEnter/Exit receives the same Collision instance, filled anew for each
+    /// call: read it during the callback, never keep it. Off by default (each call gets its own).
+    /// </summary>
+    public bool reuseCollisionCallbacks { get => contacts.reuseCallbacks; set => contacts.reuseCallbacks = value; }
+
     // ---- registration ----------------------------------------------------------------------------
 
     internal void AddCollider(Collider c)
@@ -118,7 +125,9 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     {
         if (rb.world is not null || disposed) return;
         rb.world = this;
-        var b = jworld.CreateRigidBody();
+        // Bodies that left are kept, empty and static, for the next ones: a pooled shot comes and goes often.
+        bool spare = spareBodies.Count > 0;
+        var b = spare ? spareBodies.Pop() : jworld.CreateRigidBody();
         b.Tag = rb;
         b.Friction = 0.6f;
         var t = rb.transform;
@@ -129,10 +138,25 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         ApplySettings(rb, force: true);
         b.Velocity = rb.pendingVelocity.ToJ();
         b.AngularVelocity = rb.pendingAngularVelocity.ToJ();
+        // A parked body was put to sleep; a new one starts awake.
+        if (spare) b.SetActivationState(true);
         rb.pendingVelocity = rb.pendingAngularVelocity = Vector3.Zero;
         bodies.Add(rb);
         // Colliders here and below may have been static or on a parent's body until now.
-        foreach (var c in rb.GetComponentsInChildren<Collider>()) if (c.registered) MarkDirty(c);
+        MarkCollidersDirty(rb.gameObject);
+    }
+
+    private void MarkCollidersDirty(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { registered: true } c && c.IsAlive) MarkDirty(c);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeInHierarchy) MarkCollidersDirty(child);
+        }
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -145,13 +169,22 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
             if (c.registered) MarkDirty(c);
         }
         rb.colliders.Clear();
-        jworld.Remove(rb.jbody);
+        Park(rb.jbody);
         rb.jbody = null;
         rb.world = null;
         rb.accumulatedForce = rb.accumulatedAcceleration = rb.accumulatedTorque = rb.accumulatedAngularAcceleration = Vector3.Zero;
         rb.moveTarget = null;
         rb.rotateTarget = null;
         bodies.Remove(rb);
+    }
+
+    /// <summary>An emptied body waits, static and asleep, to be handed to the next body that enters.</summary>
+    private void Park(JBody b)
+    {
+        if (b.Shapes.Count > 0) { jworld.Remove(b); return; }
+        b.Tag = null;
+        b.MotionType = MotionType.Static;
+        spareBodies.Push(b);
     }
 
     private void MarkDirty(Collider c)
@@ -234,7 +267,9 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         c.builtKey = c.CurrentKey();
         c.builtTrigger = c.isTrigger;
         built.Clear();
-        c.BuildShapes(toFrame, built);
+        if (rb is not null && c.spareShapes.Count > 0 && c.spareKey == c.builtKey && c.spareMatrix == toFrame) built.AddRange(c.spareShapes);
+        else c.BuildShapes(toFrame, built);
+        c.spareShapes.Clear();
         for (int i = 0; i < built.Count; i++)
         {
             var s = built[i];
@@ -251,11 +286,15 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         if (body is null) return;
         if (c.attached is { } rb)
         {
+            c.spareShapes.Clear();
             for (int i = 0; i < c.shapes.Count; i++)
             {
                 body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
                 shapeOwners.Remove(c.shapes[i].ShapeId);
+                c.spareShapes.Add(c.shapes[i]);
             }
+            c.spareKey = c.builtKey;
+            c.spareMatrix = c.builtMatrix;
             rb.colliders.Remove(c);
             MarkMass(rb);
         }

@@ -47,7 +47,7 @@ public sealed partial class UIManager
         var gm = GameManager.instance;
         gm?.StartTimerNow();
         if (crossHairImg is not null) crossHairImg.enabled = true;
-        if (gm is not null && gm.currentLevel > 0) gm.showFirstWeapon();
+        if (gm is not null && gm.currentLevel > LevelRules.SplashCourse) gm.showFirstWeapon();
     }
 
     public void CloseStoryPanel()

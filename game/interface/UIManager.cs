@@ -62,7 +62,7 @@ public sealed partial class UIManager : Component
         myAudio = GetComponent<AudioSource>();
         isWeaponLocked();
         var gm = GameManager.instance;
-        if (playedOnce && gm is not null && gm.currentLevel == 0)
+        if (playedOnce && gm is not null && gm.currentLevel == LevelRules.SplashCourse)
         {
             playedOnce = false;
             storyPanel?.SetActive(true);

@@ -23,6 +23,8 @@ public class GameManager : Component
     public static GameManager? instance;
     public Transform? playerTransform;
     public Transform? mainCamera;
+    /// <summary>The red flash and the direction markers shown when the player is hit.</summary>
+    public DamageIndicator? damageIndicator;
     public Transform? enemyWayPoints;
     public Transform? enemySoldierTemplate;
     public float targetTime;
@@ -121,8 +123,8 @@ public class GameManager : Component
         }
 
         GALevel = currentLevel + 1;
-        if (currentLevel == 0 || currentLevel == 11) potsEnv?.SetActive(false);
-        if (currentLevel == 13) parkingCars?.SetActive(false);
+        if (LevelRules.HidesPots(currentLevel)) potsEnv?.SetActive(false);
+        if (LevelRules.HidesCars(currentLevel)) parkingCars?.SetActive(false);
         PlatformServices.Analytics.ProgressionEvent(ProgressionStatus.Start,
             "Level " + GALevel.ToString(CultureInfo.InvariantCulture) + "Started");
         StartGameNow();
@@ -165,7 +167,7 @@ public class GameManager : Component
         objCount++;
         if (objCount < levelObjectives.Count)
         {
-            navigationPanel?.SetActive(currentLevel == 0 && objCount == 0);
+            navigationPanel?.SetActive(currentLevel == LevelRules.SplashCourse && objCount == 0);
             activeObjective = levelObjectives[objCount];
             activeObjective.SetActive(true);
             ShowNextObjectiveDetail();
@@ -224,7 +226,7 @@ public class GameManager : Component
             timerRef.stop = false;
             timerRef.StartTimer(targetTime);
         }
-        if (currentLevel == 0 && swipeInstruction is not null)
+        if (currentLevel == LevelRules.SplashCourse && swipeInstruction is not null)
         {
             swipeInstruction.SetActive(true);
             Invoke(nameof(HideFingerSwipe), SwipeHintSeconds);
@@ -294,6 +296,7 @@ public class GameManager : Component
     {
         if (playerDead) return;
         Player?.ApplyDamage(damage, attacker, isMeleeAttack);
+        damageIndicator?.Show(damage, attacker);
     }
 
     public GameObject GetEnemyWithID(int enemyID) => Enemies[enemyID];

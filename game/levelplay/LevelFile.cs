@@ -42,46 +42,36 @@ public sealed class LevelFile
     public const float MaxTime = 1800f;
     public const int MaxBriefingLength = 600;
 
-    // Level indices with rules of their own in the level flow.
-    public const int TutorialLevel = 0;
-    public const int RunnerGroupLevel = 8;
-    public const int NoPotsLevel = 11;
-    public const int NoCarsLevel = 13;
-    public static readonly int[] PropHitLevels = { 2, 3, 10 };
-    /// <summary>A car hit only counts while one of the first three objectives is active.</summary>
-    public const int CarObjectiveLimit = 3;
+    // Level indices with rules of their own in the level flow, named in LevelRules.
+    public const int TutorialLevel = LevelRules.SplashCourse;
+    public const int RunnerGroupLevel = LevelRules.SpookyBartenders;
+    public const int CarObjectiveLimit = LevelRules.CarObjectives;
 
     public string Path { get; }
     public IReadOnlyList<LevelRecord> Levels { get; }
 
     private LevelFile(string path, IReadOnlyList<LevelRecord> levels) { Path = path; Levels = levels; }
 
+    /// <summary>A campaign made in code from records that are not checked (tests feed the gameplay scene with it).</summary>
+    internal static LevelFile FromRecords(string path, IReadOnlyList<LevelRecord> levels) => new(path, levels);
+
     public static string DefaultPath => System.IO.Path.Combine(GameContent.Folder, FileName);
 
     public static LevelFile Load(string path)
     {
-        string json;
-        try { json = RegularFile.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new GameDataException($"{path}: cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
+        return Parse(JsonReading.ReadFile(path), path);
     }
 
     public static LevelFile Parse(string json, string path)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new GameDataException($"{path}: not valid JSON: {e.Message}"); }
-        using (doc)
+        using (var doc = JsonReading.Parse(json, path))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new GameDataException($"{path}: the file must hold a JSON object with a 'levels' list");
+            if (root.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the file must hold a JSON object with a 'levels' list");
             if (!root.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
-                throw new GameDataException($"{path}: field 'levels' is missing or not a list");
+                throw JsonReading.Error(path, "'levels'", "is missing or not a list");
             if (arr.GetArrayLength() != ProgressKeys.LevelCount)
-                throw new GameDataException($"{path}: field 'levels' holds {arr.GetArrayLength()} levels; the campaign has {ProgressKeys.LevelCount}");
+                throw JsonReading.Error(path, "'levels'", $"holds {arr.GetArrayLength()} levels; the campaign has {ProgressKeys.LevelCount}");
             var levels = new List<LevelRecord>(ProgressKeys.LevelCount);
             int i = 0;
             foreach (var el in arr.EnumerateArray())
@@ -102,7 +92,7 @@ public sealed class LevelFile
         var obj = l.Objectives;
         if (obj.Count == 0) r.Fail("objectives", "a level needs at least one objective (an empty list is won at once)");
         int index = l.Index;
-        bool propHitLevel = Array.IndexOf(PropHitLevels, index) >= 0;
+        bool propHitLevel = LevelRules.IsPropObjectiveLevel(index);
         int enemiesAvailable = 0, propsPlaced = 0, runners = 0;
         int enemyObjectives = 0, propsObjectives = 0, panicObjectives = 0;
 
@@ -132,9 +122,9 @@ public sealed class LevelFile
                 }
                 if (PlacementKind.IsProp(pl.Kind)) props++;
                 CountPlacement(pl, ref enemiesAvailable, ref propsPlaced, ref runners);
-                if (pl.Kind == PlacementKind.Pot && (index == TutorialLevel || index == NoPotsLevel))
+                if (pl.Kind == PlacementKind.Pot && LevelRules.HidesPots(index))
                     r.Fail(pf, $"level {l.Number} hides the pots; it cannot place one");
-                if (pl.Kind == PlacementKind.Car && index == NoCarsLevel)
+                if (pl.Kind == PlacementKind.Car && LevelRules.HidesCars(index))
                     r.Fail(pf, $"level {l.Number} hides the parked cars; it cannot place one");
             }
             switch (o.Kind)
@@ -151,7 +141,7 @@ public sealed class LevelFile
             if (propHitLevel && !propHitKind)
                 r.Fail($"{f}.kind", $"on level {l.Number} any prop hit finishes the active objective, so every objective must be 'propHit' or 'bar'");
             if (!propHitLevel && propHitKind)
-                r.Fail($"{f}.kind", $"'{o.Kind}' objectives belong only to levels {string.Join(", ", PropHitLevels.Select(x => x + 1))}");
+                r.Fail($"{f}.kind", $"'{o.Kind}' objectives belong only to levels {string.Join(", ", LevelRules.PropObjectiveLevels.Select(x => x + 1))}");
             if (o.Kind == ObjectiveKind.Enemies) enemyObjectives++;
             if (o.Kind == ObjectiveKind.Props) propsObjectives++;
             if (o.Kind == ObjectiveKind.Panic) panicObjectives++;
@@ -205,8 +195,7 @@ public sealed class LevelFile
     private sealed class Reader(string path, int position)
     {
         [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-        public void Fail(string field, string message) =>
-            throw new GameDataException($"{path}: level {position}: field '{field}': {message}");
+        public void Fail(string field, string message) => throw JsonReading.Error(path, $"level {position} '{field}'", message);
 
         public LevelRecord Level(JsonElement el)
         {

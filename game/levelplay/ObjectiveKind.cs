@@ -16,7 +16,7 @@ public static class ObjectiveKind
     public const string Bbq = "bbq";
     /// <summary>Direct: repaint the objective's one car; only among a level's first three objectives.</summary>
     public const string Car = "car";
-    /// <summary>Direct: any prop hit finishes it; only on level indices 2, 3 and 10.</summary>
+    /// <summary>Direct: any prop hit finishes it; only on the levels <see cref="LevelRules.PropObjectiveLevels"/> names.</summary>
     public const string PropHit = "propHit";
     /// <summary>Direct: like <see cref="PropHit"/>, at the bar; the object is named "destroyBar".</summary>
     public const string Bar = "bar";

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes;
@@ -18,7 +19,7 @@ public static class EnemyTemplates
         root.SetActive(false);
         var at = new PlacementRecord(PlacementKind.Robot, Vector3.Zero, 0f, 1);
         gm.Enemies.Add(LevelBuilder.StandIn(at, root.transform, "Robot", Tags.Enemy, new Vector3(0.8f, 1.9f, 0.8f)));
-        gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Runner }, root.transform, "SpookyRunner", Tags.SpookyBartender, new Vector3(0.6f, 1.7f, 0.6f)));
+        gm.Enemies.Add(RunnerFactory.Template(root.transform, gm.enemyWayPoints?.parent));
         gm.Enemies.Add(LevelBuilder.StandIn(at with { Kind = PlacementKind.Soldier }, root.transform, "Soldier", Tags.Untagged, new Vector3(0.6f, 1.8f, 0.6f)));
     }
 }

@@ -6,6 +6,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 
@@ -50,6 +51,7 @@ public static class GamePlayScene
         ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
+        DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
         ScreenFader.Build();
 
@@ -145,6 +147,7 @@ public static class GamePlayScene
         gm.parkingCars = venue.parkingCars;
         gm.enemyWayPoints = venue.Route(PatrolRoute)[0].parent;
         CrowdMotion.Animate(venue.civilianList);
+        CivilianAgents.Equip(venue.civilianList);
         EnemyTemplates.Fill(gm);
         return venue;
     }
@@ -157,6 +160,7 @@ public static class GamePlayScene
     {
         var builder = new LevelBuilder();
         VenueFactories.RegisterAll(builder);
+        RunnerFactory.Register(builder, gm.enemyWayPoints?.parent);
         return builder.BuildFromContent(gm);
     }
 
@@ -178,7 +182,7 @@ public static class GamePlayScene
     /// before any weapon was unlocked, where the player walks to the pickup for it.
     /// </summary>
     private static int HandOutWeapon() =>
-        PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == 0 && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
+        PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == LevelRules.SplashCourse && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
 
     /// <summary>Turns the player to face the pool from the level's start; the game manager moves it there.</summary>
     private static void FaceThePool(Transform player, Transform starts)

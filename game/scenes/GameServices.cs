@@ -17,6 +17,7 @@ public static class GameServices
         InputSystem.Install(world, InputBindings.Load(BindingsPath).Require(GameInputNames.All), new NullInputBackend());
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
-        PhysicsWorld.Install(world);
+        // The game's hit handlers read a collision during the callback and keep nothing of it.
+        PhysicsWorld.Install(world).reuseCollisionCallbacks = true;
     }
 }

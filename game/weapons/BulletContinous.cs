@@ -50,7 +50,7 @@ public class BulletContinous : Component
                 break;
             case Tags.Props:
                 if (gm is null || !gm) break;
-                if (WaterHitRules.IsPropObjectiveLevel(gm.currentLevel))
+                if (LevelRules.IsPropObjectiveLevel(gm.currentLevel))
                 {
                     if (hit.name == PotName)
                     {

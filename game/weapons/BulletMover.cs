@@ -70,7 +70,7 @@ public class BulletMover : Component
                 myAudio?.PlayOneShot(potDestroy_SFX);
                 Templates.Spawn(potShardParticle, hit.transform.position, hit.transform.rotation);
                 if (gm is null || !gm) break;
-                if (WaterHitRules.IsPropObjectiveLevel(gm.currentLevel)) WaterHitRules.CompletePropObjective(gm, hit);
+                if (LevelRules.IsPropObjectiveLevel(gm.currentLevel)) WaterHitRules.CompletePropObjective(gm, hit);
                 else WaterHitRules.TryCountProp(gm, hit);
                 break;
             case Tags.BBQ:

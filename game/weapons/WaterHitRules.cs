@@ -15,11 +15,8 @@ public static class WaterHitRules
 {
     public const string DestroyPropsObjective = "DestroyProps";
     public const string DestroyBarObjective = "destroyBar";
-    /// <summary>Car paint targets count only during the first three objectives.</summary>
-    public const int LastCarObjective = 2;
-
-    /// <summary>Level indices in which any prop that is hit completes the current objective.</summary>
-    public static bool IsPropObjectiveLevel(int level) => level is 2 or 3 or 10;
+    /// <summary>Car paint targets count only during the first objectives (<see cref="LevelRules.CarObjectives"/>).</summary>
+    public const int LastCarObjective = LevelRules.CarObjectives - 1;
 
     /// <summary>One step of the objective list, with the permission it needs.</summary>
     public static void Advance(GameManager gm)
@@ -39,7 +36,7 @@ public static class WaterHitRules
         return true;
     }
 
-    /// <summary>A prop hit in levels 2, 3 and 10: the current objective ends at once.</summary>
+    /// <summary>A prop hit in a prop-objective level (<see cref="LevelRules.IsPropObjectiveLevel"/>): the current objective ends at once.</summary>
     public static void CompletePropObjective(GameManager gm, GameObject hit)
     {
         var objective = gm.activeObjective;
@@ -49,9 +46,9 @@ public static class WaterHitRules
         if (objective is not null && objective)
         {
             objective.SetActive(false);
-            if (gm.currentLevel is 2 or 10) objective.transform.parent?.gameObject.SetActive(false);
+            if (LevelRules.HidesObjectiveGroup(gm.currentLevel)) objective.transform.parent?.gameObject.SetActive(false);
         }
-        if (gm.currentLevel == 3) EngineObject.Destroy(hit);
+        if (LevelRules.DestroysHitProp(gm.currentLevel)) EngineObject.Destroy(hit);
         Advance(gm);
     }
 

@@ -35,23 +35,14 @@ public sealed class GameSettings
 
     public static GameSettings Load(string path)
     {
-        string json;
-        try { json = RegularFile.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new GameDataException($"{path}: cannot be read: {e.Message}");
-        }
-        return Parse(json, path);
+        return Parse(JsonReading.ReadFile(path), path);
     }
 
     public static GameSettings Parse(string json, string path)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new GameDataException($"{path}: not valid JSON: {e.Message}"); }
-        using (doc)
+        using (var doc = JsonReading.Parse(json, path))
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new GameDataException($"{path}: the settings must be a JSON object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the settings must be a JSON object");
             var s = new GameSettings
             {
                 storePageUrl = Address(doc.RootElement, "storePageUrl", path),
@@ -66,10 +57,10 @@ public sealed class GameSettings
     private static string Address(JsonElement root, string field, string path)
     {
         if (!root.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String)
-            throw new GameDataException($"{path}: field '{field}' is missing or not a string");
+            throw JsonReading.Error(path, $"'{field}'", "is missing or not a string");
         var text = v.GetString()!;
         if (!UrlOpener.IsWebAddress(text, out _))
-            throw new GameDataException($"{path}: field '{field}' must be an http or https address, not '{text}'");
+            throw JsonReading.Error(path, $"'{field}'", $"must be an http or https address, not '{text}'");
         return text;
     }
 }

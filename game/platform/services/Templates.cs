@@ -5,7 +5,9 @@ namespace SoakOps.Game.Platform.Services;
 
 /// <summary>
 /// Copies of the scene's stored templates (bullets, effects, grenades). Templates are kept inactive
-/// so they never run; a copy is switched on as it is placed.
+/// so they never run; a copy is switched on as it is placed. Copies come from the engine's pools: a
+/// destroyed copy is handed back and the next Spawn reuses it, reset to the template, so a firefight
+/// makes no garbage. Do not keep a reference to a copy past its destruction.
 /// </summary>
 public static class Templates
 {
@@ -13,7 +15,7 @@ public static class Templates
     public static GameObject? Spawn(GameObject? template, Vector3 position, Quaternion rotation)
     {
         if (template is null || !template) return null;
-        var copy = EngineObject.Instantiate(template, position, rotation);
+        var copy = World.Current.Pools.Spawn(template, position, rotation);
         copy.SetActive(true);
         return copy;
     }

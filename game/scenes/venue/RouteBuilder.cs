@@ -15,7 +15,7 @@ public static class RouteBuilder
 
     public static readonly (string name, Vector3[] points)[] Routes =
     {
-        ("BarEscape", new Vector3[] { new(4.5f, 0f, 23f), new(9f, 0f, 26f), new(20f, 0f, 31f), new(34f, 0f, 38f) }),
+        ("BarEscape", new Vector3[] { new(4.5f, 0f, 23f), new(9f, 0f, 26f), new(20f, 0f, 31f), new(24f, 0f, 40f) }),
         ("CabanaEscape", new Vector3[] { new(-23f, 0f, 23f), new(-30f, 0f, 28f), new(-38f, 0f, 36f) }),
         ("SlideEscape", new Vector3[] { new(22f, 0f, 19f), new(28f, 0f, 24f), new(38f, 0f, 30f) }),
         ("LoungeEscape", new Vector3[] { new(6f, 0f, -18f), new(14f, 0f, -26f), new(28f, 0f, -36f) }),

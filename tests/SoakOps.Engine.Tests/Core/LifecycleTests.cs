@@ -101,14 +101,21 @@ public class LifecycleTests
     public void ExecutionOrder_StartsAndUpdatesEarlierOrdersFirst()
     {
         using var tw = new TestWorld();
-        var order = new List<string>();
-        var late = new GameObject("late").AddComponent<Probe>();
-        var early = new GameObject("early").AddComponent<EarlyProbe>();
-        tw.Frame();
-        Assert.Equal("Start", early.calls[2]);
         OrderLog.log.Clear();
-        var b = new GameObject("B"); b.AddComponent<OrderLog>();
-        var a = new GameObject("A"); a.AddComponent<OrderLog>();
+        // The normal one is made first, so creation order alone would put it first.
+        new GameObject("normal").AddComponent<OrderLog>();
+        new GameObject("early").AddComponent<EarlyOrderLog>();
+        tw.Frame();
+        Assert.Equal(new[] { "Start:early", "Start:normal", "Update:early", "Update:normal" }, OrderLog.log);
+    }
+
+    [Fact]
+    public void ExecutionOrder_KeepsCreationOrderWithinOneOrder()
+    {
+        using var tw = new TestWorld();
+        OrderLog.log.Clear();
+        new GameObject("B").AddComponent<OrderLog>();
+        new GameObject("A").AddComponent<OrderLog>();
         tw.Frame();
         Assert.Equal(new[] { "Start:B", "Start:A", "Update:B", "Update:A" }, OrderLog.log);
     }

@@ -55,12 +55,12 @@ public class Probe : Component
     }
 }
 
-[ExecutionOrder(-100)]
-public class EarlyProbe : Probe { }
-
 public class OrderLog : Component
 {
     public static List<string> log = new();
     protected internal override void Start() => log.Add("Start:" + gameObject.name);
     protected internal override void Update() => log.Add("Update:" + gameObject.name);
 }
+
+[ExecutionOrder(-100)]
+public class EarlyOrderLog : OrderLog { }

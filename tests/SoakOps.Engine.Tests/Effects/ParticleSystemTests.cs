@@ -182,9 +182,15 @@ public class ParticleSystemTests
         var order = new List<Renderer>(8);
         tw.Seconds(1f);
         SceneRenderer.GetDrawOrder(cam, order);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) { tw.Frame(); SceneRenderer.GetDrawOrder(cam, order); }
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        // The quietest of several windows, so a runtime recompile on this thread does not count;
+        // a real per-frame allocation shows in every window.
+        long perFrame = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 15; i++) { tw.Frame(); SceneRenderer.GetDrawOrder(cam, order); }
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / 15);
+        }
         Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
         Assert.Single(order);
     }

@@ -35,7 +35,8 @@ public class HostTests
     public void Script_QuitEndsTheRun_MissesGiveExitCode3_DumpWritesNow()
     {
         using var w = MakeWorld();
-        var dump = Path.Combine(Path.GetTempPath(), "soakops-dump-" + Guid.NewGuid().ToString("N") + ".json");
+        using var temp = new TempDir("soakops-dump-");
+        var dump = temp.PathOf("dump.json");
         var err = new StringWriter();
         var host = new HeadlessHost(w, new RunOptions
         {
@@ -49,7 +50,6 @@ public class HostTests
         Assert.Contains("no input named 'Jump'", err.ToString());
         Assert.Equal(2, err.ToString().Trim().Split('\n').Length);
         Assert.Contains("\"frame\": 45", File.ReadAllText(dump));
-        File.Delete(dump);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class HostTests
     public void PreferencesAreSavedOnANormalEnd()
     {
         using var w = MakeWorld();
-        var file = Path.Combine(Path.GetTempPath(), "soakops-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+        using var temp = new TempDir("soakops-prefs-");
+        var file = temp.PathOf("prefs.json");
         var prefs = PreferencesStore.Load(file);
         w.SetService(prefs);
         PlayerPrefs.SetInt("Cash", 12);
         new HeadlessHost(w, new RunOptions { Frames = 2 }).Run();
         Assert.Equal(12, PreferencesStore.Load(file).GetInt("Cash"));
-        File.Delete(file);
     }
 }
 

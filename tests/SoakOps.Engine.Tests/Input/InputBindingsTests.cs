@@ -56,7 +56,7 @@ public class InputBindingsTests
     public void MissingFile_ErrorNamesThePath()
     {
         var e = Assert.Throws<GameDataException>(() => InputBindings.Load("/nonexistent/bindings.json"));
-        Assert.Contains("/nonexistent/bindings.json: cannot read the bindings file", e.Message);
+        Assert.Contains("/nonexistent/bindings.json: cannot be read", e.Message);
     }
 
     [Fact]

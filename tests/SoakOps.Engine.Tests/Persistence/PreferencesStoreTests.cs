@@ -4,11 +4,11 @@ namespace SoakOps.Engine.Tests;
 
 public sealed class PreferencesStoreTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "soakops-prefs-" + Guid.NewGuid().ToString("N"));
-    private string FilePath => Path.Combine(dir, "prefs.json");
+    private readonly TempDir temp = new("soakops-prefs-");
+    private string dir => temp.Dir;
+    private string FilePath => temp.PathOf("prefs.json");
 
-    public PreferencesStoreTests() => Directory.CreateDirectory(dir);
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void AbsentKeys_ReadAsZeroOrEmpty()

@@ -64,7 +64,7 @@ public class BriefingTests
         Assert.Equal(" " + text, scene.MissionText.text);
         Assert.Equal(101, scene.MissionText.text.Length);
         Assert.Equal(100, Ticks(scene));
-        Assert.Equal("tick", FlowScene.Last(scene.UiAudio).clip);
+        Assert.Equal(scene.UiClip(UIManager.ClipTick), FlowScene.Last(scene.UiAudio).clip);
     }
 
     [Fact]
@@ -126,6 +126,7 @@ public class BriefingTests
         w.Frame();
         scene.Weapons.weaponOrder[4].GetComponent<Weapon>()!.owned = true;
         scene.CloseBriefing(w);
+        w.Seconds(1f); // the weapon in hand is put away first
         Assert.Equal(equipped, scene.Weapons.currentWeapon);
         Assert.False(scene.Timer.stop);
     }

@@ -136,7 +136,7 @@ public class GameOverTests
         Assert.False(scene.UI.crossHairImg!.enabled);
         Assert.True(scene.PausePanel.activeSelf);
         Assert.Equal("77", scene.CashText.text);
-        Assert.Equal("click", FlowScene.Last(scene.UiAudio).clip);
+        Assert.Equal(scene.UiClip(UIManager.ClipButton), FlowScene.Last(scene.UiAudio).clip);
         scene.UI.OnResume();
         Assert.Equal(1f, Time.timeScale);
         Assert.False(scene.GM.gamePaused);

@@ -1,4 +1,6 @@
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
+using SoakOps.Game.Interface;
 
 namespace SoakOps.Game.Tests;
 
@@ -7,7 +9,7 @@ public class ShopTests
 {
     private static (FlowScene scene, GameWorld w) Shop(Action? before = null)
     {
-        var scene = new FlowScene { Prices = new[] { 0, 500, 800, 1200 } };
+        var scene = new FlowScene();
         var w = FlowScene.World(scene);
         PlayerPrefs.SetInt("CurrentLevel", 4);
         before?.Invoke();
@@ -30,7 +32,8 @@ public class ShopTests
         Assert.False(BuyButton(scene, 0).interactable);
         Assert.False(Lock(scene, 0).activeSelf);
         Assert.True(scene.UI.weaponListBehaviour[0].owned);
-        for (int i = 1; i < 4; i++)
+        Assert.Equal(ShopBuilder.Catalog.Length, scene.ShopEntries.Count);
+        for (int i = 1; i < scene.ShopEntries.Count; i++)
         {
             Assert.True(Lock(scene, i).activeSelf);
             Assert.Equal("Buy $" + scene.Prices[i], Caption(scene, i));
@@ -49,18 +52,21 @@ public class ShopTests
         Assert.Equal("OWNED", Caption(scene, 2));
     }
 
+    /// <summary>Cash is given relative to the weapon's shop price.</summary>
     [Theory]
-    [InlineData(500, 1, true, 0)]     // cash equal to the price buys and leaves 0
-    [InlineData(499, 1, false, 499)]  // one less does not
-    [InlineData(2000, 3, true, 800)]
-    [InlineData(0, 0, false, 0)]      // weapon 0 is owned already: nothing happens
-    public void Buying_needs_cash_of_at_least_the_price_and_a_weapon_not_yet_owned(int cash, int weapon, bool bought, int cashAfter)
+    [InlineData(1, 0, true)]       // cash equal to the price buys and leaves 0
+    [InlineData(1, -1, false)]     // one less does not
+    [InlineData(2, 1200, true)]    // more leaves the change
+    [InlineData(0, 0, false)]      // weapon 0 is owned already: nothing happens
+    public void Buying_needs_cash_of_at_least_the_price_and_a_weapon_not_yet_owned(int weapon, int overPrice, bool bought)
     {
+        int cash = ShopBuilder.Prices[weapon] + overPrice;
+        int cashAfter = bought ? overPrice : cash;
         var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", cash));
         using var _ = w;
         int buys = FlowScene.Count(scene.UiAudio);
         scene.UI.BuyWeapon(weapon);
-        Assert.Equal("buy", FlowScene.Last(scene.UiAudio).clip);
+        Assert.Equal(scene.UiClip(UIManager.ClipBuy), FlowScene.Last(scene.UiAudio).clip);
         Assert.Equal(weapon, scene.UI.weaponSelectedNum);
         Assert.Equal(cashAfter, PlayerPrefs.GetInt("Cash"));
         Assert.Equal(cashAfter.ToString(), scene.CashText.text);
@@ -89,9 +95,9 @@ public class ShopTests
     {
         var (scene, w) = Shop();
         using var _ = w;
-        scene.UI.BuyWeapon(3);
+        scene.UI.BuyWeapon(2);
         w.Seconds(0.5f);
-        scene.UI.BuyWeapon(3);
+        scene.UI.BuyWeapon(2);
         w.Seconds(0.25f);
         Assert.True(scene.NotEnoughCash.gameObject.activeSelf);
         w.Seconds(0.1f);
@@ -101,7 +107,7 @@ public class ShopTests
     [Fact]
     public void A_purchase_survives_leaving_the_level_at_once()
     {
-        var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", 900));
+        var (scene, w) = Shop(() => PlayerPrefs.SetInt("Cash", ShopBuilder.Prices[2] + 100));
         using var _ = w;
         scene.UI.BuyWeapon(2);
         scene.UI.GoToMainMenu();
@@ -113,7 +119,7 @@ public class ShopTests
     [Fact]
     public void A_purchase_does_not_change_the_starting_weapon()
     {
-        var (scene, w) = Shop(() => { PlayerPrefs.SetInt("Cash", 900); PlayerPrefs.SetInt("CWeapon", 3); });
+        var (scene, w) = Shop(() => { PlayerPrefs.SetInt("Cash", ShopBuilder.Prices[1]); PlayerPrefs.SetInt("CWeapon", 3); });
         using var _ = w;
         scene.UI.BuyWeapon(1);
         Assert.Equal(3, PlayerPrefs.GetInt("CWeapon"));

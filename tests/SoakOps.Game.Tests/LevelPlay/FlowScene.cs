@@ -4,17 +4,16 @@ using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Scenes;
 
 using Timer = SoakOps.Game.LevelPlay.Timer;
-using SoakOps.Game.Weapons;
-using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
 /// <summary>
-/// A small gameplay scene with the real level flow components wired the way the game's scene
-/// builder wires them: game manager, interface manager, countdown, player, shop, voice-over, and
-/// levels made from simple records. Rebuilt on every load; the references point at the newest build.
+/// The game's own gameplay scene (<see cref="GamePlayScene.Build"/>) fed a small campaign made from
+/// simple level shapes in place of content/levels.json, with handles on the parts the flow tests
+/// drive. Rebuilt on every load; the handles point at the newest build.
 /// </summary>
 public sealed class FlowScene
 {
@@ -24,8 +23,8 @@ public sealed class FlowScene
 
     public Func<int, LevelShape> ShapeOf = _ => new LevelShape();
     public int LevelCount = ProgressKeys.LevelCount;
-    public int[] Prices = { 0, 500, 800, 1200 };
-    public int CivilianCount = 5;
+    /// <summary>A whole campaign to play instead of the shapes (the shipped one, say).</summary>
+    public LevelFile? Campaign;
 
     public GameManager GM = null!;
     public UIManager UI = null!;
@@ -44,6 +43,12 @@ public sealed class FlowScene
     public List<GameObject> ShopEntries = new();
     public int Builds;
     public PreferencesStore Prefs => SoakOps.Engine.World.Current.GetService<PreferencesStore>();
+
+    /// <summary>The shop's prices, entry by entry, as the scene built them.</summary>
+    public int[] Prices => ShopEntries.Select(e => e.GetComponent<WeaponStats>()!.weaponPrice).ToArray();
+
+    /// <summary>The interface sound of <paramref name="index"/> (<see cref="UIManager.ClipTick"/>, ...).</summary>
+    public string UiClip(int index) => UI.audioClips[index].name;
 
     public static AudioClip Clip(string name) => AudioClip.Create(name, new float[441]);
 
@@ -64,159 +69,68 @@ public sealed class FlowScene
         return new(seed: seed, scenes: new[] { scene.Definition(), new SceneDefinition(SceneNames.MainMenu, () => { }) });
     }
 
+    /// <summary>The campaign the shapes describe: level i from <see cref="ShapeOf"/>(i), objectives in order.</summary>
+    public LevelFile Levels()
+    {
+        var records = new List<LevelRecord>(LevelCount);
+        for (int i = 0; i < LevelCount; i++)
+        {
+            var s = ShapeOf(i);
+            var objectives = Enumerable.Range(0, s.Objectives)
+                .Select(k => new ObjectiveRecord(ObjectiveKind.Enemies, $"Objective {k + 1} of level {i + 1}", Array.Empty<PlacementRecord>()))
+                .ToList();
+            records.Add(new LevelRecord(i + 1, "Level " + (i + 1), s.Briefing, s.Time, s.Reward, s.Civilians, IsTps: false,
+                IsPropsDestroy: s.Props > 0, s.Kills, s.Props, s.Panic, new Vector3(i, 0f, -20f), objectives, Array.Empty<LayerRecord>()));
+        }
+        return LevelFile.FromRecords("flow-levels.json", records);
+    }
+
     public void Build()
     {
         Builds++;
-        ShopEntries = new List<GameObject>();
-        var gmObj = new GameObject("GameManager");
-        GM = gmObj.AddComponent<GameManager>();
+        // The scene reads its campaign from the world, so this one stands in for content/levels.json.
+        SoakOps.Engine.World.Current.SetService(Campaign ?? Levels());
+        GamePlayScene.Build();
 
-        var levels = new GameObject("Levels").transform;
-        var starts = new GameObject("PlayerStarts").transform;
-        for (int i = 0; i < LevelCount; i++)
-        {
-            var shape = ShapeOf(i);
-            var root = new GameObject("Level " + (i + 1), levels);
-            root.SetActive(false);
-            var stats = root.AddComponent<LevelStats>();
-            stats.levelTime = shape.Time;
-            stats.enemyKillCount = shape.Kills;
-            stats.propsTargetDestroy = shape.Props;
-            stats.panicPeople = shape.Panic;
-            stats.levelReward = shape.Reward;
-            stats.totalCivilianInLevel = shape.Civilians;
-            stats.levelInstructions = shape.Briefing;
-            for (int k = 0; k < shape.Objectives; k++)
-            {
-                var o = new GameObject("Objective " + (k + 1), root.transform);
-                o.SetActive(false);
-                stats.levelObjectives.Add(o);
-                stats.objectiveToDo.Add($"Objective {k + 1} of level {i + 1}");
-            }
-            new GameObject("Start " + (i + 1), starts).transform.position = new Vector3(i, 0f, -20f);
-        }
-        GM.mainLevels = levels;
-        GM.mainPlayerPos = starts;
-
-        Civilians = new GameObject("Civilians");
-        for (int i = 0; i < CivilianCount; i++) new GameObject("Civilian " + i, Civilians.transform).SetActive(false);
-        GM.civilians = Civilians.transform;
-        Pots = new GameObject("Pots"); GM.potsEnv = Pots;
-        Cars = new GameObject("ParkedCars"); GM.parkingCars = Cars;
-
-        var playerObj = new GameObject("Player");
-        Player = playerObj.AddComponent<FirstPersonPlayer>();
-        playerObj.AddComponent<InputControl>();
-        new GameObject("AimPoint", playerObj.transform);
-        GM.playerTransform = playerObj.transform;
-        GM.mainFPSObj = playerObj.transform;
-        var cam = new GameObject("MainCamera");
-        cam.AddComponent<Camera>().farClipPlane = 300f;
-        cam.AddComponent<CameraRig>();
-        GM.mainCamera = cam.transform;
-
-        var weaponsObj = new GameObject("Weapons", playerObj.transform);
-        Weapons = weaponsObj.AddComponent<WeaponSet>();
-        for (int i = 0; i < 7; i++)
-        {
-            var w = new GameObject("Weapon " + i, weaponsObj.transform);
-            w.AddComponent<Weapon>();
-            w.SetActive(false);
-            Weapons.weaponOrder.Add(w);
-        }
-
-        var canvas = UiBuild.Canvas("Canvas");
-        CanvasAudio = canvas.gameObject.AddComponent<AudioSource>();
-        GM.mainCanvas = canvas;
-        Transform c = canvas.transform;
-        Sensitivity = Widget<Slider>(c, "Sensitivity"); Sensitivity.minValue = 0f; Sensitivity.maxValue = 10f;
-        GM.sensitivitySlider = Sensitivity;
-        Health = Widget<Slider>(c, "Health"); Health.maxValue = 100f;
-        GM.playerHealthSlider = Health;
-        TimeBar = Widget<Slider>(c, "TimeBar"); TimeBar.maxValue = 300f;
-        ObjectiveText = Widget<Text>(c, "ObjectiveText"); ObjectiveText.gameObject.SetActive(false);
-        GM.objTextbox = ObjectiveText;
-        LevelCounter = Widget<Text>(c, "LevelCounter"); GM.levelCounter = LevelCounter;
-        NavigationPanel = Hidden(c, "NavigationPanel"); GM.navigationPanel = NavigationPanel;
-        Swipe = Hidden(c, "Swipe"); GM.swipeInstruction = Swipe;
-        FireBtn = Hidden(c, "FireBtn"); GM.fireBtn = FireBtn;
-        NextWeaponBtn = Hidden(c, "NextWeaponBtn"); GM.nextWeaponBtn = NextWeaponBtn;
-        ReloadBtn = new GameObject("ReloadBtn", c); GM.reloadBtn = ReloadBtn;
-        var crosshair = Widget<Image>(c, "Crosshair");
-        Player.crosshairImage = crosshair;
-
-        var timerObj = new GameObject("Timer");
-        Timer = timerObj.AddComponent<Timer>();
-        Timer.timeSlider = TimeBar;
-        GM.timerRef = Timer;
-
-        var uiObj = new GameObject("UIManager");
-        UiAudio = uiObj.AddComponent<AudioSource>();
-        UI = uiObj.AddComponent<UIManager>();
-        GM.uiMan = UI;
-        UI.audioClips = new List<AudioClip> { Clip("click"), Clip("buy"), Clip("tick") };
-        GameAudio = new GameObject("Ambience").AddComponent<AudioSource>();
-        UI.stopAudios = new List<AudioSource> { GameAudio };
-        UI.crossHairImg = crosshair;
-        MissionPanel = Hidden(c, "MissionPanel"); UI.missionPanel = MissionPanel;
-        MissionText = Widget<Text>(MissionPanel.transform, "MissionText"); MissionText.gameObject.SetActive(false);
-        UI.missionInstructionTxt = MissionText;
-        OkBtn = Hidden(MissionPanel.transform, "OkBtn"); UI.missionOkBtn = OkBtn;
-        StoryPanel = Hidden(c, "StoryPanel"); UI.storyPanel = StoryPanel;
-        PausePanel = Hidden(c, "PausePanel"); UI.pausePanel = PausePanel;
-        LoadingPanel = Hidden(c, "LoadingPanel"); UI.loadingPanel = LoadingPanel;
-        LosePanel = Hidden(c, "LosePanel"); UI.gameLosePanel = LosePanel;
-        CompleteDialog = Hidden(c, "CompleteDialog"); UI.gameCompleteDialog = CompleteDialog;
-        WinPanel = Hidden(c, "WinPanel"); UI.gameWinPanel = WinPanel;
-        RewardText = Widget<Text>(WinPanel.transform, "RewardText"); UI.rewardCashText = RewardText;
-        NextLevelBtn = new GameObject("NextLevelBtn", WinPanel.transform); UI.nextLevelBtn = NextLevelBtn;
-        Reward = WinPanel.AddComponent<RewardScreenHandler>();
-        Reward.adsHolder = Hidden(WinPanel.transform, "AdsHolder");
-        Reward.rewardScreen = Hidden(WinPanel.transform, "RewardScreen");
-        Reward.rewardScreen2 = Hidden(WinPanel.transform, "RewardScreen2");
-        CashText = Widget<Text>(c, "CashText"); UI.inventoryCashTxtBox = CashText;
-        NotEnoughCash = Widget<Text>(c, "NotEnoughCash"); NotEnoughCash.gameObject.SetActive(false);
-        UI.notEnoughCashTxt = NotEnoughCash;
-        for (int i = 0; i < Prices.Length; i++)
-        {
-            var entry = new GameObject("ShopEntry " + i, c);
-            entry.AddComponent<WeaponStats>().weaponPrice = Prices[i];
-            new GameObject("Icon", entry.transform);
-            new GameObject("Name", entry.transform);
-            Hidden(entry.transform, "Lock");
-            var buy = new GameObject("Buy", entry.transform);
-            var button = buy.AddComponent<Button>();
-            button.AddClick(UI, nameof(UIManager.BuyWeapon), i);
-            var caption = new GameObject("Caption", buy.transform).AddComponent<Text>();
-            button.caption = caption;
-            ShopEntries.Add(entry);
-            UI.weaponsSpriteList.Add(entry);
-            UI.weaponListBehaviour.Add(Weapons.weaponOrder[i + 3].GetComponent<Weapon>()!);
-        }
-
-        var voObj = new GameObject("VoiceOver");
-        VoSource = voObj.AddComponent<AudioSource>();
-        VO = voObj.AddComponent<VOHandlerScript>();
-        VO.source = VoSource;
-        VO.dieSFX = new List<AudioClip> { Clip("die0"), Clip("die1"), Clip("die2") };
-        VO.sVO = new List<AudioClip> { Clip("wow0"), Clip("wow1") };
-
-        Fader = ScreenFader.Build();
-    }
-
-    private static T Widget<T>(Transform parent, string name) where T : Component, new()
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UiRect>();
-        return go.AddComponent<T>();
-    }
-
-    private static GameObject Hidden(Transform parent, string name)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UiRect>();
-        go.SetActive(false);
-        return go;
+        GM = EngineObject.FindObjectOfType<GameManager>(includeInactive: true)!;
+        UI = GM.uiMan!;
+        Timer = GM.timerRef!;
+        Player = EngineObject.FindObjectOfType<FirstPersonPlayer>(includeInactive: true)!;
+        Weapons = EngineObject.FindObjectOfType<WeaponSet>(includeInactive: true)!;
+        VO = EngineObject.FindObjectOfType<VOHandlerScript>(includeInactive: true)!;
+        VoSource = VO.source!;
+        UiAudio = UI.GetComponent<AudioSource>()!;
+        CanvasAudio = GM.mainCanvas!.GetComponent<AudioSource>()!;
+        GameAudio = GameObject.Find("Ambience")!.GetComponent<AudioSource>()!;
+        Reward = EngineObject.FindObjectOfType<RewardScreenHandler>(includeInactive: true)!;
+        Fader = EngineObject.FindObjectOfType<ScreenFader>(includeInactive: true)!;
+        Sensitivity = GM.sensitivitySlider!;
+        Health = GM.playerHealthSlider!;
+        TimeBar = Timer.timeSlider!;
+        ObjectiveText = GM.objTextbox!;
+        LevelCounter = GM.levelCounter!;
+        MissionText = UI.missionInstructionTxt!;
+        RewardText = UI.rewardCashText!;
+        CashText = UI.inventoryCashTxtBox!;
+        NotEnoughCash = UI.notEnoughCashTxt!;
+        MissionPanel = UI.missionPanel!;
+        StoryPanel = UI.storyPanel!;
+        PausePanel = UI.pausePanel!;
+        LoadingPanel = UI.loadingPanel!;
+        WinPanel = UI.gameWinPanel!;
+        LosePanel = UI.gameLosePanel!;
+        CompleteDialog = UI.gameCompleteDialog!;
+        NextLevelBtn = UI.nextLevelBtn!;
+        OkBtn = UI.missionOkBtn!;
+        NavigationPanel = GM.navigationPanel!;
+        Swipe = GM.swipeInstruction!;
+        Pots = GM.potsEnv!;
+        Cars = GM.parkingCars!;
+        FireBtn = GM.fireBtn!;
+        NextWeaponBtn = GM.nextWeaponBtn!;
+        ReloadBtn = GM.reloadBtn!;
+        Civilians = GM.civilians!.gameObject;
+        ShopEntries = UI.weaponsSpriteList;
     }
 
     /// <summary>Closes the briefing as the OK button would (after it has appeared).</summary>

@@ -105,13 +105,8 @@ public class LevelBuilderTests
     [Fact]
     public void The_game_manager_plays_a_built_level_objective_by_objective()
     {
-        var scene = new FlowScene { LevelCount = 0, CivilianCount = LevelFile.MaxCivilians };
-        var def = new SceneDefinition(SceneNames.GamePlay, () =>
-        {
-            scene.Build();
-            new LevelBuilder().Build(Campaign, scene.GM);
-        });
-        using var w = new GameWorld(scenes: def);
+        var scene = new FlowScene { Campaign = Campaign };
+        using var w = new GameWorld(scenes: scene.Definition());
         PlayerPrefs.SetInt("CurrentLevel", 6); // "Paint Job": car, then 5 robots
         w.Load();
         w.Frame();

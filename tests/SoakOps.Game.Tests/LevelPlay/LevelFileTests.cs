@@ -80,7 +80,7 @@ public class LevelFileTests
         var root = JsonNode.Parse(File.ReadAllText(ContentPath))!;
         breakIt(root["levels"]![level - 1]!);
         var e = Assert.Throws<GameDataException>(() => LevelFile.Parse(root.ToJsonString(), "content/levels.json"));
-        Assert.StartsWith("content/levels.json: level " + level + ": field ", e.Message);
+        Assert.StartsWith("content/levels.json: level " + level + " '", e.Message);
         Assert.Contains(field, e.Message);
     }
 

@@ -40,7 +40,7 @@ public class ProgressDefaultsTests
     [Theory]
     [InlineData(0f, 2f)]
     [InlineData(0.5f, 0.5f)]
-    [InlineData(7f, 7f)]
+    [InlineData(5f, 5f)]
     public void A_stored_sensitivity_of_exactly_zero_becomes_two_at_level_set_up(float stored, float expected)
     {
         var scene = new FlowScene();

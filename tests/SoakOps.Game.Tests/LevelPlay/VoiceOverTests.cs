@@ -27,7 +27,7 @@ public class VoiceOverTests
         {
             scene.GM.AddKills("enemy");
             Assert.Equal(i, FlowScene.Count(scene.VoSource));
-            Assert.StartsWith("die", FlowScene.Last(scene.VoSource).clip);
+            Assert.Contains(FlowScene.Last(scene.VoSource).clip, scene.VO.dieSFX.Select(c => c.name));
             Assert.InRange(FlowScene.Last(scene.VoSource).volume, 0.5f, 0.8f);
         }
     }

@@ -7,11 +7,10 @@ namespace SoakOps.Game.Tests;
 [Collection(GameFlowCollection.Name)]
 public class AnalyticsTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "soakops-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir temp = new("soakops-analytics-");
+    private string dir => temp.Dir;
 
-    public AnalyticsTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Progression_events_of_a_level_go_to_the_file_as_json_lines()
@@ -60,6 +59,8 @@ public class AnalyticsTests : IDisposable
         a.ProgressionEvent(ProgressionStatus.Start, "Level 1 Win");
         Assert.Equal(2, a.EventCount);
         Assert.False(File.Exists(a.FilePath));
+        Assert.Single(w.World.Log.Recent, l => l.Contains("Analytics: cannot write", StringComparison.Ordinal));
+        Assert.Single(w.World.Log.Recent, l => l.Contains("\"Level 1 Win\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,12 +8,13 @@ public sealed class VoiceLinesTests : IDisposable
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", VoiceLines.FolderName);
 
     private readonly GameWorld world = new();
-    private readonly string temp = Directory.CreateTempSubdirectory("soakops-voice-").FullName;
+    private readonly TempDir tempDir = new("soakops-voice-");
+    private string temp => tempDir.Dir;
 
     public void Dispose()
     {
         world.Dispose();
-        Directory.Delete(temp, recursive: true);
+        tempDir.Dispose();
     }
 
     private bool Logged(string fragment) => world.World.Log.Contains(fragment);

@@ -3,14 +3,14 @@ namespace SoakOps.Game.Tests;
 /// <summary>Runs the program in-process with a temporary data folder for prefs, log and outputs.</summary>
 public sealed class ProgramRun : IDisposable
 {
-    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "soakops-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir temp = new("soakops-run-");
+
+    public string Dir => temp.Dir;
     public string Prefs => Path.Combine(Dir, "prefs.json");
     public string Log => Path.Combine(Dir, "game.log");
     public string Errors { get; private set; } = "";
 
-    public ProgramRun() => Directory.CreateDirectory(Dir);
-
-    public string PathOf(string name) => Path.Combine(Dir, name);
+    public string PathOf(string name) => temp.PathOf(name);
 
     /// <summary>Runs with the prefs and log inside the temporary folder unless the arguments give their own.</summary>
     public int Run(params string[] args)
@@ -31,8 +31,5 @@ public sealed class ProgramRun : IDisposable
         return p;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 }
