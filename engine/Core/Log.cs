@@ -22,6 +22,7 @@ public sealed class Log : IDisposable
         if (string.IsNullOrEmpty(path)) throw new IOException("the log path is empty");
         if (new FileInfo(path).LinkTarget is not null) throw new IOException($"'{path}' is a link; the log is not written through links");
         if (Directory.Exists(path)) throw new IOException($"'{path}' is a directory");
+        if (File.Exists(path) && RegularFile.Problem(path) is { } kind) throw new IOException($"'{path}' {kind}"); // a FIFO would block
         AtomicFile.EnsureFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)));
         var stream = new FileStream(path, AtomicFile.Append());
         file?.Dispose();

@@ -159,7 +159,7 @@ public sealed class PreferencesFaultTests : IDisposable
     }
 
     [Fact]
-    public void LogFile_IsForTheUserOnly_AndRefusesALink()
+    public void LogFile_IsForTheUserOnly_AndRefusesALinkOrAFifo()
     {
         if (OperatingSystem.IsWindows()) return;
         string logPath = Path.Combine(dir, "game.log");
@@ -173,5 +173,9 @@ public sealed class PreferencesFaultTests : IDisposable
         File.CreateSymbolicLink(link, logPath);
         using var other = new Log();
         Assert.Throws<IOException>(() => other.OpenFile(link));
+        if (!OperatingSystem.IsLinux()) return;
+        string fifo = Path.Combine(dir, "fifo.log");
+        Process.Start("mkfifo", fifo).WaitForExit();
+        Assert.Contains("FIFO", Assert.Throws<IOException>(() => other.OpenFile(fifo)).Message); // opening it would block
     }
 }
