@@ -17,11 +17,15 @@ public sealed class PaintedMeshes
     public Mesh Get(Mesh source, Color color)
     {
         Color32 c = color;
-        var tints = cache.GetOrCreateValue(source);
-        if (tints.TryGetValue(c, out var m)) return m;
-        m = Tint(source, color);
-        tints[c] = m;
-        return m;
+        // One kit serves every world of the process, and test worlds build venues in parallel.
+        lock (cache)
+        {
+            var tints = cache.GetOrCreateValue(source);
+            if (tints.TryGetValue(c, out var m)) return m;
+            m = Tint(source, color);
+            tints[c] = m;
+            return m;
+        }
     }
 
     public static Mesh Tint(Mesh source, Color color)
