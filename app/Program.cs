@@ -31,6 +31,8 @@ public static class Program
     private static LaunchSettings Read(CommandLineOptions o, ParseResult p)
     {
         string data = UserDataFolder.For("soakops");
+        bool usesDataFolder = p.GetValue(o.Prefs) is null || p.GetValue(o.LogFile) is null;
+        if (usesDataFolder) UserDataFolder.Secure(data);
         return new LaunchSettings(
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,

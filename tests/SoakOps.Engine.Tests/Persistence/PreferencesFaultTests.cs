@@ -178,4 +178,15 @@ public sealed class PreferencesFaultTests : IDisposable
         Process.Start("mkfifo", fifo).WaitForExit();
         Assert.Contains("FIFO", Assert.Throws<IOException>(() => other.OpenFile(fifo)).Message); // opening it would block
     }
+
+    [Fact]
+    public void DataFolder_MadeByAnOlderBuildForEveryone_IsMadeTheUsersOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string data = Path.Combine(dir, "soakops");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_101_101);
+        UserDataFolder.Secure(data);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+    }
 }
