@@ -8,7 +8,9 @@ internal sealed class CommandLineOptions
     public readonly Option<bool> Headless = new("--headless") { Description = "No window and no audio device; fixed frame time." };
     public readonly Option<int?> Frames = IntOption("--frames", "Quit after N frames.", 0, int.MaxValue);
     public readonly Option<float?> Seconds = FloatOption("--seconds", "Quit after S seconds of unscaled time.", 0f, float.MaxValue, minIncluded: true);
-    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds (headless default 1/60).", 0f, 1f, minIncluded: false);
+    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds, 0.0001 to 1 (headless default 1/60).", MinDt, 1f, minIncluded: true);
+    /// <summary>Below this a run's clock barely moves: "--dt 1e-30 --seconds 1" would never end.</summary>
+    public const float MinDt = 0.0001f;
     public readonly Option<string?> Scene = new("--scene") { Description = "First scene by name; default is build index 0." };
     public readonly Option<int?> Level = IntOption("--level", "Play level N (1 to 45): writes CurrentLevel = N - 1 before the first scene.", 1, 45);
     public readonly Option<string?> Prefs = new("--prefs") { Description = "The preferences file; default in the per-user data folder." };
@@ -19,13 +21,15 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
+    public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
+
     public RootCommand Root { get; }
 
     public CommandLineOptions()
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile, SaveEvery,
         };
     }
 

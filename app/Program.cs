@@ -26,14 +26,37 @@ public static class Program
         return helpOrAction != 0 ? helpOrAction : code;
     }
 
+    private static string DefaultLogPath => Path.Combine(UserDataFolder.For("soakops"), "soakops.log");
+
     private static LaunchSettings Read(CommandLineOptions o, ParseResult p)
     {
         string data = UserDataFolder.For("soakops");
+        bool usesDataFolder = p.GetValue(o.Prefs) is null || p.GetValue(o.LogFile) is null;
+        if (usesDataFolder) UserDataFolder.Secure(data);
         return new LaunchSettings(
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
-            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"));
+            p.GetValue(o.LogFile) ?? DefaultLogPath, p.GetValue(o.SaveEvery));
+    }
+
+    /// <summary>The first file the run would write that cannot be written, as one line naming it.</summary>
+    private static string? FirstBadOutput(LaunchSettings s, List<ScriptCommand>? script)
+    {
+        var outputs = new List<(string what, string? path)>
+        {
+            ("--log", s.LogPath), ("--dump", s.DumpPath), ("--bench", s.BenchPath), ("--screenshot", s.ScreenshotPath),
+        };
+        foreach (var c in script ?? new())
+            if (c.Verb is ScriptVerb.Dump or ScriptVerb.Screenshot) outputs.Add(($"{s.ScriptPath}:{c.Line}: {c.Verb.ToString().ToLowerInvariant()}", c.Name));
+        foreach (var (what, path) in outputs)
+        {
+            if (path is null) continue;
+            // Without --log the default log may fall back to stderr; a log the player named must work.
+            if (what == "--log" && path == DefaultLogPath) continue;
+            if (OutputPath.Problem(path) is { } why) return $"{what} '{path}' cannot be written: {why}";
+        }
+        return null;
     }
 
     private static int Launch(LaunchSettings s, TextWriter errors)
@@ -44,6 +67,7 @@ public static class Program
             try { script = ScriptParser.ParseFile(s.ScriptPath); }
             catch (ScriptException e) { errors.WriteLine("soakops: " + e.Message); return 2; }
         }
+        if (FirstBadOutput(s, script) is { } bad) { errors.WriteLine("soakops: " + bad); return 2; }
         var log = new Log { EchoToStderr = true };
         try
         {

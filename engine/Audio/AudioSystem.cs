@@ -28,6 +28,7 @@ public sealed class AudioSystem : IDisposable
         var a = new AudioSystem(world);
         world.SetService(a);
         world.Loop.FrameEnded += a.Update;
+        world.Scenes.SceneLoaded += _ => a.PlayLog.ReleaseDestroyedSources();
         return a;
     }
 

@@ -27,7 +27,17 @@ public sealed class PlayLog
         else { ring[start] = r; start = (start + 1) % ring.Length; }
     }
 
-    public void Clear() { start = 0; Count = 0; }
+    public void Clear() { Array.Clear(ring); start = 0; Count = 0; }
+
+    /// <summary>
+    /// Drops the references to destroyed sources. Each one holds its whole object tree, so without
+    /// this the ring would keep up to <see cref="Capacity"/> unloaded scenes in memory.
+    /// </summary>
+    public void ReleaseDestroyedSources()
+    {
+        for (int i = 0; i < ring.Length; i++)
+            if (ring[i].source is { destroyed: true }) ring[i] = ring[i] with { source = null };
+    }
 
     /// <summary>The entries as a list (for tests and tools; allocates).</summary>
     public List<PlayRecord> ToList()

@@ -16,12 +16,17 @@ public sealed class Log : IDisposable
 
     public IEnumerable<string> Recent => recent;
 
+    /// <summary>Appends to <paramref name="path"/>, made for this user only; a link in its place is refused.</summary>
     public void OpenFile(string path)
     {
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (string.IsNullOrEmpty(path)) throw new IOException("the log path is empty");
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException($"'{path}' is a link; the log is not written through links");
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a directory");
+        if (File.Exists(path) && RegularFile.Problem(path) is { } kind) throw new IOException($"'{path}' {kind}"); // a FIFO would block
+        AtomicFile.EnsureFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)));
+        var stream = new FileStream(path, AtomicFile.Append());
         file?.Dispose();
-        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        file = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)
@@ -30,8 +35,22 @@ public sealed class Log : IDisposable
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
         recent.Enqueue(line);
         while (recent.Count > RecentLines) recent.Dequeue();
-        file?.WriteLine(line);
+        WriteToFile(line);
         if (EchoToStderr && level >= LogLevel.Warning) Console.Error.WriteLine(line);
+    }
+
+    /// <summary>A log that cannot be written (disk full, file gone) must not end the game: it falls back to stderr.</summary>
+    private void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try { file.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            try { file.Dispose(); } catch (Exception) { }
+            file = null;
+            Console.Error.WriteLine($"{line}\nsoakops: the log file cannot be written any more ({e.Message}); logging to stderr only");
+            EchoToStderr = true;
+        }
     }
 
     public bool Contains(string fragment) => recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));

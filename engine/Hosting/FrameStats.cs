@@ -58,11 +58,10 @@ public sealed class FrameStats
         return sorted[idx];
     }
 
-    public void WriteFile(string path)
+    public void WriteFile(string path) => AtomicFile.Write(path, Write);
+
+    public void Write(Stream stream)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", frame.Count);

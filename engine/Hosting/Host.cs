@@ -11,6 +11,7 @@ public abstract class Host : IScriptTarget
     private readonly ScriptRunner? script;
     private readonly FrameStats? stats;
     private bool quitRequested;
+    private bool outputFailed;
 
     protected Host(World world, RunOptions options, TextWriter? errors = null)
     {
@@ -44,8 +45,9 @@ public abstract class Host : IScriptTarget
         }
         finally
         {
-            world.FindService<PreferencesStore>()?.Save();
+            world.FindService<PreferencesStore>()?.Save(); // never throws; a failure is logged and shown
         }
+        if (outputFailed) return 1;
         return ScriptHadMisses ? 3 : 0;
     }
 
@@ -63,8 +65,22 @@ public abstract class Host : IScriptTarget
     private void Finish()
     {
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
-        if (options.DumpPath is not null) StateDump.WriteFile(world, options.DumpPath);
-        if (options.BenchPath is not null) stats!.WriteFile(options.BenchPath);
+        if (options.DumpPath is not null) Output("--dump", options.DumpPath, () => StateDump.WriteFile(world, options.DumpPath));
+        if (options.BenchPath is not null) Output("--bench", options.BenchPath, () => stats!.WriteFile(options.BenchPath));
+    }
+
+    /// <summary>
+    /// Output paths are checked before the first frame; one that still fails (the disk filled up) is
+    /// logged in one line and ends the run with exit 1, without a stack trace.
+    /// </summary>
+    private void Output(string what, string path, Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            outputFailed = true;
+            world.Log.Write(LogLevel.Error, $"{what} '{path}' could not be written: {e.Message}");
+        }
     }
 
     protected abstract float NextFrameTime();
@@ -78,6 +94,6 @@ public abstract class Host : IScriptTarget
     public bool Press(string name) => (world.InputService as IScriptableInput)?.Press(name) ?? false;
     public bool Hold(string name, float seconds) => (world.InputService as IScriptableInput)?.Hold(name, seconds) ?? false;
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
-    public void Dump(string path) => StateDump.WriteFile(world, path);
+    public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
     public void Quit() => quitRequested = true;
 }

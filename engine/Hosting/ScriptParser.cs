@@ -13,8 +13,8 @@ public static class ScriptParser
     public static List<ScriptCommand> ParseFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { text = RegularFile.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new ScriptException($"script '{path}': cannot be read ({e.Message})");
         }

@@ -9,20 +9,15 @@ namespace SoakOps.Engine;
 /// <summary>
 /// Writes the world's state as JSON: scene, frame, time, time scale, preferences, every scene object
 /// (inactive ones too) with its components' public data fields, and the public static fields of the
-/// game's component types.
+/// game's component types. Numbers that are not finite are written as the strings "NaN", "Infinity" and
+/// "-Infinity" (JSON has no such numbers), and the file is written whole or not at all.
 /// </summary>
 public static class StateDump
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     private static readonly Assembly engineAssembly = typeof(StateDump).Assembly;
 
-    public static void WriteFile(World world, string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(path);
-        Write(world, stream);
-    }
+    public static void WriteFile(World world, string path) => AtomicFile.Write(path, stream => Write(world, stream));
 
     public static string ToJson(World world)
     {
@@ -37,8 +32,10 @@ public static class StateDump
         w.WriteStartObject();
         w.WriteString("scene", world.Scenes.ActiveScene.name);
         w.WriteNumber("frame", world.Clock.frameCount);
-        w.WriteNumber("time", Math.Round(world.Clock.time, 4));
-        w.WriteNumber("timeScale", world.Clock.timeScale);
+        w.WritePropertyName("time");
+        WriteNumber(w, Math.Round(world.Clock.time, 4));
+        w.WritePropertyName("timeScale");
+        WriteNumber(w, world.Clock.timeScale);
         w.WritePropertyName("prefs");
         (world.FindService<PreferencesStore>() ?? new PreferencesStore()).WriteJson(w, withVersion: false);
         w.WriteStartArray("objects");
@@ -131,8 +128,8 @@ public static class StateDump
             case bool b: w.WriteBooleanValue(b); break;
             case string s: w.WriteStringValue(s); break;
             case Enum e: w.WriteStringValue(e.ToString()); break;
-            case float f: if (float.IsFinite(f)) w.WriteNumberValue(f); else w.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
-            case double d: if (double.IsFinite(d)) w.WriteNumberValue(d); else w.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+            case float f: WriteNumber(w, f); break;
+            case double d: WriteNumber(w, d); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
             case Vector2 v2: WriteArray(w, v2.X, v2.Y); break;
@@ -149,7 +146,7 @@ public static class StateDump
                 w.WriteEndArray();
                 break;
             default:
-                if (value.GetType().IsPrimitive) w.WriteNumberValue(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture));
+                if (value.GetType().IsPrimitive) WriteNumber(w, Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture));
                 else w.WriteStringValue(value.ToString());
                 break;
         }
@@ -164,7 +161,20 @@ public static class StateDump
     private static void WriteArray(Utf8JsonWriter w, params float[] values)
     {
         w.WriteStartArray();
-        foreach (var v in values) w.WriteNumberValue(MathF.Round(v, 4));
+        foreach (var v in values) WriteNumber(w, MathF.Round(v, 4));
         w.WriteEndArray();
+    }
+
+    /// <summary>A number, or for NaN and the infinities the strings "NaN", "Infinity", "-Infinity".</summary>
+    public static void WriteNumber(Utf8JsonWriter w, double v)
+    {
+        if (double.IsFinite(v)) w.WriteNumberValue(v);
+        else w.WriteStringValue(double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+    }
+
+    private static void WriteNumber(Utf8JsonWriter w, float v)
+    {
+        if (float.IsFinite(v)) w.WriteNumberValue(v);
+        else WriteNumber(w, (double)v);
     }
 }

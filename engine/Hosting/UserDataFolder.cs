@@ -17,4 +17,19 @@ public static class UserDataFolder
         }
         return Path.Combine(baseDir, appName);
     }
+
+    /// <summary>
+    /// Makes the game's own data folder this user's only (0700), also when an older build made it
+    /// readable by everyone. Best effort: a folder it cannot change is left as it is.
+    /// </summary>
+    public static void Secure(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            if (!Directory.Exists(folder)) AtomicFile.EnsureFolder(folder);
+            else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

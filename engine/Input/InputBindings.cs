@@ -13,4 +13,19 @@ public sealed class InputBindings
 
     /// <summary>Reads bindings from JSON text; <paramref name="source"/> names it in error messages.</summary>
     public static InputBindings Parse(string json, string source) => InputBindingsReader.Parse(json, source);
+
+    /// <summary>True when a button or an axis has this name.</summary>
+    public bool Binds(string name) => Buttons.Exists(b => b.Name == name) || Axes.Exists(a => a.Name == name);
+
+    /// <summary>
+    /// Checks that every name the game reads is bound: a name missing from the file would only show
+    /// as a dead key in play. Throws <see cref="GameDataException"/> naming the file and the names.
+    /// </summary>
+    public InputBindings Require(IEnumerable<string> names)
+    {
+        var missing = names.Where(n => !Binds(n)).Distinct().ToList();
+        if (missing.Count > 0)
+            throw new GameDataException($"{Source}: the game reads {string.Join(", ", missing.Select(n => $"\"{n}\""))} but the file does not bind {(missing.Count == 1 ? "it" : "them")}");
+        return this;
+    }
 }

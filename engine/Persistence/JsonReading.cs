@@ -14,7 +14,7 @@ public static class JsonReading
     /// <summary>The whole file as text; a file that cannot be read is a <see cref="GameDataException"/> naming it.</summary>
     public static string ReadFile(string path)
     {
-        try { return File.ReadAllText(path); }
+        try { return RegularFile.ReadAllText(path); } // a FIFO in its place would block the read forever
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new GameDataException($"{path}: cannot be read: {e.Message}");

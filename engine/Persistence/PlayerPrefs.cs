@@ -13,5 +13,6 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void Save() => S.Save();
+    /// <summary>Saves now; false when it failed (the store has told the player and logged why).</summary>
+    public static bool Save() => S.Save();
 }

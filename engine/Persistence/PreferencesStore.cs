@@ -1,15 +1,17 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace SoakOps.Engine;
 
 /// <summary>
 /// The persisted key-value store: int, float and string values in one JSON file,
 /// {"version": 1, "ints": {...}, "floats": {...}, "strings": {...}}.
-/// Saving writes a temporary file beside it, flushes it and renames it over the old one, so a crash
-/// leaves either the old or the new file. A file that cannot be read is kept aside as
-/// "&lt;file&gt;.corrupt-&lt;time&gt;" and play starts from an empty store.
+/// Saving goes through <see cref="AtomicFile"/>, so a crash leaves either the old or the new file, and
+/// a failed save never ends the game: the old file stays, <see cref="SaveFailed"/> tells why and the
+/// next save tries again. A broken file is kept aside as "&lt;file&gt;.corrupt-&lt;time&gt;" and every value
+/// in it that reads cleanly is kept; a file that cannot be read at all (no permission, not a regular
+/// file) is left where it is, and is not saved over during the run.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -18,15 +20,23 @@ public sealed class PreferencesStore
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private readonly Log? log;
+    /// <summary>Set when the file was there but unreadable: saving over it would lose what it holds.</summary>
+    private string? saveBlocked;
 
     /// <summary>The file this store loads from and saves to; null keeps it in memory only.</summary>
     public string? FilePath { get; }
-    /// <summary>Set when loading found a broken file: where it was kept aside and why.</summary>
+    /// <summary>Set when loading found a broken or unreadable file: what happened to it and why.</summary>
     public string? RecoveryNotice { get; private set; }
     public bool Dirty { get; private set; }
+    /// <summary>Why the last save failed; null after a save that worked.</summary>
+    public string? LastSaveError { get; private set; }
+    /// <summary>Raised with the reason each time a save fails.</summary>
+    public event Action<string>? SaveFailed;
 
     public PreferencesStore() { }
-    public PreferencesStore(string? filePath) { FilePath = filePath; }
+    public PreferencesStore(string? filePath, Log? log = null) { FilePath = filePath; this.log = log; }
 
     public IReadOnlyDictionary<string, int> Ints => ints;
     public IReadOnlyDictionary<string, float> Floats => floats;
@@ -38,65 +48,195 @@ public sealed class PreferencesStore
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
     public void SetInt(string key, int value) { ints[key] = value; floats.Remove(key); strings.Remove(key); Dirty = true; }
-    public void SetFloat(string key, float value) { floats[key] = value; ints.Remove(key); strings.Remove(key); Dirty = true; }
+
+    /// <summary>Sets a float; Infinity and NaN cannot be written to the file, so they leave the old value and are logged.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log?.Write(LogLevel.Warning, $"Preferences: \"{key}\" = {value.ToString(CultureInfo.InvariantCulture)} is not a finite number; kept the old value");
+            return;
+        }
+        floats[key] = value; ints.Remove(key); strings.Remove(key); Dirty = true;
+    }
+
     public void SetString(string key, string value) { strings[key] = value ?? ""; ints.Remove(key); floats.Remove(key); Dirty = true; }
 
     public void DeleteKey(string key) { ints.Remove(key); floats.Remove(key); strings.Remove(key); Dirty = true; }
 
-    /// <summary>Loads the file. A missing file is an empty store; a broken one is moved aside and reported.</summary>
+    /// <summary>
+    /// Loads the file; never throws for what the file holds. A missing file is an empty store. A broken
+    /// one is moved aside, its clean values kept and saved anew, and the dropped keys named in the log.
+    /// </summary>
     public static PreferencesStore Load(string path, Log? log = null)
     {
-        var store = new PreferencesStore(path);
-        if (!File.Exists(path)) return store;
+        var store = new PreferencesStore(path, log);
+        if (!File.Exists(path) && !Directory.Exists(path)) return store;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new FormatException("the top level is not a JSON object");
-            int version = root["version"]?.GetValue<int>() ?? throw new FormatException("\"version\" is missing");
-            if (version != FormatVersion) throw new FormatException($"version {version} is not {FormatVersion}");
-            ReadSection(root, "ints", n => n.GetValue<int>(), store.ints);
-            ReadSection(root, "floats", n => (float)n.GetValue<double>(), store.floats);
-            ReadSection(root, "strings", n => n.GetValue<string>(), store.strings);
+            bytes = RegularFile.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            store = new PreferencesStore(path);
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + moveError.Message + ")"; }
-            store.RecoveryNotice = $"Preferences file '{path}' could not be read ({e.Message}); kept aside as '{aside}'. Starting with empty preferences.";
-            log?.Write(LogLevel.Warning, store.RecoveryNotice);
+            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            store.saveBlocked = $"the file could not be read at start ({why})";
+            store.Report($"Preferences file '{path}' cannot be read ({why}); it is left where it is and progress will not be saved over it. Starting with empty preferences.");
+            return store;
         }
+        var problems = new List<string>();
+        try
+        {
+            // The JSON reader leaves bad UTF-8 inside names until they are read; refuse it up front.
+            _ = StrictUtf8.GetCharCount(bytes);
+            using var doc = JsonDocument.Parse(bytes);
+            store.ReadRoot(doc.RootElement, problems);
+        }
+        catch (JsonException e)
+        {
+            problems.Add("not valid JSON: " + e.Message);
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add("not valid UTF-8 text");
+        }
+        catch (FormatException e)
+        {
+            problems.Add(e.Message);
+        }
+        if (problems.Count == 0) return store;
+
+        string aside = KeepAside(path);
+        int clean = store.ints.Count + store.floats.Count + store.strings.Count;
+        bool kept = clean > 0;
+        store.Report($"Preferences file '{path}' could not be read ({string.Join("; ", problems)}); kept aside as '{aside}'. "
+            + (kept ? $"Kept the values that read cleanly ({clean})." : "Starting with empty preferences."));
+        if (kept) store.Save();
         return store;
     }
 
-    private static void ReadSection<T>(JsonObject root, string name, Func<JsonNode, T> read, SortedDictionary<string, T> into)
+    private void Report(string notice)
     {
-        var node = root[name];
-        if (node is null) return;
-        if (node is not JsonObject obj) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var (key, value) in obj)
+        RecoveryNotice = notice;
+        log?.Write(LogLevel.Warning, notice);
+    }
+
+    /// <summary>Reads what it can; a problem with one value drops that value only. Throws FormatException when nothing can be trusted.</summary>
+    private void ReadRoot(JsonElement root, List<string> problems)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not a JSON object");
+        JsonElement? version = null;
+        var sections = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
         {
-            if (value is null) throw new FormatException($"\"{name}.{key}\" is null");
-            into[key] = read(value);
+            if (p.Name == "version") { if (version is not null) problems.Add("\"version\" is written twice"); version = p.Value; }
+            else if (p.Name is "ints" or "floats" or "strings")
+            {
+                if (!sections.TryAdd(p.Name, p.Value)) { problems.Add($"\"{p.Name}\" is written twice; the last one is kept"); sections[p.Name] = p.Value; }
+            }
+        }
+        if (version is not { } v) throw new FormatException("\"version\" is missing");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw new FormatException("\"version\" is not a whole number");
+        if (n != FormatVersion) throw new FormatException($"version {n} is not {FormatVersion}");
+        if (sections.TryGetValue("ints", out var i)) ReadSection(i, "ints", problems, ints, ReadInt);
+        if (sections.TryGetValue("floats", out var f)) ReadSection(f, "floats", problems, floats, ReadFloat);
+        if (sections.TryGetValue("strings", out var s)) ReadSection(s, "strings", problems, strings, ReadString);
+    }
+
+    private static string? ReadInt(JsonElement e, out int v)
+    {
+        v = 0;
+        if (e.ValueKind != JsonValueKind.Number) return "is not a number";
+        return e.TryGetInt32(out v) ? null : "is not a whole number in range";
+    }
+
+    private static string? ReadFloat(JsonElement e, out float v)
+    {
+        v = 0f;
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) return "is not a number";
+        v = (float)d;
+        return float.IsFinite(v) ? null : "is too large for a float";
+    }
+
+    private static string? ReadString(JsonElement e, out string v)
+    {
+        v = "";
+        if (e.ValueKind != JsonValueKind.String) return "is not a string";
+        v = e.GetString() ?? "";
+        return null;
+    }
+
+    private delegate string? ValueReader<T>(JsonElement e, out T value);
+
+    private static void ReadSection<T>(JsonElement node, string name, List<string> problems, SortedDictionary<string, T> into, ValueReader<T> read)
+    {
+        if (node.ValueKind != JsonValueKind.Object) { problems.Add($"\"{name}\" is not an object; its values are dropped"); return; }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in node.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) problems.Add($"\"{name}.{p.Name}\" is written twice; the last one is kept");
+            if (read(p.Value, out T value) is { } why)
+            {
+                into.Remove(p.Name);
+                problems.Add($"\"{name}.{p.Name}\" {why}; dropped");
+                continue;
+            }
+            into[p.Name] = value;
         }
     }
 
-    /// <summary>Writes every value to the file atomically. Without a file path this only clears the dirty flag.</summary>
-    public void Save()
+    /// <summary>Moves the broken file to a name no other kept-aside file has; returns the name or why it could not move.</summary>
+    private static string KeepAside(string path)
     {
-        Dirty = false;
-        if (FilePath is null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n < 1000; n++)
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                WriteJson(writer);
-            stream.Flush(flushToDisk: true);
+            string aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "(could not move it: " + e.Message + ")"; }
         }
-        File.Move(temp, FilePath, overwrite: true);
+        return "(could not move it: no free name)";
+    }
+
+    /// <summary>
+    /// Writes every value to the file atomically. Never throws: on failure the old file stays, the store
+    /// stays dirty, <see cref="SaveFailed"/> is raised with the reason (also logged), and false is returned.
+    /// Without a file path this only clears the dirty flag.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null) { Dirty = false; return true; }
+        string? why = saveBlocked;
+        if (why is null)
+        {
+            try
+            {
+                AtomicFile.Write(FilePath, stream =>
+                {
+                    using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                    WriteJson(writer);
+                });
+                Dirty = false;
+                LastSaveError = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                why = e is UnauthorizedAccessException ? "permission denied: " + e.Message : e.Message;
+            }
+        }
+        Dirty = true;
+        bool repeat = LastSaveError == why;
+        LastSaveError = why;
+        if (!repeat) log?.Write(LogLevel.Warning, $"Progress could not be saved to '{FilePath}': {why}");
+        SaveFailed?.Invoke(why);
+        return false;
     }
 
     public void WriteJson(Utf8JsonWriter w, bool withVersion = true)

@@ -18,6 +18,8 @@ public sealed class Font
     private readonly Dictionary<int, FontFace> faces = new();
     private float lineHeightPerEm;
     private bool missingReported;
+    /// <summary>Empty once the file passed the check; the reason when it did not; null before the check.</summary>
+    private string? fileProblem;
 
     public string path { get; }
 
@@ -68,7 +70,9 @@ public sealed class Font
 
     private FontFace Load(int size)
     {
-        if (File.Exists(path))
+        // The loader trusts the file; a damaged one would take the program down, so it is checked first.
+        fileProblem ??= FontFileCheck.Problem(path) ?? "";
+        if (fileProblem.Length == 0)
         {
             var f = Rl.LoadFontEx(path, size, FontFace.Codepoints, FontFace.Codepoints.Length);
             if (f.GlyphCount > 0 && f.Texture.Id != 0) return new FontFace(f, size, owned: true);
@@ -76,7 +80,8 @@ public sealed class Font
         if (!missingReported)
         {
             missingReported = true;
-            Debug.LogWarning($"Font '{path}' could not be loaded; using raylib's built-in font.");
+            string why = fileProblem.Length > 0 ? fileProblem : "the loader refused it";
+            Debug.LogWarning($"Font '{path}' could not be loaded ({why}); using raylib's built-in font.");
         }
         return new FontFace(Rl.GetFontDefault(), size, owned: false);
     }

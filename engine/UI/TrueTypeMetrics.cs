@@ -13,6 +13,7 @@ internal static class TrueTypeMetrics
         lineHeightPerEm = 0f;
         try
         {
+            if (RegularFile.Problem(path) is not null) return false;
             using var f = File.OpenRead(path);
             Span<byte> header = stackalloc byte[12];
             if (f.Read(header) != 12) return false;

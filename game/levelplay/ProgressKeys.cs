@@ -59,6 +59,21 @@ public static class ProgressKeys
 
     public static int GetCash() => PlayerPrefs.GetInt(Cash);
     public static int GetCurrentLevel() => PlayerPrefs.GetInt(CurrentLevel);
+    /// <summary>
+    /// "CurrentLevel" as an index the campaign has. A value out of range (a hand-edited or damaged store)
+    /// would leave the gameplay scene without a level; it is brought to the nearest level, written back
+    /// so every reader agrees, and logged.
+    /// </summary>
+    public static int CurrentLevelInRange()
+    {
+        int stored = GetCurrentLevel();
+        int level = Math.Clamp(stored, 0, LastLevel);
+        if (level == stored) return level;
+        Debug.LogWarning($"\"{CurrentLevel}\" = {stored} is not a level (0 to {LastLevel}); playing level index {level}");
+        PlayerPrefs.SetInt(CurrentLevel, level);
+        return level;
+    }
+
     public static int GetUnlockLevels() => PlayerPrefs.GetInt(UnlockLevels);
     public static bool IsWeaponOwned(int index) => PlayerPrefs.GetInt(WeaponList(index)) != 0;
     public static void SetWeaponOwned(int index) => PlayerPrefs.SetInt(WeaponList(index), 1);

@@ -35,6 +35,7 @@ public static class GamePlayScene
 
     public static void Build()
     {
+        ProgressKeys.CurrentLevelInRange(); // every part below indexes by it
         var gmObj = new GameObject("GameManager");
         var gm = gmObj.AddComponent<GameManager>();
         var timer = new GameObject("LevelTimer").AddComponent<Timer>();

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes;
 
@@ -13,7 +14,7 @@ public static class GameServices
         UiSystem.Install(world);
         // Devices are read through the null backend until the window host has a window to read
         // them from; it then attaches the Raylib backend. Headless never touches Raylib.
-        InputSystem.Install(world, InputBindings.Load(BindingsPath), new NullInputBackend());
+        InputSystem.Install(world, InputBindings.Load(BindingsPath).Require(GameInputNames.All), new NullInputBackend());
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.

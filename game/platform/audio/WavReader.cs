@@ -14,7 +14,7 @@ public static class WavReader
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip Read(string path) => Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+    public static AudioClip Read(string path) => Decode(Path.GetFileNameWithoutExtension(path), RegularFile.ReadAllBytes(path));
 
     /// <summary>The clip held in <paramref name="file"/>, named <paramref name="name"/>.</summary>
     public static AudioClip Decode(string name, ReadOnlySpan<byte> file)

@@ -44,6 +44,13 @@ public class PlayerWeapons : WeaponSet
     public override void SelectDefaultWeapon()
     {
         int index = PlayerPrefs.GetInt(ProgressKeys.CWeapon);
+        if (WeaponAt(index) is null && WeaponAt(0) is not null)
+        {
+            // Only a damaged store names a weapon the set does not have; fall back to the first one.
+            Debug.LogWarning($"\"{ProgressKeys.CWeapon}\" = {index} is not a weapon; equipping weapon 0");
+            index = 0;
+            PlayerPrefs.SetInt(ProgressKeys.CWeapon, 0);
+        }
         if (WeaponAt(index) is { } w) w.owned = true;
         SelectWeapon(index, false, false);
     }

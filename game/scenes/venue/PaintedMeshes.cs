@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.Scenes.Venue;
@@ -5,18 +6,26 @@ namespace SoakOps.Game.Scenes.Venue;
 /// <summary>
 /// Copies of the primitive meshes with a colour baked into their vertices. Drawn with the one white
 /// <see cref="VenueMaterials.painted"/> material, props of every colour merge into a single batch.
+/// The cache lives as long as the program, but a scene also paints meshes it built itself (the bar's
+/// counter); keyed weakly on the source, their copies go with the scene instead of piling up with
+/// every level load.
 /// </summary>
 public sealed class PaintedMeshes
 {
-    private readonly Dictionary<(Mesh, Color32), Mesh> cache = new();
+    private readonly ConditionalWeakTable<Mesh, Dictionary<Color32, Mesh>> cache = new();
 
     public Mesh Get(Mesh source, Color color)
     {
         Color32 c = color;
-        if (cache.TryGetValue((source, c), out var m)) return m;
-        m = Tint(source, color);
-        cache[(source, c)] = m;
-        return m;
+        // One kit serves every world of the process, and test worlds build venues in parallel.
+        lock (cache)
+        {
+            var tints = cache.GetOrCreateValue(source);
+            if (tints.TryGetValue(c, out var m)) return m;
+            m = Tint(source, color);
+            tints[c] = m;
+            return m;
+        }
     }
 
     public static Mesh Tint(Mesh source, Color color)

@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# The long run of the game's own reader fuzz test: N mutations per input file (default 5000) through
+# the same test the suite runs with 300. Prints the figures per file; exits non-zero on any failure.
+# Usage: tools/fuzz.sh [N]
+set -uo pipefail
+cd "$(dirname "$0")/.."
+n=${1:-5000}
+report=$(mktemp)
+dotnet build tests/SoakOps.Game.Tests -c Release -m:4 -v q -nologo >/dev/null || { echo "fuzz: build failed"; exit 1; }
+SOAKOPS_FUZZ_MUTATIONS=$n SOAKOPS_FUZZ_REPORT=$report \
+  dotnet test tests/SoakOps.Game.Tests -c Release --no-build --filter "FullyQualifiedName~ReaderFuzzTests"
+rc=$?
+sort "$report"
+rm -f "$report"
+exit $rc
