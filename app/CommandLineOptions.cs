@@ -8,7 +8,7 @@ internal sealed class CommandLineOptions
     public readonly Option<bool> Headless = new("--headless") { Description = "No window and no audio device; fixed frame time." };
     public readonly Option<int?> Frames = IntOption("--frames", "Quit after N frames.", 0, int.MaxValue);
     public readonly Option<float?> Seconds = FloatOption("--seconds", "Quit after S seconds of unscaled time.", 0f, float.MaxValue, minIncluded: true);
-    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds (headless default 1/60).", 0f, 1f, minIncluded: false);
+    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds (headless default 1/60; a window steps by it only when given).", 0f, 1f, minIncluded: false);
     public readonly Option<string?> Scene = new("--scene") { Description = "First scene by name; default is build index 0." };
     public readonly Option<int?> Level = IntOption("--level", "Play level N (1 to 45): writes CurrentLevel = N - 1 before the first scene.", 1, 45);
     public readonly Option<string?> Prefs = new("--prefs") { Description = "The preferences file; default in the per-user data folder." };
