@@ -34,7 +34,7 @@ public class Level06PlaythroughTests
         using var run = new ProgramRun();
         File.WriteAllText(run.Prefs, LevelSixPrefs);
         // The script with dumps at its steps: one prop short, the props done, each robot down, the end.
-        var steps = new[] { ("9.9", "fourProps"), ("10.45", "props"), ("12.0", "robot1"), ("14.0", "robot2"), ("18.4", "won") };
+        var steps = new[] { ("9.9", "fourProps"), ("10.45", "props"), ("12.0", "robot1"), ("12.6", "burst"), ("12.9", "burstLater"), ("14.0", "robot2"), ("18.4", "won") };
         var script = File.ReadAllLines(ScriptPath).ToList();
         foreach (var (at, name) in steps) script.Add($"{at} dump {run.PathOf(name + ".json")}");
         var path = run.WriteFile("level-06-dumps.script", string.Join("\n", script));
@@ -47,6 +47,10 @@ public class Level06PlaythroughTests
         Assert.Equal(("Soak robots 0/3", 5, 0, true), Step(run, "props"));
         Assert.Equal(("Soak robots 1/3", 5, 1, true), Step(run, "robot1"));
         Assert.Equal(("Soak robots 2/3", 5, 2, true), Step(run, "robot2"));
+
+        // Every round fired flies off: none hangs in front of the muzzle (a reused shot once slept where it was fired).
+        var hanging = ShotPositions(run, "burst").Intersect(ShotPositions(run, "burstLater")).ToList();
+        Assert.Empty(hanging);
 
         using var won = JsonDocument.Parse(File.ReadAllText(run.PathOf("won.json")));
         Assert.True(Active(won, "Canvas/Panels/GameWinPanel"));
@@ -75,6 +79,15 @@ public class Level06PlaythroughTests
         var gm = Object(d, "GameManager").GetProperty("components").GetProperty("GameManager");
         bool robots = Active(d, "Levels/Level 6/EnemiesObjective");
         return (line, gm.GetProperty("propsDestroyCount").GetInt32(), gm.GetProperty("killCount").GetInt32(), robots);
+    }
+
+    private static List<string> ShotPositions(ProgramRun run, string name)
+    {
+        using var d = JsonDocument.Parse(File.ReadAllText(run.PathOf(name + ".json")));
+        return d.RootElement.GetProperty("objects").EnumerateArray()
+            .Where(o => o.GetProperty("path").GetString() == "Soaker Rifle Shot" && o.GetProperty("active").GetBoolean())
+            .Select(o => o.GetProperty("components").GetProperty("Transform").GetProperty("position").ToString())
+            .ToList();
     }
 
     private static JsonElement Object(JsonDocument d, string path) =>
