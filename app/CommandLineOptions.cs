@@ -8,7 +8,7 @@ internal sealed class CommandLineOptions
     public readonly Option<bool> Headless = new("--headless") { Description = "No window and no audio device; fixed frame time." };
     public readonly Option<int?> Frames = IntOption("--frames", "Quit after N frames.", 0, int.MaxValue);
     public readonly Option<float?> Seconds = FloatOption("--seconds", "Quit after S seconds of unscaled time.", 0f, float.MaxValue, minIncluded: true);
-    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds, 0.0001 to 1 (headless default 1/60).", MinDt, 1f, minIncluded: true);
+    public readonly Option<float?> Dt = FloatOption("--dt", "Fixed frame time in seconds, 0.0001 to 1 (headless default 1/60; a window steps by it only when given).", MinDt, 1f, minIncluded: true);
     /// <summary>Below this a run's clock barely moves: "--dt 1e-30 --seconds 1" would never end.</summary>
     public const float MinDt = 0.0001f;
     public readonly Option<string?> Scene = new("--scene") { Description = "First scene by name; default is build index 0." };

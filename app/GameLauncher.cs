@@ -71,6 +71,7 @@ internal static class GameLauncher
             Frames = s.Frames,
             Seconds = s.Seconds,
             Dt = s.Dt ?? 1f / 60f,
+            WindowUsesDt = s.Dt is not null,
             DumpPath = s.DumpPath,
             ScreenshotPath = s.ScreenshotPath,
             BenchPath = s.BenchPath,

@@ -48,7 +48,7 @@ public sealed class WindowHost : Host, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
-        return Math.Clamp(dt, 0f, 0.25f);
+        return options.WindowUsesDt ? options.Dt : Math.Clamp(dt, 0f, 0.25f);
     }
 
     private static void ToggleFullscreen()

@@ -488,6 +488,9 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     /// <summary>Per-step velocity loss for a drag coefficient, as 1 - 1 / (1 + drag * dt).</summary>
     private static float DampingOf(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
 
+    /// <summary>Above this speed (m/s) a sleeping dynamic body is woken before the step.</summary>
+    private const float WakeSpeed = 0.5f;
+
     private void SyncIn(Rigidbody rb, float dt, bool dtChanged)
     {
         ApplySettings(rb);
@@ -540,6 +543,8 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
                 b.AngularVelocity = (b.AngularVelocity.ToV() + dw).ToJ();
             }
         }
+        // A body put to sleep while it was handed a speed (a reused spare body can be) wakes to use it.
+        if (!rb.isKinematic && !b.IsActive && b.Velocity.ToV().LengthSquared() > WakeSpeed * WakeSpeed) b.SetActivationState(true);
         rb.accumulatedForce = rb.accumulatedAcceleration = rb.accumulatedTorque = rb.accumulatedAngularAcceleration = Vector3.Zero;
         rb.stepStartVelocity = b.Velocity.ToV();
         rb.stepStartPosition = b.Position.ToV();
