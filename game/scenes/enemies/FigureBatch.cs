@@ -11,6 +11,9 @@ namespace SoakOps.Game.Scenes.Enemies;
 /// </summary>
 public sealed class FigureBatch
 {
+    /// <summary>Most vertices one batch holds: one draw of 16-bit indices, room to grow included.</summary>
+    public const int MaxVertices = 32768;
+
     public readonly Material material;
     public readonly Mesh mesh;
     public readonly MeshRenderer renderer;
@@ -38,17 +41,22 @@ public sealed class FigureBatch
     public IReadOnlyList<FigurePart> Parts => parts;
     public int VertexCount => vertexCount;
     public int IndexCount => indexCount;
+    /// <summary>Vertices of the pieces that joined, laid out or not yet.</summary>
+    public int Claimed { get; private set; }
 
     public void Add(FigurePart part)
     {
         if (parts.Contains(part)) return;
         parts.Add(part);
+        Claimed += part.mesh?.vertexCount ?? 0;
         laidOut = false;
     }
 
     public void Remove(FigurePart part)
     {
-        if (parts.Remove(part)) laidOut = false;
+        if (!parts.Remove(part)) return;
+        Claimed -= part.mesh?.vertexCount ?? 0;
+        laidOut = false;
     }
 
     /// <summary>Moves the mesh to where the pieces are now; lays it out again first if pieces came or went.</summary>
@@ -56,7 +64,7 @@ public sealed class FigureBatch
     {
         // A piece destroyed without being switched off first is dropped here.
         for (int i = parts.Count - 1; i >= 0; i--)
-            if (!parts[i] || parts[i].mesh is null) { parts.RemoveAt(i); laidOut = false; }
+            if (!parts[i] || parts[i].mesh is null) { Claimed -= parts[i].mesh?.vertexCount ?? 0; parts.RemoveAt(i); laidOut = false; }
         bool changed = false;
         if (!laidOut) { LayOut(); changed = true; }
         renderer.enabled = parts.Count > 0;
@@ -100,7 +108,7 @@ public sealed class FigureBatch
         bool grown = false;
         if (nv > positions.Length)
         {
-            int cap = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(nv, 64));
+            int cap = Math.Max(nv, Math.Min(MaxVertices, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(nv, 64))));
             positions = new Vector3[cap];
             normals = new Vector3[cap];
             uvs = new Vector2[cap];

@@ -26,11 +26,17 @@ public sealed class FigureBatches : Component
 
     public IReadOnlyList<FigureBatch> All => batches;
 
-    /// <summary>The batch that draws <paramref name="material"/>'s pieces.</summary>
-    public FigureBatch Batch(Material material)
+    /// <summary>The first batch that draws <paramref name="material"/>'s pieces.</summary>
+    public FigureBatch Batch(Material material) => Batch(material, 0);
+
+    /// <summary>
+    /// A batch of <paramref name="material"/> with room for <paramref name="vertices"/> more: one mesh
+    /// stays within what the GPU draws in one go, so a big crowd takes a second batch, not a split.
+    /// </summary>
+    public FigureBatch Batch(Material material, int vertices)
     {
         foreach (var b in batches)
-            if (ReferenceEquals(b.material, material)) return b;
+            if (ReferenceEquals(b.material, material) && b.Claimed + vertices <= FigureBatch.MaxVertices) return b;
         var go = new GameObject("Figures " + material.name, transform);
         var batch = new FigureBatch(go, material);
         batches.Add(batch);

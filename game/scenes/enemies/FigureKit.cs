@@ -11,11 +11,13 @@ namespace SoakOps.Game.Scenes.Enemies;
 /// </summary>
 public static class FigureKit
 {
+    // Each batch rewrites every vertex each frame and software GL shades them twice (sun and view):
+    // shapes a hand's width across need no finer rounding than this.
     private static Mesh? cube, sphere, cylinder, capsule;
     public static Mesh Cube => cube ??= MeshFactory.Cube();
-    public static Mesh Sphere => sphere ??= MeshFactory.Sphere(14, 10);
-    public static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(12);
-    public static Mesh Capsule => capsule ??= MeshFactory.Capsule(12, 8);
+    public static Mesh Sphere => sphere ??= MeshFactory.Sphere(10, 7);
+    public static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(10);
+    public static Mesh Capsule => capsule ??= MeshFactory.Capsule(10, 5);
 
     /// <summary>A bare node at <paramref name="at"/> under <paramref name="parent"/>.</summary>
     public static Transform Joint(Transform parent, string name, Vector3 at)

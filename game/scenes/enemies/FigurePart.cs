@@ -29,7 +29,7 @@ public sealed class FigurePart : Component
     private void Join()
     {
         if (mesh is null || material is null || batch is not null) return;
-        batch = FigureBatches.For(World.Current).Batch(material);
+        batch = FigureBatches.For(World.Current).Batch(material, mesh.vertexCount);
         batch.Add(this);
     }
 
