@@ -6,12 +6,14 @@ namespace SoakOps.Engine;
 /// <summary>
 /// Per-frame timings for --bench: the frame's work (input to end of frame, drawing included,
 /// the wait for the frame cap excluded), the simulation part, the drawing part, the interval between
-/// frames, and bytes allocated per frame on the main thread.
+/// frames, the draw calls made (scene and shadow map), and bytes allocated per frame on the main thread.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> frame = new(4096), update = new(4096), render = new(4096), interval = new(4096);
     private readonly List<long> alloc = new(4096);
+    private readonly List<double> draws = new(4096), shadowDraws = new(4096);
+    private int frameDraws, frameShadowDraws;
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
     private int seen;
@@ -26,10 +28,18 @@ public sealed class FrameStats
         frameStart = now;
         renderStart = renderEnd = 0;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
+        frameDraws = frameShadowDraws = 0;
     }
 
     public void BeginRender() => renderStart = Stopwatch.GetTimestamp();
     public void EndRender() => renderEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>The draw calls the frame's rendering made (a headless frame makes none).</summary>
+    public void CountDraws(int drawCalls, int shadowDrawCalls)
+    {
+        frameDraws = drawCalls;
+        frameShadowDraws = shadowDrawCalls;
+    }
 
     public void EndFrame()
     {
@@ -42,6 +52,8 @@ public sealed class FrameStats
         render.Add(r);
         update.Add(total - r);
         alloc.Add(allocated);
+        draws.Add(frameDraws);
+        shadowDraws.Add(frameShadowDraws);
     }
 
     public int Frames => frame.Count;
@@ -69,6 +81,8 @@ public sealed class FrameStats
         Section(w, "updateMs", update);
         Section(w, "renderMs", render);
         Section(w, "intervalMs", interval);
+        Section(w, "drawCalls", draws);
+        Section(w, "shadowDrawCalls", shadowDraws);
         var allocSorted = alloc.Select(a => (double)a).ToList();
         w.WriteNumber("allocBytesPerFrame", Math.Round(Percentile(allocSorted, 0.5)));
         w.WriteNumber("allocBytesPerFrameMean", alloc.Count == 0 ? 0 : Math.Round(alloc.Average()));

@@ -60,6 +60,11 @@ public abstract class Host : IScriptTarget
         stats?.BeginRender();
         Draw();
         stats?.EndRender();
+        if (stats is not null)
+        {
+            var drawn = LastFrameDraws;
+            stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls);
+        }
     }
 
     private void Finish()
@@ -87,6 +92,8 @@ public abstract class Host : IScriptTarget
     protected abstract bool ShouldClose();
     protected abstract void Draw();
     protected virtual void AfterFrame() { }
+    /// <summary>What the last <see cref="Draw"/> cost in draw calls; nothing for a host that draws nothing.</summary>
+    protected virtual RenderStats LastFrameDraws => default;
     public abstract void Screenshot(string path);
 
     // Script actions.

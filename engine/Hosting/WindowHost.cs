@@ -69,6 +69,8 @@ public sealed class WindowHost : Host, IDisposable
 
     protected override bool ShouldClose() => Raylib.WindowShouldClose();
 
+    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrame;
+
     protected override void Draw()
     {
         Raylib.BeginDrawing();

@@ -72,7 +72,7 @@ public static class RobotBuilder
         shooter.normalTargetPos = NormalTargetPos;
         shooter.heightTargetPos = NormalTargetPos;
 
-        var bar = EnemyHealthBar.Build(go.transform, HealthBarHeight, tuning.health);
+        var bar = EnemyHealthBar.Build(go.transform, "HealthBar", HealthBarHeight, tuning.health);
         var health = go.AddComponent<EnemyFireGroundedRobot>();
         health.enemyHealth = tuning.health;
         health.mainCanvas = bar.gameObject;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Scenes.Enemies;
 
@@ -9,7 +8,7 @@ namespace SoakOps.Game.Scenes.Enemies;
 /// a boxy head with a glowing red visor and an antenna, a water tank on the back and a water cannon
 /// in the right hand. Laid out for <see cref="RobotAnimation.Rig"/>: "Spine" at the hips holds
 /// "Body", which holds "Head", the arms at the shoulders and the legs at the hips, each limb one
-/// vertex-coloured mesh hung below its joint.
+/// vertex-coloured mesh hung below its joint, drawn through its material's <see cref="FigureBatch"/>.
 /// </summary>
 public static class RobotFigure
 {
@@ -18,11 +17,10 @@ public static class RobotFigure
     private static readonly Color Metal = new(0.64f, 0.67f, 0.72f), DarkMetal = new(0.30f, 0.32f, 0.37f),
         Hazard = new(1f, 0.52f, 0.08f), Barrel = new(0.22f, 0.24f, 0.28f), Nozzle = new(0.12f, 0.55f, 1f);
 
-    private static Mesh? cube, sphere, cylinder, capsule;
-    private static Mesh Cube => cube ??= MeshFactory.Cube();
-    private static Mesh Sphere => sphere ??= MeshFactory.Sphere(14, 10);
-    private static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(12);
-    private static Mesh Capsule => capsule ??= MeshFactory.Capsule(12, 8);
+    private static Mesh Cube => FigureKit.Cube;
+    private static Mesh Sphere => FigureKit.Sphere;
+    private static Mesh Cylinder => FigureKit.Cylinder;
+    private static Mesh Capsule => FigureKit.Capsule;
 
     private static Material? metal, visor, tank;
     private static Mesh? torso, head, leftArm, rightArm, leg, visorMesh, tankMesh;
@@ -45,96 +43,63 @@ public static class RobotFigure
     /// <summary>Builds the figure under <paramref name="root"/>; returns the spine, the muzzle and the right arm.</summary>
     public static (Transform spine, Transform muzzle) Build(Transform root)
     {
-        var spine = Joint(root, "Spine", new Vector3(0f, HipHeight, 0f));
-        var body = Joint(spine, "Body", Vector3.Zero);
-        Skin(body, torso ??= Torso());
-        Piece(body, "Tank", tankMesh ??= Part(Capsule, new Vector3(0f, 0.36f, -0.2f), new Vector3(0.26f, 0.42f, 0.16f), Color.white), TankMaterial);
+        var spine = FigureKit.Joint(root, "Spine", new Vector3(0f, HipHeight, 0f));
+        var body = FigureKit.Limb(spine, "Body", Vector3.Zero, torso ??= Torso(), MetalMaterial);
+        FigureKit.Piece(body, "Tank", tankMesh ??= FigureKit.Combine("RobotTank", FigureKit.Shape(Capsule, new Vector3(0f, 0.36f, -0.2f), new Vector3(0.26f, 0.42f, 0.16f), Color.white)), TankMaterial);
 
-        var neck = Joint(body, "Head", new Vector3(0f, 0.68f, 0f));
-        Skin(neck, head ??= Head());
-        Piece(neck, "Visor", visorMesh ??= Part(Cube, new Vector3(0f, 0.17f, 0.152f), new Vector3(0.26f, 0.075f, 0.03f), Color.white), VisorMaterial);
+        var neck = FigureKit.Limb(body, "Head", new Vector3(0f, 0.68f, 0f), head ??= Head(), MetalMaterial);
+        FigureKit.Piece(neck, "Visor", visorMesh ??= FigureKit.Combine("RobotVisor", FigureKit.Shape(Cube, new Vector3(0f, 0.17f, 0.152f), new Vector3(0.26f, 0.075f, 0.03f), Color.white)), VisorMaterial);
 
-        var left = Joint(body, "LeftArm", new Vector3(-0.31f, 0.58f, 0f));
-        Skin(left, leftArm ??= Arm(withCannon: false));
-        var right = Joint(body, "RightArm", new Vector3(0.31f, 0.58f, 0f));
-        Skin(right, rightArm ??= Arm(withCannon: true));
-        var muzzle = Joint(right, "Muzzle", new Vector3(0f, -1.02f, 0f));
+        FigureKit.Limb(body, "LeftArm", new Vector3(-0.31f, 0.58f, 0f), leftArm ??= Arm(withCannon: false), MetalMaterial);
+        var right = FigureKit.Limb(body, "RightArm", new Vector3(0.31f, 0.58f, 0f), rightArm ??= Arm(withCannon: true), MetalMaterial);
+        var muzzle = FigureKit.Joint(right, "Muzzle", new Vector3(0f, -1.02f, 0f));
 
         foreach (var (name, x) in new[] { ("LeftLeg", -0.13f), ("RightLeg", 0.13f) })
-            Skin(Joint(body, name, new Vector3(x, -0.04f, 0f)), leg ??= Leg());
+            FigureKit.Limb(body, name, new Vector3(x, -0.04f, 0f), leg ??= Leg(), MetalMaterial);
         return (spine, muzzle);
     }
 
-    private static Mesh Torso() => VenueShapes.Combine("RobotTorso", new List<CombineInstance>
-    {
-        VenueShapes.Part(Cube, new Vector3(0f, 0.36f, 0f), new Vector3(0.5f, 0.5f, 0.3f), Metal),
-        VenueShapes.Part(Cube, new Vector3(0f, 0.42f, 0.14f), new Vector3(0.38f, 0.26f, 0.06f), DarkMetal),
-        VenueShapes.Part(Cube, new Vector3(0f, 0.44f, 0.175f), new Vector3(0.1f, 0.1f, 0.02f), Hazard),
-        VenueShapes.Part(Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.3f, 0.06f, 0.22f), DarkMetal),
-        VenueShapes.Part(Cube, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 0.16f, 0.26f), Metal),
-        VenueShapes.Part(Sphere, new Vector3(-0.31f, 0.6f, 0f), new Vector3(0.2f, 0.17f, 0.2f), Hazard),
-        VenueShapes.Part(Sphere, new Vector3(0.31f, 0.6f, 0f), new Vector3(0.2f, 0.17f, 0.2f), Hazard),
-        VenueShapes.Part(Cylinder, new Vector3(0f, 0.64f, 0f), new Vector3(0.12f, 0.04f, 0.12f), DarkMetal),
-    });
+    private static Mesh Torso() => FigureKit.Combine("RobotTorso",
+        FigureKit.Shape(Cube, new Vector3(0f, 0.36f, 0f), new Vector3(0.5f, 0.5f, 0.3f), Metal),
+        FigureKit.Shape(Cube, new Vector3(0f, 0.42f, 0.14f), new Vector3(0.38f, 0.26f, 0.06f), DarkMetal),
+        FigureKit.Shape(Cube, new Vector3(0f, 0.44f, 0.175f), new Vector3(0.1f, 0.1f, 0.02f), Hazard),
+        FigureKit.Shape(Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.3f, 0.06f, 0.22f), DarkMetal),
+        FigureKit.Shape(Cube, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 0.16f, 0.26f), Metal),
+        FigureKit.Shape(Sphere, new Vector3(-0.31f, 0.6f, 0f), new Vector3(0.2f, 0.17f, 0.2f), Hazard),
+        FigureKit.Shape(Sphere, new Vector3(0.31f, 0.6f, 0f), new Vector3(0.2f, 0.17f, 0.2f), Hazard),
+        FigureKit.Shape(Cylinder, new Vector3(0f, 0.64f, 0f), new Vector3(0.12f, 0.04f, 0.12f), DarkMetal));
 
-    private static Mesh Head() => VenueShapes.Combine("RobotHead", new List<CombineInstance>
-    {
-        VenueShapes.Part(Cube, new Vector3(0f, 0.16f, 0f), new Vector3(0.3f, 0.28f, 0.3f), Metal),
-        VenueShapes.Part(Cube, new Vector3(0f, 0.17f, 0.135f), new Vector3(0.3f, 0.11f, 0.04f), DarkMetal),
-        VenueShapes.Part(Cylinder, new Vector3(0.1f, 0.38f, 0f), new Vector3(0.02f, 0.08f, 0.02f), DarkMetal),
-        VenueShapes.Part(Sphere, new Vector3(0.1f, 0.47f, 0f), new Vector3(0.05f, 0.05f, 0.05f), Hazard),
-        VenueShapes.Part(Cylinder, new Vector3(-0.16f, 0.16f, 0f), new Vector3(0.08f, 0.02f, 0.08f), DarkMetal, roll: 90f),
-        VenueShapes.Part(Cylinder, new Vector3(0.16f, 0.16f, 0f), new Vector3(0.08f, 0.02f, 0.08f), DarkMetal, roll: 90f),
-    });
+    private static Mesh Head() => FigureKit.Combine("RobotHead",
+        FigureKit.Shape(Cube, new Vector3(0f, 0.16f, 0f), new Vector3(0.3f, 0.28f, 0.3f), Metal),
+        FigureKit.Shape(Cube, new Vector3(0f, 0.17f, 0.135f), new Vector3(0.3f, 0.11f, 0.04f), DarkMetal),
+        FigureKit.Shape(Cylinder, new Vector3(0.1f, 0.38f, 0f), new Vector3(0.02f, 0.08f, 0.02f), DarkMetal),
+        FigureKit.Shape(Sphere, new Vector3(0.1f, 0.47f, 0f), new Vector3(0.05f, 0.05f, 0.05f), Hazard),
+        FigureKit.Shape(Cylinder, new Vector3(-0.16f, 0.16f, 0f), new Vector3(0.08f, 0.02f, 0.08f), DarkMetal, roll: 90f),
+        FigureKit.Shape(Cylinder, new Vector3(0.16f, 0.16f, 0f), new Vector3(0.08f, 0.02f, 0.08f), DarkMetal, roll: 90f));
 
     private static Mesh Arm(bool withCannon)
     {
         var parts = new List<CombineInstance>
         {
-            VenueShapes.Part(Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.3f, 0.13f), Metal),
-            VenueShapes.Part(Sphere, new Vector3(0f, -0.36f, 0f), new Vector3(0.12f, 0.12f, 0.12f), DarkMetal),
-            VenueShapes.Part(Capsule, new Vector3(0f, -0.52f, 0f), new Vector3(0.12f, 0.28f, 0.12f), Metal),
+            FigureKit.Shape(Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.3f, 0.13f), Metal),
+            FigureKit.Shape(Sphere, new Vector3(0f, -0.36f, 0f), new Vector3(0.12f, 0.12f, 0.12f), DarkMetal),
+            FigureKit.Shape(Capsule, new Vector3(0f, -0.52f, 0f), new Vector3(0.12f, 0.28f, 0.12f), Metal),
         };
         if (withCannon)
         {
             // The water cannon runs along the forearm: it points where the arm points.
-            parts.Add(VenueShapes.Part(Cylinder, new Vector3(0f, -0.72f, 0.06f), new Vector3(0.15f, 0.2f, 0.15f), Barrel));
-            parts.Add(VenueShapes.Part(Cylinder, new Vector3(0f, -0.92f, 0.06f), new Vector3(0.09f, 0.08f, 0.09f), DarkMetal));
-            parts.Add(VenueShapes.Part(Cylinder, new Vector3(0f, -1f, 0.06f), new Vector3(0.12f, 0.02f, 0.12f), Nozzle));
-            parts.Add(VenueShapes.Part(Cube, new Vector3(0f, -0.7f, 0.15f), new Vector3(0.05f, 0.22f, 0.05f), Hazard));
+            parts.Add(FigureKit.Shape(Cylinder, new Vector3(0f, -0.72f, 0.06f), new Vector3(0.15f, 0.2f, 0.15f), Barrel));
+            parts.Add(FigureKit.Shape(Cylinder, new Vector3(0f, -0.92f, 0.06f), new Vector3(0.09f, 0.08f, 0.09f), DarkMetal));
+            parts.Add(FigureKit.Shape(Cylinder, new Vector3(0f, -1f, 0.06f), new Vector3(0.12f, 0.02f, 0.12f), Nozzle));
+            parts.Add(FigureKit.Shape(Cube, new Vector3(0f, -0.7f, 0.15f), new Vector3(0.05f, 0.22f, 0.05f), Hazard));
         }
-        else parts.Add(VenueShapes.Part(Cube, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 0.1f, 0.12f), DarkMetal));
-        return VenueShapes.Combine(withCannon ? "RobotGunArm" : "RobotArm", parts);
+        else parts.Add(FigureKit.Shape(Cube, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 0.1f, 0.12f), DarkMetal));
+        return FigureKit.Combine(withCannon ? "RobotGunArm" : "RobotArm", parts.ToArray());
     }
 
-    private static Mesh Leg() => VenueShapes.Combine("RobotLeg", new List<CombineInstance>
-    {
-        VenueShapes.Part(Capsule, new Vector3(0f, -0.24f, 0f), new Vector3(0.16f, 0.3f, 0.16f), Metal),
-        VenueShapes.Part(Sphere, new Vector3(0f, -0.46f, 0.02f), new Vector3(0.14f, 0.13f, 0.14f), Hazard),
-        VenueShapes.Part(Capsule, new Vector3(0f, -0.66f, 0f), new Vector3(0.14f, 0.28f, 0.14f), Metal),
-        VenueShapes.Part(Cube, new Vector3(0f, -0.86f, 0.05f), new Vector3(0.17f, 0.08f, 0.3f), DarkMetal),
-    });
-
-    private static Mesh Part(Mesh mesh, Vector3 at, Vector3 scale, Color color) =>
-        VenueShapes.Combine(mesh.name, new List<CombineInstance> { VenueShapes.Part(mesh, at, scale, color) });
-
-    private static Transform Joint(Transform parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.transform;
-    }
-
-    private static void Skin(Transform joint, Mesh mesh)
-    {
-        joint.gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
-        joint.gameObject.AddComponent<MeshRenderer>().sharedMaterial = MetalMaterial;
-    }
-
-    private static void Piece(Transform joint, string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name, joint);
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-    }
+    private static Mesh Leg() => FigureKit.Combine("RobotLeg",
+        FigureKit.Shape(Capsule, new Vector3(0f, -0.24f, 0f), new Vector3(0.16f, 0.3f, 0.16f), Metal),
+        FigureKit.Shape(Sphere, new Vector3(0f, -0.46f, 0.02f), new Vector3(0.14f, 0.13f, 0.14f), Hazard),
+        FigureKit.Shape(Capsule, new Vector3(0f, -0.66f, 0f), new Vector3(0.14f, 0.28f, 0.14f), Metal),
+        FigureKit.Shape(Cube, new Vector3(0f, -0.86f, 0.05f), new Vector3(0.17f, 0.08f, 0.3f), DarkMetal));
 }

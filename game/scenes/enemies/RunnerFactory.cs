@@ -87,20 +87,12 @@ public static class RunnerFactory
         anim.controller = RunnerMotion.Controller();
         anim.applyRootMotion = true;
 
-        var canvas = new GameObject("HealthBarCanvas", go.transform);
-        canvas.transform.localPosition = new Vector3(0f, HealthBarHeight, 0f);
-        var slider = canvas.AddComponent<Slider>();
-        slider.minValue = 0f;
-        slider.maxValue = Health;
-        slider.value = Health;
-        slider.interactable = false;
-        slider.raycastTarget = false;
-        RunnerHealthBar.Build(canvas, slider);
+        var bar = EnemyHealthBar.Build(go.transform, "HealthBarCanvas", HealthBarHeight, Health);
 
         var runner = go.AddComponent<SpookyRunner>();
         runner.enemyHealth = Health;
-        runner.mainCanvas = canvas;
-        runner.healthSlider = slider;
+        runner.mainCanvas = bar.gameObject;
+        runner.healthSlider = bar.source;
         runner.enemyFireHit_SFX = SpookySounds.Shared.RunnerGasp;
         runner.enemyDead_SFX = GameSounds.Shared.RunnerShriek;
         var stride = go.AddComponent<RunnerStride>();

@@ -17,7 +17,7 @@ namespace SoakOps.Game.Scenes.Enemies;
 public static class SoldierBuilder
 {
     public const string Name = "Soldier";
-    public const float Height = 1.8f, Radius = 0.32f;
+    public const float Height = 1.8f, Radius = 0.32f, HealthBarHeight = 2.15f;
 
     public static GameObject Build(Transform? parent, Vector3 at, float yaw, int squad)
     {
@@ -84,12 +84,14 @@ public static class SoldierBuilder
         soldier.thrower = thrower;
         health.soldier = soldier;
 
-        var (hb, fill) = SoldierHealthBarBuilder.Build(go);
+        // Hidden until the soldier is hit: the wrapper shows it.
+        var bar = EnemyHealthBar.BuildWithImage(go.transform, "HBCanvas", HealthBarHeight);
+        bar.gameObject.SetActive(false);
         var coinPoint = new GameObject("CoinPoint", go.transform);
         coinPoint.transform.localPosition = new Vector3(0f, 1f, 0f);
         var wrapper = go.AddComponent<EnemyWrapperScript>();
-        wrapper.HBCanvas = hb;
-        wrapper.hBar = fill;
+        wrapper.HBCanvas = bar.gameObject;
+        wrapper.hBar = bar.image;
         wrapper.coinExplosion = kit.coins;
         wrapper.coinSpawnPoint = coinPoint.transform;
         go.AddComponent<SoldierWaterTarget>();

@@ -4,7 +4,8 @@ namespace SoakOps.Game.Scenes.Enemies;
 
 /// <summary>
 /// The soldiers' materials, made once and shared so every soldier's limbs batch into a few draws:
-/// one uniform colour per squad, and skin, boots and webbing, helmet, and the water rifle's parts.
+/// matte cloth (uniform, skin, boots and webbing, coloured in the vertices), the glossier helmet
+/// (its squad's colour in the vertices too), the goggles and the water rifle's parts.
 /// </summary>
 public sealed class SoldierLook
 {
@@ -18,10 +19,10 @@ public sealed class SoldierLook
     private static SoldierLook? shared;
     public static SoldierLook Shared => shared ??= new SoldierLook();
 
-    private readonly Material[] uniforms;
-    private readonly Material[] helmets;
-    public Material skin { get; }
-    public Material dark { get; }
+    public Material cloth { get; }
+    public Material helmet { get; }
+    public Color skinColor { get; } = new(0.86f, 0.66f, 0.50f);
+    public Color darkColor { get; } = new(0.13f, 0.13f, 0.14f);
     public Material goggles { get; }
     public Material rifleBody { get; }
     public Material tank { get; }
@@ -31,17 +32,9 @@ public sealed class SoldierLook
 
     private SoldierLook()
     {
-        uniforms = new Material[SquadColors.Length];
-        helmets = new Material[SquadColors.Length];
-        for (int i = 0; i < SquadColors.Length; i++)
-        {
-            var c = SquadColors[i];
-            uniforms[i] = new Material(c) { name = "SoldierUniform" + i };
-            helmets[i] = new Material(c * 0.72f + new Color(0f, 0f, 0f, 0.28f)) { name = "SoldierHelmet" + i };
-            helmets[i].SetFloat("_Glossiness", 0.45f);
-        }
-        skin = new Material(new Color(0.86f, 0.66f, 0.50f)) { name = "SoldierSkin" };
-        dark = new Material(new Color(0.13f, 0.13f, 0.14f)) { name = "SoldierGear" };
+        cloth = new Material(Color.white) { name = "SoldierCloth" };
+        helmet = new Material(Color.white) { name = "SoldierHelmet" };
+        helmet.SetFloat("_Glossiness", 0.45f);
         goggles = new Material(new Color(0.1f, 0.12f, 0.14f)) { name = "SoldierGoggles", emissionColor = new Color(0.05f, 0.3f, 0.4f) };
         goggles.SetFloat("_Glossiness", 0.9f);
         rifleBody = new Material(new Color(1f, 0.55f, 0.08f)) { name = "WaterRifle" };
@@ -54,8 +47,13 @@ public sealed class SoldierLook
         coin.SetFloat("_Glossiness", 0.9f);
     }
 
-    public Material Uniform(int squad) => uniforms[Mod(squad)];
-    public Material Helmet(int squad) => helmets[Mod(squad)];
+    /// <summary>A squad's helmet: its uniform colour, darker.</summary>
+    public static Color HelmetColor(int squad)
+    {
+        var c = SquadColors[Index(squad)] * 0.72f;
+        return new Color(c.r, c.g, c.b, 1f);
+    }
 
-    private static int Mod(int i) => ((i % SquadColors.Length) + SquadColors.Length) % SquadColors.Length;
+    /// <summary>Which of <see cref="SquadColors"/> squad number <paramref name="squad"/> wears: they take them in turn.</summary>
+    public static int Index(int squad) => ((squad % SquadColors.Length) + SquadColors.Length) % SquadColors.Length;
 }

@@ -33,7 +33,8 @@ public class SquadFactoryTests
         Assert.Equal(soldiers.Skip(1).Take(5), setters[0].squadMembers.Select(m => m.soldier));
         Assert.All(soldiers, x => Assert.Equal("Untagged", x.tag));
         // Each squad in its own colour.
-        var torso = soldiers.Select(x => x.transform.Find("Body/Torso")!.GetComponent<MeshRenderer>()!.sharedMaterial).ToArray();
+        var torso = soldiers.Select(x => SoldierFigure.BodyMesh(x.gameObject)).ToArray();
+        Assert.All(torso, Assert.NotNull);
         Assert.Same(torso[0], torso[5]);
         Assert.NotSame(torso[0], torso[6]);
 
