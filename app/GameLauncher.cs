@@ -3,6 +3,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
 using SoakOps.Game;
+using SoakOps.Game.Frontend.Settings;
 
 namespace SoakOps;
 
@@ -37,7 +38,10 @@ internal static class GameLauncher
         world.SetService(prefs);
         if (s.Level is { } level) prefs.SetInt("CurrentLevel", level - 1);
 
-        GameServices.Install(world, s.Headless);
+        // Settings and the player's bindings live beside the preferences (the per-user data folder by default).
+        var settings = SettingsStore.Install(world, Path.GetDirectoryName(Path.GetFullPath(s.PrefsPath)) ?? ".");
+        GameServices.Install(world, s.Headless, settings.UserBindingsPath);
+        SettingsApplier.Apply(world, settings.Values);
         StartupNotice.Attach(world, prefs.RecoveryNotice);
         world.Scenes.SetBuildList(scenes);
 

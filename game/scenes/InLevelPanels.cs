@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.Frontend.Settings;
 
 namespace SoakOps.Game.Scenes;
 
@@ -21,6 +22,9 @@ public static class InLevelPanels
         // Full-screen, so every dimmer covers the whole window (and the HUD) at any shape.
         var layout = UiBuild.Fill(canvas, "Panels").transform;
         ui.PausePanel = Pause(layout, ui, uiMan);
+        var settings = SettingsPanel.Build(layout);
+        MenuStyle.SecondaryButtonOf(ui.PausePanel.transform.Find("Area/Menu")!, "Settings", "SETTINGS", UiBuild.Top, new Vector2(0, -470),
+            new Vector2(380, 60), settings, nameof(SettingsMenu.OpenSettings), fontSize: 26f);
         ui.StoryPanel = Story(layout, uiMan);
         ui.MissionPanel = Mission(layout, ui, uiMan);
         ui.GameWinPanel = Win(layout, ui, uiMan);
