@@ -43,6 +43,7 @@ internal static class GameLauncher
         GameServices.Install(world, s.Headless, settings.UserBindingsPath);
         SettingsApplier.Apply(world, settings.Values);
         StartupNotice.Attach(world, prefs.RecoveryNotice);
+        ConsolePanel.Install(world);
         world.Scenes.SetBuildList(scenes);
 
         var options = new RunOptions

@@ -11,14 +11,18 @@ public abstract class Host : IScriptTarget
     private readonly ScriptRunner? script;
     private readonly FrameStats? stats;
     private bool quitRequested;
+    private readonly TextWriter errorsOut;
 
     protected Host(World world, RunOptions options, TextWriter? errors = null)
     {
         this.world = world;
         this.options = options;
+        errorsOut = errors ?? System.Console.Error;
         if (options.Script is { Count: > 0 } s) script = new ScriptRunner(s, this, errors);
         if (options.BenchPath is not null) stats = new FrameStats();
         world.Loop.Render = RenderHook;
+        // The console's screenshot and quit act through the host, as a script's do.
+        world.SetService<IScriptTarget>(this);
     }
 
     /// <summary>True when a script command found nothing to act on (exit code 3).</summary>
@@ -80,4 +84,17 @@ public abstract class Host : IScriptTarget
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
     public void Dump(string path) => StateDump.WriteFile(world, path);
     public void Quit() => quitRequested = true;
+
+    public bool Console(string line)
+    {
+        if (world.FindService<IDeveloperConsole>() is not { } console)
+        {
+            errorsOut.WriteLine($"console {line}: this game has no developer console");
+            return false;
+        }
+        bool ok = console.TryRun(line, out string reply);
+        world.Log.Write(ok ? LogLevel.Info : LogLevel.Warning, $"console {line}: {reply}");
+        if (!ok) errorsOut.WriteLine($"console {line}: {reply}");
+        return ok;
+    }
 }

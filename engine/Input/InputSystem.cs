@@ -76,8 +76,10 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     public void BeginFrame()
     {
         float dt = world.Clock.unscaledDeltaTime;
-        var d = Backend;
-        d.Poll();
+        Backend.Poll();
+        ReadTypedText(Backend);
+        // While a text field has the keyboard, the game's buttons and axes read nothing from the devices.
+        var d = DevicesMuted ? mutedDevices : Backend;
 
         MousePosition = d.MousePosition;
         MouseDelta = d.MouseDelta;
@@ -120,7 +122,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
 
         AnyKey = anyHeld;
         AnyKeyDown = anyDown;
-        WritePointer(d);
+        WritePointer(Backend);
     }
 
     private void ReadAnyDevice(ref bool anyHeld, ref bool anyDown)
