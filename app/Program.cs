@@ -33,11 +33,17 @@ public static class Program
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
-            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"));
+            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"),
+            p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null);
     }
 
     private static int Launch(LaunchSettings s, TextWriter errors)
     {
+        if (s.PlayPath is not null && (s.ScriptPath is not null || s.RecordPath is not null))
+        {
+            errors.WriteLine("soakops: a demo replays on its own: --play and --timedemo take no --script or --record");
+            return 2;
+        }
         List<ScriptCommand>? script = null;
         if (s.ScriptPath is not null)
         {

@@ -38,11 +38,16 @@ public abstract class Host : IScriptTarget
             {
                 script?.RunDue(world.Clock.unscaledTime);
                 if (quitRequested) break;
+                float dt = NextFrameTime();
+                if (options.Play is { } demo && !ReplayStep(demo, ref dt)) break;
+                options.Record?.BeginFrame(dt);
                 stats?.BeginFrame();
-                world.Loop.RunFrame(NextFrameTime());
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                world.Loop.RunFrame(dt);
                 FramesRun++;
                 stats?.EndFrame();
                 AfterFrame();
+                if (options.Timedemo) timedemo.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
             Finish();
         }
@@ -51,6 +56,31 @@ public abstract class Host : IScriptTarget
             world.FindService<PreferencesStore>()?.Save();
         }
         return ScriptHadMisses ? 3 : 0;
+    }
+
+    private readonly List<double> timedemo = new();
+
+    /// <summary>The demo's next frame: its time step, then the clicks and commands recorded before it. False at its end.</summary>
+    private bool ReplayStep(DemoPlayer demo, ref float dt)
+    {
+        var input = world.FindService<InputSystem>();
+        if (input is null || !demo.NextFrame(input, out dt)) return false;
+        foreach (var a in demo.Actions)
+        {
+            bool ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name);
+            if (!ok) world.Log.Write(LogLevel.Warning, $"demo frame {demo.Frames}: the recorded {a.Kind} '{a.Name}' found nothing to act on");
+        }
+        return true;
+    }
+
+    private void ReportTimedemo()
+    {
+        var output = options.Output ?? System.Console.Out;
+        if (timedemo.Count == 0) { output.WriteLine("timedemo: no frames"); return; }
+        double total = timedemo.Sum();
+        int worst = timedemo.IndexOf(timedemo.Max());
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"timedemo: {timedemo.Count} frames in {total / 1000:0.00} s, {timedemo.Count * 1000 / total:0.0} fps average, worst frame {timedemo[worst]:0.0} ms (frame {worst + 1})"));
     }
 
     private bool ReachedLimit() =>
@@ -66,6 +96,7 @@ public abstract class Host : IScriptTarget
 
     private void Finish()
     {
+        if (options.Timedemo) ReportTimedemo();
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
         if (options.DumpPath is not null) StateDump.WriteFile(world, options.DumpPath);
         if (options.BenchPath is not null) stats!.WriteFile(options.BenchPath);
@@ -78,7 +109,11 @@ public abstract class Host : IScriptTarget
     public abstract void Screenshot(string path);
 
     // Script actions.
-    public virtual bool Click(string operation, int? argument) => world.Ui?.Click(operation, argument) ?? false;
+    public virtual bool Click(string operation, int? argument)
+    {
+        options.Record?.Add(new DemoAction(DemoActionKind.Click, operation, argument));
+        return world.Ui?.Click(operation, argument) ?? false;
+    }
     public bool Press(string name) => (world.InputService as IScriptableInput)?.Press(name) ?? false;
     public bool Hold(string name, float seconds) => (world.InputService as IScriptableInput)?.Hold(name, seconds) ?? false;
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
@@ -87,6 +122,7 @@ public abstract class Host : IScriptTarget
 
     public bool Console(string line)
     {
+        if (options.Play is null) options.Record?.Add(new DemoAction(DemoActionKind.Console, line, null));
         if (world.FindService<IDeveloperConsole>() is not { } console)
         {
             errorsOut.WriteLine($"console {line}: this game has no developer console");

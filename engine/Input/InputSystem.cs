@@ -75,6 +75,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
 
     public void BeginFrame()
     {
+        if (ReplayQueuedFrame()) return;
         float dt = world.Clock.unscaledDeltaTime;
         Backend.Poll();
         ReadTypedText(Backend);
@@ -123,6 +124,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         AnyKey = anyHeld;
         AnyKeyDown = anyDown;
         WritePointer(Backend);
+        FrameRead?.Invoke(this);
     }
 
     private void ReadAnyDevice(ref bool anyHeld, ref bool anyDown)

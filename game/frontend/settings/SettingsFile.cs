@@ -76,23 +76,33 @@ public static class SettingsFile
         string temp = path + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("version", FormatVersion);
-                foreach (var def in SettingsSchema.All)
-                {
-                    switch (def.Get(settings))
-                    {
-                        case bool b: w.WriteBoolean(def.Key, b); break;
-                        case int i: w.WriteNumber(def.Key, i); break;
-                        case float f: w.WriteNumber(def.Key, f); break;
-                    }
-                }
-                w.WriteEndObject();
-            }
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) Write(w, settings);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>The settings as the file holds them.</summary>
+    public static string ToJson(GameSettings settings)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) Write(w, settings);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void Write(Utf8JsonWriter w, GameSettings settings)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        foreach (var def in SettingsSchema.All)
+        {
+            switch (def.Get(settings))
+            {
+                case bool b: w.WriteBoolean(def.Key, b); break;
+                case int i: w.WriteNumber(def.Key, i); break;
+                case float f: w.WriteNumber(def.Key, f); break;
+            }
+        }
+        w.WriteEndObject();
     }
 }
