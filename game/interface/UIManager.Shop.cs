@@ -81,7 +81,10 @@ public sealed partial class UIManager
         if (ProgressKeys.GetCash() < price)
         {
             notEnoughCashTxt?.gameObject.SetActive(true);
-            Invoke(nameof(DisableTxt), NotEnoughCashSeconds);
+            // The shop is used while the game is paused (time runs at a thousandth): the message is
+            // timed on the real clock, or it would stay up for the rest of the pause.
+            StopCoroutine(cashMessage);
+            cashMessage = StartCoroutine(DisableTxtAfter(NotEnoughCashSeconds));
             return;
         }
         if (ProgressKeys.IsWeaponOwned(weaponNum)) return;
@@ -96,6 +99,15 @@ public sealed partial class UIManager
     }
 
     public void DisableTxt() => notEnoughCashTxt?.gameObject.SetActive(false);
+
+    private Coroutine? cashMessage;
+
+    private System.Collections.IEnumerator DisableTxtAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        cashMessage = null;
+        DisableTxt();
+    }
 
     public void UpdateGameData()
     {
