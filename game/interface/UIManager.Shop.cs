@@ -82,9 +82,9 @@ public sealed partial class UIManager
         {
             notEnoughCashTxt?.gameObject.SetActive(true);
             // The shop is used while the game is paused (time runs at a thousandth): the message is
-            // timed on the real clock, or it would stay up for the rest of the pause.
-            StopCoroutine(cashMessage);
-            cashMessage = StartCoroutine(DisableTxtAfter(NotEnoughCashSeconds));
+            // timed on the real clock, or it would stay up for the rest of the pause. Each press times
+            // its own hide, as a delayed call would: the first press's ends the message.
+            StartCoroutine(DisableTxtAfter(NotEnoughCashSeconds));
             return;
         }
         if (ProgressKeys.IsWeaponOwned(weaponNum)) return;
@@ -100,12 +100,9 @@ public sealed partial class UIManager
 
     public void DisableTxt() => notEnoughCashTxt?.gameObject.SetActive(false);
 
-    private Coroutine? cashMessage;
-
     private System.Collections.IEnumerator DisableTxtAfter(float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        cashMessage = null;
         DisableTxt();
     }
 

@@ -18,7 +18,7 @@ public sealed class SubtitleTable
     private static SubtitleTable? shared;
 
     /// <summary>The game's table with the lengths of its voice lines and callouts, made on first use.</summary>
-    public static SubtitleTable Shared => shared ??= Make();
+    public static SubtitleTable Shared => LazyInitializer.EnsureInitialized(ref shared, Make);
 
     public SubtitleTable(Dictionary<string, string> words) { this.words = words; }
 
