@@ -20,6 +20,7 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> Record = new("--record") { Description = "Write every frame's input and the seed to FILE as a demo." };
     public readonly Option<string?> Play = new("--play") { Description = "Replay the demo FILE; the run reaches the state the recorded run reached." };
     public readonly Option<string?> Timedemo = new("--timedemo") { Description = "Replay the demo FILE as fast as the window allows; print frames, average fps and the worst frame." };
+    public readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write the mixed sound of the run to the WAV file FILE (headless too)." };
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
     public RootCommand Root { get; }
@@ -28,7 +29,7 @@ internal sealed class CommandLineOptions
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, LogFile,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile,
         };
     }
 

@@ -83,6 +83,7 @@ internal static class GameLauncher
                 Record = recorder,
                 Play = demo,
                 Timedemo = s.Timedemo,
+                AudioOutPath = s.AudioOutPath,
             };
             Host host = s.Headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
             try

@@ -4,4 +4,4 @@ namespace SoakOps;
 internal sealed record LaunchSettings(
     bool Headless, int? Frames, float? Seconds, float? Dt, string? Scene, int? Level, string PrefsPath,
     int Seed, string? DumpPath, string? ScreenshotPath, string? ScriptPath, string? BenchPath, string LogPath,
-    string? RecordPath = null, string? PlayPath = null, bool Timedemo = false);
+    string? RecordPath = null, string? PlayPath = null, bool Timedemo = false, string? AudioOutPath = null);

@@ -21,6 +21,11 @@ public abstract class Host : IScriptTarget
         if (options.Script is { Count: > 0 } s) script = new ScriptRunner(s, this, errors);
         if (options.BenchPath is not null) stats = new FrameStats();
         world.Loop.Render = RenderHook;
+        if (options.AudioOutPath is { } wav)
+        {
+            AudioCapture = new WavCaptureDevice(wav, () => world.Clock.unscaledTime);
+            AudioSystem.Install(world).UseDevice(AudioCapture);
+        }
         // The console's screenshot and quit act through the host, as a script's do.
         world.SetService<IScriptTarget>(this);
     }
@@ -94,8 +99,17 @@ public abstract class Host : IScriptTarget
         stats?.EndRender();
     }
 
+    /// <summary>The --audio-out capture, when there is one; the window host plays it beside the sound card.</summary>
+    protected WavCaptureDevice? AudioCapture { get; }
+
     private void Finish()
     {
+        if (AudioCapture is { } capture)
+        {
+            world.FindService<AudioSystem>()?.UseDevice(null); // closes the WAV file
+            world.Log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"audio-out: wrote '{capture.Path}', peak {20 * Math.Log10(Math.Max(capture.Peak, 1e-9f)):0.0} dBFS, {capture.ClippedSamples} samples clipped"));
+        }
         if (options.Timedemo) ReportTimedemo();
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
         if (options.DumpPath is not null) StateDump.WriteFile(world, options.DumpPath);

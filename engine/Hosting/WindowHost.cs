@@ -38,7 +38,9 @@ public sealed class WindowHost : Host, IDisposable
         if (!MouseButtonEvents.TryInstall(m => world.Log.Write(LogLevel.Warning, m)))
             world.Log.Write(LogLevel.Info, "clicks shorter than a frame are read from the sampled button state only");
         world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
-        world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
+        var card = RaylibAudioDevice.TryOpen(world.Log);
+        IAudioDevice? device = AudioCapture is null ? card : card is null ? AudioCapture : new TeeAudioDevice(card, AudioCapture);
+        world.FindService<AudioSystem>()?.UseDevice(device);
     }
 
     protected override float NextFrameTime()
