@@ -48,7 +48,7 @@ public static class MainMenuScene
             menu, nameof(MyMainMenu.QuitGame), fontSize: 26f);
 
         var settings = SettingsPanel.Build(c);
-        MenuStyle.SecondaryButtonOf(layout, "Settings", "SETTINGS", UiBuild.TopLeft, new Vector2(130, -40), new Vector2(220, 60),
+        MenuStyle.SecondaryButtonOf(layout, "Settings", "SETTINGS", UiBuild.TopLeft, new Vector2(24, -22), new Vector2(200, 60),
             settings, nameof(SettingsMenu.OpenSettings), fontSize: 24f);
 
         menu.LoadingDailog = MenuStyle.LoadingDialog(c);
