@@ -19,6 +19,10 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Window host: save the last frame as PNG to FILE." };
     public readonly Option<string?> Script = new("--script") { Description = "Timed input and commands from FILE." };
     public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
+    public readonly Option<string?> Record = new("--record") { Description = "Write every frame's input and the seed to FILE as a demo." };
+    public readonly Option<string?> Play = new("--play") { Description = "Replay the demo FILE; the run reaches the state the recorded run reached." };
+    public readonly Option<string?> Timedemo = new("--timedemo") { Description = "Replay the demo FILE as fast as the window allows; print frames, average fps and the worst frame." };
+    public readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write the mixed sound of the run to the WAV file FILE (headless too)." };
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
     public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
@@ -29,7 +33,7 @@ internal sealed class CommandLineOptions
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile, SaveEvery,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery,
         };
     }
 

@@ -1,9 +1,11 @@
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
 using SoakOps.Game;
+using SoakOps.Game.Frontend.Settings;
 
 namespace SoakOps;
 
@@ -48,46 +50,91 @@ internal static class GameLauncher
             }
         }
 
-        using var world = World.Create(s.Seed, log);
-        world.IsHeadless = s.Headless;
-        // SIGTERM and Ctrl+C end the run after the current frame, so the exit save and the dump still happen.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
-        GameContent.Load(world); // a broken data file ends the run here, before anything is saved
-        log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {s.Seed}, prefs '{s.PrefsPath}'");
-
-        var prefs = PreferencesStore.Load(s.PrefsPath, log);
-        world.SetService(prefs);
-        if (s.Level is { } level) prefs.SetInt("CurrentLevel", level - 1);
-
-        if (s.SaveEvery is { } every) SaveOften(world, prefs, every);
-        GameServices.Install(world, s.Headless);
-        StartupNotice.Attach(world, prefs.RecoveryNotice);
-        SaveFailureNotice.Attach(world, prefs);
-        world.Scenes.SetBuildList(scenes);
-
-        var options = new RunOptions
+        // A replay starts from what the recorded run started from: its seed, scene, preferences and
+        // settings, kept in a folder of its own so the player's files are never touched.
+        using var demo = s.PlayPath is not null ? new DemoPlayer(s.PlayPath) : null;
+        string? replayFolder = null;
+        int seed = s.Seed;
+        if (demo is not null)
         {
-            Frames = s.Frames,
-            Seconds = s.Seconds,
-            Dt = s.Dt ?? 1f / 60f,
-            WindowUsesDt = s.Dt is not null,
-            DumpPath = s.DumpPath,
-            ScreenshotPath = s.ScreenshotPath,
-            BenchPath = s.BenchPath,
-            Script = script,
-        };
-        Host host = s.Headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
+            seed = demo.Header.Seed;
+            first = Math.Clamp(demo.Header.SceneIndex, 0, scenes.Count - 1);
+            replayFolder = Directory.CreateTempSubdirectory("soakops-replay-").FullName;
+            File.WriteAllText(Path.Combine(replayFolder, "prefs.json"), demo.Header.PrefsJson);
+            File.WriteAllText(Path.Combine(replayFolder, SettingsFile.FileName), demo.Header.SettingsJson);
+        }
+
         try
         {
-            world.Scenes.LoadImmediately(first);
-            int code = host.Run();
-            log.Write(LogLevel.Info, $"Soak Ops ended after {host.FramesRun} frames, exit code {code}");
-            return code;
+            using var world = World.Create(seed, log);
+            world.IsHeadless = s.Headless;
+            if (demo is not null) world.HeadlessRules = demo.Header.HeadlessRules;
+            // SIGTERM and Ctrl+C end the run after the current frame, so the exit save and the dump still happen.
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
+            GameContent.Load(world); // a broken data file ends the run here, before anything is saved
+            string prefsPath = replayFolder is null ? s.PrefsPath : Path.Combine(replayFolder, "prefs.json");
+            log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {seed}, prefs '{prefsPath}'");
+
+            var prefs = PreferencesStore.Load(prefsPath, log);
+            world.SetService(prefs);
+            if (s.Level is { } level && demo is null) prefs.SetInt("CurrentLevel", level - 1);
+            if (s.SaveEvery is { } every) SaveOften(world, prefs, every);
+
+            // Settings and the player's bindings live beside the preferences (the per-user data folder by default).
+            var settings = SettingsStore.Install(world, Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".");
+            GameServices.Install(world, s.Headless, settings.UserBindingsPath);
+            SettingsApplier.Apply(world, settings.Values);
+            if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
+            StartupNotice.Attach(world, prefs.RecoveryNotice);
+            SaveFailureNotice.Attach(world, prefs);
+            ConsolePanel.Install(world);
+            world.Scenes.SetBuildList(scenes);
+
+            var input = world.FindService<InputSystem>()!;
+            demo?.Attach(input);
+            using var recorder = s.RecordPath is not null ? new DemoRecorder(s.RecordPath) : null;
+            recorder?.Begin(new DemoHeader(seed, first, s.Headless, PrefsJson(prefs), SettingsFile.ToJson(settings.Values), input.DemoNames.ToList()), input);
+
+            var options = new RunOptions
+            {
+                Frames = s.Frames,
+                Seconds = s.Seconds,
+                Dt = s.Dt ?? 1f / 60f,
+                WindowUsesDt = s.Dt is not null,
+                DumpPath = s.DumpPath,
+                ScreenshotPath = s.ScreenshotPath,
+                BenchPath = s.BenchPath,
+                Script = script,
+                Record = recorder,
+                Play = demo,
+                Timedemo = s.Timedemo,
+                AudioOutPath = s.AudioOutPath,
+            };
+            Host host = s.Headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
+            try
+            {
+                world.Scenes.LoadImmediately(first);
+                int code = host.Run();
+                log.Write(LogLevel.Info, $"Soak Ops ended after {host.FramesRun} frames, exit code {code}");
+                return code;
+            }
+            finally
+            {
+                (host as IDisposable)?.Dispose();
+            }
         }
         finally
         {
-            (host as IDisposable)?.Dispose();
+            if (replayFolder is not null)
+                try { Directory.Delete(replayFolder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static string PrefsJson(PreferencesStore prefs)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream)) prefs.WriteJson(w);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 }

@@ -3,4 +3,5 @@ namespace SoakOps;
 /// <summary>The parsed command line in plain values.</summary>
 internal sealed record LaunchSettings(
     bool Headless, int? Frames, float? Seconds, float? Dt, string? Scene, int? Level, string PrefsPath,
-    int Seed, string? DumpPath, string? ScreenshotPath, string? ScriptPath, string? BenchPath, string LogPath, int? SaveEvery = null);
+    int Seed, string? DumpPath, string? ScreenshotPath, string? ScriptPath, string? BenchPath, string LogPath, int? SaveEvery = null,
+    string? RecordPath = null, string? PlayPath = null, bool Timedemo = false, string? AudioOutPath = null);

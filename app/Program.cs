@@ -37,7 +37,8 @@ public static class Program
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
-            p.GetValue(o.LogFile) ?? DefaultLogPath, p.GetValue(o.SaveEvery));
+            p.GetValue(o.LogFile) ?? DefaultLogPath, p.GetValue(o.SaveEvery),
+            p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null, p.GetValue(o.AudioOut));
     }
 
     /// <summary>The first file the run would write that cannot be written, as one line naming it.</summary>
@@ -46,6 +47,7 @@ public static class Program
         var outputs = new List<(string what, string? path)>
         {
             ("--log", s.LogPath), ("--dump", s.DumpPath), ("--bench", s.BenchPath), ("--screenshot", s.ScreenshotPath),
+            ("--record", s.RecordPath), ("--audio-out", s.AudioOutPath),
         };
         foreach (var c in script ?? new())
             if (c.Verb is ScriptVerb.Dump or ScriptVerb.Screenshot) outputs.Add(($"{s.ScriptPath}:{c.Line}: {c.Verb.ToString().ToLowerInvariant()}", c.Name));
@@ -61,6 +63,11 @@ public static class Program
 
     private static int Launch(LaunchSettings s, TextWriter errors)
     {
+        if (s.PlayPath is not null && (s.ScriptPath is not null || s.RecordPath is not null))
+        {
+            errors.WriteLine("soakops: a demo replays on its own: --play and --timedemo take no --script or --record");
+            return 2;
+        }
         List<ScriptCommand>? script = null;
         if (s.ScriptPath is not null)
         {

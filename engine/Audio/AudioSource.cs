@@ -29,6 +29,8 @@ public class AudioSource : Component
     public float minDistance = 1f;
     /// <summary>Silent from here on (the last fifth of the way fades out).</summary>
     public float maxDistance = 100f;
+    /// <summary>The volume setting this source follows: effects (and music) or spoken lines.</summary>
+    public AudioMixGroup mixGroup;
 
     internal int activeIndex = -1;
     private AudioClip? playing;
@@ -56,7 +58,8 @@ public class AudioSource : Component
     }
 
     private float EffectivePitch => MathF.Max(pitch, 0.01f);
-    private float DeviceVolume(float scale = 1f) => mute ? 0f : Math.Clamp(volume * scale * spatialGain, 0f, 1f);
+    private float DeviceVolume(float scale = 1f) => mute ? 0f : Math.Clamp(volume * scale * spatialGain * GroupGain, 0f, 1f);
+    private float GroupGain => World.HasCurrent && World.Current.FindService<AudioSystem>() is { } a ? a.GroupVolume(mixGroup) : 1f;
 
     internal bool IsSounding(double now) =>
         (playing is not null && (playingLoop || now < playEnd)) || now < oneShotEnd;

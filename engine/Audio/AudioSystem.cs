@@ -10,6 +10,7 @@ public sealed class AudioSystem : IDisposable
     private readonly World world;
     private readonly List<AudioSource> active = new();
     private float listenerVolume = 1f;
+    private readonly float[] groupVolumes = { 1f, 1f };
 
     public PlayLog PlayLog { get; } = new();
     public IAudioDevice? Device { get; private set; }
@@ -53,6 +54,10 @@ public sealed class AudioSystem : IDisposable
             Device?.SetMasterVolume(listenerVolume);
         }
     }
+
+    /// <summary>The volume of one group of sources, 0..1, on top of the listener volume; reaches sounds already playing.</summary>
+    public float GroupVolume(AudioMixGroup group) => groupVolumes[(int)group];
+    public void SetGroupVolume(AudioMixGroup group, float volume) => groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
 
     internal double Now => world.Clock.unscaledTime;
 

@@ -31,6 +31,12 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; set; }
     /// <summary>True under the headless host: no window, GL or audio device.</summary>
     public bool IsHeadless { get; set; } = true;
+    private bool? headlessRules;
+    /// <summary>
+    /// Game logic plays by the no-window rules (the mouse always looks, the cursor is left alone):
+    /// headless, or replaying a demo recorded headless in the window, so the replay stays the same run.
+    /// </summary>
+    public bool HeadlessRules { get => headlessRules ?? IsHeadless; set => headlessRules = value; }
 
     /// <summary>This frame's pointer, written by the input service before the widget layer reads it.</summary>
     public PointerState Pointer;

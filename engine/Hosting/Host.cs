@@ -12,14 +12,23 @@ public abstract class Host : IScriptTarget
     private readonly FrameStats? stats;
     private bool quitRequested;
     private bool outputFailed;
+    private readonly TextWriter errorsOut;
 
     protected Host(World world, RunOptions options, TextWriter? errors = null)
     {
         this.world = world;
         this.options = options;
+        errorsOut = errors ?? System.Console.Error;
         if (options.Script is { Count: > 0 } s) script = new ScriptRunner(s, this, errors);
         if (options.BenchPath is not null) stats = new FrameStats();
         world.Loop.Render = RenderHook;
+        if (options.AudioOutPath is { } wav)
+        {
+            AudioCapture = new WavCaptureDevice(wav, () => world.Clock.unscaledTime);
+            AudioSystem.Install(world).UseDevice(AudioCapture);
+        }
+        // The console's screenshot and quit act through the host, as a script's do.
+        world.SetService<IScriptTarget>(this);
     }
 
     /// <summary>True when a script command found nothing to act on (exit code 3).</summary>
@@ -35,11 +44,16 @@ public abstract class Host : IScriptTarget
             {
                 script?.RunDue(world.Clock.unscaledTime);
                 if (quitRequested) break;
+                float dt = NextFrameTime();
+                if (options.Play is { } demo && !ReplayStep(demo, ref dt)) break;
+                options.Record?.BeginFrame(dt);
                 stats?.BeginFrame();
-                world.Loop.RunFrame(NextFrameTime());
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                world.Loop.RunFrame(dt);
                 FramesRun++;
                 stats?.EndFrame();
                 AfterFrame();
+                if (options.Timedemo) timedemo.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
             Finish();
         }
@@ -49,6 +63,31 @@ public abstract class Host : IScriptTarget
         }
         if (outputFailed) return 1;
         return ScriptHadMisses ? 3 : 0;
+    }
+
+    private readonly List<double> timedemo = new();
+
+    /// <summary>The demo's next frame: its time step, then the clicks and commands recorded before it. False at its end.</summary>
+    private bool ReplayStep(DemoPlayer demo, ref float dt)
+    {
+        var input = world.FindService<InputSystem>();
+        if (input is null || !demo.NextFrame(input, out dt)) return false;
+        foreach (var a in demo.Actions)
+        {
+            bool ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name);
+            if (!ok) world.Log.Write(LogLevel.Warning, $"demo frame {demo.Frames}: the recorded {a.Kind} '{a.Name}' found nothing to act on");
+        }
+        return true;
+    }
+
+    private void ReportTimedemo()
+    {
+        var output = options.Output ?? System.Console.Out;
+        if (timedemo.Count == 0) { output.WriteLine("timedemo: no frames"); return; }
+        double total = timedemo.Sum();
+        int worst = timedemo.IndexOf(timedemo.Max());
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"timedemo: {timedemo.Count} frames in {total / 1000:0.00} s, {timedemo.Count * 1000 / total:0.0} fps average, worst frame {timedemo[worst]:0.0} ms (frame {worst + 1})"));
     }
 
     private bool ReachedLimit() =>
@@ -67,8 +106,18 @@ public abstract class Host : IScriptTarget
         }
     }
 
+    /// <summary>The --audio-out capture, when there is one; the window host plays it beside the sound card.</summary>
+    protected WavCaptureDevice? AudioCapture { get; }
+
     private void Finish()
     {
+        if (AudioCapture is { } capture)
+        {
+            world.FindService<AudioSystem>()?.UseDevice(null); // closes the WAV file
+            world.Log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"audio-out: wrote '{capture.Path}', peak {20 * Math.Log10(Math.Max(capture.Peak, 1e-9f)):0.0} dBFS, {capture.ClippedSamples} samples clipped"));
+        }
+        if (options.Timedemo) ReportTimedemo();
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
         if (options.DumpPath is not null) Output("--dump", options.DumpPath, () => StateDump.WriteFile(world, options.DumpPath));
         if (options.BenchPath is not null) Output("--bench", options.BenchPath, () => stats!.WriteFile(options.BenchPath));
@@ -97,10 +146,28 @@ public abstract class Host : IScriptTarget
     public abstract void Screenshot(string path);
 
     // Script actions.
-    public virtual bool Click(string operation, int? argument) => world.Ui?.Click(operation, argument) ?? false;
+    public virtual bool Click(string operation, int? argument)
+    {
+        options.Record?.Add(new DemoAction(DemoActionKind.Click, operation, argument));
+        return world.Ui?.Click(operation, argument) ?? false;
+    }
     public bool Press(string name) => (world.InputService as IScriptableInput)?.Press(name) ?? false;
     public bool Hold(string name, float seconds) => (world.InputService as IScriptableInput)?.Hold(name, seconds) ?? false;
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
     public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
     public void Quit() => quitRequested = true;
+
+    public bool Console(string line)
+    {
+        if (options.Play is null) options.Record?.Add(new DemoAction(DemoActionKind.Console, line, null));
+        if (world.FindService<IDeveloperConsole>() is not { } console)
+        {
+            errorsOut.WriteLine($"console {line}: this game has no developer console");
+            return false;
+        }
+        bool ok = console.TryRun(line, out string reply);
+        world.Log.Write(ok ? LogLevel.Info : LogLevel.Warning, $"console {line}: {reply}");
+        if (!ok) errorsOut.WriteLine($"console {line}: {reply}");
+        return ok;
+    }
 }

@@ -9,5 +9,7 @@ public interface IScriptTarget
     bool Axis(string name, float value, float seconds);
     void Dump(string path);
     void Screenshot(string path);
+    /// <summary>Runs a developer-console command; false when the game has no console or the command failed.</summary>
+    bool Console(string line);
     void Quit();
 }

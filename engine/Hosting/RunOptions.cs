@@ -14,4 +14,14 @@ public sealed class RunOptions
     public string? ScreenshotPath { get; set; }
     public string? BenchPath { get; set; }
     public List<ScriptCommand>? Script { get; set; }
+    /// <summary>Writes the mixed sound of the run to this WAV file, with or without a sound card.</summary>
+    public string? AudioOutPath { get; set; }
+    /// <summary>Writes every frame's input to a demo.</summary>
+    public DemoRecorder? Record { get; set; }
+    /// <summary>Replays a demo: its time steps, actions and input instead of the clock and devices; the run ends with it.</summary>
+    public DemoPlayer? Play { get; set; }
+    /// <summary>With <see cref="Play"/>: no frame cap or vsync, and the frame rate printed at the end.</summary>
+    public bool Timedemo { get; set; }
+    /// <summary>Where the timedemo's figures go; standard output by default.</summary>
+    public TextWriter? Output { get; set; }
 }

@@ -33,16 +33,21 @@ public sealed class ScriptRunner
                 ScriptVerb.Axis => target.Axis(c.Name, c.Value, c.Seconds),
                 ScriptVerb.Dump => Do(() => target.Dump(c.Name)),
                 ScriptVerb.Screenshot => Do(() => target.Screenshot(c.Name)),
+                ScriptVerb.Console => target.Console(c.Name),
                 ScriptVerb.Quit => Do(target.Quit),
                 _ => false,
             };
             if (!ok)
             {
                 HadMisses = true;
-                string what = c.Verb == ScriptVerb.Click
-                    ? $"no active, interactable button is bound to '{c.Name}'" + (c.IntArgument is { } a ? $" with argument {a}" : "")
-                    : $"no input named '{c.Name}'";
-                errors.WriteLine($"script {c}: {what}");
+                string what = c.Verb switch
+                {
+                    ScriptVerb.Click => $"no active, interactable button is bound to '{c.Name}'" + (c.IntArgument is { } a ? $" with argument {a}" : ""),
+                    ScriptVerb.Console => "the console command failed",
+                    _ => $"no input named '{c.Name}'",
+                };
+                // A failed console command has already said why, on the same stream.
+                if (c.Verb != ScriptVerb.Console) errors.WriteLine($"script {c}: {what}");
             }
             if (c.Verb == ScriptVerb.Quit) return;
         }

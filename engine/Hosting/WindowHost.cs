@@ -4,11 +4,11 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// The desktop host: a resizable 1280x720 Raylib window with vsync and a 60 fps cap; F11 toggles
-/// fullscreen; Esc is left to the game.
+/// fullscreen; Esc is left to the game. <see cref="DisplayOptions"/> change these while it runs.
 /// </summary>
 public sealed class WindowHost : Host, IDisposable
 {
-    private const double FrameCap = 1.0 / 60.0;
+    private bool vSyncOn = true;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastFrameStart;
     private bool open;
@@ -18,7 +18,8 @@ public sealed class WindowHost : Host, IDisposable
     {
         world.IsHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        vSyncOn = DisplayOptions.vSync;
+        var flags = ConfigFlags.ResizableWindow | (vSyncOn ? ConfigFlags.VSyncHint : 0);
         // Multisampling roughly doubles the frame cost under software GL, so it is opt-in.
         if (QualitySettings.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -37,7 +38,9 @@ public sealed class WindowHost : Host, IDisposable
         if (!MouseButtonEvents.TryInstall(m => world.Log.Write(LogLevel.Warning, m)))
             world.Log.Write(LogLevel.Info, "clicks shorter than a frame are read from the sampled button state only");
         world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
-        world.FindService<AudioSystem>()?.UseDevice(RaylibAudioDevice.TryOpen(world.Log));
+        var card = RaylibAudioDevice.TryOpen(world.Log);
+        IAudioDevice? device = AudioCapture is null ? card : card is null ? AudioCapture : new TeeAudioDevice(card, AudioCapture);
+        world.FindService<AudioSystem>()?.UseDevice(device);
     }
 
     protected override float NextFrameTime()
@@ -45,10 +48,22 @@ public sealed class WindowHost : Host, IDisposable
         double now = clock.Elapsed.TotalSeconds;
         float dt = (float)(now - lastFrameStart);
         lastFrameStart = now;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayOptions.fullScreen = !DisplayOptions.fullScreen;
+        ApplyDisplayOptions();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         return options.WindowUsesDt ? options.Dt : Math.Clamp(dt, 0f, 0.25f);
+    }
+
+    /// <summary>The settings screen changes these while the game runs; the window follows on the next frame.</summary>
+    private void ApplyDisplayOptions()
+    {
+        if (DisplayOptions.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        if (DisplayOptions.vSync != vSyncOn)
+        {
+            vSyncOn = DisplayOptions.vSync;
+            if (vSyncOn) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     private static void ToggleFullscreen()
@@ -80,10 +95,11 @@ public sealed class WindowHost : Host, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Waits out the rest of the 60 fps frame after the work is done.</summary>
+    /// <summary>Waits out the rest of the capped frame after the work is done.</summary>
     protected override void AfterFrame()
     {
-        double target = lastFrameStart + FrameCap;
+        if (DisplayOptions.frameRateCap <= 0) return;
+        double target = lastFrameStart + 1.0 / DisplayOptions.frameRateCap;
         double left = target - clock.Elapsed.TotalSeconds;
         if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
         while (clock.Elapsed.TotalSeconds < target) Thread.SpinWait(50);

@@ -4,9 +4,9 @@ namespace SoakOps.Engine;
 internal sealed class ButtonState
 {
     public readonly string name;
-    public readonly Key[] keys;
+    public Key[] keys;
     public readonly MouseButton[] mouseButtons;
-    public readonly GamepadButton[] gamepadButtons;
+    public GamepadButton[] gamepadButtons;
     public readonly GamepadAxisButton[] gamepadAxes;
     public readonly int wheel;
 

@@ -8,7 +8,7 @@ namespace SoakOps.Engine;
 /// and <see cref="SetAxis"/>; those take effect from the next frame and run in unscaled time, so
 /// they work while the game is paused.
 /// </summary>
-public sealed class InputSystem : IFrameService, IScriptableInput
+public sealed partial class InputSystem : IFrameService, IScriptableInput
 {
     // Float frame times summed in doubles drift by far less than this.
     private const double TimeEpsilon = 1e-6;
@@ -75,9 +75,12 @@ public sealed class InputSystem : IFrameService, IScriptableInput
 
     public void BeginFrame()
     {
+        if (ReplayQueuedFrame()) return;
         float dt = world.Clock.unscaledDeltaTime;
-        var d = Backend;
-        d.Poll();
+        Backend.Poll();
+        ReadTypedText(Backend);
+        // While a text field has the keyboard, the game's buttons and axes read nothing from the devices.
+        var d = DevicesMuted ? mutedDevices : Backend;
 
         MousePosition = d.MousePosition;
         MouseDelta = d.MouseDelta;
@@ -120,13 +123,15 @@ public sealed class InputSystem : IFrameService, IScriptableInput
 
         AnyKey = anyHeld;
         AnyKeyDown = anyDown;
-        WritePointer(d);
+        WritePointer(Backend);
+        FrameRead?.Invoke(this);
     }
 
     private void ReadAnyDevice(ref bool anyHeld, ref bool anyDown)
     {
         var d = Backend;
         int slot = 0;
+        firstSlotDown = -1;
         for (int i = 0; i < allKeys.Length; i++) Track(d.IsKeyDown(allKeys[i]), slot++, ref anyHeld, ref anyDown);
         for (int i = 0; i < allMouseButtons.Length; i++) Track(d.IsMouseButtonDown(allMouseButtons[i]), slot++, ref anyHeld, ref anyDown);
         for (int i = 0; i < allPadButtons.Length; i++) Track(d.IsGamepadButtonDown(allPadButtons[i]), slot++, ref anyHeld, ref anyDown);
@@ -134,7 +139,7 @@ public sealed class InputSystem : IFrameService, IScriptableInput
 
     private void Track(bool held, int slot, ref bool anyHeld, ref bool anyDown)
     {
-        if (held) { anyHeld = true; if (!deviceHeld[slot]) anyDown = true; }
+        if (held) { anyHeld = true; if (!deviceHeld[slot]) { anyDown = true; if (firstSlotDown < 0) firstSlotDown = slot; } }
         deviceHeld[slot] = held;
     }
 

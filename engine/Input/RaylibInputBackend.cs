@@ -9,13 +9,15 @@ namespace SoakOps.Engine;
 /// desktop the library mirrors every mouse button as a touch (a right click would press widgets),
 /// and the system already turns touch-screen taps into mouse clicks.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend, IPointerTaps
+public sealed class RaylibInputBackend : IInputBackend, IPointerTaps, ITextInput
 {
     private const int Pad = 0;
     private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
 
     private Vector2 mousePosition, mouseDelta, wheel;
     private bool padAvailable;
+
+    public int NextChar() => RL.Raylib.GetCharPressed();
 
     public void Poll()
     {

@@ -18,7 +18,7 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(pauseButton)) Toggle();
+        if (Input.GetButtonDown(pauseButton) && !Settings.SettingsMenu.AnyOpen) Toggle();
         if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
     }
 

@@ -38,6 +38,7 @@ public sealed partial class UIManager
         if (crossHairImg is not null) crossHairImg.enabled = false;
         if (gm is not null) gm.gameOver = true;
         StopAllAudios();
+        PlaySting(status);
         int level = gm?.GALevel ?? 0;
         if (status)
         {

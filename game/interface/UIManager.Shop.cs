@@ -81,7 +81,10 @@ public sealed partial class UIManager
         if (ProgressKeys.GetCash() < price)
         {
             notEnoughCashTxt?.gameObject.SetActive(true);
-            Invoke(nameof(DisableTxt), NotEnoughCashSeconds);
+            // The shop is used while the game is paused (time runs at a thousandth): the message is
+            // timed on the real clock, or it would stay up for the rest of the pause. Each press times
+            // its own hide, as a delayed call would: the first press's ends the message.
+            StartCoroutine(DisableTxtAfter(NotEnoughCashSeconds));
             return;
         }
         if (ProgressKeys.IsWeaponOwned(weaponNum)) return;
@@ -96,6 +99,12 @@ public sealed partial class UIManager
     }
 
     public void DisableTxt() => notEnoughCashTxt?.gameObject.SetActive(false);
+
+    private System.Collections.IEnumerator DisableTxtAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        DisableTxt();
+    }
 
     public void UpdateGameData()
     {

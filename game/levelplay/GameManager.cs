@@ -179,6 +179,20 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// Developer and benchmark jump: the current objective's objects go, objective
+    /// <paramref name="index"/> (from 0) starts with its own. False when there is no such objective.
+    /// </summary>
+    public bool JumpToObjective(int index)
+    {
+        if ((uint)index >= (uint)levelObjectives.Count || gameOver) return false;
+        activeObjective?.SetActive(false);
+        objCount = index - 1;
+        updateOnce = true;
+        UpdateObjective();
+        return true;
+    }
+
     public void ShowNextObjectiveDetail()
     {
         if (objTextbox is null) return;

@@ -56,6 +56,7 @@ public static class GamePlayScene
         DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
         HelpPanel.Build(ui.Canvas.transform);
+        SubtitleBar.Build(ui.Canvas.transform);
         ScreenFader.Build();
 
         WireGameManager(gm, ui);
@@ -187,6 +188,7 @@ public static class GamePlayScene
         var go = new GameObject("VOHandler");
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
+        source.mixGroup = AudioMixGroup.Voice;
         var vo = go.AddComponent<VOHandlerScript>();
         vo.source = source;
         vo.sVO.AddRange(VoiceLines.Shared.Surprise);

@@ -8,13 +8,14 @@ public static class GameServices
 {
     public static string BindingsPath => Path.Combine(AppContext.BaseDirectory, "content", "input", "bindings.json");
 
-    public static void Install(World world, bool headless)
+    /// <param name="userBindingsPath">The player's own bindings, laid over the shipped ones name by name; null for none.</param>
+    public static void Install(World world, bool headless, string? userBindingsPath = null)
     {
         world.IsHeadless = headless;
         UiSystem.Install(world);
         // Devices are read through the null backend until the window host has a window to read
         // them from; it then attaches the Raylib backend. Headless never touches Raylib.
-        InputSystem.Install(world, InputBindings.Load(BindingsPath).Require(GameInputNames.All), new NullInputBackend());
+        InputSystem.Install(world, UserBindings.Load(BindingsPath, userBindingsPath, world.Log).Require(GameInputNames.All), new NullInputBackend());
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.

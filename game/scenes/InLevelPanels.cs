@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.Frontend.Settings;
 
 namespace SoakOps.Game.Scenes;
 
@@ -21,6 +22,9 @@ public static class InLevelPanels
         // Full-screen, so every dimmer covers the whole window (and the HUD) at any shape.
         var layout = UiBuild.Fill(canvas, "Panels").transform;
         ui.PausePanel = Pause(layout, ui, uiMan);
+        var settings = SettingsPanel.Build(layout);
+        MenuStyle.SecondaryButtonOf(ui.PausePanel.transform.Find("Area/Menu")!, "Settings", "SETTINGS", UiBuild.Top, new Vector2(0, -486),
+            new Vector2(380, 60), settings, nameof(SettingsMenu.OpenSettings), fontSize: 26f);
         ui.StoryPanel = Story(layout, uiMan);
         ui.MissionPanel = Mission(layout, ui, uiMan);
         ui.GameWinPanel = Win(layout, ui, uiMan);
@@ -35,7 +39,7 @@ public static class InLevelPanels
         var dim = UiBuild.Fill(layout, "PausePanel");
         dim.AddComponent<Image>().color = MenuStyle.Dimmer;
         var area = MenuStyle.Layout(dim.transform, "Area");
-        var menu = UiBuild.Panel(area, "Menu", UiBuild.Left, new Vector2(24, -10), new Vector2(470, 560), MenuStyle.Navy, 26f);
+        var menu = UiBuild.Panel(area, "Menu", UiBuild.Left, new Vector2(24, -10), new Vector2(470, 620), MenuStyle.Navy, 26f);
         menu.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.9f);
         menu.borderWidth = 4f;
         var m = menu.transform;

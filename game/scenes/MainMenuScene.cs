@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Frontend;
+using SoakOps.Game.Frontend.Settings;
 
 namespace SoakOps.Game.Scenes;
 
@@ -45,6 +46,10 @@ public static class MainMenuScene
             menu, nameof(MyMainMenu.RateUs), fontSize: 24f);
         MenuStyle.SecondaryButtonOf(b, "Quit", "QUIT", UiBuild.Bottom, new Vector2(0, 26), new Vector2(430, 64),
             menu, nameof(MyMainMenu.QuitGame), fontSize: 26f);
+
+        var settings = SettingsPanel.Build(c);
+        MenuStyle.SecondaryButtonOf(layout, "Settings", "SETTINGS", UiBuild.TopLeft, new Vector2(24, -22), new Vector2(200, 60),
+            settings, nameof(SettingsMenu.OpenSettings), fontSize: 24f);
 
         menu.LoadingDailog = MenuStyle.LoadingDialog(c);
         // The banner goes away while the next screen loads.

@@ -70,7 +70,7 @@ public class FirstPersonController : FirstPersonPlayer
         if (input is null) return;
         var gm = GameManager.instance;
         bool paused = gm is not null && gm && gm.gamePaused;
-        if (manageCursor && !World.Current.IsHeadless)
+        if (manageCursor && !World.Current.HeadlessRules)
         {
             if (paused || hitPoints < 1f) Input.cursorLocked = false;
             else if (!Input.cursorLocked && Input.GetButtonDown(TouchControls.MouseFire) && !UiSystem.IsPointerOverUi(World.Current)

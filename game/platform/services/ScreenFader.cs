@@ -3,8 +3,9 @@ using SoakOps.Engine;
 namespace SoakOps.Game.Platform.Services;
 
 /// <summary>
-/// A full-screen black cover that fades away: alpha 1 to 0 over the given time of game time,
-/// then the cover hides itself so it stops catching clicks.
+/// A full-screen black cover that fades away: alpha 1 to 0 over the given time of real (unscaled)
+/// time, so a fade runs through a pause as the rest of the interface does; then the cover hides
+/// itself so it stops catching clicks.
 /// </summary>
 public sealed class ScreenFader : Component
 {
@@ -31,7 +32,7 @@ public sealed class ScreenFader : Component
     protected override void Update()
     {
         if (!fading) return;
-        elapsed += Time.deltaTime;
+        elapsed += Time.unscaledDeltaTime;
         if (elapsed >= duration) { Finish(); return; }
         SetAlpha(1f - elapsed / duration);
     }

@@ -15,7 +15,7 @@ public static class TouchControls
     public const string MouseFire = "Mouse Fire";
 
     /// <summary>The mouse is looking and shooting: its cursor is captured, or there is no window (scripts drive it).</summary>
-    public static bool MouseLooks => Input.cursorLocked || (World.HasCurrent && World.Current.IsHeadless);
+    public static bool MouseLooks => Input.cursorLocked || (World.HasCurrent && World.Current.HeadlessRules);
     public const string MouseAim = "Mouse Aim";
 
     /// <summary>True in every frame the button is down.</summary>

@@ -44,7 +44,7 @@ public static class PlayerBuilder
         rig.head = head.transform;
         var camGo = new GameObject("Main Camera", head.transform) { tag = "MainCamera" };
         rig.camera = camGo.AddComponent<Camera>();
-        rig.camera.fieldOfView = SniperZoom.RestFieldOfView;
+        rig.camera.fieldOfView = SniperZoom.ViewFieldOfView;
         rig.camera.nearClipPlane = 0.05f;
         rig.camera.cullingMask = ~(1 << Layers.ViewModel);
         rig.look = camGo.AddComponent<PlayerLook>();

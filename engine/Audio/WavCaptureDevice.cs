@@ -1,0 +1,147 @@
+namespace SoakOps.Engine;
+
+/// <summary>
+/// A sound device that plays into a WAV file instead of a sound card: every voice mixed at its
+/// volume, pitch and pan, times the master volume, as 16-bit stereo at <see cref="SampleRate"/>, each
+/// sound placed at the moment (unscaled time) it was started. The mix is written as the run goes, once
+/// a frame up to the clock's time; samples beyond full scale are clipped and counted. Beside it,
+/// "&lt;file&gt;.cues.txt" lists every sound started: "&lt;seconds&gt; &lt;clip&gt; &lt;volume&gt;", so a test can
+/// look for each one in the mix.
+/// </summary>
+public sealed class WavCaptureDevice : IAudioDevice
+{
+    public const int SampleRate = 44100;
+
+    private sealed class Voice
+    {
+        public AudioClip clip = null!;
+        public float volume, pitch, pan;
+        public bool loop;
+        public long start;     // output sample where it began
+        public double position; // clip samples played
+        public bool playing;
+    }
+
+    private readonly Func<double> now;
+    private readonly FileStream file;
+    private readonly BinaryWriter writer;
+    private readonly List<Voice?> voices = new();
+    private readonly StreamWriter cues;
+    private float master = 1f;
+    private long written;
+    private float[] mix = new float[2 * 1024];
+
+    /// <summary>The loudest sample written so far, 0..1 (1 = full scale).</summary>
+    public float Peak { get; private set; }
+    /// <summary>Samples that went past full scale and were clipped.</summary>
+    public long ClippedSamples { get; private set; }
+    public string Path { get; }
+
+    public WavCaptureDevice(string path, Func<double> now)
+    {
+        Path = path;
+        this.now = now;
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        writer = new BinaryWriter(new BufferedStream(file, 1 << 16));
+        WriteHeader(0);
+        cues = new StreamWriter(path + ".cues.txt");
+    }
+
+    private long Now => (long)Math.Round(now() * SampleRate);
+
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        if (clip.samples == 0) return -1;
+        var v = new Voice { clip = clip, volume = volume, pitch = pitch, pan = pan, loop = loop, start = Math.Max(Now, written), playing = true };
+        cues.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{v.start / (double)SampleRate:0.0000} {clip.name} {volume * master:0.###}"));
+        // Handles are never reused, so a source's stale handle cannot reach another sound.
+        voices.Add(v);
+        return voices.Count - 1;
+    }
+
+    public void Stop(int voice) { if ((uint)voice < (uint)voices.Count) voices[voice] = null; }
+
+    private void Forget(int voice) => voices[voice] = null;
+
+    public void SetVoice(int voice, float volume, float pitch, float pan)
+    {
+        if ((uint)voice >= (uint)voices.Count || voices[voice] is not { } v) return;
+        v.volume = volume; v.pitch = pitch; v.pan = pan;
+    }
+
+    public bool IsPlaying(int voice) => (uint)voice < (uint)voices.Count && voices[voice] is not null;
+
+    public void SetMasterVolume(float volume) => master = Math.Clamp(volume, 0f, 1f);
+
+    /// <summary>Mixes and writes everything up to the clock's time.</summary>
+    public void Update()
+    {
+        long until = Now;
+        while (written < until)
+        {
+            int n = (int)Math.Min(until - written, mix.Length / 2);
+            MixBlock(n);
+            written += n;
+        }
+    }
+
+    private void MixBlock(int n)
+    {
+        Array.Clear(mix, 0, n * 2);
+        for (int vi = 0; vi < voices.Count; vi++)
+        {
+            var v = voices[vi];
+            if (v is null || !v.playing) continue;
+            var data = v.clip.Samples;
+            double step = v.clip.frequency / (double)SampleRate * v.pitch;
+            // Equal-power pan: a centred sound sits at 0.707 in each ear.
+            float angle = (Math.Clamp(v.pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+            float gain = v.volume * master;
+            float left = MathF.Cos(angle) * gain, right = MathF.Sin(angle) * gain;
+            int first = (int)Math.Max(0, v.start - written);
+            for (int i = first; i < n; i++)
+            {
+                int s = (int)v.position;
+                if (s >= data.Length)
+                {
+                    if (!v.loop) { v.playing = false; Forget(vi); break; }
+                    v.position -= data.Length;
+                    s = (int)v.position;
+                }
+                float x = data[s];
+                mix[2 * i] += x * left;
+                mix[2 * i + 1] += x * right;
+                v.position += step;
+            }
+        }
+        for (int i = 0; i < n * 2; i++)
+        {
+            float x = mix[i], a = MathF.Abs(x);
+            if (a > 1f) { ClippedSamples++; x = Math.Sign(x); a = 1f; }
+            if (a > Peak) Peak = a;
+            writer.Write((short)MathF.Round(x * 32767f));
+        }
+    }
+
+    private void WriteHeader(long frames)
+    {
+        long dataBytes = frames * 4;
+        writer.Write("RIFF"u8); writer.Write((int)Math.Min(int.MaxValue, 36 + dataBytes)); writer.Write("WAVE"u8);
+        writer.Write("fmt "u8); writer.Write(16); writer.Write((short)1); writer.Write((short)2);
+        writer.Write(SampleRate); writer.Write(SampleRate * 4); writer.Write((short)4); writer.Write((short)16);
+        writer.Write("data"u8); writer.Write((int)Math.Min(int.MaxValue, dataBytes));
+    }
+
+    public void Dispose()
+    {
+        Update();
+        writer.Flush();
+        file.Seek(0, SeekOrigin.Begin);
+        WriteHeader(written);
+        writer.Flush();
+        writer.Dispose();
+        cues.Dispose();
+    }
+}

@@ -1,0 +1,3 @@
+namespace SoakOps.Engine;
+
+public enum DemoActionKind : byte { Click = 1, Console = 2 }

@@ -1,0 +1,8 @@
+namespace SoakOps.Engine;
+
+/// <summary>The game's developer console as the host sees it: script lines "console COMMAND" run through it.</summary>
+public interface IDeveloperConsole
+{
+    /// <summary>Runs one command line; false (with the reason in <paramref name="reply"/>) when it could not.</summary>
+    bool TryRun(string line, out string reply);
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace SoakOps.Game.Frontend.Settings;
+
+/// <summary>One setting: its field in <see cref="GameSettings"/>, the label the settings screen shows, its range and step.</summary>
+public sealed class SettingDefinition
+{
+    public string Key { get; }
+    public string Label { get; }
+    public SettingKind Kind { get; }
+    public float Min { get; }
+    public float Max { get; }
+    public float Step { get; }
+    private readonly FieldInfo field;
+
+    public SettingDefinition(string key, string label, SettingKind kind, float min = 0, float max = 1, float step = 1)
+    {
+        Key = key;
+        Label = label;
+        Kind = kind;
+        Min = min;
+        Max = max;
+        Step = step;
+        field = typeof(GameSettings).GetField(key) ?? throw new ArgumentException($"GameSettings has no field '{key}'", nameof(key));
+    }
+
+    public bool InRange(float v) => float.IsFinite(v) && v >= Min - 1e-4f && v <= Max + 1e-4f;
+
+    public object Get(GameSettings s) => field.GetValue(s)!;
+    public void Set(GameSettings s, object value) => field.SetValue(s, value);
+
+    public float GetNumber(GameSettings s) => Get(s) switch { bool b => b ? 1 : 0, int i => i, float f => f, _ => 0 };
+
+    /// <summary>One step up (+1) or down (-1), held to the range; a toggle flips.</summary>
+    public void StepBy(GameSettings s, int direction)
+    {
+        switch (Kind)
+        {
+            case SettingKind.Toggle: Set(s, !(bool)Get(s)); break;
+            case SettingKind.Whole: Set(s, (int)Math.Clamp((int)Get(s) + direction * (int)Step, Min, Max)); break;
+            default:
+                float v = MathF.Round(((float)Get(s) + direction * Step) / Step) * Step;
+                Set(s, MathF.Round(Math.Clamp(v, Min, Max), 3));
+                break;
+        }
+    }
+
+    /// <summary>The value as the settings screen shows it.</summary>
+    public string Show(GameSettings s) => Get(s) switch
+    {
+        bool b => b ? "ON" : "OFF",
+        int i when Key == nameof(GameSettings.frameRateCap) && i == 0 => "NONE",
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        float f when Max <= 1f => $"{MathF.Round(f * 100):0}%",
+        float f => f.ToString("0", CultureInfo.InvariantCulture),
+        var o => o.ToString() ?? "",
+    };
+}

@@ -1,0 +1,3 @@
+namespace SoakOps.Game.Frontend.Settings;
+
+public enum SettingKind { Toggle, Number, Whole }

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+
+namespace SoakOps.Game.Platform.Audio;
+
+/// <summary>
+/// The words of the voice lines, by clip name, from content/voice/subtitles.json, and how long each
+/// clip plays. A missing or broken file is logged and leaves the lines without words.
+/// </summary>
+public sealed class SubtitleTable
+{
+    public const string FileName = "subtitles.json";
+
+    private readonly Dictionary<string, string> words;
+    private readonly Dictionary<string, float> lengths = new(StringComparer.Ordinal);
+
+    private static SubtitleTable? shared;
+
+    /// <summary>The game's table with the lengths of its voice lines and callouts, made on first use.</summary>
+    public static SubtitleTable Shared => LazyInitializer.EnsureInitialized(ref shared, Make);
+
+    public SubtitleTable(Dictionary<string, string> words) { this.words = words; }
+
+    private static SubtitleTable Make()
+    {
+        var table = new SubtitleTable(Read(Path.Combine(GameContent.Folder, VoiceLines.FolderName, FileName)));
+        foreach (var c in VoiceLines.Shared.Surprise) table.AddClip(c);
+        foreach (var c in VoiceLines.Shared.Deaths) table.AddClip(c);
+        foreach (var c in SoldierCallouts.Shared) if (c is not null) table.AddClip(c);
+        return table;
+    }
+
+    public void AddClip(AudioClip clip) => lengths[clip.name] = clip.length;
+
+    /// <summary>The words of <paramref name="clip"/> and its length in seconds; false for a clip without words.</summary>
+    public bool TryGet(string clip, out string text, out float length)
+    {
+        length = 0f;
+        if (!words.TryGetValue(clip, out text!)) return false;
+        lengths.TryGetValue(clip, out length);
+        return true;
+    }
+
+    public static Dictionary<string, string> Read(string path)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), JsonReading.Options);
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
+                else Debug.LogWarning($"{path}: \"{p.Name}\" is not text; that line shows no words.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogWarning($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
+        }
+        return result;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.Frontend.Settings;
+
+namespace SoakOps.Game.Scenes;
+
+/// <summary>
+/// The settings screen over a menu or the pause panel: the settings on the left (a step down and a
+/// step up each), the controls on the right (click one, press the new key), the rebinding prompt on
+/// top, hidden until a row asks. Returns the menu the screen's buttons call.
+/// </summary>
+public static class SettingsPanel
+{
+    private const float RowHeight = 36f;
+
+    public static SettingsMenu Build(Transform parent)
+    {
+        var holder = UiBuild.Fill(parent, "Settings");
+        var menu = holder.AddComponent<SettingsMenu>();
+        menu.clickSource = MenuStyle.InterfaceAudio(holder);
+        menu.clickSound = MenuStyle.ClickSound;
+        menu.shippedBindingsPath = GameServices.BindingsPath;
+
+        var dialog = MenuStyle.Dialog(holder.transform, "SettingsPanel", "SETTINGS", new Vector2(1180, 680), out var root);
+        menu.panel = root;
+        var d = dialog.transform;
+
+        var left = UiBuild.Node(d, "General", UiBuild.TopLeft, new Vector2(30, -96), new Vector2(560, 500)).transform;
+        for (int i = 0; i < SettingsSchema.All.Count; i++)
+            menu.valueTexts.Add(Row(left, i, SettingsSchema.All[i].Label, menu, nameof(SettingsMenu.Decrease), nameof(SettingsMenu.Increase), i));
+        menu.sensitivityText = Row(left, SettingsSchema.All.Count, "MOUSE SENSITIVITY", menu,
+            nameof(SettingsMenu.SensitivityDown), nameof(SettingsMenu.SensitivityUp), null);
+
+        var right = UiBuild.Node(d, "Controls", UiBuild.TopRight, new Vector2(-30, -96), new Vector2(540, 500)).transform;
+        MenuStyle.Body(right, "Hint", "CLICK AN ACTION, THEN PRESS ITS NEW KEY", UiBuild.Top, new Vector2(0, 0),
+            new Vector2(540, RowHeight), 18f).color = MenuStyle.TextSoft;
+        for (int i = 0; i < SettingsMenu.RebindableButtons.Length; i++)
+        {
+            float y = -(i + 1) * RowHeight - RowHeight / 2;
+            UiBuild.Label(right, "Action" + i, SettingsMenu.ActionLabel(SettingsMenu.RebindableButtons[i]), UiBuild.Top, new Vector2(-140, y),
+                new Vector2(260, RowHeight - 4), 17f, TextAnchor.MiddleLeft).wrap = false;
+            var b = MenuStyle.SecondaryButtonOf(right, "Bind" + i, "", UiBuild.Top, new Vector2(130, y), new Vector2(260, RowHeight - 6),
+                menu, nameof(SettingsMenu.Rebind), i, fontSize: 17f);
+            menu.bindingTexts.Add(b.caption!);
+        }
+
+        MenuStyle.BigButton(d, "Back", "BACK", UiBuild.Bottom, new Vector2(0, 18), menu, nameof(SettingsMenu.CloseSettings),
+            size: new Vector2(260, 64), fontSize: 32f);
+
+        var promptPanel = MenuStyle.Dialog(holder.transform, "RebindPrompt", "REBIND", new Vector2(820, 260), out var promptRoot);
+        menu.prompt = promptRoot;
+        menu.promptText = MenuStyle.Body(promptPanel.transform, "Prompt", "", UiBuild.Center, new Vector2(0, -30), new Vector2(760, 130), 26f);
+        promptRoot.SetActive(false);
+        root.SetActive(false);
+        return menu;
+    }
+
+    /// <summary>A label, a step-down button, the value and a step-up button; returns the value's text.</summary>
+    private static Text Row(Transform parent, int index, string label, SettingsMenu menu, string down, string up, int? argument)
+    {
+        float y = -index * RowHeight - RowHeight / 2;
+        UiBuild.Label(parent, "Label" + index, label, UiBuild.Top, new Vector2(-120, y), new Vector2(320, RowHeight - 4), 19f, TextAnchor.MiddleLeft);
+        MenuStyle.SecondaryButtonOf(parent, "Down" + index, "<", UiBuild.Top, new Vector2(80, y), new Vector2(44, RowHeight - 6),
+            menu, down, argument, fontSize: 22f);
+        var value = UiBuild.Label(parent, "Value" + index, "", UiBuild.Top, new Vector2(170, y), new Vector2(120, RowHeight - 4), 20f);
+        value.color = MenuStyle.Accent;
+        MenuStyle.SecondaryButtonOf(parent, "Up" + index, ">", UiBuild.Top, new Vector2(260, y), new Vector2(44, RowHeight - 6),
+            menu, up, argument, fontSize: 22f);
+        return value;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.Platform.DevConsole;
+using SoakOps.Game.Scenes;
+
+namespace SoakOps.Game.Tests.DevConsole;
+
+public sealed class DeveloperConsoleTests : IDisposable
+{
+    private sealed class Keyboard : IInputBackend
+    {
+        public readonly HashSet<Key> down = new();
+        public void Poll() { }
+        public bool IsKeyDown(Key key) => down.Contains(key);
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public Vector2 MousePosition => Vector2.Zero;
+        public Vector2 MouseDelta => Vector2.Zero;
+        public Vector2 MouseWheel => Vector2.Zero;
+        public bool TouchActive => false;
+        public Vector2 TouchPosition => Vector2.Zero;
+        public bool IsGamepadButtonDown(GamepadButton button) => false;
+        public float GetGamepadAxis(GamepadAxis axis) => 0f;
+        public void SetCursorLocked(bool locked) { }
+    }
+
+    private readonly GameWorld g = new();
+    private readonly Keyboard keys = new();
+    private readonly InputSystem input;
+    private readonly DeveloperConsole console;
+    private readonly ConsoleOverlay overlay;
+
+    public DeveloperConsoleTests()
+    {
+        input = InputSystem.Install(g.World, InputBindings.Load(GameServices.BindingsPath), keys);
+        console = DeveloperConsole.Of(g.World);
+        g.Load();
+        overlay = ConsolePanel.Build();
+        g.Frame();
+    }
+
+    public void Dispose() => g.Dispose();
+
+    private void Tap(Key k) { keys.down.Add(k); g.Frame(); keys.down.Remove(k); g.Frame(); }
+
+    [Fact]
+    public void Closed_at_start_and_the_key_under_esc_opens_and_closes_it()
+    {
+        Assert.False(overlay.panel!.activeSelf);
+        Tap(Key.Grave);
+        Assert.True(overlay.panel.activeSelf);
+        Tap(Key.Grave);
+        Assert.False(overlay.panel.activeSelf);
+        Tap(Key.Grave);
+        Tap(Key.Escape);
+        Assert.False(overlay.panel.activeSelf);
+    }
+
+    [Fact]
+    public void Typing_goes_to_the_line_not_to_the_game_and_enter_runs_it()
+    {
+        Tap(Key.Grave);
+        input.TypeText("helx");
+        keys.down.Add(Key.W); // W is "Forward": muted while the console has the keyboard
+        g.Frame();
+        Assert.False(input.GetButton("Forward"));
+        keys.down.Clear();
+        g.Frame();
+        Tap(Key.Backspace);
+        input.TypeText("p timescale");
+        g.Frame();
+        Tap(Key.Enter);
+        Assert.Equal("", overlay.typing);
+        Assert.Contains("> help timescale", console.Output);
+        Assert.Contains(console.Output, l => l.StartsWith("timescale X"));
+        Assert.Contains("timescale X", overlay.outputText!.text);
+        Tap(Key.Grave);
+        keys.down.Add(Key.W);
+        g.Frame();
+        Assert.True(input.GetButton("Forward"));
+    }
+
+    [Fact]
+    public void Up_and_down_walk_the_history()
+    {
+        console.Submit("help");
+        console.Submit("cash 5");
+        Tap(Key.Grave);
+        Tap(Key.Up);
+        Assert.Equal("cash 5", overlay.typing);
+        Tap(Key.Up);
+        Assert.Equal("help", overlay.typing);
+        Tap(Key.Down);
+        Assert.Equal("cash 5", overlay.typing);
+        Tap(Key.Down);
+        Assert.Equal("", overlay.typing);
+    }
+
+    [Theory]
+    [InlineData("ti", "timescale ")]
+    [InlineData("give tide", "give Tide-Sniper")]
+    [InlineData("give s", "give s")] // several weapons start so: they are listed and the line stays
+    [InlineData("give sp", "give Splash-Carbine")]
+    [InlineData("zz", "zz")]
+    public void Tab_completes_commands_and_weapon_names(string typed, string completed) =>
+        Assert.Equal(completed, console.Complete(typed));
+
+    [Fact]
+    public void Help_lists_every_command_the_game_promises()
+    {
+        Assert.True(console.TryRun("help", out string reply));
+        foreach (var name in new[] { "help", "level", "win", "lose", "cash", "give", "god", "timescale", "noclip", "autoplay", "screenshot", "quit", "objective" })
+            Assert.Contains(reply.Split('\n'), l => l.StartsWith(name, StringComparison.Ordinal));
+    }
+}
