@@ -7,15 +7,19 @@ namespace SoakOps.Bench;
 
 /// <summary>
 /// One frame of the venue busier than any level: 40 alerted robots, 12 soldiers in three squads in
-/// contact and the 24 civilians fleeing (see <see cref="BusyEnemiesScene"/>). Measured: the player's
-/// step and one transform sync (so the queries see everyone where they are), then the frame loop
-/// without physics: the scheduler's due calls (robot brain ticks, civilians' arrival checks), Start
-/// of anything new, every Update (soldiers thinking and perceiving, navigation agents steering,
-/// animators, root motion, health bars' own updates), coroutines and sequences, LateUpdate and
-/// end-of-frame. Left out: the physics step with its FixedUpdate callbacks (the robots' facing and
-/// firing, the alert spheres' triggers): the fixed step is set beyond reach. The second case is one
-/// sight raycast as the soldiers cast them; times the rays per frame printed at cleanup it gives the
-/// perception share. Robots cast no sight rays: they learn of the player from their alert spheres.
+/// contact and the 24 civilians fleeing (see <see cref="BusyEnemiesScene"/>).
+/// "one frame": the player's step, then the frame loop without physics: the scheduler's due calls
+/// (robot brain ticks, stopping-distance checks, reload timers, civilians' arrival checks), Start of
+/// anything new, every Update (soldiers thinking and perceiving, navigation agents steering,
+/// animators with their clip events and root motion), coroutines (robots' idle blend), LateUpdate
+/// and end-of-frame. Left out: the physics step with its FixedUpdate callbacks (the robots' facing
+/// and firing, the alert spheres' triggers): the fixed step is set beyond reach. Queries see the
+/// moved bodies after a transform sync once a second (what it costs is in the next case).
+/// "with a transform sync": the same plus the sync of every moved body before the frame, the part of
+/// a physics step that moving 76 agents costs; the difference is that sync.
+/// "one sight raycast": as the soldiers cast them; times the rays per frame printed at cleanup it
+/// gives the perception share. Robots cast no sight rays: they learn of the player from their alert
+/// spheres, in the physics step.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyEnemiesFrameBenchmarks
@@ -36,14 +40,15 @@ public class BusyEnemiesFrameBenchmarks
         Time.fixedDeltaTime = 1e6f;
         world.Loop.RunFrame(1f / 60f);
         scene.Scare();
-        for (int i = 0; i < 600; i++) Frame(); // 10 s: robots ticking, squads in contact, the crowd running
+        for (int i = 0; i < 600; i++) Frame(true); // 10 s: robots ticking, squads in contact, the crowd running
         rays0 = scene.field.perceptionRaycasts;
         frames0 = Time.frameCount;
     }
 
-    private void Frame()
+    private void Frame(bool sync)
     {
         scene.Stroll();
+        if (sync || Time.frameCount % 60 == 0) Physics.SyncTransforms();
         world.Loop.RunFrame(1f / 60f);
         // Those who arrived run again (rarely, and as the next water hit would).
         if (Time.frameCount % 120 == 0) scene.Scare();
@@ -74,6 +79,13 @@ public class BusyEnemiesFrameBenchmarks
     public void OneFrame()
     {
         world.MakeCurrent();
-        Frame();
+        Frame(false);
+    }
+
+    [Benchmark(Description = "the same, with a transform sync")]
+    public void OneFrameWithSync()
+    {
+        world.MakeCurrent();
+        Frame(true);
     }
 }

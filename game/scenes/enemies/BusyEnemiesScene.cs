@@ -91,12 +91,11 @@ public sealed class BusyEnemiesScene
         return p.transform;
     }
 
-    /// <summary>The player a step further round its circle; the queries see everyone where they stand now.</summary>
+    /// <summary>The player a step further round its circle (queries see it there after the next sync or physics step).</summary>
     public void Stroll()
     {
         stroll += 0.004f;
         player.position = StrollCentre + new Vector3(MathF.Sin(stroll), 0f, MathF.Cos(stroll)) * StrollRadius;
-        Physics.SyncTransforms();
     }
 
     /// <summary>Every civilian standing runs again, as the next water hit would send it.</summary>

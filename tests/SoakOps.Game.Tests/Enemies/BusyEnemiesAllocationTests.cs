@@ -28,6 +28,7 @@ public class BusyEnemiesAllocationTests
             for (int i = 0; i < n; i++)
             {
                 scene.Stroll();
+                Physics.SyncTransforms();
                 world.Loop.RunFrame(1f / 60f);
             }
         }
