@@ -22,7 +22,7 @@ public sealed class BusyEnemiesScene
     public static readonly Vector3 StrollCentre = new(0f, 0f, -24f);
     public const float StrollRadius = 3f;
 
-    private static readonly Vector3[] SquadPosts = { new(-30f, 0f, -6f), new(30f, 0f, -12f), new(-6f, 0f, 30f) };
+    private static readonly Vector3[] SquadPosts = { new(-30f, 0f, -6f), new(30f, 0f, -12f), new(8f, 0f, -38f) };
 
     public BuiltVenue venue = null!;
     public Transform player = null!;
