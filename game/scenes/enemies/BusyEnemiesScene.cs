@@ -11,7 +11,7 @@ namespace SoakOps.Game.Scenes.Enemies;
 
 /// <summary>
 /// The venue busier than any level: 40 robots copied from the spawners' template, all knowing the
-/// player; 12 soldiers in three squads placed as a level places them; the 24 civilians fleeing; a bare
+/// player (their alert spheres off, as the player's entry leaves them); 12 soldiers in three squads placed as a level places them; the 24 civilians fleeing; a bare
 /// player (capsule and aim point, no controller) who strolls on the south deck. For measuring the
 /// enemies' frame and for catching garbage made frame by frame.
 /// </summary>
@@ -56,8 +56,10 @@ public sealed class BusyEnemiesScene
             if (!NavMesh.SamplePosition(want, out var hit, 3f, NavMesh.AllAreas)) continue;
             var copy = Templates.Spawn(robot, hit.position, MathUtil.FromEuler(0f, rng.Range(0f, 360f), 0f))!;
             var shooter = copy.GetComponent<EnemyRobotShooter>()!;
-            // Alerted already: the alert sphere meets the player only in a physics step.
+            // Alerted already, as the player walking into its alert sphere leaves it (that meeting needs a
+            // physics step): knowing the player, the sphere switched off.
             shooter.isTarget = true;
+            copy.GetComponentInChildren<EnemyAlert>(true)!.GetComponent<SphereCollider>()!.enabled = false;
             s.robots.Add(shooter);
         }
 
