@@ -21,6 +21,9 @@ public sealed class Scheduler
     private readonly Clock clock;
     private readonly PriorityQueue<Entry, DueKey> queue = new(DueKey.Comparer);
     private readonly List<Entry> live = new();
+    // Entries that left both the queue and the live list, kept for the next call: a robot's reload
+    // timer or a civilian's arrival check then makes no garbage.
+    private readonly Stack<Entry> spare = new();
     private long seq;
 
     public Scheduler(Clock clock) { this.clock = clock; }
@@ -35,7 +38,14 @@ public sealed class Scheduler
             Debug.LogWarning($"Invoke: {target.GetType().Name} has no operation '{operation}'.");
             return;
         }
-        var e = new Entry { target = target, operation = operation, call = call, due = clock.time + Math.Max(0f, delay), rate = rate, addedFrame = clock.frameCount };
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.target = target;
+        e.operation = operation;
+        e.call = call;
+        e.due = clock.time + Math.Max(0f, delay);
+        e.rate = rate;
+        e.addedFrame = clock.frameCount;
+        e.cancelled = false;
         live.Add(e);
         queue.Enqueue(e, new DueKey(e.due, seq++));
     }
@@ -67,18 +77,31 @@ public sealed class Scheduler
         double now = clock.time;
         while (queue.TryPeek(out var e, out var key))
         {
-            if (e.cancelled) { queue.Dequeue(); continue; }
+            if (e.cancelled) { queue.Dequeue(); Recycle(e); continue; }
             if (key.due > now || e.addedFrame >= frame) break;
             queue.Dequeue();
-            if (e.target.destroyed) { live.Remove(e); continue; }
+            if (e.target.destroyed) { live.Remove(e); Recycle(e); continue; }
             if (e.rate > 0f)
             {
                 e.due += e.rate;
                 queue.Enqueue(e, new DueKey(e.due, seq++));
+                e.call(e.target, null);
             }
-            else live.Remove(e);
-            e.call(e.target, null);
+            else
+            {
+                live.Remove(e);
+                var (call, target) = (e.call, e.target);
+                Recycle(e);
+                call(target, null);
+            }
         }
+    }
+
+    private void Recycle(Entry e)
+    {
+        e.target = null!;
+        e.call = null!;
+        spare.Push(e);
     }
 
     internal void Clear() { queue.Clear(); live.Clear(); }

@@ -24,22 +24,28 @@ public class EnemyRobotMover : Component
 
     protected override void Start() => StartCoroutine(IdleBlend());
 
+    // Immutable, so every robot's hold shares it.
+    private static readonly WaitForSeconds Hold = new(HoldSeconds);
+
+    /// <summary>One sequence for the robot's life (a new one each hold would be garbage): blend, hold, draw the next variant.</summary>
     private IEnumerator IdleBlend()
     {
         while (true)
         {
-            float v = animator?.GetFloat(EnemyRobotShooter.Idle) ?? 0f;
-            int t = (int)v;
-            if (t == random) break;
-            yield return null;
-            v = animator?.GetFloat(EnemyRobotShooter.Idle) ?? 0f;
-            t = (int)v;
-            if (t < random) animator?.SetFloat(EnemyRobotShooter.Idle, v + BlendStep);
-            else if (t > random) animator?.SetFloat(EnemyRobotShooter.Idle, v - BlendStep);
+            while (true)
+            {
+                float v = animator?.GetFloat(EnemyRobotShooter.Idle) ?? 0f;
+                int t = (int)v;
+                if (t == random) break;
+                yield return null;
+                v = animator?.GetFloat(EnemyRobotShooter.Idle) ?? 0f;
+                t = (int)v;
+                if (t < random) animator?.SetFloat(EnemyRobotShooter.Idle, v + BlendStep);
+                else if (t > random) animator?.SetFloat(EnemyRobotShooter.Idle, v - BlendStep);
+            }
+            yield return Hold;
+            random = Random.Range(0, Math.Max(1, maxIdleAnim));
         }
-        yield return new WaitForSeconds(HoldSeconds);
-        random = Random.Range(0, Math.Max(1, maxIdleAnim));
-        StartCoroutine(IdleBlend());
     }
 
     /// <summary>Animation event: the robot goes down and its navigation agent stops for good.</summary>

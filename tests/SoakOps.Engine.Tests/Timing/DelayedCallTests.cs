@@ -87,6 +87,46 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void CallsMadeAfterOthersWereCancelledOrRan_RunOnceEach_AtTheirOwnTime()
+    {
+        using var tw = new TestWorld(dt: 0.1f);
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        // A cancelled call still waits in the queue until it falls due; the calls made after it must
+        // not be taken for it, nor it for them.
+        a.Invoke("Tick", 0.1f);
+        a.CancelInvoke("Tick");
+        b.Invoke("Tick", 0.3f);
+        a.InvokeRepeating("Ping", 0.1f, 0.2f);
+        tw.Frames(3);
+        a.CancelInvoke("Ping");
+        b.Invoke("Ping", 0.2f);
+        tw.Frames(6);
+        Assert.DoesNotContain(a.calls, c => c.StartsWith("Tick"));
+        Assert.Single(b.calls, c => c.StartsWith("Tick"));
+        Assert.Equal(2, a.calls.Count(c => c.StartsWith("Ping")));
+        Assert.Single(b.calls, c => c.StartsWith("Ping"));
+        Assert.Equal(0, World.Current.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void ACallThatSchedulesItsNext_MakesNoGarbage()
+    {
+        using var tw = new TestWorld(dt: 0.1f);
+        new GameObject("a").AddComponent<ZeroDelayChain>().frames.Capacity = 512;
+        tw.Frames(20);
+        // The runtime may allocate now and then while it recompiles hot code: the quietest of a few windows must be silent.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            tw.Frames(50);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
+
+    [Fact]
     public void InvokeUnknownOperation_IsLoggedAndIgnored()
     {
         using var tw = new TestWorld();
