@@ -10,8 +10,8 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public sealed class VenueKit
 {
-    private static VenueKit? shared;
-    public static VenueKit Shared => shared ??= new VenueKit();
+    private static readonly Lazy<VenueKit> shared = new(() => new VenueKit());
+    public static VenueKit Shared => shared.Value;
 
     public VenueMaterials materials { get; } = new();
     public PaintedMeshes paint { get; } = new();
@@ -87,14 +87,19 @@ public sealed class VenueKit
     /// <summary>A cone whose texture coordinates sample band <paramref name="band"/> of the canopy stripes.</summary>
     public Mesh Canopy(int band)
     {
-        if (canopies.TryGetValue(band, out var m)) return m;
-        var src = MeshFactory.Cone(16);
-        var uv = src.uv;
-        int bands = VenueTextures.CanopyColors.Length;
-        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(uv[i].X, (band + 0.15f + Math.Clamp(uv[i].Y, 0f, 1f) * 0.7f) / bands);
-        src.uv = uv;
-        canopies[band] = src;
-        return src;
+        // The kit is shared by every venue of the program; worlds built side by side (tests) must not
+        // tear its caches.
+        lock (canopies)
+        {
+            if (canopies.TryGetValue(band, out var m)) return m;
+            var src = MeshFactory.Cone(16);
+            var uv = src.uv;
+            int bands = VenueTextures.CanopyColors.Length;
+            for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(uv[i].X, (band + 0.15f + Math.Clamp(uv[i].Y, 0f, 1f) * 0.7f) / bands);
+            src.uv = uv;
+            canopies[band] = src;
+            return src;
+        }
     }
 
     private Mesh? pyramid;
@@ -130,7 +135,10 @@ public sealed class VenueKit
     /// <summary>A mesh made once by <paramref name="make"/> and shared by every prop that asks for <paramref name="key"/>.</summary>
     public Mesh Cached(string key, Func<Mesh> make)
     {
-        if (!built.TryGetValue(key, out var m)) { m = make(); built[key] = m; }
-        return m;
+        lock (built)
+        {
+            if (!built.TryGetValue(key, out var m)) { m = make(); built[key] = m; }
+            return m;
+        }
     }
 }
