@@ -48,15 +48,22 @@ public sealed class ObjectiveLine : Component
 
     /// <summary>
     /// "Soak 3 robots" with 1 of 3 reads "Soak robots 1/3": the target moves from the words to the count.
+    /// "Soak 30 of the king's army" reads "Soak the king's army 0/30": a number followed by "of" goes with it.
     /// An objective without a count keeps its words as they are.
     /// </summary>
     public static string Format(string text, int count, int target)
     {
         if (count < 0 || target <= 0) return text;
         var number = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var words = text.Split(' ');
-        var kept = words.Where(w => w != number).ToArray();
-        var body = kept.Length == words.Length - 1 ? string.Join(' ', kept) : text;
+        var words = text.Split(' ').ToList();
+        int at = words.IndexOf(number);
+        string body = text;
+        if (at >= 0 && words.LastIndexOf(number) == at)
+        {
+            int take = at + 1 < words.Count && words[at + 1] == "of" ? 2 : 1;
+            words.RemoveRange(at, take);
+            body = string.Join(' ', words);
+        }
         return $"{body} {Math.Min(count, target)}/{target}";
     }
 }

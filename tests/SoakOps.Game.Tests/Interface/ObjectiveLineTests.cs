@@ -12,6 +12,7 @@ public class ObjectiveLineTests
     [InlineData("Make the crowd panic", 2, 6, "Make the crowd panic 2/6")] // no number in the words: the count is added
     [InlineData("Put out the pit barbecue", -1, 0, "Put out the pit barbecue")] // done in one action: no count
     [InlineData("Soak 3 of the 3 robots", 1, 3, "Soak 3 of the 3 robots 1/3")] // ambiguous: the words stay
+    [InlineData("Soak 30 of the king's army", 0, 30, "Soak the king's army 0/30")] // the number takes its "of" along
     public void The_line_moves_the_target_from_the_words_to_the_count(string text, int count, int target, string expected) =>
         Assert.Equal(expected, ObjectiveLine.Format(text, count, target));
 
