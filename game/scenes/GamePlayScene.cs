@@ -74,6 +74,7 @@ public static class GamePlayScene
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
         FaceTheAction(player.root.transform);
+        ViewModesBuilder.Build(ui.ViewSwitchButton.transform.parent!, player.camera, venue);
         player.weapons.notOwnedNotice = ui.WeaponNotice;
         player.weapons.notOwnedText = ui.WeaponNotice.GetComponentInChildren<Text>(includeInactive: true);
         // Below the pause, view and sensitivity controls of the top-right corner.

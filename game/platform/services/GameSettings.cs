@@ -18,6 +18,8 @@ public sealed class GameSettings
     public string moreGamesUrl = "";
     public string privacyPolicyUrl = "";
     public string termsUrl = "";
+    /// <summary>Thermal view in a palette that reads without telling red from green ("colourBlindThermal", optional, default false).</summary>
+    public bool colourBlindThermal;
 
     public static string DefaultPath => Path.Combine(GameContent.Folder, FileName);
 
@@ -49,9 +51,18 @@ public sealed class GameSettings
                 moreGamesUrl = Address(doc.RootElement, "moreGamesUrl", path),
                 privacyPolicyUrl = Address(doc.RootElement, "privacyPolicyUrl", path),
                 termsUrl = Address(doc.RootElement, "termsUrl", path),
+                colourBlindThermal = OptionalFlag(doc.RootElement, "colourBlindThermal", path),
             };
             return s;
         }
+    }
+
+    private static bool OptionalFlag(JsonElement root, string field, string path)
+    {
+        if (!root.TryGetProperty(field, out var v)) return false;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw JsonReading.Error(path, $"'{field}'", "must be true or false");
+        return v.GetBoolean();
     }
 
     private static string Address(JsonElement root, string field, string path)
