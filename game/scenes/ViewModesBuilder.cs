@@ -76,7 +76,7 @@ public static class ViewModesBuilder
 
     private static bool IsFigureCore(GameObject o)
     {
-        if (o.name is not ("Body" or "Head" or "Torso" or "Vest" or "Face")) return false;
+        if (o.name is not ("Body" or "Head" or "Torso" or "Vest" or "Pack" or "Face")) return false;
         for (var t = o.transform.parent; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<EnemyFireGroundedRobot>() is not null || t.gameObject.GetComponent<Soldier>() is not null
                 || t.gameObject.GetComponent<SpookyRunner>() is not null) return true;

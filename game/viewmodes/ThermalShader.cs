@@ -27,7 +27,8 @@ public static class ThermalShader
             float ambient = 0.04 + 0.36 * l * l;
             // Only a body bright in every channel is hot; _HotLight lowers the bar the higher it is.
             float bar = 1.0 - 0.08 * clamp(_HotLight, 0.0, 1.0);
-            float hot = smoothstep(bar - 0.03, bar, min(c.r, min(c.g, c.b)));
+            // A ramp, not a step: a body seen through a translucent hedge still shows warm.
+            float hot = smoothstep(bar - 0.36, bar, min(c.r, min(c.g, c.b)));
             return mix(ambient, 1.0, hot);
         }
 
