@@ -70,6 +70,7 @@ public static class GamePlayScene
 
         var venue = BuildVenue(gm);
         var levels = BuildLevels(gm);
+        if (CurrentRecord()?.IsDusk == true) DuskLight.Apply(venue.sun);
         uiMan.stopAudios.Add(VoiceOver());
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
@@ -153,6 +154,7 @@ public static class GamePlayScene
         var render = RenderSettings.current;
         render.shadowDistance = 35f;
         render.shadowResolution = 512;
+        render.renderScale = GameSettings.Current.renderScale;
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
@@ -198,6 +200,13 @@ public static class GamePlayScene
     /// </summary>
     private static int HandOutWeapon() =>
         PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == LevelRules.SplashCourse && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
+
+    private static LevelRecord? CurrentRecord()
+    {
+        int level = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
+        var records = GameContent.Levels.Levels;
+        return (uint)level < (uint)records.Count ? records[level] : null;
+    }
 
     /// <summary>Turns the player towards the level's first objective; the game manager moves it to the start.</summary>
     private static void FaceTheAction(Transform player)

@@ -17,11 +17,12 @@ public static class ScrollingSurfaces
         SlideWater(root);
     }
 
-    /// <summary>Under the bar's thatch, facing the pool.</summary>
+    /// <summary>Under the bar's thatch, on the side that faces the gate path and the first level's start.</summary>
     private static void BarSign(Transform parent)
     {
         var go = new GameObject("Bar Marquee", parent);
-        go.transform.position = VenueLayout.Bar + new Vector3(0f, 2.62f, -5.12f);
+        go.transform.position = VenueLayout.Bar + new Vector3(0f, 2.62f, 5.12f);
+        go.transform.rotation = MathUtil.FromEuler(0f, 180f, 0f);
         go.transform.localScale = new Vector3(3.4f, 0.42f, 1f);
         go.AddComponent<MeshFilter>().sharedMesh = MeshFactory.Quad();
         var r = go.AddComponent<MeshRenderer>();

@@ -250,6 +250,17 @@ public class ViewModeTests
         Assert.Contains("colourBlindThermal", e.Message);
     }
 
+    [Theory]
+    [InlineData("", 1f)]
+    [InlineData(""", "renderScale": 0.75""", 0.75f)]
+    [InlineData(""", "renderScale": 0.5""", 0.5f)]
+    public void The_render_scale_is_an_optional_share_of_the_window_from_half_to_whole(string extra, float expected)
+    {
+        Assert.Equal(expected, GameSettings.Parse(Settings(extra), "settings.json").renderScale);
+        foreach (var bad in new[] { "0.3", "1.5", "\"big\"" })
+            Assert.Contains("renderScale", Assert.Throws<GameDataException>(() => GameSettings.Parse(Settings(", \"renderScale\": " + bad), "settings.json")).Message);
+    }
+
     private static string Settings(string extra) =>
         """{"storePageUrl": "https://a.example/", "moreGamesUrl": "https://a.example/g", "privacyPolicyUrl": "https://a.example/p", "termsUrl": "https://a.example/t" """ + extra + "}";
 }
