@@ -80,6 +80,24 @@ public class ViewModeTests
     }
 
     [Fact]
+    public void A_glowing_object_keeps_its_shared_material_until_night_vision_first_comes_on()
+    {
+        using var rig = new Rig();
+        var a = rig.Marked("Soldier A", Color.grey, tag: Tags.Untagged);
+        var b = rig.Marked("Soldier B", Color.grey, tag: Tags.Untagged);
+        b.sharedMaterial = a.sharedMaterial;
+        var shared = a.sharedMaterial!;
+        a.gameObject.AddComponent<NighVision>();
+        rig.World.Frames(5);
+        Assert.Same(shared, a.sharedMaterial); // still batched with B
+        rig.NvScript.OnNVClick();
+        rig.World.Frames(3);
+        Assert.NotSame(shared, a.sharedMaterial);
+        Assert.Equal(new Color(1, 1, 1, 1), a.sharedMaterial!.emissionColor);
+        Assert.Equal(new Color(0, 0, 0, 1), shared.emissionColor);
+    }
+
+    [Fact]
     public void Thermal_view_makes_the_tagged_objects_translucent_then_opaque_and_leaves_the_inactive_ones()
     {
         using var rig = new Rig();
@@ -104,6 +122,32 @@ public class ViewModeTests
         Assert.False(rig.Ir.m_Enable);
         Assert.True(rig.NvButton.interactable);
         Assert.Equal(1f, hidden.sharedMaterial!.color.a);
+    }
+
+    [Fact]
+    public void The_keys_press_the_buttons_so_a_locked_mode_stays_off()
+    {
+        using var rig = new Rig();
+        var keys = new GameObject("Keys").AddComponent<ViewModeKeys>();
+        keys.nightVisionButton = rig.NvButton;
+        keys.thermalButton = rig.IrButton;
+        rig.NvButton.AddClick(rig.NvScript, nameof(NVScript.OnNVClick));
+        rig.IrButton.AddClick(rig.IrScript, nameof(IRScript.OnIRClick));
+        var input = InputSystem.Install(rig.World.World, InputBindings.Load(SoakOps.Game.Scenes.GameServices.BindingsPath), new NullInputBackend());
+        rig.World.Frames(2);
+        input.Press(ViewModeKeys.NightVisionInput);
+        rig.World.Frame();
+        Assert.True(rig.Nv.m_Enable);
+        input.Press(ViewModeKeys.ThermalInput);
+        rig.World.Frame();
+        Assert.False(rig.Ir.m_Enable);
+        Assert.False(rig.IrScript.IsOn);
+        input.Press(ViewModeKeys.NightVisionInput);
+        rig.World.Frame();
+        input.Press(ViewModeKeys.ThermalInput);
+        rig.World.Frame();
+        Assert.False(rig.Nv.m_Enable);
+        Assert.True(rig.Ir.m_Enable);
     }
 
     [Fact]
