@@ -41,6 +41,13 @@ public sealed class RenderSettings
     /// <summary>Opaque renderers that share a material and draw small meshes are merged into one draw each frame.</summary>
     public bool dynamicBatching { get; set; } = true;
 
+    /// <summary>
+    /// Share of the window's width and height that cameras drawing to the screen render the 3D picture at,
+    /// 0.25 to 1; the picture is then stretched over the window in the copy that carries it there. Under
+    /// software GL a frame's cost follows its pixels, so 0.75 draws 56% of them.
+    /// </summary>
+    public float renderScale { get; set; } = 1f;
+
     /// <summary>The light that acts as the sun; when null, the first enabled directional light.</summary>
     public Light? sun { get; set; }
 }

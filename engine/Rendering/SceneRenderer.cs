@@ -61,11 +61,19 @@ public static unsafe class SceneRenderer
         for (int i = 0; i < n; i++)
         {
             var cam = cameraOrder[i];
-            if (!registry.HasEffects(cam)) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
-            // The camera draws off-screen, then its effects carry the image to where it was headed.
-            var scene = RenderTexture.GetTemporary(cam.pixelWidth, cam.pixelHeight, 24);
+            bool effects = registry.HasEffects(cam);
+            float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
+            if (!effects && scale > 0.999f) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
+            // The camera draws off-screen, then its effects (or a plain stretching copy) carry the image to where it was headed.
+            int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
+            var scene = RenderTexture.GetTemporary(w, h, 24);
             RenderCamera(cam, scene, registry, settings, ref stats);
-            RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
+            if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
+            else
+            {
+                Blitter.Draw(scene, cam.targetTexture, null, 0);
+                RenderTexture.ReleaseTemporary(scene);
+            }
         }
         Array.Clear(cameraOrder, 0, n);
         RenderTexturePool.EndFrame();

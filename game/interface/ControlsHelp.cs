@@ -27,6 +27,8 @@ public static class ControlsHelp
         ("Previous weapon", new[] { "Select Previous Weapon" }),
         ("Pick a weapon", new[] { "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5", "Select Weapon 6", "Select Weapon 7" }),
         ("First or third person", new[] { "Toggle Camera" }),
+        ("Night vision", new[] { "Night Vision" }),
+        ("Thermal view", new[] { "Thermal View" }),
         ("Pause and shop", new[] { "Pause" }),
         ("This help", new[] { "Help" }),
     };

@@ -16,7 +16,7 @@ namespace SoakOps.Game.LevelPlay;
 /// <code>
 /// {"levels": [{
 ///   "number": 1, "title": "Splash Course", "briefing": "Welcome to ...",
-///   "time": 180, "reward": 100, "civilians": 4, "thirdPerson": false,
+///   "time": 180, "reward": 100, "civilians": 4, "thirdPerson": false, "dusk": false (optional),
 ///   "targets": {"enemyKillCount": 2, "propsTargetDestroy": 0, "panicPeople": 0},
 ///   "start": [0, 0, -24],
 ///   "objectives": [
@@ -200,7 +200,7 @@ public sealed class LevelFile
         public LevelRecord Level(JsonElement el)
         {
             if (el.ValueKind != JsonValueKind.Object) Fail("(level)", "each level must be a JSON object");
-            Known(el, "", "number", "title", "briefing", "time", "reward", "stars", "civilians", "thirdPerson", "targets", "start", "objectives", "layers");
+            Known(el, "", "number", "title", "briefing", "time", "reward", "stars", "civilians", "thirdPerson", "targets", "start", "objectives", "layers", "dusk");
             int n = Int(el, "number");
             if (n != position) Fail("number", $"is {n}; levels must be numbered 1 to {ProgressKeys.LevelCount} in order, and this is level {position}");
             string title = Str(el, "title", 60);
@@ -238,6 +238,7 @@ public sealed class LevelFile
             return new LevelRecord(n, title, briefing, time, reward, civilians, tps, propsDestroy, kills, props, panic, start, objectives, layers)
             {
                 Stars = stars,
+                IsDusk = el.TryGetProperty("dusk", out var dk) && Bool(dk, "dusk"),
             };
         }
 

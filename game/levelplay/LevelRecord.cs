@@ -22,6 +22,9 @@ public sealed record LevelRecord(
     /// <summary>What a win needs for its second and third star.</summary>
     public StarThresholds Stars { get; init; } = StarThresholds.For(Time);
 
+    /// <summary>Played at dusk: the sun low and dim, the venue dark enough for night vision to help.</summary>
+    public bool IsDusk { get; init; }
+
     /// <summary>Zero-based index, the value "CurrentLevel" holds for this level.</summary>
     public int Index => Number - 1;
 }

@@ -72,10 +72,12 @@ public static class GamePlayScene
 
         var venue = BuildVenue(gm);
         var levels = BuildLevels(gm);
+        if (CurrentRecord()?.IsDusk == true) DuskLight.Apply(venue.sun);
         uiMan.stopAudios.Add(VoiceOver());
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
         FaceTheAction(player.root.transform);
+        ViewModesBuilder.Build(ui.ViewSwitchButton.transform.parent!, player.camera, venue);
         player.weapons.notOwnedNotice = ui.WeaponNotice;
         player.weapons.notOwnedText = ui.WeaponNotice.GetComponentInChildren<Text>(includeInactive: true);
         // Below the pause, view and sensitivity controls of the top-right corner.
@@ -154,6 +156,7 @@ public static class GamePlayScene
         var render = RenderSettings.current;
         render.shadowDistance = 35f;
         render.shadowResolution = 512;
+        render.renderScale = GameSettings.Current.renderScale;
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
@@ -202,6 +205,13 @@ public static class GamePlayScene
     /// </summary>
     private static int HandOutWeapon() =>
         PlayerPrefs.GetInt(ProgressKeys.CurrentLevel) == LevelRules.SplashCourse && !ProgressKeys.IsWeaponUnlocked() ? -1 : 0;
+
+    private static LevelRecord? CurrentRecord()
+    {
+        int level = PlayerPrefs.GetInt(ProgressKeys.CurrentLevel);
+        var records = GameContent.Levels.Levels;
+        return (uint)level < (uint)records.Count ? records[level] : null;
+    }
 
     /// <summary>Turns the player towards the level's first objective; the game manager moves it to the start.</summary>
     private static void FaceTheAction(Transform player)

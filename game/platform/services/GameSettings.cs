@@ -18,6 +18,10 @@ public sealed class GameSettings
     public string moreGamesUrl = "";
     public string privacyPolicyUrl = "";
     public string termsUrl = "";
+    /// <summary>Thermal view in a palette that reads without telling red from green ("colourBlindThermal", optional, default false).</summary>
+    public bool colourBlindThermal;
+    /// <summary>Share of the window's size the 3D view is drawn at, 0.5 to 1 ("renderScale", optional, default 1): less is cheaper and softer.</summary>
+    public float renderScale = 1f;
 
     public static string DefaultPath => Path.Combine(GameContent.Folder, FileName);
 
@@ -49,9 +53,27 @@ public sealed class GameSettings
                 moreGamesUrl = Address(doc.RootElement, "moreGamesUrl", path),
                 privacyPolicyUrl = Address(doc.RootElement, "privacyPolicyUrl", path),
                 termsUrl = Address(doc.RootElement, "termsUrl", path),
+                colourBlindThermal = OptionalFlag(doc.RootElement, "colourBlindThermal", path),
+                renderScale = OptionalScale(doc.RootElement, "renderScale", path),
             };
             return s;
         }
+    }
+
+    private static bool OptionalFlag(JsonElement root, string field, string path)
+    {
+        if (!root.TryGetProperty(field, out var v)) return false;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw JsonReading.Error(path, $"'{field}'", "must be true or false");
+        return v.GetBoolean();
+    }
+
+    private static float OptionalScale(JsonElement root, string field, string path)
+    {
+        if (!root.TryGetProperty(field, out var v)) return 1f;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !(f >= 0.5f && f <= 1f))
+            throw JsonReading.Error(path, $"'{field}'", "must be a number from 0.5 to 1");
+        return f;
     }
 
     private static string Address(JsonElement root, string field, string path)

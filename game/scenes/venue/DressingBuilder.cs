@@ -129,10 +129,11 @@ public static class DressingBuilder
             var go = kit.Put(t, "Garden Hedge", b.ToMesh("GardenHedge"), kit.materials.hedge, Vector3.Zero, Vector3.One);
             VenueColliders.Box(venue, go, center, size, false);
         }
-        Hedge(g + new Vector3(0f, 0.6f, -half), new Vector3(half * 2f, 1.2f, 0.9f));
-        Hedge(g + new Vector3(half, 0.6f, -2.5f), new Vector3(0.9f, 1.2f, 10f));
-        Hedge(g + new Vector3(-half, 0.6f, -4.5f), new Vector3(0.9f, 1.2f, 6f));
-        Hedge(g + new Vector3(4f, 0.6f, half), new Vector3(7f, 1.2f, 0.9f));
+        // Taller than a soldier: the garden is where squads lie in wait, found by thermal view.
+        Hedge(g + new Vector3(0f, 1f, -half), new Vector3(half * 2f, 2f, 0.9f));
+        Hedge(g + new Vector3(half, 1f, -2.5f), new Vector3(0.9f, 2f, 10f));
+        Hedge(g + new Vector3(-half, 1f, -4.5f), new Vector3(0.9f, 2f, 6f));
+        Hedge(g + new Vector3(4f, 1f, half), new Vector3(7f, 2f, 0.9f));
         var flowers = new[] { new Color(0.95f, 0.25f, 0.45f), new Color(1f, 0.85f, 0.2f), new Color(0.6f, 0.3f, 0.9f), new Color(1f, 1f, 1f) };
         foreach (var (x, z) in new[] { (-5.8f, -5.8f), (5.8f, -5.8f), (5.8f, 5.8f) })
         {

@@ -10,6 +10,9 @@ namespace SoakOps.Game.Scenes.Venue;
 public static class SlideBuilder
 {
     public static readonly Vector3 DeckMin = new(15.4f, 0f, 14.7f), DeckMax = new(20.6f, 0f, 17.3f);
+    /// <summary>Where the chute leaves the deck and where it ends in the deep end.</summary>
+    public static Vector3 ChuteStart => new(DeckMin.X + 0.2f, VenueLayout.SlideDeckHeight - 0.05f, (DeckMin.Z + DeckMax.Z) * 0.5f - 0.6f);
+    public static readonly Vector3 ChuteEnd = new(10.6f, 0.05f, 5.4f);
 
     public static void Build(VenueKit kit, Transform parent, BuiltVenue venue)
     {
@@ -41,8 +44,8 @@ public static class SlideBuilder
             kit.Segment(t, "Ladder Rail", white, new Vector3(DeckMax.X + 0.45f, 0f, mid.Z + dz), new Vector3(DeckMax.X + 0.25f, h + 0.9f, mid.Z + dz), 0.04f);
 
         // The chute: a U trough from the deck's west end down into the deep end.
-        var start = new Vector3(DeckMin.X + 0.2f, h - 0.05f, mid.Z - 0.6f);
-        var end = new Vector3(10.6f, 0.05f, 5.4f);
+        var start = ChuteStart;
+        var end = ChuteEnd;
         var chute = new GameObject("Chute", t);
         chute.transform.localPosition = start;
         var dir = end - start;

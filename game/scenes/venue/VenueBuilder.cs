@@ -29,6 +29,7 @@ public static class VenueBuilder
         SlideBuilder.Build(kit, statics, venue);
         DressingBuilder.Build(kit, statics, venue);
         DressingBuilder.BuildMovable(kit, root, venue);
+        ScrollingSurfaces.Build(root);
 
         RouteBuilder.Build(root, venue);
         SpotBuilder.Build(root, venue);

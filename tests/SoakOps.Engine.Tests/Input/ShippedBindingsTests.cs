@@ -11,7 +11,7 @@ public class ShippedBindingsTests
         "Pause", "NextWeapon", "Select Previous Weapon", "Select Next Grenade",
         "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5",
         "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9", "Select Weapon 0",
-        "Submit", "Cancel",
+        "Submit", "Cancel", "Night Vision", "Thermal View",
     };
 
     private static readonly string[] AxisNames =
@@ -43,6 +43,8 @@ public class ShippedBindingsTests
     [InlineData(Key.R, "Reload")]
     [InlineData(Key.G, "Throw Grenade")]
     [InlineData(Key.V, "Toggle Camera")]
+    [InlineData(Key.N, "Night Vision")]
+    [InlineData(Key.T, "Thermal View")]
     [InlineData(Key.Escape, "Pause")]
     [InlineData(Key.Digit0, "Select Weapon 0")]
     public void KeysReachTheirButtons(Key key, string button)

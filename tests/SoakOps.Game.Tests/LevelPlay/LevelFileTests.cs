@@ -32,6 +32,13 @@ public class LevelFileTests
         Assert.Equal(ObjectiveKind.All.OrderBy(k => k), levels.SelectMany(l => l.Objectives).Select(o => o.Kind).Distinct().OrderBy(k => k));
     }
 
+    [Fact]
+    public void Some_levels_are_played_at_dusk_and_the_rest_in_the_afternoon()
+    {
+        var levels = LevelFile.Load(ContentPath).Levels;
+        Assert.Equal(new[] { 12, 14 }, levels.Where(l => l.IsDusk).Select(l => l.Number));
+    }
+
     public static IEnumerable<object[]> BrokenRecords() => new[]
     {
         Case(3, l => l["time"] = -5, "'time'"),
@@ -60,6 +67,7 @@ public class LevelFileTests
         Case(4, l => l["objectives"] = new JsonArray(), "at least one objective"),
         Case(11, l => l["reward"] = 12.5, "'reward'"),
         Case(30, l => l["objectives"]![2]!["place"]![0]!["count"] = 2, "only a spawner has a count"),
+        Case(12, l => l["dusk"] = "evening", "'dusk'"),
     };
 
     private static object[] Case(int level, Action<JsonNode> breakIt, string field) => new object[] { level, breakIt, field };

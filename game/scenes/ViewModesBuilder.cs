@@ -1,0 +1,97 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.Enemies;
+using SoakOps.Game.Platform;
+using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform.Tactical;
+using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.ViewModes;
+
+namespace SoakOps.Game.Scenes;
+
+/// <summary>
+/// Night vision and thermal view in the level: both effects on the main camera (off), their two HUD
+/// buttons left of the view button with their keys, and the marks in the scene: people, robots and
+/// soldiers glow in night vision and run hot in thermal view, barbecues and car engines run warm, and
+/// hedges and umbrellas turn see-through in thermal view.
+/// </summary>
+public static class ViewModesBuilder
+{
+    public const float PeopleHeat = 1f, EngineHeat = 1f;
+
+    public static void Build(Transform hud, Camera mainCamera, BuiltVenue venue)
+    {
+        var nv = mainCamera.gameObject.AddComponent<CameraEffect>();
+        nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
+        nv.m_Enable = false;
+        var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
+        ir.m_Mat = new Material(ThermalShader.For(GameSettings.Current.colourBlindThermal)) { name = "Thermal" };
+        ir.m_Enable = false;
+
+        var holder = new GameObject("ViewModes", hud);
+        var nvScript = holder.AddComponent<NVScript>();
+        var irScript = holder.AddComponent<IRScript>();
+        var nvButton = MenuStyle.RoundButton(hud, "NightVisionButton", "NV", UiBuild.TopRight, new Vector2(-192, -18), 72f,
+            nvScript, nameof(NVScript.OnNVClick), 22f);
+        var irButton = MenuStyle.RoundButton(hud, "ThermalButton", "IR", UiBuild.TopRight, new Vector2(-278, -18), 72f,
+            irScript, nameof(IRScript.OnIRClick), 22f);
+        nvScript.IRButton = irButton;
+        irScript.NVButton = nvButton;
+        var keys = holder.AddComponent<ViewModeKeys>();
+        keys.nightVisionButton = nvButton;
+        keys.thermalButton = irButton;
+
+        MarkSeeThrough(venue);
+        MarkWarmBodies();
+    }
+
+    /// <summary>The merged hedges and umbrella canopies: one object each, so thermal view fades them all at once.</summary>
+    private static void MarkSeeThrough(BuiltVenue venue)
+    {
+        var m = VenueKit.Shared.materials;
+        foreach (var r in venue.statics.GetComponentsInChildren<MeshRenderer>())
+            if (r.enabled && (ReferenceEquals(r.sharedMaterial, m.hedge) || ReferenceEquals(r.sharedMaterial, m.canopy)))
+                r.gameObject.tag = Tags.InfraRed;
+    }
+
+    /// <summary>
+    /// Walks the scene once at build: the crowd's one renderer, the robots' and soldiers' bodies and
+    /// heads (copies spawned later carry the marks of their templates), the barbecues and the car bodies.
+    /// Only the big parts glow, so each figure adds a draw call or two, not one per limb.
+    /// </summary>
+    private static void MarkWarmBodies()
+    {
+        foreach (var go in World.Current.Registry.AllObjects.ToList())
+        {
+            if (go.transform.parent is not null) continue;
+            foreach (var r in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                var o = r.gameObject;
+                if (o.GetComponent<NighVision>() is not null) continue;
+                if (o.GetComponent<CrowdRenderer>() is not null || IsFigureCore(o)) Glow(o, PeopleHeat, nightVision: true);
+                else if (HasAncestorTagged(o, Tags.BBQ) || HasAncestorTagged(o, Tags.Cars)) Glow(o, EngineHeat, nightVision: false);
+            }
+        }
+    }
+
+    private static bool IsFigureCore(GameObject o)
+    {
+        if (o.name is not ("Body" or "Head" or "Torso" or "Vest" or "Pack" or "Face")) return false;
+        for (var t = o.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<EnemyFireGroundedRobot>() is not null || t.gameObject.GetComponent<Soldier>() is not null
+                || t.gameObject.GetComponent<SpookyRunner>() is not null) return true;
+        return false;
+    }
+
+    private static bool HasAncestorTagged(GameObject o, string tag)
+    {
+        for (var t = o.transform; t is not null; t = t.parent) if (t.gameObject.tag == tag) return true;
+        return false;
+    }
+
+    private static void Glow(GameObject o, float heat, bool nightVision)
+    {
+        if (nightVision) o.AddComponent<NighVision>();
+        o.AddComponent<HeatSignature>().heat = heat;
+    }
+}

@@ -1,0 +1,71 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.ViewModes;
+
+/// <summary>
+/// The night-vision look in two passes. Pass 0 amplifies the light into one green channel, softened by
+/// "_BlurAmount" and with grain that "_Rnd" moves every frame; things glowing white (the marked people
+/// and robots) bloom over their surroundings. Pass 1 frames it in a round eyepiece sized by
+/// "_Dimensions", with faint scanlines.
+/// </summary>
+public static class NightVisionShader
+{
+    public const string Amplify = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 _MainTex_TexelSize;
+        uniform vec4 _Rnd;
+        uniform float _BlurAmount;
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        float lum(vec3 c) { return dot(c, vec3(0.30, 0.59, 0.11)); }
+        // White glow is bright in every channel, which ordinary sunlit colours are not.
+        float glow(vec3 c) { return smoothstep(0.9, 0.99, min(c.r, min(c.g, c.b))); }
+
+        void main()
+        {
+            vec2 d = _MainTex_TexelSize.xy * (0.5 + 3.0 * _BlurAmount);
+            vec3 c0 = texture(texture0, fragTexCoord).rgb;
+            vec3 c1 = texture(texture0, fragTexCoord + vec2(d.x, d.y)).rgb;
+            vec3 c2 = texture(texture0, fragTexCoord + vec2(-d.x, d.y)).rgb;
+            vec3 c3 = texture(texture0, fragTexCoord + vec2(d.x, -d.y)).rgb;
+            vec3 c4 = texture(texture0, fragTexCoord + vec2(-d.x, -d.y)).rgb;
+            float sharp = 1.0 - clamp(_BlurAmount, 0.0, 1.0) * 0.8;
+            float l = lum(c0) * sharp + (lum(c1) + lum(c2) + lum(c3) + lum(c4)) * 0.25 * (1.0 - sharp);
+            float g = (glow(c0) + glow(c1) + glow(c2) + glow(c3) + glow(c4)) * 0.2;
+            // Tube gain: the dark end lifted, the bright end squeezed.
+            l = 1.0 - exp(-3.2 * l);
+            float grain = hash(floor(fragTexCoord * _MainTex_TexelSize.zw) + _Rnd.xy * 913.0) - 0.5;
+            l = clamp(l + grain * 0.16, 0.0, 1.0);
+            finalColor = vec4(l, g, 0.0, 1.0);
+        }
+        """;
+
+    public const string Eyepiece = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 _MainTex_TexelSize;
+        uniform vec4 _Dimensions;
+        uniform vec4 _Rnd;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 s = texture(texture0, fragTexCoord).rg;
+            vec3 green = vec3(0.18, 1.0, 0.28) * s.r + vec3(0.015, 0.05, 0.02);
+            // The marked figures stand out near-white over the green.
+            green = mix(green, vec3(0.85, 1.0, 0.85), s.g);
+            float line = 0.9 + 0.1 * sin(fragTexCoord.y * _MainTex_TexelSize.w * 1.5708);
+            float flicker = 0.97 + 0.03 * _Rnd.y;
+            vec2 p = (fragTexCoord - 0.5) / max(_Dimensions.xy, vec2(0.05));
+            p.x *= _MainTex_TexelSize.z / _MainTex_TexelSize.w * 0.62;
+            float edge = 1.0 - smoothstep(0.8, 1.0, length(p));
+            finalColor = vec4(green * line * flicker * edge, 1.0);
+        }
+        """;
+
+    public static Shader Shader { get; } = Engine.Shader.Register(Engine.Shader.ImageEffect("NightVision", Amplify, Eyepiece));
+}

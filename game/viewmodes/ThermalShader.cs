@@ -1,0 +1,98 @@
+using SoakOps.Engine;
+
+namespace SoakOps.Game.ViewModes;
+
+/// <summary>
+/// The thermal look in two passes. Pass 0 turns the picture into heat: sunlit brightness gives the
+/// ground a cool-to-mild warmth, and bodies glowing white (see <see cref="HeatSignature"/>) read hot,
+/// from the threshold "_HotLight" up; "_BlurAmount" lets the heat bleed a little. Pass 1 colours the heat
+/// through a palette, with sensor noise from "_Rnd" and a dark frame sized by "_Dimensions". The
+/// colour-blind-safe palette runs dark blue to yellow, brighter with every step, so it reads without
+/// telling red from green.
+/// </summary>
+public static class ThermalShader
+{
+    private const string HeatPass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 _MainTex_TexelSize;
+        uniform float _HotLight;
+        uniform float _BlurAmount;
+        out vec4 finalColor;
+
+        float heat(vec3 c)
+        {
+            float l = dot(c, vec3(0.30, 0.59, 0.11));
+            float ambient = 0.04 + 0.36 * l * l;
+            // Only a body bright in every channel is hot; _HotLight lowers the bar the higher it is.
+            float bar = 1.0 - 0.08 * clamp(_HotLight, 0.0, 1.0);
+            // A ramp, not a step: a body seen through a translucent hedge still shows warm.
+            float hot = smoothstep(bar - 0.36, bar, min(c.r, min(c.g, c.b)));
+            return mix(ambient, 1.0, hot);
+        }
+
+        void main()
+        {
+            vec2 d = _MainTex_TexelSize.xy * (1.0 + 2.0 * _BlurAmount);
+            float h0 = heat(texture(texture0, fragTexCoord).rgb);
+            float hs = heat(texture(texture0, fragTexCoord + vec2(d.x, 0.0)).rgb)
+                     + heat(texture(texture0, fragTexCoord - vec2(d.x, 0.0)).rgb)
+                     + heat(texture(texture0, fragTexCoord + vec2(0.0, d.y)).rgb)
+                     + heat(texture(texture0, fragTexCoord - vec2(0.0, d.y)).rgb);
+            float w = clamp(_BlurAmount, 0.0, 1.0) * 0.5;
+            finalColor = vec4(vec3(h0 * (1.0 - w) + hs * 0.25 * w), 1.0);
+        }
+        """;
+
+    private const string PalettePass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 _MainTex_TexelSize;
+        uniform vec4 _Rnd;
+        uniform vec4 _Dimensions;
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+
+        vec3 ramp(float t, vec3 a, vec3 b, vec3 c, vec3 d, vec3 e)
+        {
+            t = clamp(t, 0.0, 1.0) * 4.0;
+            if (t < 1.0) return mix(a, b, t);
+            if (t < 2.0) return mix(b, c, t - 1.0);
+            if (t < 3.0) return mix(c, d, t - 2.0);
+            return mix(d, e, t - 3.0);
+        }
+
+        PALETTE
+
+        void main()
+        {
+            float h = texture(texture0, fragTexCoord).r;
+            float noise = hash(floor(fragTexCoord * _MainTex_TexelSize.zw * 0.5) + _Rnd.xy * 577.0) - 0.5;
+            vec3 c = palette(clamp(h + noise * 0.04, 0.0, 1.0));
+            vec2 p = abs(fragTexCoord - 0.5) / max(_Dimensions.xy, vec2(0.05));
+            float frame = 1.0 - smoothstep(0.9, 1.0, max(p.x, p.y)) * 0.6;
+            finalColor = vec4(c * frame, 1.0);
+        }
+        """;
+
+    /// <summary>Black, indigo, magenta, orange, yellow-white: the usual hot-is-bright thermal colours.</summary>
+    private const string Ironbow = """
+        vec3 palette(float t) { return ramp(t, vec3(0.02, 0.0, 0.08), vec3(0.25, 0.02, 0.55), vec3(0.8, 0.1, 0.45), vec3(1.0, 0.55, 0.05), vec3(1.0, 0.98, 0.8)); }
+        """;
+
+    /// <summary>Dark blue through grey-blue to yellow, luminance rising all the way (after the cividis map).</summary>
+    private const string ColourBlindSafe = """
+        vec3 palette(float t) { return ramp(t, vec3(0.0, 0.12, 0.30), vec3(0.24, 0.30, 0.43), vec3(0.48, 0.48, 0.47), vec3(0.78, 0.70, 0.38), vec3(1.0, 0.92, 0.25)); }
+        """;
+
+    public static Shader Standard { get; } = Make("Thermal", Ironbow);
+    public static Shader ColourBlind { get; } = Make("ThermalColourBlind", ColourBlindSafe);
+
+    public static Shader For(bool colourBlindSafe) => colourBlindSafe ? ColourBlind : Standard;
+
+    private static Shader Make(string name, string palette) =>
+        Engine.Shader.Register(Engine.Shader.ImageEffect(name, HeatPass, PalettePass.Replace("PALETTE", palette)));
+}
