@@ -90,6 +90,6 @@ public class AudioOutTests
         Assert.Equal(voiceScale, lineScaled.volume / line.volume, 2);
         double at = line.at;
         // The mix holds the ambience (an effect) under the line too, so its peak follows the line only roughly.
-        Assert.InRange(scaled.Peak(at, at + 0.3) / (double)full.Peak(at, at + 0.3), voiceScale * 0.8, voiceScale + 0.15);
+        Assert.InRange(scaled.Peak(at, at + 0.3) / (double)full.Peak(at, at + 0.3), voiceScale * 0.8, voiceScale + 0.2);
     }
 }

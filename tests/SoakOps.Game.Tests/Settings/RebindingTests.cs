@@ -93,8 +93,8 @@ public sealed class RebindingTests : IDisposable
         menu.Rebind(Row("Jump"));
         devices.pad.Add(GamepadButton.X); g.Frame(); devices.pad.Clear(); g.Frame();
         Assert.Contains("RELOAD", menu.promptText!.text);
-        devices.pad.Add(GamepadButton.DPadUp); g.Frame(); devices.pad.Clear(); g.Frame();
-        Assert.Equal(new[] { GamepadButton.DPadUp }, input.ButtonBinding("Jump")!.GamepadButtons);
+        devices.pad.Add(GamepadButton.DPadLeft); g.Frame(); devices.pad.Clear(); g.Frame();
+        Assert.Equal(new[] { GamepadButton.DPadLeft }, input.ButtonBinding("Jump")!.GamepadButtons);
         Assert.Equal(new[] { Key.Space }, input.ButtonBinding("Jump")!.Keys);
     }
 
