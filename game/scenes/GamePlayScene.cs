@@ -156,7 +156,8 @@ public static class GamePlayScene
         var render = RenderSettings.current;
         render.shadowDistance = 35f;
         render.shadowResolution = 512;
-        render.renderScale = GameSettings.Current.renderScale;
+        // The player's setting, never above what the shipped settings allow.
+        render.renderScale = MathF.Min(GameSettings.Current.renderScale, DisplayOptions.renderScale);
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;

@@ -31,6 +31,13 @@ public static class SettingsApplier
         DisplayOptions.renderScale = s.renderScale;
         QualitySettings.antiAliasing = s.antiAliasing ? 4 : 0;
         ColourBlindThermal = s.colourBlindThermal;
+        if (World.HasCurrent)
+        {
+            // The running scene follows at once: its 3D view's scale and the thermal view's palette.
+            RenderSettings.current.renderScale = s.renderScale;
+            foreach (var thermal in EngineObject.FindObjectsOfType<CameraEffectInfra>())
+                if (thermal.m_Mat is { } mat) mat.shader = ThermalShader.For(s.colourBlindThermal);
+        }
         Subtitles = s.subtitles;
     }
 }

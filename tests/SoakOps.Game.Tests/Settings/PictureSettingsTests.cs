@@ -1,0 +1,34 @@
+using SoakOps.Engine;
+using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.ViewModes;
+
+namespace SoakOps.Game.Tests.Settings;
+
+[Collection(GameFlowCollection.Name)] // the applied settings are process-wide
+public sealed class PictureSettingsTests : IDisposable
+{
+    private readonly GameWorld g = new();
+
+    public void Dispose()
+    {
+        SettingsApplier.Apply(g.World, new GameSettings());
+        g.Dispose();
+    }
+
+    [Fact]
+    public void The_running_scene_takes_the_render_scale_and_thermal_palette_at_once()
+    {
+        g.Load();
+        var thermal = new GameObject("Camera").AddComponent<CameraEffectInfra>();
+        thermal.m_Mat = new Material(ThermalShader.For(false));
+        g.Frame();
+
+        SettingsApplier.Apply(g.World, new GameSettings { renderScale = 0.75f, colourBlindThermal = true });
+        Assert.Equal(0.75f, RenderSettings.current.renderScale);
+        Assert.Same(ThermalShader.For(true), thermal.m_Mat.shader);
+
+        SettingsApplier.Apply(g.World, new GameSettings());
+        Assert.Equal(1f, RenderSettings.current.renderScale);
+        Assert.Same(ThermalShader.For(false), thermal.m_Mat.shader);
+    }
+}
