@@ -35,6 +35,8 @@ public sealed class FigureBatch
         renderer = owner.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         renderer.enabled = false;
+        // The figures' ground discs stand in for sun shadows (see FigureKit.BlobShadow).
+        renderer.castShadows = false;
     }
 
     /// <summary>The pieces drawn, in vertex order.</summary>

@@ -43,6 +43,39 @@ public static class FigureKit
         return part;
     }
 
+    /// <summary>
+    /// A soft dark disc on the ground under a figure. Enemies cast no sun shadow (under software GL a
+    /// crowd of figures in the shadow pass cost a third of the busiest level's frame); the disc grounds
+    /// them for the price of one batched, unlit draw per kind.
+    /// </summary>
+    public static FigurePart BlobShadow(Transform feet, float radius)
+    {
+        var part = Piece(feet, "BlobShadow", blob ??= BlobMesh(), BlobMaterial);
+        part.transform.localScale = new Vector3(radius, 1f, radius);
+        return part;
+    }
+
+    private static Mesh? blob;
+    private static Material? blobMaterial;
+    public static Material BlobMaterial => blobMaterial ??= new Material(new Color(0f, 0f, 0f, 0.32f), Shader.Unlit)
+    {
+        name = "EnemyBlobShadow", renderQueue = RenderQueue.Transparent, doubleSided = true,
+    };
+
+    private static Mesh BlobMesh()
+    {
+        const int Segments = 14;
+        var b = new MeshBuilder();
+        int centre = b.AddVertex(new Vector3(0f, 0.03f, 0f), Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < Segments; i++)
+        {
+            float a = i * MathF.Tau / Segments;
+            b.AddVertex(new Vector3(MathF.Cos(a), 0.03f, MathF.Sin(a)), Vector3.UnitY, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+        }
+        for (int i = 0; i < Segments; i++) b.AddTriangle(centre, 1 + (i + 1) % Segments, 1 + i);
+        return b.ToMesh("BlobShadow");
+    }
+
     /// <summary>A piece of its own under <paramref name="joint"/>, for a second material on one joint.</summary>
     public static FigurePart Piece(Transform joint, string name, Mesh mesh, Material material) =>
         Wear(Joint(joint, name, Vector3.Zero), mesh, material);

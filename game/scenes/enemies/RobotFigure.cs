@@ -43,6 +43,7 @@ public static class RobotFigure
     /// <summary>Builds the figure under <paramref name="root"/>; returns the spine, the muzzle and the right arm.</summary>
     public static (Transform spine, Transform muzzle) Build(Transform root)
     {
+        FigureKit.BlobShadow(root, 0.5f);
         var spine = FigureKit.Joint(root, "Spine", new Vector3(0f, HipHeight, 0f));
         var body = FigureKit.Limb(spine, "Body", Vector3.Zero, torso ??= Torso(), MetalMaterial);
         FigureKit.Piece(body, "Tank", tankMesh ??= FigureKit.Combine("RobotTank", FigureKit.Shape(Capsule, new Vector3(0f, 0.36f, -0.2f), new Vector3(0.26f, 0.42f, 0.16f), Color.white)), TankMaterial);

@@ -35,6 +35,7 @@ public static class RunnerFigure
     {
         var m = shared ??= MakeMeshes(VenueKit.Shared);
         var material = VenueKit.Shared.materials.painted;
+        FigureKit.BlobShadow(root.transform, 0.42f);
         var body = FigureKit.Limb(root.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), m.body, material);
         body.localRotation = MathUtil.FromEuler(HunchDegrees, 0f, 0f);
         var head = FigureKit.Limb(body, "Head", new Vector3(0f, 0.64f, 0.02f), m.head, material);

@@ -33,6 +33,7 @@ public static class SoldierFigure
     {
         var look = SoldierLook.Shared;
         var m = Meshes(look, SoldierLook.Index(squad));
+        FigureKit.BlobShadow(root.transform, 0.45f);
         var body = FigureKit.Limb(root.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), m.body, look.cloth);
 
         var head = FigureKit.Limb(body, "Head", new Vector3(0f, 0.64f, 0f), m.face, look.cloth);

@@ -41,8 +41,8 @@ public class FigureBatchTests
         using var c = new Crowd(6);
         c.Batches.Refresh();
         var used = c.Batches.All.Where(b => b.Parts.Count > 0).ToList();
-        // Robots: metal, visor, tank. Runners: the venue's paint. Soldiers: cloth, helmet, goggles, rifle, tank.
-        Assert.InRange(used.Count, 1, 9);
+        // Robots: metal, visor, tank. Runners: the venue's paint. Soldiers: cloth, helmet, goggles, rifle, tank. All: ground discs.
+        Assert.InRange(used.Count, 1, 10); // nine materials of the three kinds and the ground discs they share
         Assert.All(used, b => Assert.True(b.renderer.enabled));
         Assert.Equal(6 * 6, c.Metal.Parts.Count); // six limbs a robot
         Assert.Equal(Vertices(c.robots, RobotFigure.MetalMaterial), c.Metal.VertexCount);
