@@ -19,13 +19,15 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
+    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays: from build index 0 the whole campaign, from --scene GamePlay --level N that level." };
+
     public RootCommand Root { get; }
 
     public CommandLineOptions()
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, LogFile, Autoplay,
         };
     }
 

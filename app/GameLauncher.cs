@@ -3,6 +3,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
 using SoakOps.Game;
+using SoakOps.Game.Autoplay;
 
 namespace SoakOps;
 
@@ -40,6 +41,7 @@ internal static class GameLauncher
         GameServices.Install(world, s.Headless);
         StartupNotice.Attach(world, prefs.RecoveryNotice);
         world.Scenes.SetBuildList(scenes);
+        if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);
 
         var options = new RunOptions
         {

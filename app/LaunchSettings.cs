@@ -3,4 +3,8 @@ namespace SoakOps;
 /// <summary>The parsed command line in plain values.</summary>
 internal sealed record LaunchSettings(
     bool Headless, int? Frames, float? Seconds, float? Dt, string? Scene, int? Level, string PrefsPath,
-    int Seed, string? DumpPath, string? ScreenshotPath, string? ScriptPath, string? BenchPath, string LogPath);
+    int Seed, string? DumpPath, string? ScreenshotPath, string? ScriptPath, string? BenchPath, string LogPath)
+{
+    /// <summary>The built-in player plays (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
+}

@@ -33,7 +33,8 @@ public static class Program
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
-            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"));
+            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"))
+        { Autoplay = p.GetValue(o.Autoplay) };
     }
 
     private static int Launch(LaunchSettings s, TextWriter errors)

@@ -1,0 +1,273 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform;
+
+namespace SoakOps.Game.Autoplay;
+
+/// <summary>
+/// Plays a running level frame by frame from what a player has on screen: the markers of the
+/// minimap tell where the objective and the enemies are, raycasts from the eye tell what is in
+/// view. It walks the navigation grid towards its goal, turns with the look axes, fires, switches
+/// weapons, backs off when hurt and wades into the pool to refill its water guns.
+/// </summary>
+public sealed class FightPilot
+{
+    // Look: one look-axis unit turns the view this many degrees at the default sensitivities.
+    private const float DegreesPerLookUnit = 1.5f;
+    // The most the view turns in one frame, in look units: a quick but human flick.
+    private const float MaxLookUnits = 6f;
+    private const float RepathSeconds = 0.5f;
+    private const float CornerReached = 0.6f;
+    private const float StuckSeconds = 1.5f;
+    private const float StuckDistance = 0.35f;
+    private const float HurtHealth = 35f;
+    private const float SwitchPause = 1.5f;
+
+    public GameManager Manager { get; }
+    public int ShotsFired { get; private set; }
+    /// <summary>True while it cannot make way towards its goal.</summary>
+    public bool Stuck { get; private set; }
+
+    private readonly AutoplayInput hands;
+    private readonly TargetView view;
+    private readonly NavMeshPath path = new();
+    private Vector3 pathGoal;
+    private float nextRepath, nextSwitch;
+    private Vector3 stuckFrom;
+    private float stuckSince, dodgeUntil, dodgeSide = 1f, streamShotClock;
+    private int lastRounds = -1, lastWeapon = -1;
+    private float searchYaw;
+
+    public FightPilot(AutoplayInput hands, GameManager manager)
+    {
+        this.hands = hands;
+        Manager = manager;
+        view = new TargetView();
+    }
+
+    /// <summary>One frame of play; only called while the level runs.</summary>
+    public void Frame()
+    {
+        var body = Manager.playerTransform;
+        var cam = Manager.mainCamera;
+        if (body is null || cam is null) return;
+        var weapons = body.GetComponentInChildren<PlayerWeapons>();
+        CountShots(weapons);
+
+        Vector3 feet = body.position;
+        Vector3 eye = cam.position;
+        view.Refresh(eye);
+        float health = Manager.playerHealthSlider?.value ?? 100f;
+
+        var threat = view.NearestThreat(feet, inSightOnly: true);
+        var objective = view.NearestObjective(feet, shootable: true);
+        var pickup = view.NearestObjective(feet, shootable: false);
+
+        // Who to shoot: something shooting back in sight, else the objective's target, else any enemy the map shows.
+        Seen? shoot = threat;
+        if (shoot is null && objective is { } o && o.InSight) shoot = o;
+        Seen? goal = pickup ?? objective ?? view.NearestThreat(feet, inSightOnly: false);
+
+        var weapon = weapons?.Current;
+        bool dry = weapon is not null && weapon.usesMagazine && weapon.ammo + weapon.bulletsLoaded <= 0;
+        PickWeapon(weapons, shoot is { } s ? s.Distance : 10f);
+
+        Vector3 move = Vector3.Zero;
+        if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
+        else if (shoot is { } target)
+        {
+            float range = EngageRange(weapon);
+            if (target.Distance > range) move = Walk(feet, target.Point, wade: false);
+            else if (health < HurtHealth && threat is not null) move = Flatten(feet - target.Point);
+            else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
+            Aim(cam, weapon, target.Point);
+            if (OnTarget(cam, weapon, target)) hands.Hold("Fire");
+        }
+        else if (goal is { } g)
+        {
+            move = Walk(feet, g.Point, wade: false);
+            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
+        }
+        else
+        {
+            // Nothing on the map: look round for what the spawners bring.
+            searchYaw += 2f;
+            hands.Axis("Mouse X", 2f / DegreesPerLookUnit);
+        }
+
+        Unstick(feet, move);
+        Drive(body, move);
+        if (Trace && Time.frameCount % 30 == 0)
+            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo}");
+    }
+
+    private static Vector3 Flatten(Vector3 v)
+    {
+        v.Y = 0f;
+        float l = v.Length();
+        return l > 1e-4f ? v / l : Vector3.Zero;
+    }
+
+    private static float EngageRange(WeaponBehavior? w) => w switch
+    {
+        null => 15f,
+        { isContinousShot: true } => 7f,
+        { fireRate: >= 0.5f } => 40f,
+        _ => 22f,
+    };
+
+    /// <summary>The way towards <paramref name="to"/> along the navigation grid, as a unit direction on the ground.</summary>
+    private Vector3 Walk(Vector3 from, Vector3 to, bool wade)
+    {
+        if (Time.time >= nextRepath || Vector3.DistanceSquared(to, pathGoal) > 1f)
+        {
+            nextRepath = Time.time + RepathSeconds;
+            pathGoal = to;
+            var target = to;
+            if (NavMesh.SamplePosition(to, out var hit, 6f, NavMesh.AllAreas)) target = hit.position;
+            if (!NavMesh.CalculatePath(from, target, NavMesh.AllAreas, path)) path.ClearCorners();
+        }
+        var corners = path.Corners;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var c = corners[i];
+            var d = new Vector3(c.X - from.X, 0, c.Z - from.Z);
+            if (d.Length() > CornerReached) return Vector3.Normalize(d);
+        }
+        // At the end of the path (or with none): straight on, which is how one wades into the pool.
+        var rest = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        return rest.Length() > (wade ? 0.1f : 0.3f) ? Vector3.Normalize(rest) : Vector3.Zero;
+    }
+
+    /// <summary>Pushes the move stick so the body goes along <paramref name="dir"/>, whatever way it faces.</summary>
+    private void Drive(Transform body, Vector3 dir)
+    {
+        if (dir == Vector3.Zero) return;
+        var f = body.forward; f.Y = 0; f = Vector3.Normalize(f);
+        var r = new Vector3(f.Z, 0, -f.X);
+        hands.Axis("Joystick Move Y", Math.Clamp(Vector3.Dot(dir, f), -1f, 1f));
+        hands.Axis("Joystick Move X", Math.Clamp(Vector3.Dot(dir, r), -1f, 1f));
+    }
+
+    /// <summary>Jumps and sidesteps when walking has made no way for a while.</summary>
+    private void Unstick(Vector3 feet, Vector3 move)
+    {
+        if (move == Vector3.Zero) { stuckSince = Time.time; stuckFrom = feet; Stuck = false; return; }
+        if (Time.time < dodgeUntil)
+        {
+            hands.Axis("Joystick Move X", dodgeSide);
+            return;
+        }
+        if (Vector3.Distance(feet, stuckFrom) > StuckDistance) { stuckFrom = feet; stuckSince = Time.time; Stuck = false; return; }
+        if (Time.time - stuckSince < StuckSeconds) return;
+        Stuck = true;
+        hands.Press("Jump");
+        dodgeSide = SoakOps.Engine.Random.value < 0.5f ? -1f : 1f;
+        dodgeUntil = Time.time + 0.6f;
+        stuckSince = Time.time;
+        nextRepath = 0f;
+    }
+
+    private static Vector3 Muzzle(Transform cam, WeaponBehavior? w) =>
+        w?.bulletSpawnPoint is { } p && p.gameObject.activeInHierarchy ? p.position : cam.position;
+
+    private void Aim(Transform cam, WeaponBehavior? w, Vector3 point) => Turn(cam, Lead(cam, w, point) - Muzzle(cam, w));
+
+    /// <summary>Where to point so a falling water shot lands on <paramref name="point"/>: above it by the drop on the way.</summary>
+    private static Vector3 Lead(Transform cam, WeaponBehavior? w, Vector3 point)
+    {
+        float speed = w?.singleWaterBullet?.GetComponent<Weapons.BulletMover>()?.speed ?? 0f;
+        if (w is null || w.isContinousShot || speed <= 0f) return point;
+        var from = Muzzle(cam, w);
+        float flat = MathF.Sqrt((point.X - from.X) * (point.X - from.X) + (point.Z - from.Z) * (point.Z - from.Z));
+        float t = flat / speed;
+        t *= 1f + 0.03f * t; // the shot's drag slows it a little on the way
+        return point + new Vector3(0f, 0.5f * -Physics.gravity.Y * t * t, 0f);
+    }
+
+    private void Face(Transform cam, Vector3 point) => Turn(cam, point - cam.position);
+
+    private void Turn(Transform cam, Vector3 want)
+    {
+        if (want.LengthSquared() < 1e-6f) return;
+        var f = cam.forward;
+        float yawErr = Wrap(YawOf(want) - YawOf(f));
+        float pitchErr = ElevationOf(want) - ElevationOf(f);
+        hands.Axis("Mouse X", Math.Clamp(yawErr / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+        hands.Axis("Mouse Y", Math.Clamp(pitchErr / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+    }
+
+    /// <summary>Fire once the sights lie on the target: within its size seen from here, and at least a degree.</summary>
+    private static bool OnTarget(Transform cam, WeaponBehavior? w, Seen target)
+    {
+        var want = Lead(cam, w, target.Point) - Muzzle(cam, w);
+        var f = cam.forward;
+        float err = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(f)), -1f, 1f)) * MathUtil.Rad2Deg;
+        float allowed = MathF.Max(1f, MathF.Atan2(target.Radius, MathF.Max(want.Length(), 0.1f)) * MathUtil.Rad2Deg);
+        return err <= allowed;
+    }
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("SOAKOPS_AUTOPLAY_TRACE") == "1";
+
+    private static float AimError(Transform cam, WeaponBehavior? w, Vector3 point)
+    {
+        var want = Lead(cam, w, point) - Muzzle(cam, w);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(cam.forward)), -1f, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    private static float YawOf(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+
+    private static float ElevationOf(Vector3 d) => MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
+
+    private static float Wrap(float deg)
+    {
+        deg %= 360f;
+        if (deg > 180f) deg -= 360f;
+        if (deg < -180f) deg += 360f;
+        return deg;
+    }
+
+    /// <summary>
+    /// The weapon for the distance, by the number keys: the scoped rifle far off, a stream up close,
+    /// else the best water gun that still holds water.
+    /// </summary>
+    private void PickWeapon(PlayerWeapons? set, float distance)
+    {
+        if (set is null || set.IsSwitching || Time.time < nextSwitch) return;
+        int want = -1;
+        foreach (int i in Preference(distance))
+            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
+            { want = i; break; }
+        if (want < 0 || want == set.currentWeapon) return;
+        nextSwitch = Time.time + SwitchPause;
+        hands.Press("Select Weapon " + ((want + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static readonly int[] Far = { 6, 3, 2, 4, 5, 0 }, Mid = { 3, 2, 4, 5, 6, 0 }, Near = { 4, 5, 3, 2, 6, 0 };
+
+    private static int[] Preference(float distance) => distance > 24f ? Far : distance < 6f ? Near : Mid;
+
+    /// <summary>Counts rounds that left the gun in hand (its magazine and reserve going down), and stream time in tenths.</summary>
+    private void CountShots(PlayerWeapons? set)
+    {
+        var w = set?.Current;
+        if (w is null) { lastRounds = -1; return; }
+        if (w.isContinousShot)
+        {
+            if (Manager.playerTransform?.GetComponent<Weapons.InputControl>() is { fireHold: true })
+            {
+                streamShotClock += Time.deltaTime;
+                while (streamShotClock >= w.fireRate) { streamShotClock -= w.fireRate; ShotsFired++; }
+            }
+            lastWeapon = set!.currentWeapon;
+            return;
+        }
+        int rounds = w.ammo + w.bulletsLoaded;
+        if (set!.currentWeapon == lastWeapon && lastRounds >= 0 && rounds < lastRounds) ShotsFired += lastRounds - rounds;
+        lastRounds = rounds;
+        lastWeapon = set.currentWeapon;
+    }
+}

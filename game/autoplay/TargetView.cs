@@ -1,0 +1,109 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.Platform;
+using SoakOps.Game.Platform.Minimap;
+
+namespace SoakOps.Game.Autoplay;
+
+/// <summary>
+/// What the player can know of the level: the minimap's markers (objectives pulse, enemies and
+/// runners show as threats) and, by a ray from the eye, which of them are in plain sight. The pool
+/// is in view from anywhere on the deck.
+/// </summary>
+public sealed class TargetView
+{
+    private const float ThreatSightRange = 35f;
+    // Rays pass the player, shots and the view model, and trigger volumes such as alert spheres.
+    private const int SightMask = Physics.DefaultRaycastLayers
+        & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.EnemyShot) & ~(1 << Layers.ViewModel) & ~(1 << Layers.EnemyAlert);
+
+    private readonly List<Seen> seen = new();
+    private GameObject[]? water;
+
+    /// <summary>Reads the map and looks along a ray at each marker.</summary>
+    public void Refresh(Vector3 eye)
+    {
+        seen.Clear();
+        var set = World.Current.FindService<MinimapMarkerSet>();
+        if (set is null) return;
+        for (int i = 0; i < set.Count; i++)
+        {
+            var m = set[i];
+            if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
+            var go = m.gameObject;
+            bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
+            var (point, radius) = AimPoint(go);
+            float dist = Vector3.Distance(eye, point);
+            bool pickup = go.tag == Tags.PickUpWeapon;
+            bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
+            seen.Add(new Seen(go, point, dist, radius, sight, threat));
+        }
+    }
+
+    /// <summary>The nearest enemy or runner (in sight only, or wherever the map shows it).</summary>
+    public Seen? NearestThreat(Vector3 from, bool inSightOnly)
+    {
+        Seen? best = null;
+        foreach (var s in seen)
+            if (s.Threat && (!inSightOnly || s.InSight) && (best is null || s.Distance < best.Value.Distance)) best = s;
+        return best;
+    }
+
+    /// <summary>The nearest objective marker: a target to soak, or (not shootable) a pickup to walk onto.</summary>
+    public Seen? NearestObjective(Vector3 from, bool shootable)
+    {
+        Seen? best = null;
+        foreach (var s in seen)
+        {
+            if (s.Threat || (s.Target.tag == Tags.PickUpWeapon) == shootable) continue;
+            // A target in sight beats a nearer one behind a wall: it can be soaked from here.
+            if (best is null || (s.InSight && !best.Value.InSight) || (s.InSight == best.Value.InSight && s.Distance < best.Value.Distance)) best = s;
+        }
+        return best;
+    }
+
+    /// <summary>A point a little inside the pool water nearest to <paramref name="from"/>, or null with no pool.</summary>
+    public Vector3? PoolPoint(Vector3 from)
+    {
+        water ??= GameObject.FindGameObjectsWithTag(Tags.Water);
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var w in water)
+        {
+            if (w is null || !w || !w.activeInHierarchy) continue;
+            var c = w.GetComponent<Collider>();
+            if (c is null) continue;
+            var b = c.bounds;
+            var inner = new Vector3(Math.Clamp(from.X, b.min.X + 1.2f, b.max.X - 1.2f), from.Y, Math.Clamp(from.Z, b.min.Z + 1.2f, b.max.Z - 1.2f));
+            float d = Vector3.DistanceSquared(inner, from);
+            if (d < bestD) { bestD = d; best = inner; }
+        }
+        return best;
+    }
+
+    /// <summary>The middle of the part a shot must hit (the tagged collider), and how big it looks.</summary>
+    private static (Vector3, float) AimPoint(GameObject go)
+    {
+        Collider? pick = null;
+        foreach (var c in go.GetComponentsInChildren<Collider>())
+        {
+            if (c.isTrigger || !c.enabled) continue;
+            if (IsHitTag(c.gameObject.tag)) { pick = c; break; }
+            pick ??= c;
+        }
+        if (pick is null) return (go.transform.position + new Vector3(0, 1f, 0), 0.3f);
+        var b = pick.bounds;
+        return (b.center, MathF.Max(0.15f, MathF.Min(b.extents.X, MathF.Min(b.extents.Y, b.extents.Z)) * 0.8f));
+    }
+
+    private static bool IsHitTag(string tag) =>
+        tag is Tags.Enemy or Tags.SpookyBartender or Tags.Props or Tags.BBQ or Tags.Cars;
+
+    private static bool InSight(Vector3 eye, Vector3 point, Transform target)
+    {
+        if (!Physics.Linecast(eye, point, out var hit, SightMask, QueryTriggerInteraction.Ignore)) return true;
+        for (var t = hit.collider.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t, target)) return true;
+        return false;
+    }
+}
