@@ -59,7 +59,8 @@ public sealed class FightPilot
 
         Vector3 feet = body.position;
         Vector3 eye = cam.position;
-        view.Refresh(eye);
+        // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
+        view.Refresh(Muzzle(cam, weapons?.Current));
         float health = Manager.playerHealthSlider?.value ?? 100f;
 
         var threat = view.NearestThreat(feet, inSightOnly: true);
@@ -84,7 +85,7 @@ public sealed class FightPilot
             else if (health < HurtHealth && threat is not null) move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             Aim(cam, weapon, target.Point);
-            if (OnTarget(cam, weapon, target)) hands.Hold("Fire");
+            if (OnTarget(cam, weapon, target)) PullTrigger(weapon);
         }
         else if (goal is { } g)
         {
@@ -101,8 +102,18 @@ public sealed class FightPilot
         Unstick(feet, move);
         Drive(body, move);
         if (Trace && Time.frameCount % 30 == 0)
-            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo}");
+            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye}");
     }
+
+    /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
+    private void PullTrigger(WeaponBehavior? w)
+    {
+        if (w is null || w.automatic || w.isContinousShot) { hands.Hold("Fire"); return; }
+        triggerDown = !triggerDown;
+        if (triggerDown) hands.Hold("Fire");
+    }
+
+    private bool triggerDown;
 
     private static Vector3 Flatten(Vector3 v)
     {

@@ -99,9 +99,12 @@ public sealed class TargetView
     private static bool IsHitTag(string tag) =>
         tag is Tags.Enemy or Tags.SpookyBartender or Tags.Props or Tags.BBQ or Tags.Cars;
 
+    public static string LastHit = "";
+
     private static bool InSight(Vector3 eye, Vector3 point, Transform target)
     {
-        if (!Physics.Linecast(eye, point, out var hit, SightMask, QueryTriggerInteraction.Ignore)) return true;
+        if (!Physics.Linecast(eye, point, out var hit, SightMask, QueryTriggerInteraction.Ignore)) { LastHit = "none"; return true; }
+        LastHit = hit.collider.gameObject.name + " L" + hit.collider.gameObject.layer + " d" + hit.distance;
         for (var t = hit.collider.transform; t is not null; t = t.parent)
             if (ReferenceEquals(t, target)) return true;
         return false;
