@@ -25,6 +25,7 @@ public sealed class FightPilot
     private const float StuckDistance = 0.35f;
     private const float HurtHealth = 35f;
     private const float SwitchPause = 1.5f;
+    private const float CloseInSeconds = 3f;
 
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
@@ -39,7 +40,8 @@ public sealed class FightPilot
     private Vector3 stuckFrom;
     private float stuckSince, dodgeUntil, dodgeSide = 1f, streamShotClock;
     private int lastRounds = -1, lastWeapon = -1;
-    private float searchYaw;
+    private float searchYaw, engagedSince;
+    private GameObject? engaged;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
     {
@@ -81,7 +83,10 @@ public sealed class FightPilot
         else if (shoot is { } target)
         {
             float range = EngageRange(weapon);
-            if (target.Distance > range) move = Walk(feet, target.Point, wade: false);
+            if (!ReferenceEquals(target.Target, engaged)) { engaged = target.Target; engagedSince = Time.time; }
+            // Shots that have not told for a while are going into something on the way: close in.
+            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f;
+            if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
             else if (health < HurtHealth && threat is not null) move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             Aim(cam, weapon, target.Point);

@@ -45,9 +45,12 @@ public sealed class TargetView
     {
         Seen? best = null;
         foreach (var s in seen)
-            if (s.Threat && (!inSightOnly || s.InSight) && (best is null || s.Distance < best.Value.Distance)) best = s;
+            if (s.Threat && (!inSightOnly || s.InSight) && (best is null || Rank(s) < Rank(best.Value))) best = s;
         return best;
     }
+
+    // Runners first: they get away, robots stay.
+    private static float Rank(Seen s) => s.Distance - (s.Target.tag == Tags.SpookyBartender ? 30f : 0f);
 
     /// <summary>The nearest objective marker: a target to soak, or (not shootable) a pickup to walk onto.</summary>
     public Seen? NearestObjective(Vector3 from, bool shootable)
