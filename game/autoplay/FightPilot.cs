@@ -26,6 +26,8 @@ public sealed class FightPilot
     private const float HurtHealth = 35f;
     private const float SwitchPause = 1.5f;
     private const float CloseInSeconds = 3f;
+    // Robots notice a player 25 m away: with a scope, fight them from just beyond.
+    private const float StandoffDistance = 26f;
 
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
@@ -65,6 +67,9 @@ public sealed class FightPilot
         view.Refresh(Muzzle(cam, weapons?.Current));
         float health = Manager.playerHealthSlider?.value ?? 100f;
 
+        // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
+        view.SparingRunners = Manager.objCount >= 0 && Manager.objCount < Manager.objectiveToDoText.Count
+            && Manager.objectiveToDoText[Manager.objCount].StartsWith("Scare", StringComparison.Ordinal);
         var threat = view.NearestThreat(feet, inSightOnly: true);
         var objective = view.NearestObjective(feet, shootable: true);
         var pickup = view.NearestObjective(feet, shootable: false);
@@ -87,7 +92,14 @@ public sealed class FightPilot
             // Shots that have not told for a while are going into something on the way: close in.
             bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f;
             if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
-            else if (health < HurtHealth && threat is not null) move = Flatten(feet - target.Point);
+            else if (Time.time - engagedSince > CloseInSeconds)
+            {
+                // Near and still not telling: step round it for another angle.
+                var away = Flatten(feet - target.Point);
+                move = new Vector3(away.Z, 0f, -away.X);
+            }
+            else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
+                move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             Aim(cam, weapon, target.Point);
             if (OnTarget(cam, weapon, target)) PullTrigger(weapon);
@@ -126,6 +138,8 @@ public sealed class FightPilot
         float l = v.Length();
         return l > 1e-4f ? v / l : Vector3.Zero;
     }
+
+    private static bool Standoff(WeaponBehavior? w) => w is { fireRate: >= 0.5f, isContinousShot: false };
 
     private static float EngageRange(WeaponBehavior? w) => w switch
     {

@@ -18,6 +18,11 @@ public sealed class TargetView
         & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.EnemyShot) & ~(1 << Layers.ViewModel) & ~(1 << Layers.EnemyAlert);
 
     private readonly List<Seen> seen = new();
+    private readonly Dictionary<GameObject, Vector3> lastSeenAt = new();
+    private readonly HashSet<GameObject> onTheRun = new();
+
+    /// <summary>While set, runners seen on the move are left alone (they are scared already).</summary>
+    public bool SparingRunners { get; set; }
     private GameObject[]? water;
 
     /// <summary>Reads the map and looks along a ray at each marker.</summary>
@@ -32,12 +37,22 @@ public sealed class TargetView
             if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
             var go = m.gameObject;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
+            if (m.kind == MinimapMarkerKind.Runner && Moved(go) && SparingRunners) continue;
             var (point, radius) = AimPoint(go);
             float dist = Vector3.Distance(eye, point);
             bool pickup = go.tag == Tags.PickUpWeapon;
             bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
             seen.Add(new Seen(go, point, dist, radius, sight, threat));
         }
+    }
+
+    /// <summary>True once the runner has been seen moving (the map shows it running off).</summary>
+    private bool Moved(GameObject go)
+    {
+        var p = go.transform.position;
+        if (lastSeenAt.TryGetValue(go, out var was) && Vector3.DistanceSquared(was, p) > 1e-4f) onTheRun.Add(go);
+        lastSeenAt[go] = p;
+        return onTheRun.Contains(go);
     }
 
     /// <summary>The nearest enemy or runner (in sight only, or wherever the map shows it).</summary>
@@ -96,7 +111,9 @@ public sealed class TargetView
         }
         if (pick is null) return (go.transform.position + new Vector3(0, 1f, 0), 0.3f);
         var b = pick.bounds;
-        return (b.center, MathF.Max(0.15f, MathF.Min(b.extents.X, MathF.Min(b.extents.Y, b.extents.Z)) * 0.8f));
+        // A little above the middle: low walls and counters in front of a target stop shots at its waist.
+        float lift = go.tag == Tags.SpookyBartender ? b.extents.Y * 0.4f : 0f;
+        return (b.center + new Vector3(0f, lift, 0f), MathF.Max(0.15f, MathF.Min(b.extents.X, MathF.Min(b.extents.Y, b.extents.Z)) * 0.8f));
     }
 
     private static bool IsHitTag(string tag) =>
