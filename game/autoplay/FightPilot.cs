@@ -68,8 +68,9 @@ public sealed class FightPilot
         float health = Manager.playerHealthSlider?.value ?? 100f;
 
         // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
-        view.SparingRunners = Manager.objCount >= 0 && Manager.objCount < Manager.objectiveToDoText.Count
-            && Manager.objectiveToDoText[Manager.objCount].StartsWith("Scare", StringComparison.Ordinal);
+        // The text names how many: those many are let run, the rest are soaked, since later objectives count them.
+        string text = Manager.objCount >= 0 && Manager.objCount < Manager.objectiveToDoText.Count ? Manager.objectiveToDoText[Manager.objCount] : "";
+        view.RunnersToSpare = text.StartsWith("Scare", StringComparison.Ordinal) ? FirstNumber(text) : 0;
         var threat = view.NearestThreat(feet, inSightOnly: true);
         var objective = view.NearestObjective(feet, shootable: true);
         var pickup = view.NearestObjective(feet, shootable: false);
@@ -131,6 +132,14 @@ public sealed class FightPilot
     }
 
     private bool triggerDown;
+
+    private static int FirstNumber(string text)
+    {
+        int n = 0, i = 0;
+        while (i < text.Length && !char.IsAsciiDigit(text[i])) i++;
+        while (i < text.Length && char.IsAsciiDigit(text[i])) n = n * 10 + (text[i++] - '0');
+        return n;
+    }
 
     private static Vector3 Flatten(Vector3 v)
     {

@@ -21,8 +21,10 @@ public sealed class TargetView
     private readonly Dictionary<GameObject, Vector3> lastSeenAt = new();
     private readonly HashSet<GameObject> onTheRun = new();
 
-    /// <summary>While set, runners seen on the move are left alone (they are scared already).</summary>
-    public bool SparingRunners { get; set; }
+    /// <summary>How many runners seen on the move are left alone (they are scared already); the rest are soaked.</summary>
+    public int RunnersToSpare { get; set; }
+
+    private readonly HashSet<GameObject> spared = new();
     private GameObject[]? water;
 
     /// <summary>Reads the map and looks along a ray at each marker.</summary>
@@ -37,7 +39,7 @@ public sealed class TargetView
             if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
             var go = m.gameObject;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
-            if (m.kind == MinimapMarkerKind.Runner && Moved(go) && SparingRunners) continue;
+            if (m.kind == MinimapMarkerKind.Runner && Moved(go) && (spared.Contains(go) || (spared.Count < RunnersToSpare && spared.Add(go)))) continue;
             var (point, radius) = AimPoint(go);
             float dist = Vector3.Distance(eye, point);
             bool pickup = go.tag == Tags.PickUpWeapon;
