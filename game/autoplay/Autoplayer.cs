@@ -44,7 +44,8 @@ public sealed class Autoplayer : Component
     protected override void Start()
     {
         hands = new AutoplayInput(gameObject.World);
-        if (GameManager.instance is { } gm && gm)
+        // The static outlives its world (tests run several in one process): only this world's manager counts.
+        if (GameManager.instance is { } gm && gm && ReferenceEquals(gm.gameObject.World, gameObject.World))
             pilot = new FightPilot(hands, gm);
     }
 
