@@ -3,10 +3,11 @@
 table (time used, health left, shots fired per level). Each level starts from the progress a
 player has on reaching it: the weapon pickup done, the prize weapons of levels 2 and 8 once won.
 
-  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--write docs/campaign.md]
+  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--write docs/campaign.md] [--must-win LEVELS]
 
 Needs a Release build (dotnet build -c Release). Exits 1 when a level is not won, naming it,
-the objective it reached and why (time out, death, stuck)."""
+the objective it reached and why (time out, death, stuck); with --must-win only those levels count.
+"""
 import argparse, concurrent.futures, json, os, subprocess, sys, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -69,6 +70,7 @@ def main():
     ap.add_argument("--jobs", type=int, default=os.cpu_count() or 4)
     ap.add_argument("--seed", type=int, default=1)
     ap.add_argument("--write")
+    ap.add_argument("--must-win", help="levels that must be won (default: all played)")
     args = ap.parse_args()
     levels = parse_levels(args.levels)
     work = tempfile.mkdtemp(prefix="soakops-campaign-")
@@ -92,7 +94,10 @@ def main():
         if r["result"] != "won":
             print(f"level {r['level']} not won: reached objective {r.get('objectivesDone', 0)}/{r.get('objectiveCount', 0)} "
                   f"\"{r.get('objective', '')}\", {r.get('reason', '')}", file=sys.stderr)
-    return 0 if won == len(rows) else 1
+    must = set(parse_levels(args.must_win)) if args.must_win else set(levels)
+    lost = [r["level"] for r in rows if r["result"] != "won" and r["level"] in must]
+    if lost: print(f"not won but required: {lost}", file=sys.stderr)
+    return 1 if lost else 0
 
 
 if __name__ == "__main__":
