@@ -19,6 +19,8 @@ public sealed class FightPilot
     private const float DegreesPerLookUnit = 1.5f;
     // The most the view turns in one frame, in look units: a quick but human flick.
     private const float MaxLookUnits = 6f;
+    // Less than the whole error a frame: a look that lands a frame late would otherwise swing past and back for ever.
+    private const float LookGain = 0.8f;
     private const float RepathSeconds = 0.5f;
     private const float CornerReached = 0.6f;
     private const float StuckSeconds = 1.5f;
@@ -26,6 +28,7 @@ public sealed class FightPilot
     private const float HurtHealth = 35f;
     private const float SwitchPause = 1.5f;
     private const float CloseInSeconds = 3f;
+    private const float KeepTargetSeconds = 0.6f;
     // Robots notice a player 25 m away: with a scope, fight them from just beyond.
     private const float StandoffDistance = 26f;
 
@@ -44,6 +47,7 @@ public sealed class FightPilot
     private int lastRounds = -1, lastWeapon = -1;
     private float searchYaw, engagedSince;
     private GameObject? engaged;
+    private float engagedSeen;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
     {
@@ -78,6 +82,12 @@ public sealed class FightPilot
         // Who to shoot: something shooting back in sight, else the objective's target, else any enemy the map shows.
         Seen? shoot = threat;
         if (shoot is null && objective is { } o && o.InSight) shoot = o;
+        // Keep on the target in hand while it stays in sight (or just lost it): flicking between two
+        // targets each frame hits neither.
+        if (view.Find(engaged) is { } kept && (kept.InSight || Time.time - engagedSeen < KeepTargetSeconds)
+            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || threat is null))
+            shoot = kept;
+        if (shoot is { InSight: true } seenNow && ReferenceEquals(seenNow.Target, engaged)) engagedSeen = Time.time;
         Seen? goal = pickup ?? objective ?? view.NearestThreat(feet, inSightOnly: false);
 
         var weapon = weapons?.Current;
@@ -235,8 +245,8 @@ public sealed class FightPilot
         var f = cam.forward;
         float yawErr = Wrap(YawOf(want) - YawOf(f));
         float pitchErr = ElevationOf(want) - ElevationOf(f);
-        hands.Axis("Mouse X", Math.Clamp(yawErr / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
-        hands.Axis("Mouse Y", Math.Clamp(pitchErr / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+        hands.Axis("Mouse X", Math.Clamp(yawErr * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+        hands.Axis("Mouse Y", Math.Clamp(pitchErr * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
     }
 
     /// <summary>Fire once the sights lie on the target: within its size seen from here, and at least a degree.</summary>

@@ -57,6 +57,15 @@ public sealed class TargetView
         return onTheRun.Contains(go);
     }
 
+    /// <summary>What the map shows of <paramref name="go"/> now, or null once it is off the map.</summary>
+    public Seen? Find(GameObject? go)
+    {
+        if (go is null) return null;
+        foreach (var s in seen)
+            if (ReferenceEquals(s.Target, go)) return s;
+        return null;
+    }
+
     /// <summary>The nearest enemy or runner (in sight only, or wherever the map shows it).</summary>
     public Seen? NearestThreat(Vector3 from, bool inSightOnly)
     {
