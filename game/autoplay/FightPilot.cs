@@ -29,6 +29,7 @@ public sealed class FightPilot
     private const float SwitchPause = 1.5f;
     private const float CloseInSeconds = 3f;
     private const float KeepTargetSeconds = 0.6f;
+    private const float ScarePause = 1.2f;
     // Robots notice a player 25 m away: with a scope, fight them from just beyond.
     private const float StandoffDistance = 26f;
 
@@ -47,7 +48,7 @@ public sealed class FightPilot
     private int lastRounds = -1, lastWeapon = -1;
     private float searchYaw, engagedSince;
     private GameObject? engaged;
-    private float engagedSeen;
+    private float engagedSeen, lastScareShot = -10f;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
     {
@@ -113,7 +114,13 @@ public sealed class FightPilot
                 move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             Aim(cam, weapon, target.Point);
-            if (OnTarget(cam, weapon, target)) PullTrigger(weapon);
+            // Scaring is one splash and a pause to watch it run; a burst would soak it through.
+            bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
+            if (OnTarget(cam, weapon, target) && (!scaring || Time.time - lastScareShot > ScarePause))
+            {
+                if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
+                else PullTrigger(weapon);
+            }
         }
         else if (goal is { } g)
         {
