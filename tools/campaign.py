@@ -83,13 +83,19 @@ def main():
     print(text)
     print(f"\n{won} of {len(rows)} levels won; wall time {wall:.1f} s with {args.jobs} jobs; runs in {work}")
     if args.write:
+        # Notes written by hand below the table (from "## " on) are kept.
+        notes = ""
+        if os.path.exists(args.write):
+            old = open(args.write).read()
+            i = old.find("\n## ")
+            notes = old[i:] if i >= 0 else ""
         with open(args.write, "w") as f:
             f.write("# The campaign, played by the built-in player\n\n"
                     "Written by `tools/campaign.py --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
                     f"headless by `--autoplay` from its own start, seed {args.seed}, with the weapons a player has by then "
                     "(the prize weapons of levels 2 and 8). Time is game time; health is out of 100; shots count rounds "
                     "that left the gun (a stream counts one per tenth of a second).\n\n")
-            f.write(text + "\n\n" + f"{won} of {len(rows)} levels won.\n")
+            f.write(text + "\n\n" + f"{won} of {len(rows)} levels won.\n" + notes)
     for r in rows:
         if r["result"] != "won":
             print(f"level {r['level']} not won: reached objective {r.get('objectivesDone', 0)}/{r.get('objectiveCount', 0)} "

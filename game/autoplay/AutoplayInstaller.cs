@@ -12,6 +12,7 @@ public static class AutoplayInstaller
 
     public static void Install(World world, AutoplayMode mode)
     {
+        Autoplayer.ForgetTries();
         world.Scenes.SceneLoaded += _ =>
         {
             var go = new GameObject(ObjectName);

@@ -16,6 +16,13 @@ public sealed class Autoplayer : Component
 {
     /// <summary>Seconds between two tries at a menu button, so a panel's opening animation can finish.</summary>
     private const float MenuPace = 0.4f;
+    private const int MaxTries = 3;
+
+    // Losses per level number in this program run (statics outlive the scene loads between tries).
+    private static readonly int[] triesLost = new int[47];
+
+    /// <summary>A new program run starts with no tries counted.</summary>
+    internal static void ForgetTries() => Array.Clear(triesLost);
 
     public AutoplayMode mode = AutoplayMode.Campaign;
 
@@ -94,7 +101,17 @@ public sealed class Autoplayer : Component
         nextMenuTry = Time.unscaledTime + MenuPace;
         if (mode == AutoplayMode.Level || Active(ui.gameCompleteDialog)) { gameObject.World.QuitRequested = true; leaving = true; return; }
         if (Active(ui.gameWinPanel) && hands!.Click(nameof(UIManager.NextLevel))) leaving = true;
-        else if (Active(ui.gameLosePanel) && hands!.Click(nameof(UIManager.OnRestart))) leaving = true;
+        else if (Active(ui.gameLosePanel))
+        {
+            // Try again, as a player would, but not for ever: the same seed plays the same way.
+            if (++triesLost[Math.Clamp(level, 0, triesLost.Length - 1)] >= MaxTries)
+            {
+                Debug.Log($"Autoplay gives up on level {level} after {MaxTries} tries");
+                gameObject.World.QuitRequested = true;
+                leaving = true;
+            }
+            else if (hands!.Click(nameof(UIManager.OnRestart))) leaving = true;
+        }
     }
 
     /// <summary>
