@@ -130,7 +130,8 @@ public sealed class TargetView
     private static bool IsHitTag(string tag) =>
         tag is Tags.Enemy or Tags.SpookyBartender or Tags.Props or Tags.BBQ or Tags.Cars;
 
-    public static string LastHit = "";
+    // The last sight ray's hit, for the trace.
+    internal static string LastHit = "";
 
     private static bool InSight(Vector3 eye, Vector3 point, Transform target)
     {
