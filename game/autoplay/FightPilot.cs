@@ -136,7 +136,7 @@ public sealed class FightPilot
 
         Unstick(feet, move);
         Drive(body, move);
-        if (Trace && Time.frameCount % 30 == 0)
+        if (Trace && Time.frameCount % TraceEvery == 0)
             Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye}");
     }
 
@@ -266,7 +266,10 @@ public sealed class FightPilot
         return err <= allowed;
     }
 
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("SOAKOPS_AUTOPLAY_TRACE") == "1";
+    private static readonly string? TraceSetting = Environment.GetEnvironmentVariable("SOAKOPS_AUTOPLAY_TRACE");
+    private static readonly bool Trace = TraceSetting is "1" or "frames";
+    // "1" traces twice a second, "frames" every frame.
+    private static readonly int TraceEvery = TraceSetting == "frames" ? 1 : 30;
 
     private static float AimError(Transform cam, WeaponBehavior? w, Vector3 point)
     {
