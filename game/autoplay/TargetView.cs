@@ -40,10 +40,12 @@ public sealed class TargetView
             var go = m.gameObject;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
             if (m.kind == MinimapMarkerKind.Runner && Moved(go) && (spared.Contains(go) || (spared.Count < RunnersToSpare && spared.Add(go)))) continue;
-            var (point, radius) = AimPoint(go);
+            var (point, radius, high) = AimPoint(go);
             float dist = Vector3.Distance(eye, point);
             bool pickup = go.tag == Tags.PickUpWeapon;
             bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
+            // Behind low cover the top of it may still show: aim there.
+            if (!sight && !pickup && threat && dist <= ThreatSightRange && InSight(eye, high, go.transform)) { sight = true; point = high; }
             seen.Add(new Seen(go, point, dist, radius, sight, threat));
         }
     }
@@ -111,7 +113,7 @@ public sealed class TargetView
     }
 
     /// <summary>The middle of the part a shot must hit (the tagged collider), and how big it looks.</summary>
-    private static (Vector3, float) AimPoint(GameObject go)
+    private static (Vector3, float, Vector3) AimPoint(GameObject go)
     {
         Collider? pick = null;
         foreach (var c in go.GetComponentsInChildren<Collider>())
@@ -120,11 +122,12 @@ public sealed class TargetView
             if (IsHitTag(c.gameObject.tag)) { pick = c; break; }
             pick ??= c;
         }
-        if (pick is null) return (go.transform.position + new Vector3(0, 1f, 0), 0.3f);
+        if (pick is null) { var p = go.transform.position + new Vector3(0, 1f, 0); return (p, 0.3f, p); }
         var b = pick.bounds;
         // A little above the middle: low walls and counters in front of a target stop shots at its waist.
         float lift = go.tag == Tags.SpookyBartender ? b.extents.Y * 0.4f : 0f;
-        return (b.center + new Vector3(0f, lift, 0f), MathF.Max(0.15f, MathF.Min(b.extents.X, MathF.Min(b.extents.Y, b.extents.Z)) * 0.8f));
+        return (b.center + new Vector3(0f, lift, 0f), MathF.Max(0.15f, MathF.Min(b.extents.X, MathF.Min(b.extents.Y, b.extents.Z)) * 0.8f),
+            b.center + new Vector3(0f, b.extents.Y * 0.6f, 0f));
     }
 
     private static bool IsHitTag(string tag) =>
