@@ -45,7 +45,7 @@ public sealed class TargetView
             bool pickup = go.tag == Tags.PickUpWeapon;
             bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
             // Behind low cover the top of it may still show: aim there.
-            if (!sight && !pickup && threat && dist <= ThreatSightRange && InSight(eye, high, go.transform)) { sight = true; point = high; }
+            if (!sight && !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, high, go.transform)) { sight = true; point = high; }
             seen.Add(new Seen(go, point, dist, radius, sight, threat));
         }
     }
