@@ -4,6 +4,7 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Autoplay;
 
@@ -93,7 +94,9 @@ public sealed class FightPilot
 
         var weapon = weapons?.Current;
         bool dry = weapon is not null && weapon.usesMagazine && weapon.ammo + weapon.bulletsLoaded <= 0;
-        PickWeapon(weapons, shoot is { } s ? s.Distance : 10f);
+        // A scoped shot soaks a bartender through at once: scaring is done with a water gun.
+        bool gentle = view.RunnersToSpare > 0 && shoot is { } g0 && g0.Target.tag == Tags.SpookyBartender;
+        PickWeapon(weapons, shoot is { } s ? s.Distance : 10f, gentle);
 
         Vector3 move = Vector3.Zero;
         if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
@@ -293,11 +296,11 @@ public sealed class FightPilot
     /// The weapon for the distance, by the number keys: the scoped rifle far off, a stream up close,
     /// else the best water gun that still holds water.
     /// </summary>
-    private void PickWeapon(PlayerWeapons? set, float distance)
+    private void PickWeapon(PlayerWeapons? set, float distance, bool gentle)
     {
-        if (set is null || set.IsSwitching || Time.time < nextSwitch) return;
+        if (set is null || set.IsSwitching || (Time.time < nextSwitch && !(gentle && set.currentWeapon == WeaponCatalog.SniperIndex))) return;
         int want = -1;
-        foreach (int i in Preference(distance))
+        foreach (int i in gentle ? Gentle : Preference(distance))
             if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
             { want = i; break; }
         if (want < 0 || want == set.currentWeapon) return;
@@ -305,6 +308,7 @@ public sealed class FightPilot
         hands.Press("Select Weapon " + ((want + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    private static readonly int[] Gentle = { 3, 2, 0, 4, 5 };
     private static readonly int[] Far = { 6, 3, 2, 4, 5, 0 }, Mid = { 3, 2, 4, 5, 6, 0 }, Near = { 4, 5, 3, 2, 6, 0 };
 
     private static int[] Preference(float distance) => distance > 24f ? Far : distance < 6f ? Near : Mid;
