@@ -39,7 +39,9 @@ public sealed class TargetView
             if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
             var go = m.gameObject;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
-            if (m.kind == MinimapMarkerKind.Runner && Moved(go) && (spared.Contains(go) || (spared.Count < RunnersToSpare && spared.Add(go)))) continue;
+            // Once the scare is done, the spared ones count as enemies like the rest.
+            if (m.kind == MinimapMarkerKind.Runner && Moved(go) && RunnersToSpare > 0
+                && (spared.Contains(go) || (spared.Count < RunnersToSpare && spared.Add(go)))) continue;
             var (point, radius, high) = AimPoint(go);
             float dist = Vector3.Distance(eye, point);
             bool pickup = go.tag == Tags.PickUpWeapon;
