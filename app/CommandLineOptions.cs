@@ -26,6 +26,7 @@ internal sealed class CommandLineOptions
     public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
 
     public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
+    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays: from build index 0 the whole campaign, from --scene GamePlay --level N that level." };
 
     public RootCommand Root { get; }
 
@@ -33,7 +34,7 @@ internal sealed class CommandLineOptions
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery, Autoplay,
         };
     }
 

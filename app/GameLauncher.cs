@@ -6,6 +6,7 @@ using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
 using SoakOps.Game;
 using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.Autoplay;
 
 namespace SoakOps;
 
@@ -90,6 +91,7 @@ internal static class GameLauncher
             SaveFailureNotice.Attach(world, prefs);
             ConsolePanel.Install(world);
             world.Scenes.SetBuildList(scenes);
+            if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);
 
             var input = world.FindService<InputSystem>()!;
             demo?.Attach(input);

@@ -38,7 +38,8 @@ public static class Program
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
             p.GetValue(o.LogFile) ?? DefaultLogPath, p.GetValue(o.SaveEvery),
-            p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null, p.GetValue(o.AudioOut));
+            p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null, p.GetValue(o.AudioOut))
+        { Autoplay = p.GetValue(o.Autoplay) };
     }
 
     /// <summary>The first file the run would write that cannot be written, as one line naming it.</summary>

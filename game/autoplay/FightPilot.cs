@@ -1,0 +1,336 @@
+using System.Numerics;
+using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Platform;
+using SoakOps.Game.Weapons;
+
+namespace SoakOps.Game.Autoplay;
+
+/// <summary>
+/// Plays a running level frame by frame from what a player has on screen: the markers of the
+/// minimap tell where the objective and the enemies are, raycasts from the eye tell what is in
+/// view. It walks the navigation grid towards its goal, turns with the look axes, fires, switches
+/// weapons, backs off when hurt and wades into the pool to refill its water guns.
+/// </summary>
+public sealed class FightPilot
+{
+    // Look: one look-axis unit turns the view this many degrees at the default sensitivities.
+    private const float DegreesPerLookUnit = 1.5f;
+    // The most the view turns in one frame, in look units: a quick but human flick.
+    private const float MaxLookUnits = 6f;
+    // Less than the whole error a frame: a look that lands a frame late would otherwise swing past and back for ever.
+    private const float LookGain = 0.8f;
+    private const float RepathSeconds = 0.5f;
+    private const float CornerReached = 0.6f;
+    private const float StuckSeconds = 1.5f;
+    private const float StuckDistance = 0.35f;
+    private const float HurtHealth = 35f;
+    private const float SwitchPause = 1.5f;
+    private const float CloseInSeconds = 3f;
+    private const float KeepTargetSeconds = 0.6f;
+    private const float ScarePause = 1.2f;
+    // Robots notice a player 25 m away: with a scope, fight them from just beyond.
+    private const float StandoffDistance = 26f;
+
+    public GameManager Manager { get; }
+    public int ShotsFired { get; private set; }
+    /// <summary>True while it cannot make way towards its goal.</summary>
+    public bool Stuck { get; private set; }
+
+    private readonly AutoplayInput hands;
+    private readonly TargetView view;
+    private readonly NavMeshPath path = new();
+    private Vector3 pathGoal;
+    private float nextRepath, nextSwitch;
+    private Vector3 stuckFrom;
+    private float stuckSince, dodgeUntil, dodgeSide = 1f, streamShotClock;
+    private int lastRounds = -1, lastWeapon = -1;
+    private float searchYaw, engagedSince;
+    private GameObject? engaged;
+    private float engagedSeen, lastScareShot = -10f;
+
+    public FightPilot(AutoplayInput hands, GameManager manager)
+    {
+        this.hands = hands;
+        Manager = manager;
+        view = new TargetView();
+    }
+
+    /// <summary>One frame of play; only called while the level runs.</summary>
+    public void Frame()
+    {
+        var body = Manager.playerTransform;
+        var cam = Manager.mainCamera;
+        if (body is null || cam is null) return;
+        var weapons = body.GetComponentInChildren<PlayerWeapons>();
+        CountShots(weapons);
+
+        Vector3 feet = body.position;
+        Vector3 eye = cam.position;
+        // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
+        view.Refresh(Muzzle(cam, weapons?.Current));
+        float health = Manager.playerHealthSlider?.value ?? 100f;
+
+        // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
+        // The text names how many: those many are let run, the rest are soaked, since later objectives count them.
+        string text = Manager.objCount >= 0 && Manager.objCount < Manager.objectiveToDoText.Count ? Manager.objectiveToDoText[Manager.objCount] : "";
+        view.RunnersToSpare = text.StartsWith("Scare", StringComparison.Ordinal) ? FirstNumber(text) : 0;
+        var threat = view.NearestThreat(feet, inSightOnly: true);
+        var objective = view.NearestObjective(feet, shootable: true);
+        var pickup = view.NearestObjective(feet, shootable: false);
+
+        // Who to shoot: something shooting back in sight, else the objective's target, else any enemy the map shows.
+        Seen? shoot = threat;
+        if (shoot is null && objective is { } o && o.InSight) shoot = o;
+        // Keep on the target in hand while it stays in sight (or just lost it): flicking between two
+        // targets each frame hits neither.
+        if (view.Find(engaged) is { } kept && (kept.InSight || Time.time - engagedSeen < KeepTargetSeconds)
+            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || threat is null))
+            shoot = kept;
+        if (shoot is { InSight: true } seenNow && ReferenceEquals(seenNow.Target, engaged)) engagedSeen = Time.time;
+        Seen? goal = pickup ?? objective ?? view.NearestThreat(feet, inSightOnly: false);
+
+        var weapon = weapons?.Current;
+        bool dry = weapon is not null && weapon.usesMagazine && weapon.ammo + weapon.bulletsLoaded <= 0;
+        // A scoped shot soaks a bartender through at once: scaring is done with a water gun.
+        bool gentle = view.RunnersToSpare > 0 && shoot is { } g0 && g0.Target.tag == Tags.SpookyBartender;
+        PickWeapon(weapons, shoot is { } s ? s.Distance : 10f, gentle);
+
+        Vector3 move = Vector3.Zero;
+        if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
+        else if (shoot is { } target)
+        {
+            float range = EngageRange(weapon);
+            if (!ReferenceEquals(target.Target, engaged)) { engaged = target.Target; engagedSince = Time.time; }
+            // Shots that have not told for a while are going into something on the way: close in.
+            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f;
+            if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
+            else if (Time.time - engagedSince > CloseInSeconds)
+            {
+                // Near and still not telling: step round it for another angle.
+                var away = Flatten(feet - target.Point);
+                move = new Vector3(away.Z, 0f, -away.X);
+            }
+            else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
+                move = Flatten(feet - target.Point);
+            else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
+            Aim(cam, weapon, target.Point);
+            // Scaring is one splash and a pause to watch it run; a burst would soak it through.
+            bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
+            if (OnTarget(cam, weapon, target) && (!scaring || Time.time - lastScareShot > ScarePause))
+            {
+                if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
+                else PullTrigger(weapon);
+            }
+        }
+        else if (goal is { } g)
+        {
+            move = Walk(feet, g.Point, wade: false);
+            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
+        }
+        else
+        {
+            // Nothing on the map: look round for what the spawners bring.
+            searchYaw += 2f;
+            hands.Axis("Mouse X", 2f / DegreesPerLookUnit);
+        }
+
+        Unstick(feet, move);
+        Drive(body, move);
+        if (Trace && Time.frameCount % TraceEvery == 0)
+            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye}");
+    }
+
+    /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
+    private void PullTrigger(WeaponBehavior? w)
+    {
+        if (w is null || w.automatic || w.isContinousShot) { hands.Hold("Fire"); return; }
+        triggerDown = !triggerDown;
+        if (triggerDown) hands.Hold("Fire");
+    }
+
+    private bool triggerDown;
+
+    private static int FirstNumber(string text)
+    {
+        int n = 0, i = 0;
+        while (i < text.Length && !char.IsAsciiDigit(text[i])) i++;
+        while (i < text.Length && char.IsAsciiDigit(text[i])) n = n * 10 + (text[i++] - '0');
+        return n;
+    }
+
+    private static Vector3 Flatten(Vector3 v)
+    {
+        v.Y = 0f;
+        float l = v.Length();
+        return l > 1e-4f ? v / l : Vector3.Zero;
+    }
+
+    private static bool Standoff(WeaponBehavior? w) => w is { fireRate: >= 0.5f, isContinousShot: false };
+
+    private static float EngageRange(WeaponBehavior? w) => w switch
+    {
+        null => 15f,
+        { isContinousShot: true } => 7f,
+        { fireRate: >= 0.5f } => 40f,
+        _ => 22f,
+    };
+
+    /// <summary>The way towards <paramref name="to"/> along the navigation grid, as a unit direction on the ground.</summary>
+    private Vector3 Walk(Vector3 from, Vector3 to, bool wade)
+    {
+        if (Time.time >= nextRepath || Vector3.DistanceSquared(to, pathGoal) > 1f)
+        {
+            nextRepath = Time.time + RepathSeconds;
+            pathGoal = to;
+            var target = to;
+            if (NavMesh.SamplePosition(to, out var hit, 6f, NavMesh.AllAreas)) target = hit.position;
+            if (!NavMesh.CalculatePath(from, target, NavMesh.AllAreas, path)) path.ClearCorners();
+        }
+        var corners = path.Corners;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var c = corners[i];
+            var d = new Vector3(c.X - from.X, 0, c.Z - from.Z);
+            if (d.Length() > CornerReached) return Vector3.Normalize(d);
+        }
+        // At the end of the path (or with none): straight on, which is how one wades into the pool.
+        var rest = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        return rest.Length() > (wade ? 0.1f : 0.3f) ? Vector3.Normalize(rest) : Vector3.Zero;
+    }
+
+    /// <summary>Pushes the move stick so the body goes along <paramref name="dir"/>, whatever way it faces.</summary>
+    private void Drive(Transform body, Vector3 dir)
+    {
+        if (dir == Vector3.Zero) return;
+        var f = body.forward; f.Y = 0; f = Vector3.Normalize(f);
+        var r = new Vector3(f.Z, 0, -f.X);
+        hands.Axis("Joystick Move Y", Math.Clamp(Vector3.Dot(dir, f), -1f, 1f));
+        hands.Axis("Joystick Move X", Math.Clamp(Vector3.Dot(dir, r), -1f, 1f));
+    }
+
+    /// <summary>Jumps and sidesteps when walking has made no way for a while.</summary>
+    private void Unstick(Vector3 feet, Vector3 move)
+    {
+        if (move == Vector3.Zero) { stuckSince = Time.time; stuckFrom = feet; Stuck = false; return; }
+        if (Time.time < dodgeUntil)
+        {
+            hands.Axis("Joystick Move X", dodgeSide);
+            return;
+        }
+        if (Vector3.Distance(feet, stuckFrom) > StuckDistance) { stuckFrom = feet; stuckSince = Time.time; Stuck = false; return; }
+        if (Time.time - stuckSince < StuckSeconds) return;
+        Stuck = true;
+        hands.Press("Jump");
+        dodgeSide = SoakOps.Engine.Random.value < 0.5f ? -1f : 1f;
+        dodgeUntil = Time.time + 0.6f;
+        stuckSince = Time.time;
+        nextRepath = 0f;
+    }
+
+    private static Vector3 Muzzle(Transform cam, WeaponBehavior? w) =>
+        w?.bulletSpawnPoint is { } p && p.gameObject.activeInHierarchy ? p.position : cam.position;
+
+    private void Aim(Transform cam, WeaponBehavior? w, Vector3 point) => Turn(cam, Lead(cam, w, point) - Muzzle(cam, w));
+
+    /// <summary>Where to point so a falling water shot lands on <paramref name="point"/>: above it by the drop on the way.</summary>
+    private static Vector3 Lead(Transform cam, WeaponBehavior? w, Vector3 point)
+    {
+        float speed = w?.singleWaterBullet?.GetComponent<Weapons.BulletMover>()?.speed ?? 0f;
+        if (w is null || w.isContinousShot || speed <= 0f) return point;
+        var from = Muzzle(cam, w);
+        float flat = MathF.Sqrt((point.X - from.X) * (point.X - from.X) + (point.Z - from.Z) * (point.Z - from.Z));
+        float t = flat / speed;
+        t *= 1f + 0.03f * t; // the shot's drag slows it a little on the way
+        return point + new Vector3(0f, 0.5f * -Physics.gravity.Y * t * t, 0f);
+    }
+
+    private void Face(Transform cam, Vector3 point) => Turn(cam, point - cam.position);
+
+    private void Turn(Transform cam, Vector3 want)
+    {
+        if (want.LengthSquared() < 1e-6f) return;
+        var f = cam.forward;
+        float yawErr = Wrap(YawOf(want) - YawOf(f));
+        float pitchErr = ElevationOf(want) - ElevationOf(f);
+        hands.Axis("Mouse X", Math.Clamp(yawErr * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+        hands.Axis("Mouse Y", Math.Clamp(pitchErr * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+    }
+
+    /// <summary>Fire once the sights lie on the target: within its size seen from here, and at least a degree.</summary>
+    private static bool OnTarget(Transform cam, WeaponBehavior? w, Seen target)
+    {
+        var want = Lead(cam, w, target.Point) - Muzzle(cam, w);
+        var f = cam.forward;
+        float err = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(f)), -1f, 1f)) * MathUtil.Rad2Deg;
+        float allowed = MathF.Max(1f, MathF.Atan2(target.Radius, MathF.Max(want.Length(), 0.1f)) * MathUtil.Rad2Deg);
+        return err <= allowed;
+    }
+
+    private static readonly string? TraceSetting = Environment.GetEnvironmentVariable("SOAKOPS_AUTOPLAY_TRACE");
+    private static readonly bool Trace = TraceSetting is "1" or "frames";
+    // "1" traces twice a second, "frames" every frame.
+    private static readonly int TraceEvery = TraceSetting == "frames" ? 1 : 30;
+
+    private static float AimError(Transform cam, WeaponBehavior? w, Vector3 point)
+    {
+        var want = Lead(cam, w, point) - Muzzle(cam, w);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(cam.forward)), -1f, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    private static float YawOf(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+
+    private static float ElevationOf(Vector3 d) => MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
+
+    private static float Wrap(float deg)
+    {
+        deg %= 360f;
+        if (deg > 180f) deg -= 360f;
+        if (deg < -180f) deg += 360f;
+        return deg;
+    }
+
+    /// <summary>
+    /// The weapon for the distance, by the number keys: the scoped rifle far off, a stream up close,
+    /// else the best water gun that still holds water.
+    /// </summary>
+    private void PickWeapon(PlayerWeapons? set, float distance, bool gentle)
+    {
+        if (set is null || set.IsSwitching || (Time.time < nextSwitch && !(gentle && set.currentWeapon == WeaponCatalog.SniperIndex))) return;
+        int want = -1;
+        foreach (int i in gentle ? Gentle : Preference(distance))
+            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
+            { want = i; break; }
+        if (want < 0 || want == set.currentWeapon) return;
+        nextSwitch = Time.time + SwitchPause;
+        hands.Press("Select Weapon " + ((want + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static readonly int[] Gentle = { 3, 2, 0, 4, 5 };
+    private static readonly int[] Far = { 6, 3, 2, 4, 5, 0 }, Mid = { 3, 2, 4, 5, 6, 0 }, Near = { 4, 5, 3, 2, 6, 0 };
+
+    private static int[] Preference(float distance) => distance > 24f ? Far : distance < 6f ? Near : Mid;
+
+    /// <summary>Counts rounds that left the gun in hand (its magazine and reserve going down), and stream time in tenths.</summary>
+    private void CountShots(PlayerWeapons? set)
+    {
+        var w = set?.Current;
+        if (w is null) { lastRounds = -1; return; }
+        if (w.isContinousShot)
+        {
+            if (Manager.playerTransform?.GetComponent<Weapons.InputControl>() is { fireHold: true })
+            {
+                streamShotClock += Time.deltaTime;
+                while (streamShotClock >= w.fireRate) { streamShotClock -= w.fireRate; ShotsFired++; }
+            }
+            lastWeapon = set!.currentWeapon;
+            return;
+        }
+        int rounds = w.ammo + w.bulletsLoaded;
+        if (set!.currentWeapon == lastWeapon && lastRounds >= 0 && rounds < lastRounds) ShotsFired += lastRounds - rounds;
+        lastRounds = rounds;
+        lastWeapon = set.currentWeapon;
+    }
+}
