@@ -1,5 +1,6 @@
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.Autoplay;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
@@ -21,7 +22,7 @@ public static class GameCommands
         c.Add(new("god", "god", "the player takes no damage (again: takes damage)", God));
         c.Add(new("timescale", "timescale X", "game time runs X times as fast (0 to 10)", TimeScale));
         c.Add(new("noclip", "noclip", "the player walks through walls and props (again: collides)", Noclip));
-        c.Add(new("autoplay", "autoplay", "the built-in player takes over", a => (false, "autoplay is not in this build")));
+        c.Add(new("autoplay", "autoplay", "the built-in player takes over", Autoplay));
         c.Add(new("voice", "voice", "say one of the surprise lines now", Voice));
         c.Add(new("screenshot", "screenshot [FILE]", "save this frame as PNG (default soakops-<time>.png)", Screenshot));
         c.Add(new("quit", "quit", "end the run", a => { Application.Quit(); return (true, "bye"); }));
@@ -84,6 +85,16 @@ public static class GameCommands
             set.SelectWeapon(index, false, false);
         }
         return (true, $"{WeaponCatalog.All[index].name} given");
+    }
+
+    private static (bool, string) Autoplay(string[] a)
+    {
+        if (EngineObject.FindObjectOfType<Autoplayer>() is not null) return (false, "the built-in player is already playing");
+        // In a level it plays that level; from the menus it plays on through the campaign.
+        var mode = SceneManager.GetActiveScene().name == SceneNames.GamePlay ? AutoplayMode.Level : AutoplayMode.Campaign;
+        AutoplayInstaller.Install(World.Current, mode);
+        new GameObject(AutoplayInstaller.ObjectName).AddComponent<Autoplayer>().mode = mode;
+        return (true, "the built-in player takes over");
     }
 
     private static (bool, string) God(string[] a)

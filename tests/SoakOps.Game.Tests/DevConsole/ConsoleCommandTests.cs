@@ -59,6 +59,21 @@ public sealed class ConsoleCommandTests
         Assert.NotEqual(0, Component(b, "CapsuleMotor").GetProperty("collisionMask").GetInt32());
     }
 
+    [Fact]
+    public void Autoplay_takes_over_the_running_level_and_plays_it_to_the_win()
+    {
+        UIManager.playedOnce = true;
+        using var run = new ProgramRun();
+        var path = run.WriteFile("s.script", "0.5 console autoplay\n1 console autoplay\n");
+        int code = run.Run("--headless", "--scene", "GamePlay", "--level", "1", "--script", path, "--seconds", "60");
+        // The second call is refused (already playing), so the run ends with exit 3 and says why.
+        Assert.True(code == 3, $"exit {code}: {run.Errors}");
+        Assert.Contains("already playing", run.Errors);
+        Assert.Contains("Autoplay level 1: won", File.ReadAllText(run.Log));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(run.Prefs));
+        Assert.Equal(1, prefs.RootElement.GetProperty("ints").GetProperty("UnlockLevels").GetInt32());
+    }
+
     [Theory]
     [InlineData("win", "Canvas/Panels/GameWinPanel")]
     [InlineData("lose", "Canvas/Panels/GameLosePanel")]
