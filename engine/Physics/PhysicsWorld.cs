@@ -54,6 +54,10 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     public PhysicsWorld()
     {
         jworld = new Jitter2.World();
+        // Jitter finds new contacts in an order that changes from process to process (its pair set hashes with
+        // the runtime's per-process seed), and its regular solver works through them in that order: same seed,
+        // same input, different run. This mode solves each island's contacts sorted by their shape ids.
+        jworld.SolveMode = Jitter2.SolveMode.Deterministic;
         filters = new CollisionFilters(Layers);
         jworld.BroadPhaseFilter = filters;
         jworld.NarrowPhaseFilter = filters;
@@ -591,11 +595,16 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
             {
                 // Each arbiter shows up on both of its bodies; take it once.
                 if (arbiter.Body1 != b && arbiter.Body1.MotionType != MotionType.Static) continue;
-                ReadArbiter(arbiter);
+                bodyArbiters.Add(arbiter);
             }
+            // A body's arbiters come in the order Jitter found them, which differs between runs; callbacks must not.
+            if (bodyArbiters.Count > 1) bodyArbiters.Sort(ByShapeIds);
+            for (int j = 0; j < bodyArbiters.Count; j++) ReadArbiter(bodyArbiters[j]);
+            bodyArbiters.Clear();
             if (rb.isKinematic) probe.Probe(rb);
         }
         var overlaps = filters.triggerOverlaps;
+        if (overlaps.Count > 1) overlaps.Sort(ByColliderIds);
         for (int i = 0; i < overlaps.Count; i++)
         {
             var (a, c) = overlaps[i];
@@ -604,6 +613,16 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
         overlaps.Clear();
         contacts.EndCollect();
     }
+
+    private readonly List<Arbiter> bodyArbiters = new();
+    private static readonly Comparison<Arbiter> ByShapeIds = (x, y) =>
+    {
+        var kx = x.Handle.Data.Key;
+        var ky = y.Handle.Data.Key;
+        return kx.Key1 != ky.Key1 ? kx.Key1.CompareTo(ky.Key1) : kx.Key2.CompareTo(ky.Key2);
+    };
+    private static readonly Comparison<(Collider, Collider)> ByColliderIds = (x, y) =>
+        x.Item1.id != y.Item1.id ? x.Item1.id.CompareTo(y.Item1.id) : x.Item2.id.CompareTo(y.Item2.id);
 
     private void ReadArbiter(Arbiter arbiter)
     {
