@@ -12,7 +12,9 @@ public static class DamageFlashTexture
 
     private static Texture2D? shared;
 
-    public static Texture2D Shared => shared ??= Draw();
+    public static Texture2D Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => Draw());
 
     private static Texture2D Draw()
     {

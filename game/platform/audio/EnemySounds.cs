@@ -10,7 +10,9 @@ namespace SoakOps.Game.Platform.Audio;
 public sealed class EnemySounds
 {
     private static EnemySounds? shared;
-    public static EnemySounds Shared => shared ??= new EnemySounds();
+    public static EnemySounds Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => new EnemySounds());
 
     /// <summary>A robot's water cannon firing.</summary>
     public readonly AudioClip cannonShot;

@@ -14,7 +14,9 @@ public sealed class GameSounds
     private static GameSounds? shared;
 
     /// <summary>The game's sounds, built on first use (about a tenth of a second) and kept for the whole run.</summary>
-    public static GameSounds Shared => shared ??= new GameSounds();
+    public static GameSounds Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => new GameSounds());
 
     // Weapons
     /// <summary>Pistol-class water shot: a wet "pew".</summary>

@@ -10,7 +10,9 @@ namespace SoakOps.Game.Platform.Audio;
 public sealed class PlayerSounds
 {
     private static PlayerSounds? shared;
-    public static PlayerSounds Shared => shared ??= new PlayerSounds();
+    public static PlayerSounds Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => new PlayerSounds());
 
     public readonly AudioClip pistolShot, carbineShot, rifleShot, sniperShot, throwWhoosh;
     public readonly AudioClip hoseLoop, mistLoop;

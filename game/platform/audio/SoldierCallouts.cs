@@ -17,7 +17,9 @@ public static class SoldierCallouts
     public static readonly string[] FileNames =
         { "contact", "flanking", "reloading", "balloon-out", "covering", "moving", "taking-command", "fall-back" };
 
-    public static AudioClip?[] Shared => shared ??= Load(Path.Combine(GameContent.Folder, VoiceLines.FolderName));
+    public static AudioClip?[] Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(GameContent.Folder, VoiceLines.FolderName)));
 
     public static AudioClip?[] Load(string folder)
     {

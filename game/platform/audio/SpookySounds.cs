@@ -10,7 +10,9 @@ public sealed class SpookySounds
 {
     private static SpookySounds? shared;
 
-    public static SpookySounds Shared => shared ??= new SpookySounds();
+    public static SpookySounds Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => new SpookySounds());
 
     /// <summary>A runner hit but not yet done: a breathy, falling moan under a splash.</summary>
     public AudioClip RunnerGasp { get; }

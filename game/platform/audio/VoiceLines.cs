@@ -20,7 +20,9 @@ public sealed class VoiceLines
     private static VoiceLines? shared;
 
     /// <summary>The game's voice lines, read on first use and kept for the whole run.</summary>
-    public static VoiceLines Shared => shared ??= Load(Path.Combine(GameContent.Folder, FolderName));
+    public static VoiceLines Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(GameContent.Folder, FolderName)));
 
     /// <summary>Surprise lines, in file-name order; never empty.</summary>
     public IReadOnlyList<AudioClip> Surprise { get; }

@@ -27,7 +27,9 @@ public static class RobotAnimation
     private static AnimatorController? shared;
 
     /// <summary>One controller for every robot; each animator keeps its own parameters and playhead.</summary>
-    public static AnimatorController Shared => shared ??= Build();
+    public static AnimatorController Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => Build());
 
     public static AnimatorController Build()
     {

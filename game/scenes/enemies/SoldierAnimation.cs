@@ -11,7 +11,9 @@ namespace SoakOps.Game.Scenes.Enemies;
 public static class SoldierAnimation
 {
     private static AnimatorController? shared;
-    public static AnimatorController Shared => shared ??= Build();
+    public static AnimatorController Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => Build());
 
     public static AnimatorController Build()
     {

@@ -17,7 +17,9 @@ public sealed class SoldierLook
     };
 
     private static SoldierLook? shared;
-    public static SoldierLook Shared => shared ??= new SoldierLook();
+    public static SoldierLook Shared =>
+        // Built once for the program; tests build worlds side by side, so every caller must get the same one.
+        LazyInitializer.EnsureInitialized(ref shared, () => new SoldierLook());
 
     public Material cloth { get; }
     public Material helmet { get; }
