@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Scenes.Venue;
 using SoakOps.Game.Scenes;
+using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Showcase;
 
@@ -41,7 +42,10 @@ public static class ShowcaseScene
         camera.farClipPlane = 300f;
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.center = new Vector3(0f, 0.8f, 0f);
-        cam.AddComponent<ShowcaseNightVision>().material = new Material(ShowcaseShaders.NightVision) { name = "NightVision" };
+        // The game's own night vision, off until the panel's button switches it on.
+        var nightVision = cam.AddComponent<CameraEffect>();
+        nightVision.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
+        nightVision.m_Enable = false;
 
         // The deck with a hole for the pool, and the tiled basin under clear water.
         var holeMin = new Vector2(-4f, 4.5f);
@@ -166,7 +170,7 @@ public static class ShowcaseScene
         disabled.interactable = false;
 
         var toggle = panel.gameObject.AddComponent<ShowcaseViewToggle>();
-        toggle.effect = camera.GetComponent<ShowcaseNightVision>();
+        toggle.effect = camera.GetComponent<CameraEffect>();
         var nv = UiBuild.Button(p, "NightVision", "NIGHT VISION: OFF", UiBuild.Top, new Vector2(0, -364), new Vector2(300, 52), toggle, nameof(ShowcaseViewToggle.ToggleNightVision), fontSize: 22f);
         toggle.caption = nv.GetComponentInChildren<Text>();
     }

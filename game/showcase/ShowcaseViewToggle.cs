@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Showcase;
 
@@ -7,7 +8,7 @@ public sealed class ShowcaseViewToggle : Component
 {
     public const string InputButton = "Toggle Flashlight";
 
-    public ShowcaseNightVision? effect;
+    public CameraEffect? effect;
     public Text? caption;
 
     protected override void Update()
@@ -19,7 +20,7 @@ public sealed class ShowcaseViewToggle : Component
     public void ToggleNightVision()
     {
         if (effect is null) return;
-        effect.effectOn = !effect.effectOn;
-        if (caption is not null) caption.text = effect.effectOn ? "NIGHT VISION: ON" : "NIGHT VISION: OFF";
+        effect.m_Enable = !effect.m_Enable;
+        if (caption is not null) caption.text = effect.m_Enable ? "NIGHT VISION: ON" : "NIGHT VISION: OFF";
     }
 }
