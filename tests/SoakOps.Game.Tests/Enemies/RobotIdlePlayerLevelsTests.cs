@@ -1,9 +1,4 @@
-using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Interface;
-using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Scenes;
-using SoakOps.Testing;
 using Xunit.Abstractions;
 
 namespace SoakOps.Game.Tests;
@@ -25,46 +20,22 @@ public class RobotIdlePlayerLevelsTests(ITestOutputHelper output)
     public void AnIdlePlayer_IsKilledByTheRobots_WithinTheLevelsTime(int level)
     {
         UIManager.playedOnce = true;
-        using var dir = new TempDir();
-        var file = dir.PathOf("prefs.json");
-        var seed = new PreferencesStore(file);
-        seed.SetInt(ProgressKeys.CurrentLevel, level - 1);
-        seed.SetInt(ProgressKeys.UnlockLevels, level - 1);
-        seed.SetInt(ProgressKeys.WeaponUnlocked, 1);
-        seed.SetInt(ProgressKeys.Cash, 1234);
-        seed.Save();
-        var prefs = PreferencesStore.Load(file);
-        using var w = new FrontendWorld(GamePlayScene.Name, prefs);
-        w.Frame();
-        var gm = w.Find<GameManager>();
-        var robots = EngineObject.FindObjectsOfType<EnemyRobotShooter>();
-        Assert.NotEmpty(robots);
+        using var run = new IdlePlayerRun(level, cash: 1234, unlocked: level - 1);
+        var gm = run.gm;
+        Assert.NotEmpty(run.robots);
 
-        w.Seconds(4.5f); // the briefing's OK button shows after 4 s
-        Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
-        float levelTime = gm.targetTime, t = 0f, found = 0f, firstHit = 0f;
-        float full = gm.Player!.hitPoints;
-        while (!gm.playerDead && t < levelTime)
-        {
-            w.Frame();
-            t += FrontendWorld.Dt;
-            if (found == 0f && robots.Any(r => r.isTarget)) found = t;
-            if (firstHit == 0f && gm.Player.hitPoints < full) firstHit = t;
-        }
-        output.WriteLine($"level {level}: found after {found:0.0} s, first hit {firstHit:0.0} s, dead {t:0.0} s of {levelTime:0} s");
+        run.w.Seconds(4.5f); // the briefing's OK button shows after 4 s
+        Assert.True(run.w.Click(nameof(UIManager.CloseMissionDialog)));
+        float levelTime = gm.targetTime;
+        run.StandStill(levelTime);
+        output.WriteLine($"level {level}: found after {run.found:0.0} s, first hit {run.firstHit:0.0} s, dead {run.t:0.0} s of {levelTime:0} s");
         Assert.True(gm.playerDead, $"level {level}: the player lived through the level's {levelTime:0} s");
-        Assert.InRange(found, 0.01f, t);
-        Assert.InRange(firstHit, found, t);
+        Assert.InRange(run.found, 0.01f, run.t);
+        Assert.InRange(run.firstHit, run.found, run.t);
 
-        var lose = gm.uiMan!.gameLosePanel!;
-        w.Seconds(1.9f);
-        Assert.False(lose.activeInHierarchy);
-        w.Seconds(0.2f);
-        Assert.True(lose.activeInHierarchy);
+        run.AssertLosePanelTwoSecondsLater();
 
-        prefs.Save(); // as the program does at exit
-        var onDisk = PreferencesStore.Load(file);
-        Assert.Equal(1234, onDisk.GetInt(ProgressKeys.Cash));
-        Assert.Equal(level - 1, onDisk.GetInt(ProgressKeys.UnlockLevels));
+        run.prefs.Save(); // as the program does at exit
+        run.AssertProgressOnDisk(cash: 1234, unlocked: level - 1);
     }
 }
