@@ -3,7 +3,7 @@
 
 Usage: python3 tools/soak.py [--minutes 60] [--level 3] [--seed 1] [--out DIR] [--sample 15]
 
-Writes a script of random moves, looks and shots with a restart (pause, RESTART) every 30 s of game
+Writes a script of random moves, looks and shots with a restart (pause, RESTART) every 60 s of game
 time, runs the built program on it, samples its resident memory every --sample seconds, and ends it
 with SIGTERM when the time is up (the program saves and writes its dump on SIGTERM). It then prints
 memory at start, middle, end and the maximum, the number of restarts, and passes when, after a
