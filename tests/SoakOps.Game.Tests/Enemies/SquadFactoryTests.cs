@@ -1,3 +1,4 @@
+using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.LevelPlay;
@@ -20,10 +21,22 @@ public class SquadFactoryTests
     [Fact]
     public void Soldiers_under_one_objective_form_squads_of_up_to_six_led_by_the_first_placed()
     {
-        var (s, levels, _) = Build();
-        using var _s = s;
-        // Level 38 places twelve soldiers in its sixth objective: two squads of six.
-        var objective = levels.Levels.GetChild(37).GetComponent<LevelStats>()!.levelObjectives[5];
+        using var s = new SpawnScene();
+        var builder = new LevelBuilder();
+        SquadFactory.Register(builder);
+        // Twelve soldiers placed under one objective (the campaign brings its soldiers in smaller
+        // groups, so the level is made here): two squads of six.
+        var twelve = Enumerable.Range(0, 12)
+            .Select(i => new PlacementRecord(PlacementKind.Soldier, new Vector3(-16f - i % 6 * 2f, 0f, i < 6 ? 0f : -22f), 0f, 1))
+            .ToList();
+        var campaign = GameContent.Levels.Levels[37];
+        var record = campaign with
+        {
+            Objectives = new[] { new ObjectiveRecord(ObjectiveKind.Enemies, "Soak 12 soldiers", twelve) },
+            Layers = Array.Empty<LayerRecord>(),
+        };
+        var root = builder.BuildLevel(record, new GameObject("Levels").transform);
+        var objective = root.GetComponent<LevelStats>()!.levelObjectives[0];
         var setters = objective.GetComponentsInChildren<SquadMemberSetter>(includeInactive: true);
         Assert.Equal(2, setters.Length);
         var soldiers = objective.GetComponentsInChildren<Soldier>(includeInactive: true);
@@ -39,7 +52,7 @@ public class SquadFactoryTests
         Assert.NotSame(torso[0], torso[6]);
 
         // Activating the objective gives each captain its followers.
-        levels.Levels.GetChild(37).gameObject.SetActive(true);
+        root.SetActive(true);
         objective.SetActive(true);
         Assert.Equal(5, setters[1].captain!.members.Length);
     }
