@@ -2,7 +2,11 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.LevelPlay;
 
-/// <summary>Brings in a group of enemies on the frame the level's kill count equals its threshold.</summary>
+/// <summary>
+/// Brings in a group of enemies on the first frame the level's kill count has reached its threshold.
+/// Reached, not equal: two kills in one frame (a balloon into a group) would otherwise step over the
+/// threshold and the reinforcements the kill objective counts on would never come.
+/// </summary>
 public sealed class LayerEnablerScript : Component
 {
     public int onKillCount;
@@ -16,7 +20,7 @@ public sealed class LayerEnablerScript : Component
     protected override void Update()
     {
         var gm = GM ?? GameManager.instance; // a layer built without its manager watches the scene's
-        if (isOnce || gm is null || gm.killCount != onKillCount) return;
+        if (isOnce || gm is null || gm.killCount < onKillCount) return;
         isOnce = true;
         enemyLayer?.SetActive(true);
     }

@@ -71,14 +71,19 @@ public class KillLayerTests
     }
 
     [Fact]
-    public void A_count_that_jumps_past_the_threshold_between_frames_never_brings_the_layer()
+    public void A_count_that_jumps_past_the_threshold_between_frames_still_brings_the_layer_once()
     {
         using var r = new Rig();
         var layer = r.Layer(3);
         r.GM.killCount = 2;
         r.W.Frame();
-        r.GM.killCount = 4;
-        r.W.Frames(5);
+        Assert.False(layer.activeSelf);
+        r.GM.killCount = 4; // two kills in one frame
+        r.W.Frame();
+        Assert.True(layer.activeSelf);
+        layer.SetActive(false); // once in, a later kill does not bring it back
+        r.GM.killCount = 5;
+        r.W.Frames(3);
         Assert.False(layer.activeSelf);
     }
 }
