@@ -17,13 +17,27 @@ public sealed class FrameStats
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
     private int seen;
+    private bool collecting = true;
 
     public FrameStats(int warmupFrames = 10) { this.warmupFrames = warmupFrames; }
+
+    /// <summary>Drops what was gathered and counts again from the next frame, without a new warm-up.</summary>
+    public void Restart()
+    {
+        frame.Clear(); update.Clear(); render.Clear(); interval.Clear();
+        alloc.Clear(); draws.Clear(); shadowDraws.Clear();
+        seen = warmupFrames;
+        lastStart = 0;
+        collecting = true;
+    }
+
+    /// <summary>Keeps what was gathered and counts no further frames.</summary>
+    public void Stop() => collecting = false;
 
     public void BeginFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        if (lastStart != 0 && seen > warmupFrames) interval.Add(Ms(lastStart, now));
+        if (collecting && lastStart != 0 && seen > warmupFrames) interval.Add(Ms(lastStart, now));
         lastStart = now;
         frameStart = now;
         renderStart = renderEnd = 0;
@@ -45,7 +59,7 @@ public sealed class FrameStats
     {
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        if (seen++ < warmupFrames) return;
+        if (!collecting || seen++ < warmupFrames) return;
         double total = Ms(frameStart, now);
         double r = renderStart != 0 && renderEnd >= renderStart ? Ms(renderStart, renderEnd) : 0;
         frame.Add(total);

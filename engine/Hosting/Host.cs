@@ -157,6 +157,12 @@ public abstract class Host : IScriptTarget
     public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
     public void Quit() => quitRequested = true;
 
+    public void Bench(bool collecting)
+    {
+        if (stats is null) { world.Log.Write(LogLevel.Warning, $"bench {(collecting ? "start" : "stop")}: the run has no --bench file"); return; }
+        if (collecting) stats.Restart(); else stats.Stop();
+    }
+
     public bool Console(string line)
     {
         if (options.Play is null) options.Record?.Add(new DemoAction(DemoActionKind.Console, line, null));
