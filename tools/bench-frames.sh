@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Frame figures of the bench scripts (bench/scripts/*.script) in the window under Xvfb at 1280x720,
 # taken side by side in one session, every run from fresh preferences and stepping by a fixed frame
-# time so each sees the same frames. Builds given in BUILDS (DLL paths, space-separated) are run
-# interleaved, round after round, so a busy machine weighs on each alike.
+# time so each sees the same frames. Builds given in BUILDS (DLL paths, space-separated) take turns on
+# each script, round after round, so a busy machine weighs on each alike.
 # Usage: tools/bench-frames.sh [ROUNDS] [SCRIPT...]     (default 3 rounds, every bench script)
 # Environment: BUILDS (default app/bin/Release/net10.0/SoakOps.dll), SETTINGS (a settings.json to start
 # from, e.g. another render scale), OUT (folder for the runs' files, default a temporary one).
@@ -22,8 +22,8 @@ level_of() { basename "$1" | sed -E 's/^level-0*([0-9]+).*/\1/'; }
 
 echo "load: $(uptime | sed 's/.*load average: //')"
 for ((r = 1; r <= rounds; r++)); do
-  for b in "${!builds[@]}"; do
-    for s in "${scripts[@]}"; do
+  for s in "${scripts[@]}"; do
+    for b in "${!builds[@]}"; do
       name=$(basename "$s" .script)
       run="$out/r$r-b$b-$name"
       rm -rf "$run"; mkdir -p "$run"
@@ -38,14 +38,14 @@ import json, sys
 d = json.load(open(sys.argv[1]))
 f, rd = d["frameMs"], d["renderMs"]
 print("\t".join([sys.argv[2], sys.argv[3], sys.argv[4], str(d["frames"]), str(f["median"]), str(f["p95"]),
-                 str(rd["median"]), str(d["updateMs"]["median"]), str(d["drawCalls"]["median"]), str(d["shadowDrawCalls"]["median"])]))
+                 str(rd["median"]), str(d["updateMs"]["median"]), str(d["drawCalls"]["median"]), str(d["shadowDrawCalls"]["median"]), str(d.get("triangles", {}).get("median", 0)), str(d.get("cpuMsPerFrame", 0)), str(d.get("mainThreadCpuMs", {}).get("median", 0))]))
 PY
-      tail -1 "$results" | awk -F'\t' '{printf "r%s build%s %-20s frames %s  median %s ms  p95 %s  render %s  update %s  draws %s+%s\n", $1,$2,$3,$4,$5,$6,$7,$8,$9,$10}'
+      tail -1 "$results" | awk -F'\t' '{printf "r%s build%s %-20s frames %s  median %s ms  p95 %s  render %s  update %s  draws %s+%s  triangles %s  cpu %s ms/frame  main thread %s\n", $1,$2,$3,$4,$5,$6,$7,$8,$9,$10,$11,$12,$13}'
     done
   done
 done
 echo "load: $(uptime | sed 's/.*load average: //')"
-echo "median over rounds (frame median, p95; render median; draw calls + shadow):"
+echo "median over rounds (frame median, p95; render median; draw calls + shadow; triangles; processor time per frame, all threads; the main thread's per frame, median):"
 python3 - "$results" "${builds[@]}" <<'PY'
 import sys, statistics, collections
 rows = [l.rstrip("\n").split("\t") for l in open(sys.argv[1]) if l.strip()]
@@ -54,6 +54,6 @@ g = collections.defaultdict(list)
 for r in rows: g[(int(r[1]), r[2])].append(r)
 for (b, name), rs in sorted(g.items()):
     m = lambda i: statistics.median(float(x[i]) for x in rs)
-    print(f"  {builds[b]}  {name:20s} {m(4):6.2f} ms  p95 {m(5):6.2f}  render {m(6):6.2f}  draws {m(8):.0f}+{m(9):.0f}  ({len(rs)} runs)")
+    print(f"  {builds[b]}  {name:20s} {m(4):6.2f} ms  p95 {m(5):6.2f}  render {m(6):6.2f}  draws {m(8):.0f}+{m(9):.0f}  triangles {m(10):.0f}  cpu {m(11):6.2f} ms/frame  main thread {m(12):6.2f}  ({len(rs)} runs)")
 PY
 echo "files: $out"

@@ -102,7 +102,7 @@ public abstract class Host : IScriptTarget
         if (stats is not null)
         {
             var drawn = LastFrameDraws;
-            stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls);
+            stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls, drawn.triangles);
         }
     }
 
