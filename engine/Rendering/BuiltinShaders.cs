@@ -223,7 +223,8 @@ internal static class BuiltinShaders
                 ? mix(skyHorizon, skyZenith, pow(clamp(up, 0.0, 1.0), 0.6))
                 : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDirection), 0.0);
-            sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
+            // Below 0.7 the glow adds under a 400th: most of the sky skips both powers.
+            if (s > 0.7) sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
             finalColor = vec4(sky, 1.0);
         }
         """;
