@@ -6,46 +6,82 @@ namespace SoakOps.Engine;
 /// <summary>
 /// Per-frame timings for --bench: the frame's work (input to end of frame, drawing included,
 /// the wait for the frame cap excluded), the simulation part, the drawing part, the interval between
-/// frames, the draw calls made (scene and shadow map), and bytes allocated per frame on the main thread.
+/// frames, the draw calls made (scene and shadow map), the triangles drawn (scene), the processor time per frame, and bytes allocated per frame on the main thread.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> frame = new(4096), update = new(4096), render = new(4096), interval = new(4096);
     private readonly List<long> alloc = new(4096);
-    private readonly List<double> draws = new(4096), shadowDraws = new(4096);
-    private int frameDraws, frameShadowDraws;
+    private readonly List<double> mainCpu = new(4096);
+    private double mainCpuStart;
+    private readonly List<double> draws = new(4096), shadowDraws = new(4096), triangles = new(4096);
+    private int frameDraws, frameShadowDraws, frameTriangles;
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
     private int seen;
+    private bool collecting = true;
+    // Processor time of the whole process (drawing threads included) over the frames counted.
+    private TimeSpan cpuAtFirst, cpuAtLast;
+    private bool cpuStarted, cpuEnded;
 
     public FrameStats(int warmupFrames = 10) { this.warmupFrames = warmupFrames; }
 
+    /// <summary>Drops what was gathered and counts again from the next frame, without a new warm-up.</summary>
+    public void Restart()
+    {
+        frame.Clear(); update.Clear(); render.Clear(); interval.Clear();
+        alloc.Clear(); draws.Clear(); shadowDraws.Clear(); triangles.Clear(); mainCpu.Clear();
+        seen = warmupFrames;
+        lastStart = 0;
+        collecting = true;
+        cpuStarted = cpuEnded = false;
+    }
+
+    /// <summary>Keeps what was gathered and counts no further frames.</summary>
+    public void Stop()
+    {
+        if (collecting && cpuStarted && !cpuEnded) { cpuAtLast = ProcessorTime(); cpuEnded = true; }
+        collecting = false;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     public void BeginFrame()
     {
+        // Read once, before the first counted frame starts its clock.
+        if (collecting && !cpuStarted && seen >= warmupFrames) { cpuAtFirst = ProcessorTime(); cpuStarted = true; }
         long now = Stopwatch.GetTimestamp();
-        if (lastStart != 0 && seen > warmupFrames) interval.Add(Ms(lastStart, now));
+        if (collecting && lastStart != 0 && seen > warmupFrames) interval.Add(Ms(lastStart, now));
         lastStart = now;
         frameStart = now;
         renderStart = renderEnd = 0;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
-        frameDraws = frameShadowDraws = 0;
+        mainCpuStart = ThreadCpuTime.Milliseconds();
+        frameDraws = frameShadowDraws = frameTriangles = 0;
     }
 
     public void BeginRender() => renderStart = Stopwatch.GetTimestamp();
     public void EndRender() => renderEnd = Stopwatch.GetTimestamp();
 
     /// <summary>The draw calls the frame's rendering made (a headless frame makes none).</summary>
-    public void CountDraws(int drawCalls, int shadowDrawCalls)
+    public void CountDraws(int drawCalls, int shadowDrawCalls, int trianglesDrawn = 0)
     {
         frameDraws = drawCalls;
         frameShadowDraws = shadowDrawCalls;
+        frameTriangles = trianglesDrawn;
     }
 
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        if (seen++ < warmupFrames) return;
+        double cpu = ThreadCpuTime.Milliseconds() - mainCpuStart;
+        if (!collecting || seen++ < warmupFrames) return;
+        if (!double.IsNaN(cpu)) mainCpu.Add(cpu);
         double total = Ms(frameStart, now);
         double r = renderStart != 0 && renderEnd >= renderStart ? Ms(renderStart, renderEnd) : 0;
         frame.Add(total);
@@ -54,6 +90,7 @@ public sealed class FrameStats
         alloc.Add(allocated);
         draws.Add(frameDraws);
         shadowDraws.Add(frameShadowDraws);
+        triangles.Add(frameTriangles);
     }
 
     public int Frames => frame.Count;
@@ -77,12 +114,23 @@ public sealed class FrameStats
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", frame.Count);
+        // Processor time per counted frame, summed over every thread: under a busy machine it keeps
+        // what the frames cost apart from the waits the other processes cause.
+        if (cpuStarted && frame.Count > 0)
+        {
+            var end = cpuEnded ? cpuAtLast : ProcessorTime();
+            w.WriteNumber("cpuMsPerFrame", Math.Round((end - cpuAtFirst).TotalMilliseconds / frame.Count, 3));
+        }
         Section(w, "frameMs", frame);
         Section(w, "updateMs", update);
         Section(w, "renderMs", render);
         Section(w, "intervalMs", interval);
+        // The frame's own thread on the processor: what the frame costs that thread, waits excluded
+        // (a loaded machine barely moves it); Linux only.
+        if (mainCpu.Count > 0) Section(w, "mainThreadCpuMs", mainCpu);
         Section(w, "drawCalls", draws);
         Section(w, "shadowDrawCalls", shadowDraws);
+        Section(w, "triangles", triangles);
         var allocSorted = alloc.Select(a => (double)a).ToList();
         w.WriteNumber("allocBytesPerFrame", Math.Round(Percentile(allocSorted, 0.5)));
         w.WriteNumber("allocBytesPerFrameMean", alloc.Count == 0 ? 0 : Math.Round(alloc.Average()));

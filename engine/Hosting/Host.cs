@@ -102,7 +102,7 @@ public abstract class Host : IScriptTarget
         if (stats is not null)
         {
             var drawn = LastFrameDraws;
-            stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls);
+            stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls, drawn.triangles);
         }
     }
 
@@ -156,6 +156,12 @@ public abstract class Host : IScriptTarget
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
     public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
     public void Quit() => quitRequested = true;
+
+    public void Bench(bool collecting)
+    {
+        if (stats is null) { world.Log.Write(LogLevel.Warning, $"bench {(collecting ? "start" : "stop")}: the run has no --bench file"); return; }
+        if (collecting) stats.Restart(); else stats.Stop();
+    }
 
     public bool Console(string line)
     {

@@ -11,5 +11,10 @@ public interface IScriptTarget
     void Screenshot(string path);
     /// <summary>Runs a developer-console command; false when the game has no console or the command failed.</summary>
     bool Console(string line);
+    /// <summary>
+    /// Restarts the --bench statistics from the next frame (true) or stops collecting (false), so a
+    /// script measures exactly the stretch it brackets; a run without --bench ignores it.
+    /// </summary>
+    void Bench(bool collecting);
     void Quit();
 }

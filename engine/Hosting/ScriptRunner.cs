@@ -34,6 +34,7 @@ public sealed class ScriptRunner
                 ScriptVerb.Dump => Do(() => target.Dump(c.Name)),
                 ScriptVerb.Screenshot => Do(() => target.Screenshot(c.Name)),
                 ScriptVerb.Console => target.Console(c.Name),
+                ScriptVerb.Bench => Do(() => target.Bench(c.Name == "start")),
                 ScriptVerb.Quit => Do(target.Quit),
                 _ => false,
             };

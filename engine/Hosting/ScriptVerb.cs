@@ -1,3 +1,3 @@
 namespace SoakOps.Engine;
 
-public enum ScriptVerb { Click, Press, Hold, Axis, Dump, Screenshot, Console, Quit }
+public enum ScriptVerb { Click, Press, Hold, Axis, Dump, Screenshot, Console, Bench, Quit }

@@ -12,6 +12,7 @@ internal static class Blitter
     {
         var src = source.GetGpuTexture();
         Rlgl.DrawRenderBatchActive();
+        if (material is null && source is RenderTexture from && CopyByBlit(from, destination)) return;
         if (destination is not null) Raylib.BeginTextureMode(destination.Target());
         int w = destination?.width ?? Raylib.GetScreenWidth();
         int h = destination?.height ?? Raylib.GetScreenHeight();
@@ -32,6 +33,23 @@ internal static class Blitter
         Rlgl.EnableColorBlend();
         if (material is not null) Raylib.EndShaderMode();
         if (destination is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// A plain copy between framebuffers, without a shaded rectangle: false where GL gives no blit.
+    /// Textures keep the top row first and the window the bottom row, so a copy to the window turns it over.
+    /// </summary>
+    private static bool CopyByBlit(RenderTexture source, RenderTexture? destination)
+    {
+        if (!GlExtras.Available) return false;
+        uint from = source.Target().Id;
+        uint to = destination?.Target().Id ?? 0;
+        int w = destination?.width ?? Raylib.GetScreenWidth();
+        int h = destination?.height ?? Raylib.GetScreenHeight();
+        bool scaled = w != source.width || h != source.height;
+        if (destination is null) GlExtras.Blit(from, to, 0, 0, source.width, source.height, 0, h, w, 0, GlExtras.ColorBufferBit, scaled);
+        else GlExtras.Blit(from, to, 0, 0, source.width, source.height, 0, 0, w, h, GlExtras.ColorBufferBit, scaled);
+        return true;
     }
 
     /// <summary>Binds the pass and hands it the material's values; the batch draws with it at the next flush.</summary>

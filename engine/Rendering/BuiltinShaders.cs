@@ -58,7 +58,12 @@ internal static class BuiltinShaders
         in vec4 tint;
         in vec3 shadowCoord;
         uniform sampler2D texture0;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;       // what moves, drawn every frame
+        uniform sampler2DShadow stillShadowMap;  // still scenery, kept between frames; same box
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 shadowParams;
         uniform vec4 colDiffuse;
         uniform vec4 _EmissionColor;
@@ -75,12 +80,17 @@ internal static class BuiltinShaders
 
         """ + "\n" + FogFunction + "\n" + """
 
-        // Share of sunlight reaching this point: four taps of the sun's depth map, blended for soft edges.
+        // Share of sunlight reaching this point: the four nearest texels of the sun's depth map compared
+        // and blended for soft edges; a compare sampler does it in one lookup.
         float sunlight()
         {
             if (shadowParams.x <= 0.0) return 1.0;
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+        #ifdef SHADOW_COMPARE
+            vec3 r = vec3(c.xy, c.z - shadowParams.w);
+            return mix(1.0, min(texture(shadowMap, r), texture(stillShadowMap, r)), shadowParams.x);
+        #else
             float t = shadowParams.y;
             vec2 f = fract(c.xy / t - 0.5);
             vec2 base = (floor(c.xy / t - 0.5) + 0.5) * t;
@@ -91,6 +101,7 @@ internal static class BuiltinShaders
             float s11 = z > texture(shadowMap, base + vec2(t, t)).r ? 0.0 : 1.0;
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             return mix(1.0, lit, shadowParams.x);
+        #endif
         }
 
         void main()
@@ -212,7 +223,8 @@ internal static class BuiltinShaders
                 ? mix(skyHorizon, skyZenith, pow(clamp(up, 0.0, 1.0), 0.6))
                 : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDirection), 0.0);
-            sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
+            // Below 0.7 the glow adds under a 400th: most of the sky skips both powers.
+            if (s > 0.7) sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
             finalColor = vec4(sky, 1.0);
         }
         """;

@@ -8,6 +8,8 @@ public struct RenderStats
     /// <summary>Draws into the sun's shadow map, on top of <see cref="drawCalls"/>.</summary>
     public int shadowDrawCalls;
     public int shadowCastersMerged;
+    /// <summary>1 when the still scenery's shadow map was drawn again this frame (its box or a still caster changed).</summary>
+    public int stillShadowRedraws;
     public int triangles;
     public int objectsDrawn;
     public int objectsCulled;

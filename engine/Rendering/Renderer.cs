@@ -11,6 +11,11 @@ public abstract class Renderer : Component
     public Material? sharedMaterial;
     /// <summary>Casts a shadow from the sun when opaque (transparent things never do).</summary>
     public bool castShadows = true;
+    /// <summary>
+    /// Neither moves nor changes while it is on (still scenery): its shadow is drawn into a map kept
+    /// between frames and drawn again only when the map's box or the still things in it change.
+    /// </summary>
+    public bool isStatic;
 
     private Material? ownCopy;
     internal int registryIndex = -1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -22,10 +23,15 @@ public static unsafe class SceneRenderer
 
     private const float DefaultGlossiness = 0.12f;
     private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
+    private const int StillShadowMapSlot = 11;              // and of the still scenery's one
 
     private static RlMaterial rlMaterial;
     private static RlMaterial shadowMaterial;
     private static readonly ShadowMapGpu shadowMap = new();
+    private static readonly ShadowMapGpu stillShadowMap = new();
+    private static int stillShadowKey;
+    private static bool stillShadowValid;
+    private static RenderRegistry? stillShadowRegistry;
     private static bool shadowsOn;
     private static ShadowFrustum shadowFrustum;
     private static Vector4 shadowParams;
@@ -104,33 +110,92 @@ public static unsafe class SceneRenderer
     private static Light? Sun(RenderRegistry registry, RenderSettings settings) =>
         settings.sun is { } s && s.isActiveAndEnabled ? s : registry.FirstDirectionalLight;
 
-    /// <summary>Draws the depth of every opaque shadow caster, seen from the sun, around <paramref name="focus"/>.</summary>
+    /// <summary>
+    /// Draws the depth of every opaque shadow caster, seen from the sun, around <paramref name="focus"/>.
+    /// Where GL reads depth through compare samplers, the still scenery (<see cref="Renderer.isStatic"/>)
+    /// goes into a map of its own over a box that stays put while the camera turns, drawn again only when
+    /// that box or a still thing in it changed; every frame draws only what may move.
+    /// </summary>
     private static bool RenderShadows(Camera focus, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
     {
         var sun = Sun(registry, settings);
         if (!settings.shadows || sun is null || settings.shadowStrength <= 0f) return false;
-        int res = Math.Clamp(settings.shadowResolution, 256, 4096);
-        if (!shadowMap.Ensure(res)) { settings.shadows = false; return false; }
+        bool split = GlExtras.Available;
+        var ft = focus.transform;
+        shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance,
+            Math.Clamp(settings.shadowResolution, 256, 4096), still: split);
+        int res = shadowFrustum.resolution;
+        if (!shadowMap.Ensure(res) || (split && !stillShadowMap.Ensure(res))) { settings.shadows = false; return false; }
         if (shadowMaterial.Maps == null)
             shadowMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
         shadowMaterial.Shader = ShaderGpu.For(Shader.ShadowCaster).handle;
 
-        var ft = focus.transform;
-        shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance, res);
         float texelWorld = 2f * shadowFrustum.radius / res;
         float depthRange = 2f * shadowFrustum.radius + 160f;
         shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
         var frustum = new ViewFrustum(shadowFrustum.ViewProjection);
 
+        DrawShadowMap(shadowMap, registry, frustum, settings, split ? CasterSet.Moving : CasterSet.All, ref stats);
+        if (split)
+        {
+            int still = StillCastersKey(registry, frustum, res);
+            if (!stillShadowValid || still != stillShadowKey || !ReferenceEquals(registry, stillShadowRegistry))
+            {
+                DrawShadowMap(stillShadowMap, registry, frustum, settings, CasterSet.Still, ref stats);
+                stillShadowKey = still;
+                stillShadowValid = true;
+                stillShadowRegistry = registry;
+                stats.stillShadowRedraws++;
+            }
+        }
+        return true;
+    }
+
+    private enum CasterSet { All, Moving, Still }
+
+    /// <summary>
+    /// What the still map holds: the box (its matrices and size) and each still caster in it (mesh,
+    /// mesh version, placement). Any change gives another key, and the still map is drawn again.
+    /// </summary>
+    private static int StillCastersKey(RenderRegistry registry, in ViewFrustum frustum, int res)
+    {
+        var key = new HashCode();
+        key.Add(shadowFrustum.view);
+        key.Add(shadowFrustum.projection);
+        key.Add(res);
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isStatic || !IsCaster(r, out var mesh)) continue;
+            var matrix = r.DrawMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(matrix))) continue;
+            key.Add(RuntimeHelpers.GetHashCode(mesh));
+            key.Add(mesh.version);
+            key.Add(matrix);
+        }
+        return key.ToHashCode();
+    }
+
+    private static bool IsCaster(Renderer r, out Mesh mesh)
+    {
+        mesh = r.CurrentMesh!;
+        if (!r.castShadows || mesh is null || mesh.DrawIndexCount == 0) return false;
+        var mat = r.sharedMaterial ?? Material.Default;
+        return mat.effectiveQueue < RenderQueue.TransparentStart;
+    }
+
+    private static void DrawShadowMap(ShadowMapGpu map, RenderRegistry registry, in ViewFrustum frustum, RenderSettings settings, CasterSet set, ref RenderStats stats)
+    {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(shadowMap.Target);
-        Rlgl.ClearColor(255, 255, 255, 255);
+        Raylib.BeginTextureMode(map.Target);
+        // Only depth is read: with colour writes masked the clear leaves the colour attachment alone.
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowFrustum.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadowFrustum.view));
-        Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Both faces: open shapes (a plane, an umbrella) cast too; the bias keeps surfaces off themselves.
@@ -139,11 +204,8 @@ public static unsafe class SceneRenderer
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.castShadows) continue;
-            var mesh = r.CurrentMesh;
-            if (mesh is null || mesh.DrawIndexCount == 0) continue;
-            var mat = r.sharedMaterial ?? Material.Default;
-            if (mat.effectiveQueue >= RenderQueue.TransparentStart) continue;
+            if (set != CasterSet.All && r.isStatic != (set == CasterSet.Still)) continue;
+            if (!IsCaster(r, out var mesh)) continue;
             var matrix = r.DrawMatrix;
             if (!frustum.Intersects(mesh.bounds.Transformed(matrix))) continue;
             if (settings.dynamicBatching && mesh.vertexCount <= DynamicBatcher.MaxMeshVertices && mesh.DrawIndexCount == mesh.triangles.Length)
@@ -174,7 +236,6 @@ public static unsafe class SceneRenderer
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
         Raylib.EndTextureMode();
-        return true;
     }
 
     private static void DrawShadowCaster(Mesh mesh, in Matrix4x4 matrix, ref RenderStats stats)
@@ -420,6 +481,8 @@ public static unsafe class SceneRenderer
         var maps = rlMaterial.Maps;
         maps[ShadowMapSlot].Texture.Id = shadowsOn && shader.shadowMap >= 0 ? shadowMap.DepthTexture : 0;
         if (shader.shadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMapSlot] = shader.shadowMap;
+        maps[StillShadowMapSlot].Texture.Id = shadowsOn && shader.stillShadowMap >= 0 ? stillShadowMap.DepthTexture : 0;
+        if (shader.stillShadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + StillShadowMapSlot] = shader.stillShadowMap;
         maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
         maps[0].Color = ToRaylib(mat.color);
         ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);

@@ -12,14 +12,14 @@ internal sealed unsafe class ShaderGpu
 
     // Uniforms the scene renderer sets; -1 when the shader lacks one.
     public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, outwardFrontFacing;
-    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap;
+    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap, stillShadowMap;
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public int passStamp = -1;
 
     private ShaderGpu(Shader s, int pass)
     {
-        handle = Raylib.LoadShaderFromMemory(s.vertexSource, s.PassSource(pass));
+        handle = Raylib.LoadShaderFromMemory(s.vertexSource, WithCapabilities(s.PassSource(pass)));
         if (handle.Id == Rlgl.GetShaderIdDefault())
             Debug.LogError($"Shader '{s.name}' pass {pass} did not compile (see the raylib log); drawing it with raylib's default shader.");
         sunDirection = Location("sunDirection");
@@ -36,6 +36,18 @@ internal sealed unsafe class ShaderGpu
         shadowMatrix = Location("shadowMatrix");
         shadowParams = Location("shadowParams");
         shadowMap = Location("shadowMap");
+        stillShadowMap = Location("stillShadowMap");
+    }
+
+    /// <summary>
+    /// Defines SHADOW_COMPARE after the version line of a source that asks for it, when the shadow map
+    /// is made a depth-compare texture (see <see cref="GlExtras"/>).
+    /// </summary>
+    private static string WithCapabilities(string source)
+    {
+        if (!source.Contains("SHADOW_COMPARE", StringComparison.Ordinal) || !GlExtras.Available) return source;
+        int eol = source.IndexOf('\n');
+        return eol < 0 ? source : source[..(eol + 1)] + "#define SHADOW_COMPARE\n" + source[(eol + 1)..];
     }
 
     public static ShaderGpu For(Shader s, int pass = 0)

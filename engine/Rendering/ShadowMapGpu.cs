@@ -27,6 +27,9 @@ internal sealed class ShadowMapGpu : IGpuResource
         framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         depthTexture = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        // Read through a compare sampler where GL allows it (the lit shader is built to match).
+        GlExtras.MakeDepthCompare(depthTexture);
+        Debug.Log($"Shadow map {resolution}x{resolution}, " + (GlExtras.Available ? "read through a compare sampler" : "read by four plain lookups"));
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // GL 3.3 wants a colour attachment for a complete framebuffer; colour writes are masked off when drawing.
         colorTexture = Rlgl.LoadTexture(null, resolution, resolution, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -11,11 +11,22 @@ public static class StaticBatcher
 {
     public const string BatchPrefix = "Batch ";
 
-    /// <summary>Merges every enabled mesh renderer under <paramref name="root"/>; returns the new batch objects.</summary>
-    public static List<GameObject> Combine(GameObject root)
+    /// <summary>
+    /// A material with more triangles than this is merged per ground cell when a cell size is given:
+    /// a batch spread over the whole scene is never culled, so every vertex of it would be shaded
+    /// from every view, behind the camera too.
+    /// </summary>
+    public const int CellSplitTriangles = 2000;
+
+    /// <summary>
+    /// Merges every enabled mesh renderer under <paramref name="root"/>; returns the new batch objects.
+    /// With <paramref name="cellSize"/> above 0, a heavy material (see <see cref="CellSplitTriangles"/>)
+    /// is merged once per square cell of that size (metres, across x and z) that its pieces stand in.
+    /// </summary>
+    public static List<GameObject> Combine(GameObject root, float cellSize = 0f)
     {
         var toRoot = root.transform.worldToLocalMatrix;
-        var groups = new Dictionary<Material, List<CombineInstance>>(ReferenceEqualityComparer.Instance);
+        var groups = new Dictionary<Material, List<(CombineInstance piece, MeshRenderer source)>>(ReferenceEqualityComparer.Instance);
         var order = new List<Material>();
         var sources = new List<MeshRenderer>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
@@ -25,19 +36,44 @@ public static class StaticBatcher
             if (mesh is null || mesh.triangles.Length == 0) continue;
             var mat = r.sharedMaterial ?? Material.Default;
             if (!groups.TryGetValue(mat, out var list)) { list = new(); groups[mat] = list; order.Add(mat); }
-            list.Add(new CombineInstance(mesh, r.transform.localToWorldMatrix * toRoot));
+            list.Add((new CombineInstance(mesh, r.transform.localToWorldMatrix * toRoot), r));
             sources.Add(r);
         }
         var batches = new List<GameObject>(order.Count);
         foreach (var mat in order)
-        {
-            var go = new GameObject(BatchPrefix + mat.name, root.transform);
-            go.layer = root.layer;
-            go.AddComponent<MeshFilter>().sharedMesh = MeshCombiner.Combine(groups[mat], BatchPrefix + mat.name);
-            go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-            batches.Add(go);
-        }
+            foreach (var cell in Cells(groups[mat], cellSize))
+            {
+                var go = new GameObject(BatchPrefix + mat.name, root.transform);
+                go.layer = root.layer;
+                go.AddComponent<MeshFilter>().sharedMesh = MeshCombiner.Combine(cell, BatchPrefix + mat.name);
+                var renderer = go.AddComponent<MeshRenderer>();
+                renderer.sharedMaterial = mat;
+                renderer.isStatic = true;
+                batches.Add(go);
+            }
         foreach (var r in sources) r.enabled = false;
         return batches;
+    }
+
+    /// <summary>The pieces of one material, all together or, when heavy, per cell in the order the cells are first met.</summary>
+    private static IEnumerable<List<CombineInstance>> Cells(List<(CombineInstance piece, MeshRenderer source)> pieces, float cellSize)
+    {
+        int triangles = 0;
+        foreach (var p in pieces) triangles += p.piece.mesh.triangles.Length / 3;
+        if (cellSize <= 0f || triangles <= CellSplitTriangles)
+        {
+            yield return pieces.ConvertAll(p => p.piece);
+            yield break;
+        }
+        var cells = new Dictionary<(int, int), List<CombineInstance>>();
+        var order = new List<List<CombineInstance>>();
+        foreach (var (piece, source) in pieces)
+        {
+            var centre = source.bounds.center;
+            var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+            if (!cells.TryGetValue(key, out var list)) { list = new(); cells[key] = list; order.Add(list); }
+            list.Add(piece);
+        }
+        foreach (var list in order) yield return list;
     }
 }

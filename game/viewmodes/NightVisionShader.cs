@@ -19,19 +19,30 @@ public static class NightVisionShader
         uniform float _BlurAmount;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        // Cheap arithmetic grain: software GL pays dearly for sin() on every pixel.
+        float hash(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
         float lum(vec3 c) { return dot(c, vec3(0.30, 0.59, 0.11)); }
         // White glow is bright in every channel, which ordinary sunlit colours are not.
         float glow(vec3 c) { return smoothstep(0.9, 0.99, min(c.r, min(c.g, c.b))); }
 
         void main()
         {
-            vec2 d = _MainTex_TexelSize.xy * (0.5 + 3.0 * _BlurAmount);
-            vec3 c0 = texture(texture0, fragTexCoord).rgb;
-            vec3 c1 = texture(texture0, fragTexCoord + vec2(d.x, d.y)).rgb;
-            vec3 c2 = texture(texture0, fragTexCoord + vec2(-d.x, d.y)).rgb;
-            vec3 c3 = texture(texture0, fragTexCoord + vec2(d.x, -d.y)).rgb;
-            vec3 c4 = texture(texture0, fragTexCoord + vec2(-d.x, -d.y)).rgb;
+            // Whole texels read directly, without filtering: the taps sit on texel centres anyway,
+            // and each filtered lookup costs four under software GL.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            int k = max(1, int(0.5 + 3.0 * _BlurAmount + 0.5));
+            ivec2 top = size - 1;
+            vec3 c0 = texelFetch(texture0, p, 0).rgb;
+            vec3 c1 = texelFetch(texture0, clamp(p + ivec2(k, k), ivec2(0), top), 0).rgb;
+            vec3 c2 = texelFetch(texture0, clamp(p + ivec2(-k, k), ivec2(0), top), 0).rgb;
+            vec3 c3 = texelFetch(texture0, clamp(p + ivec2(k, -k), ivec2(0), top), 0).rgb;
+            vec3 c4 = texelFetch(texture0, clamp(p + ivec2(-k, -k), ivec2(0), top), 0).rgb;
             float sharp = 1.0 - clamp(_BlurAmount, 0.0, 1.0) * 0.8;
             float l = lum(c0) * sharp + (lum(c1) + lum(c2) + lum(c3) + lum(c4)) * 0.25 * (1.0 - sharp);
             float g = (glow(c0) + glow(c1) + glow(c2) + glow(c3) + glow(c4)) * 0.2;
@@ -54,7 +65,7 @@ public static class NightVisionShader
 
         void main()
         {
-            vec2 s = texture(texture0, fragTexCoord).rg;
+            vec2 s = texelFetch(texture0, ivec2(fragTexCoord * _MainTex_TexelSize.zw), 0).rg;
             vec3 green = vec3(0.18, 1.0, 0.28) * s.r + vec3(0.015, 0.05, 0.02);
             // The marked figures stand out near-white over the green.
             green = mix(green, vec3(0.85, 1.0, 0.85), s.g);

@@ -13,11 +13,15 @@ public static class FigureKit
 {
     // Each batch rewrites every vertex each frame and software GL shades them twice (sun and view):
     // shapes a hand's width across need no finer rounding than this.
-    private static Mesh? cube, sphere, cylinder, capsule;
+    private static Mesh? cube, sphere, cylinder, capsule, farSphere, farCylinder, farCapsule;
     public static Mesh Cube => cube ??= MeshFactory.Cube();
     public static Mesh Sphere => sphere ??= MeshFactory.Sphere(10, 7);
     public static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(10);
     public static Mesh Capsule => capsule ??= MeshFactory.Capsule(10, 5);
+    // Worn by figures far off (see FigureDetail), where a limb is a few pixels across.
+    public static Mesh FarSphere => farSphere ??= MeshFactory.Sphere(6, 4);
+    public static Mesh FarCylinder => farCylinder ??= MeshFactory.Cylinder(6);
+    public static Mesh FarCapsule => farCapsule ??= MeshFactory.Capsule(6, 3);
 
     /// <summary>A bare node at <paramref name="at"/> under <paramref name="parent"/>.</summary>
     public static Transform Joint(Transform parent, string name, Vector3 at)

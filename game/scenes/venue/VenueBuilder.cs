@@ -37,7 +37,8 @@ public static class VenueBuilder
 
         // Flat ground under everything throws no shadow worth its cost.
         var flat = new HashSet<Material>(ReferenceEqualityComparer.Instance) { kit.materials.grass, kit.materials.deck, kit.materials.paving, kit.materials.asphalt, kit.materials.tiles, kit.materials.coping };
-        foreach (var batch in StaticBatcher.Combine(venue.statics))
+        // Heavy materials are merged per 16 m of ground, so what is behind the camera is culled, not shaded.
+        foreach (var batch in StaticBatcher.Combine(venue.statics, cellSize: 16f))
         {
             var r = batch.GetComponent<MeshRenderer>()!;
             if (flat.Contains(r.sharedMaterial!)) r.castShadows = false;

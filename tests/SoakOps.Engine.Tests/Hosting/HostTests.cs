@@ -52,6 +52,39 @@ public class HostTests
         Assert.Contains("\"frame\": 45", File.ReadAllText(dump));
     }
 
+    // 120 frames at 1/60 s; the first 10 are warm-up unless a bench start comes later than them.
+    [Theory]
+    [InlineData("", 110)]
+    [InlineData("0.5 bench start\n1 bench stop", 30)]
+    [InlineData("0.05 bench start", 117)]
+    [InlineData("1 bench stop", 50)]
+    [InlineData("0.5 bench stop\n1 bench start", 60)]
+    public void BenchVerbs_BracketTheFramesCounted(string script, int expectedFrames)
+    {
+        using var w = MakeWorld();
+        using var temp = new TempDir("soakops-bench-");
+        var bench = temp.PathOf("bench.json");
+        var host = new HeadlessHost(w, new RunOptions
+        {
+            Frames = 120,
+            BenchPath = bench,
+            Script = script.Length == 0 ? null : ScriptParser.Parse(script),
+        });
+        Assert.Equal(0, host.Run());
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(bench));
+        Assert.Equal(expectedFrames, json.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void BenchVerbs_WithoutBenchFile_AreNoMisses()
+    {
+        using var w = MakeWorld();
+        var err = new StringWriter();
+        var host = new HeadlessHost(w, new RunOptions { Frames = 60, Script = ScriptParser.Parse("0.2 bench start\n0.5 bench stop") }, err);
+        Assert.Equal(0, host.Run());
+        Assert.Equal("", err.ToString());
+    }
+
     [Fact]
     public void ApplicationQuit_EndsTheRun()
     {

@@ -57,4 +57,34 @@ public class ShadowFrustumTests
         Assert.False(float.IsNaN(m.X) || float.IsNaN(m.Y) || float.IsNaN(m.Z));
         Assert.InRange(m.X, 0f, 1f);
     }
+
+    [Fact]
+    public void A_still_box_stays_put_while_the_camera_turns_and_still_covers_what_is_in_front()
+    {
+        var eye = new Vector3(3, 1.7f, -2);
+        var first = new ShadowFrustum(Sun, eye, Vector3.UnitZ, 35f, 512, still: true);
+        Assert.True(first.resolution > 512, "the still box is widened, its map by as many texels");
+        // Texels keep the size they had without the widening.
+        Assert.Equal(2f * 17.5f / 512, 2f * first.radius / first.resolution, 4);
+        int moves = 0;
+        var last = first;
+        for (int deg = 1; deg <= 360; deg++)
+        {
+            float a = deg * MathF.PI / 180f;
+            var forward = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var f = new ShadowFrustum(Sun, eye, forward, 35f, 512, still: true);
+            if (f.view != last.view) moves++;
+            last = f;
+            // What the plain box covers in front of the camera lies inside the still one.
+            foreach (var ahead in new[] { 0f, 14f, 28f })
+            {
+                var p = eye + forward * ahead - new Vector3(0, 1.7f, 0);
+                var m = ToMap(f, p);
+                Assert.InRange(m.X, 0f, 1f);
+                Assert.InRange(m.Y, 0f, 1f);
+                Assert.InRange(m.Z, 0f, 1f);
+            }
+        }
+        Assert.InRange(moves, 1, 40); // a few jumps in a full turn, not one a degree
+    }
 }

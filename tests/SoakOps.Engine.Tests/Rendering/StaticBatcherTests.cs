@@ -29,4 +29,30 @@ public class StaticBatcherTests
         Assert.Equal(new Vector3(-0.5f, 0f, 0f), stoneMesh.bounds.center, new VectorTolerance(1e-4f));
         Assert.Equal(new Vector3(-0.5f, 0f, 20f), batches[1].GetComponent<MeshRenderer>()!.bounds.center, new VectorTolerance(1e-4f));
     }
+
+    [Fact]
+    public void With_a_cell_size_only_heavy_materials_are_merged_per_cell_and_every_batch_is_static()
+    {
+        using var tw = new TestWorld();
+        var cam = RenderScene.Camera();
+        var stone = new Material(Color.gray) { name = "Stone" };
+        var wood = new Material(Color.yellow) { name = "Wood" };
+        var root = new GameObject("Scenery");
+        var ball = MeshFactory.Sphere(24, 16);
+        Assert.True(ball.triangles.Length / 3 * 4 > StaticBatcher.CellSplitTriangles); // the four balls together are heavy
+        // Two heavy balls in each of two cells 20 m apart, and a light prop in each.
+        foreach (var x in new[] { 1f, 3f, 21f, 23f })
+            RenderScene.Prop("Ball" + x, new Vector3(x, 0, 20), stone, ball).transform.SetParent(root.transform);
+        foreach (var x in new[] { 5f, 25f })
+            RenderScene.Prop("Box" + x, new Vector3(x, 0, 20), wood).transform.SetParent(root.transform);
+
+        var batches = StaticBatcher.Combine(root, cellSize: 16f);
+
+        Assert.Equal(new[] { "Batch Stone", "Batch Stone", "Batch Wood" }, batches.Select(b => b.name));
+        var stoneBounds = batches.Take(2).Select(b => b.GetComponent<MeshRenderer>()!.bounds.center.X).ToArray();
+        Assert.Equal(2f, stoneBounds[0], 2);
+        Assert.Equal(22f, stoneBounds[1], 2);
+        Assert.Equal(2 * MeshFactory.Cube().vertexCount, batches[2].GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
+        Assert.All(batches, b => Assert.True(b.GetComponent<MeshRenderer>()!.isStatic));
+    }
 }

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// The few GL entry points rlgl does not wrap: depth-compare sampling for the shadow map and
+/// framebuffer blits. They are the pointers raylib's own GL loader filled (its library exports them
+/// where the platform exports a shared library's symbols), else the system GL library's; where neither
+/// has them, <see cref="Available"/> is false and the renderer keeps its plain-GL ways.
+/// </summary>
+internal static unsafe class GlExtras
+{
+    public const int Texture2D = 0x0DE1, Linear = 0x2601, Nearest = 0x2600;
+    public const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800;
+    public const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
+    public const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100;
+
+    private static bool loaded;
+    private static delegate* unmanaged<int, uint, void> bindTexture;
+    private static delegate* unmanaged<int, int, int, void> texParameteri;
+    private static delegate* unmanaged<int, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
+
+    /// <summary>True once the window's GL context is up and every entry point here was found.</summary>
+    public static bool Available
+    {
+        get
+        {
+            if (!loaded) Load();
+            return bindTexture != null && texParameteri != null && bindFramebuffer != null && blitFramebuffer != null;
+        }
+    }
+
+    /// <summary>Turns a depth texture into one a <c>sampler2DShadow</c> reads: each lookup compares four texels and blends them.</summary>
+    public static void MakeDepthCompare(uint texture)
+    {
+        if (!Available) return;
+        bindTexture(Texture2D, texture);
+        texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        texParameteri(Texture2D, TextureCompareFunc, Lequal);
+        texParameteri(Texture2D, TextureMinFilter, Linear);
+        texParameteri(Texture2D, TextureMagFilter, Linear);
+        bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Copies a rectangle between framebuffers (0 is the window); a destination with y0 &gt; y1 turns it upside down.</summary>
+    public static void Blit(uint from, uint to, int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, bool linear)
+    {
+        bindFramebuffer(ReadFramebuffer, from);
+        bindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(sx0, sy0, sx1, sy1, dx0, dy0, dx1, dy1, mask, linear ? Linear : Nearest);
+        bindFramebuffer(ReadFramebuffer, 0);
+        bindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    private static void Load()
+    {
+        loaded = true;
+        if (!Raylib.IsWindowReady()) { loaded = false; return; }
+        bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
+        texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Find("glBlitFramebuffer");
+    }
+
+    private static nint raylib = -1, system = -1;
+
+    private static void* Find(string name)
+    {
+        if (raylib == -1 && !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out raylib)) raylib = 0;
+        // raylib's loader keeps each entry point in a variable named glad_<name>.
+        if (raylib != 0 && NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot) && *(void**)slot != null)
+            return *(void**)slot;
+        if (system == -1 && !NativeLibrary.TryLoad(OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
+                ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1", out system)) system = 0;
+        return system != 0 && NativeLibrary.TryGetExport(system, name, out var f) ? (void*)f : null;
+    }
+}
