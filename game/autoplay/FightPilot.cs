@@ -34,6 +34,12 @@ public sealed class FightPilot
     // Robots notice a player 25 m away: with a scope, fight them from just beyond.
     private const float StandoffDistance = 26f;
 
+    // Cover: when to take it, for how long, how far the shooters that count may be.
+    private const float CoverDamage = 16f, CoverDamageHurt = 6f, CoverHold = 1.6f, CoverRecheck = 0.4f, AttackerReach = 35f;
+    private const int CrowdSize = 3;
+    // Robots' blobs are dodged by stepping across their line from this near on.
+    private const float DodgeRange = 32f;
+
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
     /// <summary>True while it cannot make way towards its goal.</summary>
@@ -50,6 +56,15 @@ public sealed class FightPilot
     private float searchYaw, engagedSince;
     private GameObject? engaged;
     private float engagedSeen, lastScareShot = -10f;
+
+    private readonly HitSense hits = new();
+    private readonly CoverFinder cover = new();
+    private readonly Sidestep sidestep = new();
+    private readonly Vector3[] attackers = new Vector3[12];
+    private int attackerCount;
+    private Vector3 coverSpot;
+    private bool coverValid;
+    private float coverUntil, nextCoverCheck;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
     {
@@ -72,6 +87,7 @@ public sealed class FightPilot
         // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
         view.Refresh(Muzzle(cam, weapons?.Current));
         float health = Manager.playerHealthSlider?.value ?? 100f;
+        hits.Update(health, Time.deltaTime);
 
         // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
         // The text names how many: those many are let run, the rest are soaked, since later objectives count them.
@@ -99,15 +115,39 @@ public sealed class FightPilot
         PickWeapon(weapons, shoot is { } s ? s.Distance : 10f, gentle);
 
         Vector3 move = Vector3.Zero;
+        int inSight = GatherAttackers(feet);
+        bool reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
+        bool covering = WantCover(feet, health, inSight, reloading);
         if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
+        else if (covering)
+        {
+            move = Walk(feet, coverSpot, wade: false);
+            if (Flat(coverSpot - feet) < 0.5f) move = Vector3.Zero;
+            // Hidden with a part-empty gun: fill it now rather than in the open.
+            if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
+                hands.Press("Reload");
+            if (shoot is { InSight: true } back && back.Threat)
+            {
+                Aim(cam, weapon, back.Point);
+                if (!reloading && OnTarget(cam, weapon, back)) PullTrigger(weapon);
+            }
+            else if (view.NearestThreat(feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, eye.Y, known.Point.Z));
+        }
         else if (shoot is { } target)
         {
             float range = EngageRange(weapon);
-            if (!ReferenceEquals(target.Target, engaged)) { engaged = target.Target; engagedSince = Time.time; }
-            // Shots that have not told for a while are going into something on the way: close in.
-            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f;
+            if (!ReferenceEquals(target.Target, engaged))
+            {
+                engaged = target.Target;
+                engagedSince = Time.time;
+                // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
+                if (target.InSight) engagedSeen = Time.time;
+            }
+            // Shots that have not told for a while are going into something on the way: close in,
+            // but not into the middle of a crowd of shooters.
+            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f && inSight < 2;
             if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
-            else if (Time.time - engagedSince > CloseInSeconds)
+            else if (Time.time - engagedSince > CloseInSeconds && inSight < 2)
             {
                 // Near and still not telling: step round it for another angle.
                 var away = Flatten(feet - target.Point);
@@ -116,6 +156,9 @@ public sealed class FightPilot
             else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
                 move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
+            // Under fire, never stand still: step across the line of the nearest shooter.
+            if (threat is { } shooter && shooter.Target.tag == Tags.Enemy && shooter.Distance < DodgeRange)
+                move = Flatten(move * 0.8f + sidestep.Step(feet, shooter.Point));
             Aim(cam, weapon, target.Point);
             // Scaring is one splash and a pause to watch it run; a burst would soak it through.
             bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
@@ -124,6 +167,12 @@ public sealed class FightPilot
                 if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
                 else PullTrigger(weapon);
             }
+        }
+        else if (HitSense.MarkedTurn(Manager.damageIndicator, out float turn))
+        {
+            // Shot by someone out of view: turn to them, stepping aside meanwhile.
+            hands.Axis("Mouse X", Math.Clamp(turn * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+            if (goal is { } g1) move = Walk(feet, g1.Point, wade: false) * 0.5f;
         }
         else if (goal is { } g)
         {
@@ -140,7 +189,7 @@ public sealed class FightPilot
         Unstick(feet, move);
         Drive(body, move);
         if (Trace && Time.frameCount % TraceEvery == 0)
-            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye}");
+            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye} cover={(covering ? coverSpot.ToString() : "-")} dmg={hits.RecentDamage:0} seen={inSight}/{attackerCount}");
     }
 
     /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
@@ -159,6 +208,49 @@ public sealed class FightPilot
         while (i < text.Length && !char.IsAsciiDigit(text[i])) i++;
         while (i < text.Length && char.IsAsciiDigit(text[i])) n = n * 10 + (text[i++] - '0');
         return n;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>
+    /// Collects where the shooters the map shows within reach are (runners do not shoot) and counts
+    /// those in plain sight.
+    /// </summary>
+    private int GatherAttackers(Vector3 feet)
+    {
+        attackerCount = 0;
+        int inSight = 0;
+        var all = view.All;
+        for (int i = 0; i < all.Count && attackerCount < attackers.Length; i++)
+        {
+            var s = all[i];
+            if (!s.Threat || s.Target.tag == Tags.SpookyBartender || Flat(s.Point - feet) > AttackerReach) continue;
+            // Shots leave a little above the middle of the body.
+            attackers[attackerCount++] = s.Point + new Vector3(0f, 0.4f, 0f);
+            if (s.InSight) inSight++;
+        }
+        return inSight;
+    }
+
+    /// <summary>
+    /// Whether to be in cover now, and where: while the gun reloads with shooters about, after a
+    /// quick run of hits, or when too many see it at once; for a moment after the last reason, so
+    /// it does not bob in and out. False when no hidden spot is within reach.
+    /// </summary>
+    private bool WantCover(Vector3 feet, float health, int inSight, bool reloading)
+    {
+        if (attackerCount == 0) { coverUntil = 0f; coverValid = false; return false; }
+        float hurtLimit = health < HurtHealth ? CoverDamageHurt : CoverDamage;
+        bool pressed = (reloading && inSight > 0) || (inSight > 0 && (hits.RecentDamage >= hurtLimit || inSight >= CrowdSize));
+        if (pressed) coverUntil = Time.time + CoverHold;
+        if (Time.time >= coverUntil) { coverValid = false; return false; }
+        var known = new ReadOnlySpan<Vector3>(attackers, 0, attackerCount);
+        if (!coverValid || Time.time >= nextCoverCheck)
+        {
+            nextCoverCheck = Time.time + CoverRecheck;
+            if (!coverValid || !CoverFinder.Hidden(coverSpot, known)) coverValid = cover.Find(feet, known, out coverSpot);
+        }
+        return coverValid;
     }
 
     private static Vector3 Flatten(Vector3 v)

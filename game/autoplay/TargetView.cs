@@ -61,6 +61,9 @@ public sealed class TargetView
         return onTheRun.Contains(go);
     }
 
+    /// <summary>Everything read at the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<Seen> All => seen;
+
     /// <summary>What the map shows of <paramref name="go"/> now, or null once it is off the map.</summary>
     public Seen? Find(GameObject? go)
     {
