@@ -42,21 +42,30 @@ public sealed class CoverFinder
     }
 
     /// <summary>True when no attacker sees a head at <paramref name="spot"/> (feet height).</summary>
-    public static bool Hidden(Vector3 spot, ReadOnlySpan<Vector3> attackers)
+    public static bool Hidden(Vector3 spot, ReadOnlySpan<Vector3> attackers) => SeenBy(spot, attackers, 0) == 0;
+
+    /// <summary>How many attackers see a head at <paramref name="spot"/>; counting stops above <paramref name="enough"/>.</summary>
+    public static int SeenBy(Vector3 spot, ReadOnlySpan<Vector3> attackers, int enough)
     {
         var head = spot + new Vector3(0f, EyeHeight, 0f);
+        int n = 0;
         foreach (var a in attackers)
-            if (!Blocked(a, head)) return false;
-        return true;
+            if (!Blocked(a, head) && ++n > enough) break;
+        return n;
     }
 
     /// <summary>
-    /// The best hidden spot within reach of <paramref name="feet"/>, or false when there is none.
+    /// The best spot within reach of <paramref name="feet"/>: hidden from every attacker if there is
+    /// one, else seen by fewer of them than here. False when nowhere near is better than here.
     /// Attackers are the points shots come from (eye or muzzle height).
     /// </summary>
-    public bool Find(Vector3 feet, ReadOnlySpan<Vector3> attackers, out Vector3 spot)
+    public bool Find(Vector3 feet, ReadOnlySpan<Vector3> attackers, out Vector3 spot) => Find(feet, attackers, out spot, out _);
+
+    /// <summary>As <see cref="Find(Vector3, ReadOnlySpan{Vector3}, out Vector3)"/>, with how many attackers still see the spot.</summary>
+    public bool Find(Vector3 feet, ReadOnlySpan<Vector3> attackers, out Vector3 spot, out int seenThere)
     {
         spot = feet;
+        seenThere = 0;
         if (attackers.Length == 0) return false;
         Vector3 centre = Vector3.Zero;
         foreach (var a in attackers) centre += a;
@@ -64,12 +73,15 @@ public sealed class CoverFinder
         var toward = new Vector3(centre.X - feet.X, 0f, centre.Z - feet.Z);
         if (toward.LengthSquared() > 1e-6f) toward = Vector3.Normalize(toward);
 
+        int here = SeenBy(feet, attackers, attackers.Length);
+        seenThere = here;
+        if (here == 0) return false;
+        int bestSeen = here;
         float best = float.MaxValue;
-        bool found = false;
         foreach (float r in Radii)
         {
-            // Rings go outwards: once a spot is found, a farther ring can only win by a lot.
-            if (found && r > best) break;
+            // Rings go outwards: once a hidden spot is found, a farther ring cannot be nearer.
+            if (bestSeen == 0 && r > best) break;
             for (int i = 0; i < Directions; i++)
             {
                 float a = (i + (r > 5f ? 0.5f : 0f)) * MathF.Tau / Directions;
@@ -80,17 +92,19 @@ public sealed class CoverFinder
                 float flat = Flat(p - feet);
                 // Hiding closer to them than here is no hiding; stepping behind something beside us is fine.
                 float cost = flat * (1f + 0.8f * MathF.Max(0f, Vector3.Dot(dir, toward)));
-                if (cost >= best || !Hidden(p, attackers)) continue;
+                int seen = SeenBy(p, attackers, bestSeen);
+                if (seen > bestSeen || (seen == bestSeen && cost >= best)) continue;
                 if (!NavMesh.CalculatePath(feet, p, NavMesh.AllAreas, path)) continue;
                 float walk = path.Length();
                 if (walk > flat * 1.8f + 2f) cost *= walk / MathF.Max(flat, 0.5f);
-                if (cost >= best) continue;
+                if (seen == bestSeen && cost >= best) continue;
                 best = cost;
+                bestSeen = seen;
                 spot = p;
-                found = true;
             }
         }
-        return found;
+        seenThere = bestSeen;
+        return bestSeen < here;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

@@ -64,6 +64,9 @@ public sealed class FightPilot
     private int attackerCount;
     private Vector3 coverSpot;
     private bool coverValid;
+    private int coverSeen;
+    // The nearest shooter in plain sight, from the last gathering.
+    private Seen? nearestShooter;
     private float coverUntil, nextCoverCheck;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
@@ -118,11 +121,17 @@ public sealed class FightPilot
         int inSight = GatherAttackers(feet);
         bool reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
         bool covering = WantCover(feet, health, inSight, reloading);
+        var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
+        // An empty magazine is refilled at once, whatever else goes on.
+        if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) hands.Press("Reload");
         if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
         else if (covering)
         {
             move = Walk(feet, coverSpot, wade: false);
-            if (Flat(coverSpot - feet) < 0.5f) move = Vector3.Zero;
+            float off = Flat(coverSpot - feet);
+            if (off < 0.5f) move = Vector3.Zero;
+            // Where some still see it, keep moving round the spot across their line of fire.
+            if (coverSeen > 0 && dodge != Vector3.Zero) move = off < 2.5f ? dodge : Flatten(move + dodge * 0.6f);
             // Hidden with a part-empty gun: fill it now rather than in the open.
             if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
                 hands.Press("Reload");
@@ -145,7 +154,7 @@ public sealed class FightPilot
             }
             // Shots that have not told for a while are going into something on the way: close in,
             // but not into the middle of a crowd of shooters.
-            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f && inSight < 2;
+            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f && (inSight < 2 || target.Target.tag != Tags.Enemy);
             if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
             else if (Time.time - engagedSince > CloseInSeconds && inSight < 2)
             {
@@ -157,8 +166,7 @@ public sealed class FightPilot
                 move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             // Under fire, never stand still: step across the line of the nearest shooter.
-            if (threat is { } shooter && shooter.Target.tag == Tags.Enemy && shooter.Distance < DodgeRange)
-                move = Flatten(move * 0.8f + sidestep.Step(feet, shooter.Point));
+            if (dodge != Vector3.Zero) move = Flatten(move * 0.8f + dodge);
             Aim(cam, weapon, target.Point);
             // Scaring is one splash and a pause to watch it run; a burst would soak it through.
             bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
@@ -219,6 +227,7 @@ public sealed class FightPilot
     private int GatherAttackers(Vector3 feet)
     {
         attackerCount = 0;
+        nearestShooter = null;
         int inSight = 0;
         var all = view.All;
         for (int i = 0; i < all.Count && attackerCount < attackers.Length; i++)
@@ -227,7 +236,9 @@ public sealed class FightPilot
             if (!s.Threat || s.Target.tag == Tags.SpookyBartender || Flat(s.Point - feet) > AttackerReach) continue;
             // Shots leave a little above the middle of the body.
             attackers[attackerCount++] = s.Point + new Vector3(0f, 0.4f, 0f);
-            if (s.InSight) inSight++;
+            if (!s.InSight) continue;
+            inSight++;
+            if (nearestShooter is null || s.Distance < nearestShooter.Value.Distance) nearestShooter = s;
         }
         return inSight;
     }
@@ -248,7 +259,7 @@ public sealed class FightPilot
         if (!coverValid || Time.time >= nextCoverCheck)
         {
             nextCoverCheck = Time.time + CoverRecheck;
-            if (!coverValid || !CoverFinder.Hidden(coverSpot, known)) coverValid = cover.Find(feet, known, out coverSpot);
+            if (!coverValid || CoverFinder.SeenBy(coverSpot, known, coverSeen) > coverSeen) coverValid = cover.Find(feet, known, out coverSpot, out coverSeen);
         }
         return coverValid;
     }

@@ -73,17 +73,25 @@ public sealed class TargetView
         return null;
     }
 
-    /// <summary>The nearest enemy or runner (in sight only, or wherever the map shows it).</summary>
+    /// <summary>
+    /// The enemy or runner to deal with first (in sight only, or wherever the map shows it): runners
+    /// before shooters, since they get away and robots stay, unless a shooter is close.
+    /// </summary>
     public Seen? NearestThreat(Vector3 from, bool inSightOnly)
     {
-        Seen? best = null;
+        Seen? shooter = null, runner = null;
         foreach (var s in seen)
-            if (s.Threat && (!inSightOnly || s.InSight) && (best is null || Rank(s) < Rank(best.Value))) best = s;
-        return best;
+        {
+            if (!s.Threat || (inSightOnly && !s.InSight)) continue;
+            if (s.Target.tag == Tags.SpookyBartender) { if (runner is null || s.Distance < runner.Value.Distance) runner = s; }
+            else if (shooter is null || s.Distance < shooter.Value.Distance) shooter = s;
+        }
+        if (shooter is { } near && near.Distance < ShooterFirst) return near;
+        return runner ?? shooter;
     }
 
-    // Runners first: they get away, robots stay.
-    private static float Rank(Seen s) => s.Distance - (s.Target.tag == Tags.SpookyBartender ? 30f : 0f);
+    // Shooters this near are answered before any runner.
+    private const float ShooterFirst = 15f;
 
     /// <summary>The nearest objective marker: a target to soak, or (not shootable) a pickup to walk onto.</summary>
     public Seen? NearestObjective(Vector3 from, bool shootable)
