@@ -123,7 +123,7 @@ public sealed class FightPilot
         bool covering = WantCover(feet, health, inSight, reloading);
         var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
         // An empty magazine is refilled at once, whatever else goes on.
-        if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) hands.Press("Reload");
+        if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
         if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
         else if (covering)
         {
@@ -134,7 +134,7 @@ public sealed class FightPilot
             if (coverSeen > 0 && dodge != Vector3.Zero) move = off < 2.5f ? dodge : Flatten(move + dodge * 0.6f);
             // Hidden with a part-empty gun: fill it now rather than in the open.
             if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
-                hands.Press("Reload");
+                TapReload();
             if (shoot is { InSight: true } back && back.Threat)
             {
                 Aim(cam, weapon, back.Point);
@@ -209,6 +209,15 @@ public sealed class FightPilot
     }
 
     private bool triggerDown;
+    private float lastReloadTap = -1f;
+
+    /// <summary>A key held down reloads once: tap it, with the key let go between taps.</summary>
+    private void TapReload()
+    {
+        if (Time.time - lastReloadTap < 0.25f) return;
+        lastReloadTap = Time.time;
+        hands.Press("Reload");
+    }
 
     private static int FirstNumber(string text)
     {
@@ -414,7 +423,8 @@ public sealed class FightPilot
     private static readonly int[] Gentle = { 3, 2, 0, 4, 5 };
     private static readonly int[] Far = { 6, 3, 2, 4, 5, 0 }, Mid = { 3, 2, 4, 5, 6, 0 }, Near = { 4, 5, 3, 2, 6, 0 };
 
-    private static int[] Preference(float distance) => distance > 24f ? Far : distance < 6f ? Near : Mid;
+    // The scope is slow to fire: only for targets well beyond the rifle's reach.
+    private static int[] Preference(float distance) => distance > 30f ? Far : distance < 6f ? Near : Mid;
 
     /// <summary>Counts rounds that left the gun in hand (its magazine and reserve going down), and stream time in tenths.</summary>
     private void CountShots(PlayerWeapons? set)
