@@ -39,6 +39,7 @@ public sealed class FightPilot
     private const int CrowdSize = 3;
     // Robots' blobs are dodged by stepping across their line from this near on.
     private const float DodgeRange = 32f;
+    private const float ObjectRange = 12f;
 
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
@@ -144,7 +145,8 @@ public sealed class FightPilot
         }
         else if (shoot is { } target)
         {
-            float range = EngageRange(weapon);
+            // Beacons, pots and grills are small and do not move: walk up to them rather than lob water from afar.
+            float range = target.Threat ? EngageRange(weapon) : MathF.Min(EngageRange(weapon), ObjectRange);
             if (!ReferenceEquals(target.Target, engaged))
             {
                 engaged = target.Target;
