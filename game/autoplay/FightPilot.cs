@@ -39,7 +39,7 @@ public sealed class FightPilot
     private const int CrowdSize = 3;
     // Robots' blobs are dodged by stepping across their line from this near on.
     private const float DodgeRange = 32f;
-    private const float ObjectRange = 12f;
+    private const float ObjectRange = 12f, ObjectStandoff = 4f, ObjectNear = 2.5f;
 
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
@@ -125,7 +125,7 @@ public sealed class FightPilot
         var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
         // An empty magazine is refilled at once, whatever else goes on.
         if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
-        if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
+        if (dry && view.PoolPoint(feet + poolNudge) is { } pool) move = Walk(feet, pool, wade: true);
         else if (covering)
         {
             move = Walk(feet, coverSpot, wade: false);
@@ -154,29 +154,26 @@ public sealed class FightPilot
                 // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
                 if (target.InSight) engagedSeen = Time.time;
             }
+            bool telling = Time.time - engagedSince <= CloseInSeconds;
+            if (!target.Threat)
+            {
+                // A beacon, pot or grill: from a few metres off, and round it to another side when the
+                // water does not tell (something stands in the way).
+                if (target.Distance > range) move = Walk(feet, target.Point, wade: false);
+                else if (!telling || target.Distance < ObjectNear) move = Orbit(feet, target.Point, ObjectStandoff);
+            }
             // Shots that have not told for a while are going into something on the way: close in,
             // but not into the middle of a crowd of shooters.
-            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f && (inSight < 2 || target.Target.tag != Tags.Enemy);
-            if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
-            else if (Time.time - engagedSince > CloseInSeconds && inSight < 2)
-            {
-                // Near and still not telling: step round it for another angle.
-                var away = Flatten(feet - target.Point);
-                move = new Vector3(away.Z, 0f, -away.X);
-            }
+            else if (target.Distance > range || (!telling && target.Distance > 4f && (inSight < 2 || target.Target.tag != Tags.Enemy)))
+                move = Walk(feet, target.Point, wade: false);
+            else if (!telling && inSight < 2) move = Orbit(feet, target.Point, MathF.Max(target.Distance, 3f));
             else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
                 move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
             // Under fire, never stand still: step across the line of the nearest shooter.
             if (dodge != Vector3.Zero) move = Flatten(move * 0.8f + dodge);
-            Aim(cam, weapon, target.Point);
-            // Scaring is one splash and a pause to watch it run; a burst would soak it through.
-            bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
-            if (OnTarget(cam, weapon, target) && (!scaring || Time.time - lastScareShot > ScarePause))
-            {
-                if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
-                else PullTrigger(weapon);
-            }
+            // A bunch of shooters close together gets a balloon; else the gun.
+            if (!Lob(cam, weapons, target)) Shoot(cam, weapon, target, range);
         }
         else if (HitSense.MarkedTurn(Manager.damageIndicator, out float turn))
         {
@@ -201,6 +198,54 @@ public sealed class FightPilot
         if (Trace && Time.frameCount % TraceEvery == 0)
             Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye} cover={(covering ? coverSpot.ToString() : "-")} dmg={hits.RecentDamage:0} seen={inSight}/{attackerCount}");
     }
+
+    /// <summary>Aims at the target and fires once the sights lie on it.</summary>
+    private void Shoot(Transform cam, WeaponBehavior? weapon, Seen target, float range)
+    {
+        Aim(cam, weapon, target.Point);
+        // Scaring is one splash and a pause to watch it run; a burst would soak it through.
+        bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
+        // Water lobbed at a far beacon is water lost: hold fire until near enough to tell.
+        bool inReach = target.Threat || target.Distance <= range + 3f;
+        if (!inReach || !OnTarget(cam, weapon, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
+        else PullTrigger(weapon);
+    }
+
+    /// <summary>
+    /// A balloon for a bunch of shooters in sight, when one is in the pocket: tilts the view onto the
+    /// arc and throws once it lies on it. False when it is no time for a balloon.
+    /// </summary>
+    private bool Lob(Transform cam, PlayerWeapons? set, Seen target)
+    {
+        if (set is null || !target.Threat || !target.InSight || Time.time < nextLob
+            || target.Distance < BalloonLob.MinRange || target.Distance > BalloonLob.MaxRange) return false;
+        WeaponBehavior? balloon = null;
+        for (int i = 0; i < set.weaponOrder.Count && balloon is null; i++)
+            if (set.WeaponAt(i) is WeaponBehavior { isGrenade: true, owned: true, ammo: > 0 } b) balloon = b;
+        if (balloon is null || BalloonLob.Bunch(view.All, target.Point) < BalloonLob.WorthIt) return false;
+        var from = balloon.bulletSpawnPoint is { } p ? p.position : cam.position;
+        // Land it at their feet: the burst reaches up, a balloon over their heads flies on.
+        var at = target.Point - new Vector3(0f, 0.6f, 0f);
+        float elevation = BalloonLob.Elevation(Flat(at - from), at.Y - from.Y, BalloonLob.Speed(balloon.throwForce), -Physics.gravity.Y);
+        if (float.IsNaN(elevation)) return false;
+        float look = (elevation - BalloonLob.HandLift) * MathUtil.Deg2Rad;
+        var flat = Flatten(at - from);
+        var want = flat * MathF.Cos(look) + new Vector3(0f, MathF.Sin(look), 0f);
+        Turn(cam, want);
+        float err = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(cam.forward), want), -1f, 1f)) * MathUtil.Rad2Deg;
+        if (err < 1.2f)
+        {
+            hands.Press("Throw Grenade");
+            nextLob = Time.time + LobPause;
+            Debug.Log($"Autoplay throws a balloon at {BalloonLob.Bunch(view.All, target.Point)} shooters {target.Distance:0} m off");
+        }
+        return true;
+    }
+
+    private float nextLob;
+    private Vector3 poolNudge;
+    private const float LobPause = 1.5f;
 
     /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
     private void PullTrigger(WeaponBehavior? w)
@@ -227,6 +272,17 @@ public sealed class FightPilot
         while (i < text.Length && !char.IsAsciiDigit(text[i])) i++;
         while (i < text.Length && char.IsAsciiDigit(text[i])) n = n * 10 + (text[i++] - '0');
         return n;
+    }
+
+    /// <summary>Round <paramref name="centre"/> (clockwise seen from above), drawn to <paramref name="radius"/> from it.</summary>
+    public static Vector3 Orbit(Vector3 feet, Vector3 centre, float radius)
+    {
+        var away = new Vector3(feet.X - centre.X, 0f, feet.Z - centre.Z);
+        float d = away.Length();
+        if (d < 1e-3f) return Vector3.UnitX;
+        away /= d;
+        var round = new Vector3(away.Z, 0f, -away.X);
+        return Flatten(round + away * Math.Clamp((radius - d) * 0.8f, -1f, 1f));
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
@@ -337,6 +393,8 @@ public sealed class FightPilot
         if (Vector3.Distance(feet, stuckFrom) > StuckDistance) { stuckFrom = feet; stuckSince = Time.time; Stuck = false; return; }
         if (Time.time - stuckSince < StuckSeconds) return;
         Stuck = true;
+        // Stuck on the way into the pool (a rail, a ladder): try the water a few metres along.
+        poolNudge += new Vector3(SoakOps.Engine.Random.Range(-5f, 5f), 0f, SoakOps.Engine.Random.Range(-5f, 5f));
         hands.Press("Jump");
         dodgeSide = SoakOps.Engine.Random.value < 0.5f ? -1f : 1f;
         dodgeUntil = Time.time + 0.6f;
