@@ -151,6 +151,7 @@ public sealed class FightPilot
             {
                 engaged = target.Target;
                 engagedSince = Time.time;
+                fruitless = 0f;
                 // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
                 if (target.InSight) engagedSeen = Time.time;
             }
@@ -208,6 +209,12 @@ public sealed class FightPilot
         // Water lobbed at a far beacon is water lost: hold fire until near enough to tell.
         bool inReach = target.Threat || target.Distance <= range + 3f;
         if (!inReach || !OnTarget(cam, weapon, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
+        {
+            Debug.Log($"Autoplay leaves {target.Target.name}: soaking it does nothing");
+            view.Ignore(target.Target, Time.time + IgnoreSeconds);
+            fruitless = 0f;
+        }
         if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
         else PullTrigger(weapon);
     }
@@ -243,7 +250,9 @@ public sealed class FightPilot
         return true;
     }
 
-    private float nextLob;
+    private float nextLob, fruitless;
+    // Firing this long at one beacon or pot in reach without it going means it will not go.
+    private const float FruitlessSeconds = 9f, IgnoreSeconds = 45f;
     private Vector3 poolNudge;
     private const float LobPause = 1.5f;
 

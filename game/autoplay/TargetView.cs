@@ -25,6 +25,13 @@ public sealed class TargetView
     public int RunnersToSpare { get; set; }
 
     private readonly HashSet<GameObject> spared = new();
+    private readonly Dictionary<GameObject, float> ignored = new();
+
+    /// <summary>
+    /// Leaves <paramref name="go"/> out until game time <paramref name="until"/>: a mark on the map that
+    /// soaking does nothing to (its objective is done, or it cannot be reached) is not worth the water.
+    /// </summary>
+    public void Ignore(GameObject go, float until) => ignored[go] = until;
     private GameObject[]? water;
 
     /// <summary>Reads the map and looks along a ray at each marker.</summary>
@@ -38,6 +45,7 @@ public sealed class TargetView
             var m = set[i];
             if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
             var go = m.gameObject;
+            if (ignored.TryGetValue(go, out float until) && Time.time < until) continue;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
             // Once the scare is done, the spared ones count as enemies like the rest.
             if (m.kind == MinimapMarkerKind.Runner && Moved(go) && RunnersToSpare > 0
