@@ -145,8 +145,7 @@ public sealed class FightPilot
         }
         else if (shoot is { } target)
         {
-            // Beacons, pots and grills are small and do not move: walk up to them rather than lob water from afar.
-            float range = target.Threat ? EngageRange(weapon) : MathF.Min(EngageRange(weapon), ObjectRange);
+            float range = EngageRange(weapon);
             if (!ReferenceEquals(target.Target, engaged))
             {
                 engaged = target.Target;
@@ -160,8 +159,10 @@ public sealed class FightPilot
             {
                 // A beacon, pot or grill: from a few metres off, and round it to another side when the
                 // water does not tell (something stands in the way).
-                if (target.Distance > range) move = Walk(feet, target.Point, wade: false);
+                if (target.Distance > (telling ? range : ObjectRange)) move = Walk(feet, target.Point, wade: false);
                 else if (!telling || target.Distance < ObjectNear) move = Orbit(feet, target.Point, ObjectStandoff);
+                // Water lobbed at a far beacon that does not tell is water lost: hold fire on the way up to it.
+                if (!telling && target.Distance > ObjectRange + 3f) range = 0f;
             }
             // Shots that have not told for a while are going into something on the way: close in,
             // but not into the middle of a crowd of shooters.
@@ -206,8 +207,7 @@ public sealed class FightPilot
         Aim(cam, weapon, target.Point);
         // Scaring is one splash and a pause to watch it run; a burst would soak it through.
         bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
-        // Water lobbed at a far beacon is water lost: hold fire until near enough to tell.
-        bool inReach = target.Threat || target.Distance <= range + 3f;
+        bool inReach = target.Threat || range > 0f;
         if (!inReach || !OnTarget(cam, weapon, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
         if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
         {
@@ -480,13 +480,25 @@ public sealed class FightPilot
     private void PickWeapon(PlayerWeapons? set, float distance, bool gentle)
     {
         if (set is null || set.IsSwitching || (Time.time < nextSwitch && !(gentle && set.currentWeapon == WeaponCatalog.SniperIndex))) return;
-        int want = -1;
-        foreach (int i in gentle ? Gentle : Preference(distance))
-            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
-            { want = i; break; }
+        // Putting a gun away mid-reload throws the reload away: let it finish, unless scaring needs the other gun.
+        if (!gentle && set.Current is { IsReloading: true }) return;
+        int want = Best(set, gentle ? Gentle : Preference(distance));
         if (want < 0 || want == set.currentWeapon) return;
+        // Near the border between two ranges, keep the gun in hand if it is the pick a little nearer or farther.
+        if (!gentle && (Best(set, Preference(distance - RangeSlack)) == set.currentWeapon || Best(set, Preference(distance + RangeSlack)) == set.currentWeapon)) return;
         nextSwitch = Time.time + SwitchPause;
         hands.Press("Select Weapon " + ((want + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private const float RangeSlack = 4f;
+
+    /// <summary>The first owned gun of <paramref name="order"/> that still holds water, or -1.</summary>
+    private static int Best(PlayerWeapons set, int[] order)
+    {
+        foreach (int i in order)
+            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
+                return i;
+        return -1;
     }
 
     private static readonly int[] Gentle = { 3, 2, 0, 4, 5 };
