@@ -38,7 +38,8 @@ public sealed class FightPilot
     private const float CoverDamage = 16f, CoverDamageHurt = 6f, CoverHold = 1.6f, CoverRecheck = 0.4f, AttackerReach = 35f;
     private const int CrowdSize = 3;
     // Robots' blobs are dodged by stepping across their line from this near on.
-    private const float DodgeRange = 32f;
+    // Robots notice a player 25 m off and close in to 10 to 15 m; farther ones are not shooting yet.
+    private const float DodgeRange = 22f, PressingRange = 25f;
     private const float ObjectRange = 12f, ObjectStandoff = 4f, ObjectNear = 2.5f;
 
     public GameManager Manager { get; }
@@ -298,7 +299,7 @@ public sealed class FightPilot
 
     /// <summary>
     /// Collects where the shooters the map shows within reach are (runners do not shoot) and counts
-    /// those in plain sight.
+    /// those in plain sight near enough to be shooting.
     /// </summary>
     private int GatherAttackers(Vector3 feet)
     {
@@ -312,7 +313,7 @@ public sealed class FightPilot
             if (!s.Threat || s.Target.tag == Tags.SpookyBartender || Flat(s.Point - feet) > AttackerReach) continue;
             // Shots leave a little above the middle of the body.
             attackers[attackerCount++] = s.Point + new Vector3(0f, 0.4f, 0f);
-            if (!s.InSight) continue;
+            if (!s.InSight || s.Distance > PressingRange) continue;
             inSight++;
             if (nearestShooter is null || s.Distance < nearestShooter.Value.Distance) nearestShooter = s;
         }
