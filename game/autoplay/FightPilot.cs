@@ -51,6 +51,7 @@ public sealed class FightPilot
     private readonly TargetView view;
     private readonly NavMeshPath path = new();
     private Vector3 pathGoal;
+    private int nextCorner;
     private float nextRepath, nextSwitch;
     private Vector3 stuckFrom;
     private float stuckSince, dodgeUntil, dodgeSide = 1f, streamShotClock;
@@ -329,7 +330,9 @@ public sealed class FightPilot
     {
         if (attackerCount == 0) { coverUntil = 0f; coverValid = false; return false; }
         float hurtLimit = health < HurtHealth ? CoverDamageHurt : CoverDamage;
-        bool pressed = (reloading && inSight > 0) || (inSight > 0 && (hits.RecentDamage >= hurtLimit || inSight >= CrowdSize));
+        // A lone shooter that has not hit it yet is out-shot in the open, reload and all.
+        bool underFire = inSight >= 2 || hits.RecentDamage > 1f || health < 70f;
+        bool pressed = (reloading && inSight > 0 && underFire) || (inSight > 0 && (hits.RecentDamage >= hurtLimit || inSight >= CrowdSize));
         if (pressed) coverUntil = Time.time + CoverHold;
         if (Time.time >= coverUntil) { coverValid = false; return false; }
         var known = new ReadOnlySpan<Vector3>(attackers, 0, attackerCount);
@@ -368,11 +371,13 @@ public sealed class FightPilot
             var target = to;
             if (NavMesh.SamplePosition(to, out var hit, 6f, NavMesh.AllAreas)) target = hit.position;
             if (!NavMesh.CalculatePath(from, target, NavMesh.AllAreas, path)) path.ClearCorners();
+            // The first corner is where it stood: heading back to it once a step away would walk it to and fro.
+            nextCorner = 1;
         }
         var corners = path.Corners;
-        for (int i = 0; i < corners.Length; i++)
+        for (; nextCorner < corners.Length; nextCorner++)
         {
-            var c = corners[i];
+            var c = corners[nextCorner];
             var d = new Vector3(c.X - from.X, 0, c.Z - from.Z);
             if (d.Length() > CornerReached) return Vector3.Normalize(d);
         }
