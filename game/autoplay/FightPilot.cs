@@ -133,7 +133,9 @@ public sealed class FightPilot
             move = Walk(feet, coverSpot, wade: false);
             float off = Flat(coverSpot - feet);
             if (off < 0.5f) move = Vector3.Zero;
-            // Where some still see it, keep moving round the spot across their line of fire.
+            // Where some still see it (the map's guess of their eyes may be off: what the gun sees counts too),
+            // keep moving round the spot across their line of fire.
+            if (off < 1.5f && inSight > coverSeen) { coverSeen = inSight; nextCoverCheck = 0f; }
             if (coverSeen > 0 && dodge != Vector3.Zero) move = off < 2.5f ? dodge : Flatten(move + dodge * 0.6f);
             // Hidden with a part-empty gun: fill it now rather than in the open.
             if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
