@@ -342,9 +342,26 @@ public sealed class FightPilot
         {
             nextCoverCheck = Time.time + CoverRecheck;
             if (!coverValid || CoverFinder.SeenBy(coverSpot, known, coverSeen) > coverSeen) coverValid = cover.Find(feet, known, out coverSpot, out coverSeen);
+            // Nothing near hides it better: fall back away from them, where their aim is worse and fewer reach.
+            if (!coverValid && inSight >= CrowdSize && FallBack(feet, known, out coverSpot)) { coverValid = true; coverSeen = inSight; }
         }
         return coverValid;
     }
+
+    /// <summary>A walkable spot some metres away from the middle of the shooters, or false when the ground ends that way.</summary>
+    private static bool FallBack(Vector3 feet, ReadOnlySpan<Vector3> known, out Vector3 spot)
+    {
+        var centre = Vector3.Zero;
+        foreach (var a in known) centre += a;
+        var away = Flatten(feet - centre / known.Length);
+        spot = feet;
+        if (away == Vector3.Zero || !NavMesh.SamplePosition(feet + away * FallBackStep, out var hit, 3f, NavMesh.AllAreas)) return false;
+        if (Flat(hit.position - feet) < 2f) return false;
+        spot = hit.position;
+        return true;
+    }
+
+    private const float FallBackStep = 8f;
 
     private static Vector3 Flatten(Vector3 v)
     {
