@@ -36,7 +36,7 @@ public sealed class FightPilot
 
     // Cover: when to take it, for how long, how far the shooters that count may be.
     private const float CoverDamage = 16f, CoverDamageHurt = 6f, CoverHold = 1.6f, CoverRecheck = 0.4f, AttackerReach = 35f;
-    private const int CrowdSize = 3;
+    private const int CrowdSize = 4;
     // Robots' blobs are dodged by stepping across their line from this near on.
     // Robots notice a player 25 m off and close in to 10 to 15 m; farther ones are not shooting yet.
     private const float DodgeRange = 22f, PressingRange = 25f;
