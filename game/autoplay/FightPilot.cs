@@ -123,11 +123,19 @@ public sealed class FightPilot
         Vector3 move = Vector3.Zero;
         int inSight = GatherAttackers(feet);
         bool reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
-        bool covering = WantCover(feet, health, inSight, reloading);
+        bool fleeing = WantFlight(feet, inSight);
+        bool covering = !fleeing && WantCover(feet, health, inSight, reloading);
         var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
         // An empty magazine is refilled at once, whatever else goes on.
         if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
         if (dry && view.PoolPoint(feet + poolNudge) is { } pool) move = Walk(feet, pool, wade: true);
+        else if (fleeing)
+        {
+            // Run, facing the way: sprinting goes only forward, and robots fall behind a sprinting player.
+            move = Walk(feet, fleeTo, wade: false);
+            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
+            if (move != Vector3.Zero) hands.Hold("Sprint");
+        }
         else if (covering)
         {
             move = Walk(feet, coverSpot, wade: false);
@@ -347,6 +355,50 @@ public sealed class FightPilot
         }
         return coverValid;
     }
+
+    /// <summary>
+    /// Whether to run from a crowd: with this many shooters on it at once no spot near hides it, and
+    /// standing its ground it is soaked in seconds; a long run away strings them out, the nearest first.
+    /// </summary>
+    private bool WantFlight(Vector3 feet, int inSight)
+    {
+        if (Time.time < fleeUntil)
+        {
+            if (Flat(fleeTo - feet) > 1.5f) return true;
+            fleeUntil = 0f;
+            nextFlight = Time.time + FlightRest;
+            return false;
+        }
+        if (inSight < MobSize || Time.time < nextFlight || attackerCount == 0) return false;
+        var known = new ReadOnlySpan<Vector3>(attackers, 0, attackerCount);
+        var centre = Vector3.Zero;
+        foreach (var a in known) centre += a;
+        centre /= known.Length;
+        var away = Flatten(feet - centre);
+        if (away == Vector3.Zero) return false;
+        // Straight away first, then a little to either side, far before near.
+        foreach (float reach in FlightReach)
+            foreach (float turn in FlightTurns)
+            {
+                float r = turn * MathUtil.Deg2Rad;
+                var dir = new Vector3(away.X * MathF.Cos(r) - away.Z * MathF.Sin(r), 0f, away.X * MathF.Sin(r) + away.Z * MathF.Cos(r));
+                if (!NavMesh.SamplePosition(feet + dir * reach, out var hit, 3f, NavMesh.AllAreas)) continue;
+                if (Flat(hit.position - feet) < reach * 0.6f || !NavMesh.CalculatePath(feet, hit.position, NavMesh.AllAreas, path)) continue;
+                fleeTo = hit.position;
+                fleeUntil = Time.time + FlightSeconds;
+                nextRepath = 0f;
+                Debug.Log($"Autoplay runs from {inSight} shooters");
+                return true;
+            }
+        return false;
+    }
+
+    private Vector3 fleeTo;
+    private float fleeUntil, nextFlight;
+    private const int MobSize = 6;
+    private const float FlightSeconds = 5f, FlightRest = 6f;
+    private static readonly float[] FlightReach = { 22f, 15f, 9f };
+    private static readonly float[] FlightTurns = { 0f, 35f, -35f, 70f, -70f };
 
     /// <summary>A walkable spot some metres away from the middle of the shooters, or false when the ground ends that way.</summary>
     private static bool FallBack(Vector3 feet, ReadOnlySpan<Vector3> known, out Vector3 spot)
