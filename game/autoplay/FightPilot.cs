@@ -397,7 +397,7 @@ public sealed class FightPilot
     private float fleeUntil, nextFlight;
     private const int MobSize = 6;
     private const float FlightSeconds = 5f, FlightRest = 6f;
-    private static readonly float[] FlightReach = { 22f, 15f, 9f };
+    private static readonly float[] FlightReach = { 14f, 9f };
     private static readonly float[] FlightTurns = { 0f, 35f, -35f, 70f, -70f };
 
     /// <summary>A walkable spot some metres away from the middle of the shooters, or false when the ground ends that way.</summary>
