@@ -12,7 +12,10 @@ namespace SoakOps.Game.Autoplay;
 /// Plays a running level frame by frame from what a player has on screen: the markers of the
 /// minimap tell where the objective and the enemies are, raycasts from the eye tell what is in
 /// view. It walks the navigation grid towards its goal, turns with the look axes, fires, switches
-/// weapons, backs off when hurt and wades into the pool to refill its water guns.
+/// weapons and wades into the pool to refill its water guns. Under fire it takes cover from the
+/// shooters it knows of (<see cref="CoverFinder"/>), steps across the robots' line of fire
+/// (<see cref="Sidestep"/>), runs from a crowd, turns to the hit marker of a shooter out of view
+/// (<see cref="HitSense"/>) and throws balloons at shooters standing together (<see cref="BalloonLob"/>).
 /// </summary>
 public sealed class FightPilot
 {
