@@ -12,7 +12,10 @@ namespace SoakOps.Game.Autoplay;
 /// Plays a running level frame by frame from what a player has on screen: the markers of the
 /// minimap tell where the objective and the enemies are, raycasts from the eye tell what is in
 /// view. It walks the navigation grid towards its goal, turns with the look axes, fires, switches
-/// weapons, backs off when hurt and wades into the pool to refill its water guns.
+/// weapons and wades into the pool to refill its water guns. Under fire it takes cover from the
+/// shooters it knows of (<see cref="CoverFinder"/>), steps across the robots' line of fire
+/// (<see cref="Sidestep"/>), runs from a crowd, turns to the hit marker of a shooter out of view
+/// (<see cref="HitSense"/>) and throws balloons at shooters standing together (<see cref="BalloonLob"/>).
 /// </summary>
 public sealed class FightPilot
 {
@@ -34,6 +37,14 @@ public sealed class FightPilot
     // Robots notice a player 25 m away: with a scope, fight them from just beyond.
     private const float StandoffDistance = 26f;
 
+    // Cover: when to take it, for how long, how far the shooters that count may be.
+    private const float CoverDamage = 16f, CoverDamageHurt = 6f, CoverHold = 1.6f, CoverRecheck = 0.4f, AttackerReach = 35f;
+    private const int CrowdSize = 4;
+    // Robots' blobs are dodged by stepping across their line from this near on.
+    // Robots notice a player 25 m off and close in to 10 to 15 m; farther ones are not shooting yet.
+    private const float DodgeRange = 22f, PressingRange = 25f;
+    private const float ObjectRange = 12f, ObjectStandoff = 4f, ObjectNear = 2.5f;
+
     public GameManager Manager { get; }
     public int ShotsFired { get; private set; }
     /// <summary>True while it cannot make way towards its goal.</summary>
@@ -43,6 +54,7 @@ public sealed class FightPilot
     private readonly TargetView view;
     private readonly NavMeshPath path = new();
     private Vector3 pathGoal;
+    private int nextCorner;
     private float nextRepath, nextSwitch;
     private Vector3 stuckFrom;
     private float stuckSince, dodgeUntil, dodgeSide = 1f, streamShotClock;
@@ -50,6 +62,18 @@ public sealed class FightPilot
     private float searchYaw, engagedSince;
     private GameObject? engaged;
     private float engagedSeen, lastScareShot = -10f;
+
+    private readonly HitSense hits = new();
+    private readonly CoverFinder cover = new();
+    private readonly Sidestep sidestep = new();
+    private readonly Vector3[] attackers = new Vector3[12];
+    private int attackerCount;
+    private Vector3 coverSpot;
+    private bool coverValid;
+    private int coverSeen;
+    // The nearest shooter in plain sight, from the last gathering.
+    private Seen? nearestShooter;
+    private float coverUntil, nextCoverCheck;
 
     public FightPilot(AutoplayInput hands, GameManager manager)
     {
@@ -72,6 +96,7 @@ public sealed class FightPilot
         // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
         view.Refresh(Muzzle(cam, weapons?.Current));
         float health = Manager.playerHealthSlider?.value ?? 100f;
+        hits.Update(health, Time.deltaTime);
 
         // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
         // The text names how many: those many are let run, the rest are soaked, since later objectives count them.
@@ -99,31 +124,79 @@ public sealed class FightPilot
         PickWeapon(weapons, shoot is { } s ? s.Distance : 10f, gentle);
 
         Vector3 move = Vector3.Zero;
-        if (dry && view.PoolPoint(feet) is { } pool) move = Walk(feet, pool, wade: true);
+        int inSight = GatherAttackers(feet);
+        bool reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
+        bool fleeing = WantFlight(feet, inSight);
+        bool covering = !fleeing && WantCover(feet, health, inSight, reloading);
+        var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
+        // An empty magazine is refilled at once, whatever else goes on.
+        if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
+        if (dry && view.PoolPoint(feet + poolNudge) is { } pool) move = Walk(feet, pool, wade: true);
+        else if (fleeing)
+        {
+            // Run, facing the way: sprinting goes only forward, and robots fall behind a sprinting player.
+            move = Walk(feet, fleeTo, wade: false);
+            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
+            if (move != Vector3.Zero) hands.Hold("Sprint");
+        }
+        else if (covering)
+        {
+            move = Walk(feet, coverSpot, wade: false);
+            float off = Flat(coverSpot - feet);
+            if (off < 0.5f) move = Vector3.Zero;
+            // Where some still see it (the map's guess of their eyes may be off: what the gun sees counts too),
+            // keep moving round the spot across their line of fire.
+            if (off < 1.5f && inSight > coverSeen) { coverSeen = inSight; nextCoverCheck = 0f; }
+            if (coverSeen > 0 && dodge != Vector3.Zero) move = off < 2.5f ? dodge : Flatten(move + dodge * 0.6f);
+            // Hidden with a part-empty gun: fill it now rather than in the open.
+            if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
+                TapReload();
+            if (shoot is { InSight: true } back && back.Threat)
+            {
+                Aim(cam, weapon, back.Point);
+                if (!reloading && OnTarget(cam, weapon, back)) PullTrigger(weapon);
+            }
+            else if (view.NearestThreat(feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, eye.Y, known.Point.Z));
+        }
         else if (shoot is { } target)
         {
             float range = EngageRange(weapon);
-            if (!ReferenceEquals(target.Target, engaged)) { engaged = target.Target; engagedSince = Time.time; }
-            // Shots that have not told for a while are going into something on the way: close in.
-            bool closeIn = Time.time - engagedSince > CloseInSeconds && target.Distance > 4f;
-            if (target.Distance > range || closeIn) move = Walk(feet, target.Point, wade: false);
-            else if (Time.time - engagedSince > CloseInSeconds)
+            if (!ReferenceEquals(target.Target, engaged))
             {
-                // Near and still not telling: step round it for another angle.
-                var away = Flatten(feet - target.Point);
-                move = new Vector3(away.Z, 0f, -away.X);
+                engaged = target.Target;
+                engagedSince = Time.time;
+                fruitless = 0f;
+                // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
+                if (target.InSight) engagedSeen = Time.time;
             }
+            bool telling = Time.time - engagedSince <= CloseInSeconds;
+            if (!target.Threat)
+            {
+                // A beacon, pot or grill: from a few metres off, and round it to another side when the
+                // water does not tell (something stands in the way).
+                if (target.Distance > (telling ? range : ObjectRange)) move = Walk(feet, target.Point, wade: false);
+                else if (!telling || target.Distance < ObjectNear) move = Orbit(feet, target.Point, ObjectStandoff);
+                // Water lobbed at a far beacon that does not tell is water lost: hold fire on the way up to it.
+                if (!telling && target.Distance > ObjectRange + 3f) range = 0f;
+            }
+            // Shots that have not told for a while are going into something on the way: close in,
+            // but not into the middle of a crowd of shooters.
+            else if (target.Distance > range || (!telling && target.Distance > 4f && (inSight < 2 || target.Target.tag != Tags.Enemy)))
+                move = Walk(feet, target.Point, wade: false);
+            else if (!telling && inSight < 2) move = Orbit(feet, target.Point, MathF.Max(target.Distance, 3f));
             else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
                 move = Flatten(feet - target.Point);
             else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
-            Aim(cam, weapon, target.Point);
-            // Scaring is one splash and a pause to watch it run; a burst would soak it through.
-            bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
-            if (OnTarget(cam, weapon, target) && (!scaring || Time.time - lastScareShot > ScarePause))
-            {
-                if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
-                else PullTrigger(weapon);
-            }
+            // Under fire, never stand still: step across the line of the nearest shooter.
+            if (dodge != Vector3.Zero) move = Flatten(move * 0.8f + dodge);
+            // A bunch of shooters close together gets a balloon; else the gun.
+            if (!Lob(cam, weapons, target)) Shoot(cam, weapon, target, range);
+        }
+        else if (HitSense.MarkedTurn(Manager.damageIndicator, out float turn))
+        {
+            // Shot by someone out of view: turn to them, stepping aside meanwhile.
+            hands.Axis("Mouse X", Math.Clamp(turn * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+            if (goal is { } g1) move = Walk(feet, g1.Point, wade: false) * 0.5f;
         }
         else if (goal is { } g)
         {
@@ -140,8 +213,63 @@ public sealed class FightPilot
         Unstick(feet, move);
         Drive(body, move);
         if (Trace && Time.frameCount % TraceEvery == 0)
-            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye}");
+            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye} cover={(covering ? coverSpot.ToString() : "-")} dmg={hits.RecentDamage:0} seen={inSight}/{attackerCount}");
     }
+
+    /// <summary>Aims at the target and fires once the sights lie on it.</summary>
+    private void Shoot(Transform cam, WeaponBehavior? weapon, Seen target, float range)
+    {
+        Aim(cam, weapon, target.Point);
+        // Scaring is one splash and a pause to watch it run; a burst would soak it through.
+        bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
+        bool inReach = target.Threat || range > 0f;
+        if (!inReach || !OnTarget(cam, weapon, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
+        {
+            Debug.Log($"Autoplay leaves {target.Target.name}: soaking it does nothing");
+            view.Ignore(target.Target, Time.time + IgnoreSeconds);
+            fruitless = 0f;
+        }
+        if (scaring) { lastScareShot = Time.time; hands.Press("Fire"); }
+        else PullTrigger(weapon);
+    }
+
+    /// <summary>
+    /// A balloon for a bunch of shooters in sight, when one is in the pocket: tilts the view onto the
+    /// arc and throws once it lies on it. False when it is no time for a balloon.
+    /// </summary>
+    private bool Lob(Transform cam, PlayerWeapons? set, Seen target)
+    {
+        if (set is null || !target.Threat || !target.InSight || Time.time < nextLob
+            || target.Distance < BalloonLob.MinRange || target.Distance > BalloonLob.MaxRange) return false;
+        WeaponBehavior? balloon = null;
+        for (int i = 0; i < set.weaponOrder.Count && balloon is null; i++)
+            if (set.WeaponAt(i) is WeaponBehavior { isGrenade: true, owned: true, ammo: > 0 } b) balloon = b;
+        if (balloon is null || BalloonLob.Bunch(view.All, target.Point) < BalloonLob.WorthIt) return false;
+        var from = balloon.bulletSpawnPoint is { } p ? p.position : cam.position;
+        // Land it at their feet: the burst reaches up, a balloon over their heads flies on.
+        var at = target.Point - new Vector3(0f, 0.6f, 0f);
+        float elevation = BalloonLob.Elevation(Flat(at - from), at.Y - from.Y, BalloonLob.Speed(balloon.throwForce), -Physics.gravity.Y);
+        if (float.IsNaN(elevation)) return false;
+        float look = (elevation - BalloonLob.HandLift) * MathUtil.Deg2Rad;
+        var flat = Flatten(at - from);
+        var want = flat * MathF.Cos(look) + new Vector3(0f, MathF.Sin(look), 0f);
+        Turn(cam, want);
+        float err = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(cam.forward), want), -1f, 1f)) * MathUtil.Rad2Deg;
+        if (err < 1.2f)
+        {
+            hands.Press("Throw Grenade");
+            nextLob = Time.time + LobPause;
+            Debug.Log($"Autoplay throws a balloon at {BalloonLob.Bunch(view.All, target.Point)} shooters {target.Distance:0} m off");
+        }
+        return true;
+    }
+
+    private float nextLob, fruitless;
+    // Firing this long at one beacon or pot in reach without it going means it will not go.
+    private const float FruitlessSeconds = 9f, IgnoreSeconds = 45f;
+    private Vector3 poolNudge;
+    private const float LobPause = 1.5f;
 
     /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
     private void PullTrigger(WeaponBehavior? w)
@@ -152,6 +280,15 @@ public sealed class FightPilot
     }
 
     private bool triggerDown;
+    private float lastReloadTap = -1f;
+
+    /// <summary>A key held down reloads once: tap it, with the key let go between taps.</summary>
+    private void TapReload()
+    {
+        if (Time.time - lastReloadTap < 0.25f) return;
+        lastReloadTap = Time.time;
+        hands.Press("Reload");
+    }
 
     private static int FirstNumber(string text)
     {
@@ -160,6 +297,126 @@ public sealed class FightPilot
         while (i < text.Length && char.IsAsciiDigit(text[i])) n = n * 10 + (text[i++] - '0');
         return n;
     }
+
+    /// <summary>Round <paramref name="centre"/> (clockwise seen from above), drawn to <paramref name="radius"/> from it.</summary>
+    public static Vector3 Orbit(Vector3 feet, Vector3 centre, float radius)
+    {
+        var away = new Vector3(feet.X - centre.X, 0f, feet.Z - centre.Z);
+        float d = away.Length();
+        if (d < 1e-3f) return Vector3.UnitX;
+        away /= d;
+        var round = new Vector3(away.Z, 0f, -away.X);
+        return Flatten(round + away * Math.Clamp((radius - d) * 0.8f, -1f, 1f));
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>
+    /// Collects where the shooters the map shows within reach are (runners do not shoot) and counts
+    /// those in plain sight near enough to be shooting.
+    /// </summary>
+    private int GatherAttackers(Vector3 feet)
+    {
+        attackerCount = 0;
+        nearestShooter = null;
+        int inSight = 0;
+        var all = view.All;
+        for (int i = 0; i < all.Count && attackerCount < attackers.Length; i++)
+        {
+            var s = all[i];
+            if (!s.Threat || s.Target.tag == Tags.SpookyBartender || Flat(s.Point - feet) > AttackerReach) continue;
+            // Shots leave a little above the middle of the body.
+            attackers[attackerCount++] = s.Point + new Vector3(0f, 0.4f, 0f);
+            if (!s.InSight || s.Distance > PressingRange) continue;
+            inSight++;
+            if (nearestShooter is null || s.Distance < nearestShooter.Value.Distance) nearestShooter = s;
+        }
+        return inSight;
+    }
+
+    /// <summary>
+    /// Whether to be in cover now, and where: while the gun reloads with shooters about, after a
+    /// quick run of hits, or when too many see it at once; for a moment after the last reason, so
+    /// it does not bob in and out. False when no hidden spot is within reach.
+    /// </summary>
+    private bool WantCover(Vector3 feet, float health, int inSight, bool reloading)
+    {
+        if (attackerCount == 0) { coverUntil = 0f; coverValid = false; return false; }
+        float hurtLimit = health < HurtHealth ? CoverDamageHurt : CoverDamage;
+        // A lone shooter that has not hit it yet is out-shot in the open, reload and all.
+        bool underFire = inSight >= 2 || hits.RecentDamage > 1f || health < 70f;
+        bool pressed = (reloading && inSight > 0 && underFire) || (inSight > 0 && (hits.RecentDamage >= hurtLimit || inSight >= CrowdSize));
+        if (pressed) coverUntil = Time.time + CoverHold;
+        if (Time.time >= coverUntil) { coverValid = false; return false; }
+        var known = new ReadOnlySpan<Vector3>(attackers, 0, attackerCount);
+        if (!coverValid || Time.time >= nextCoverCheck)
+        {
+            nextCoverCheck = Time.time + CoverRecheck;
+            if (!coverValid || CoverFinder.SeenBy(coverSpot, known, coverSeen) > coverSeen) coverValid = cover.Find(feet, known, out coverSpot, out coverSeen);
+            // Nothing near hides it better: fall back away from them, where their aim is worse and fewer reach.
+            if (!coverValid && inSight >= CrowdSize && FallBack(feet, known, out coverSpot)) { coverValid = true; coverSeen = inSight; }
+        }
+        return coverValid;
+    }
+
+    /// <summary>
+    /// Whether to run from a crowd: with this many shooters on it at once no spot near hides it, and
+    /// standing its ground it is soaked in seconds; a long run away strings them out, the nearest first.
+    /// </summary>
+    private bool WantFlight(Vector3 feet, int inSight)
+    {
+        if (Time.time < fleeUntil)
+        {
+            if (Flat(fleeTo - feet) > 1.5f) return true;
+            fleeUntil = 0f;
+            nextFlight = Time.time + FlightRest;
+            return false;
+        }
+        if (inSight < MobSize || Time.time < nextFlight || attackerCount == 0) return false;
+        var known = new ReadOnlySpan<Vector3>(attackers, 0, attackerCount);
+        var centre = Vector3.Zero;
+        foreach (var a in known) centre += a;
+        centre /= known.Length;
+        var away = Flatten(feet - centre);
+        if (away == Vector3.Zero) return false;
+        // Straight away first, then a little to either side, far before near.
+        foreach (float reach in FlightReach)
+            foreach (float turn in FlightTurns)
+            {
+                float r = turn * MathUtil.Deg2Rad;
+                var dir = new Vector3(away.X * MathF.Cos(r) - away.Z * MathF.Sin(r), 0f, away.X * MathF.Sin(r) + away.Z * MathF.Cos(r));
+                if (!NavMesh.SamplePosition(feet + dir * reach, out var hit, 3f, NavMesh.AllAreas)) continue;
+                if (Flat(hit.position - feet) < reach * 0.6f || !NavMesh.CalculatePath(feet, hit.position, NavMesh.AllAreas, path)) continue;
+                fleeTo = hit.position;
+                fleeUntil = Time.time + FlightSeconds;
+                nextRepath = 0f;
+                Debug.Log($"Autoplay runs from {inSight} shooters");
+                return true;
+            }
+        return false;
+    }
+
+    private Vector3 fleeTo;
+    private float fleeUntil, nextFlight;
+    private const int MobSize = 6;
+    private const float FlightSeconds = 5f, FlightRest = 6f;
+    private static readonly float[] FlightReach = { 14f, 9f };
+    private static readonly float[] FlightTurns = { 0f, 35f, -35f, 70f, -70f };
+
+    /// <summary>A walkable spot some metres away from the middle of the shooters, or false when the ground ends that way.</summary>
+    private static bool FallBack(Vector3 feet, ReadOnlySpan<Vector3> known, out Vector3 spot)
+    {
+        var centre = Vector3.Zero;
+        foreach (var a in known) centre += a;
+        var away = Flatten(feet - centre / known.Length);
+        spot = feet;
+        if (away == Vector3.Zero || !NavMesh.SamplePosition(feet + away * FallBackStep, out var hit, 3f, NavMesh.AllAreas)) return false;
+        if (Flat(hit.position - feet) < 2f) return false;
+        spot = hit.position;
+        return true;
+    }
+
+    private const float FallBackStep = 8f;
 
     private static Vector3 Flatten(Vector3 v)
     {
@@ -188,11 +445,13 @@ public sealed class FightPilot
             var target = to;
             if (NavMesh.SamplePosition(to, out var hit, 6f, NavMesh.AllAreas)) target = hit.position;
             if (!NavMesh.CalculatePath(from, target, NavMesh.AllAreas, path)) path.ClearCorners();
+            // The first corner is where it stood: heading back to it once a step away would walk it to and fro.
+            nextCorner = 1;
         }
         var corners = path.Corners;
-        for (int i = 0; i < corners.Length; i++)
+        for (; nextCorner < corners.Length; nextCorner++)
         {
-            var c = corners[i];
+            var c = corners[nextCorner];
             var d = new Vector3(c.X - from.X, 0, c.Z - from.Z);
             if (d.Length() > CornerReached) return Vector3.Normalize(d);
         }
@@ -223,6 +482,8 @@ public sealed class FightPilot
         if (Vector3.Distance(feet, stuckFrom) > StuckDistance) { stuckFrom = feet; stuckSince = Time.time; Stuck = false; return; }
         if (Time.time - stuckSince < StuckSeconds) return;
         Stuck = true;
+        // Stuck on the way into the pool (a rail, a ladder): try the water a few metres along.
+        poolNudge += new Vector3(SoakOps.Engine.Random.Range(-5f, 5f), 0f, SoakOps.Engine.Random.Range(-5f, 5f));
         hands.Press("Jump");
         dodgeSide = SoakOps.Engine.Random.value < 0.5f ? -1f : 1f;
         dodgeUntil = Time.time + 0.6f;
@@ -299,19 +560,32 @@ public sealed class FightPilot
     private void PickWeapon(PlayerWeapons? set, float distance, bool gentle)
     {
         if (set is null || set.IsSwitching || (Time.time < nextSwitch && !(gentle && set.currentWeapon == WeaponCatalog.SniperIndex))) return;
-        int want = -1;
-        foreach (int i in gentle ? Gentle : Preference(distance))
-            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
-            { want = i; break; }
+        // Putting a gun away mid-reload throws the reload away: let it finish, unless scaring needs the other gun.
+        if (!gentle && set.Current is { IsReloading: true }) return;
+        int want = Best(set, gentle ? Gentle : Preference(distance));
         if (want < 0 || want == set.currentWeapon) return;
+        // Near the border between two ranges, keep the gun in hand if it is the pick a little nearer or farther.
+        if (!gentle && (Best(set, Preference(distance - RangeSlack)) == set.currentWeapon || Best(set, Preference(distance + RangeSlack)) == set.currentWeapon)) return;
         nextSwitch = Time.time + SwitchPause;
         hands.Press("Select Weapon " + ((want + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private const float RangeSlack = 4f;
+
+    /// <summary>The first owned gun of <paramref name="order"/> that still holds water, or -1.</summary>
+    private static int Best(PlayerWeapons set, int[] order)
+    {
+        foreach (int i in order)
+            if (set.WeaponAt(i) is WeaponBehavior { owned: true, isGrenade: false } w && (!w.usesMagazine || w.ammo + w.bulletsLoaded > 0))
+                return i;
+        return -1;
     }
 
     private static readonly int[] Gentle = { 3, 2, 0, 4, 5 };
     private static readonly int[] Far = { 6, 3, 2, 4, 5, 0 }, Mid = { 3, 2, 4, 5, 6, 0 }, Near = { 4, 5, 3, 2, 6, 0 };
 
-    private static int[] Preference(float distance) => distance > 24f ? Far : distance < 6f ? Near : Mid;
+    // The scope is slow to fire: only for targets well beyond the rifle's reach.
+    private static int[] Preference(float distance) => distance > 30f ? Far : distance < 6f ? Near : Mid;
 
     /// <summary>Counts rounds that left the gun in hand (its magazine and reserve going down), and stream time in tenths.</summary>
     private void CountShots(PlayerWeapons? set)

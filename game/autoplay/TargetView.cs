@@ -25,6 +25,13 @@ public sealed class TargetView
     public int RunnersToSpare { get; set; }
 
     private readonly HashSet<GameObject> spared = new();
+    private readonly Dictionary<GameObject, float> ignored = new();
+
+    /// <summary>
+    /// Leaves <paramref name="go"/> out until game time <paramref name="until"/>: a mark on the map that
+    /// soaking does nothing to (its objective is done, or it cannot be reached) is not worth the water.
+    /// </summary>
+    public void Ignore(GameObject go, float until) => ignored[go] = until;
     private GameObject[]? water;
 
     /// <summary>Reads the map and looks along a ray at each marker.</summary>
@@ -38,6 +45,7 @@ public sealed class TargetView
             var m = set[i];
             if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
             var go = m.gameObject;
+            if (ignored.TryGetValue(go, out float until) && Time.time < until) continue;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
             // Once the scare is done, the spared ones count as enemies like the rest.
             if (m.kind == MinimapMarkerKind.Runner && Moved(go) && RunnersToSpare > 0
@@ -61,6 +69,9 @@ public sealed class TargetView
         return onTheRun.Contains(go);
     }
 
+    /// <summary>Everything read at the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<Seen> All => seen;
+
     /// <summary>What the map shows of <paramref name="go"/> now, or null once it is off the map.</summary>
     public Seen? Find(GameObject? go)
     {
@@ -70,17 +81,25 @@ public sealed class TargetView
         return null;
     }
 
-    /// <summary>The nearest enemy or runner (in sight only, or wherever the map shows it).</summary>
+    /// <summary>
+    /// The enemy or runner to deal with first (in sight only, or wherever the map shows it): runners
+    /// before shooters, since they get away and robots stay, unless a shooter is close.
+    /// </summary>
     public Seen? NearestThreat(Vector3 from, bool inSightOnly)
     {
-        Seen? best = null;
+        Seen? shooter = null, runner = null;
         foreach (var s in seen)
-            if (s.Threat && (!inSightOnly || s.InSight) && (best is null || Rank(s) < Rank(best.Value))) best = s;
-        return best;
+        {
+            if (!s.Threat || (inSightOnly && !s.InSight)) continue;
+            if (s.Target.tag == Tags.SpookyBartender) { if (runner is null || s.Distance < runner.Value.Distance) runner = s; }
+            else if (shooter is null || s.Distance < shooter.Value.Distance) shooter = s;
+        }
+        if (shooter is { } near && near.Distance < ShooterFirst) return near;
+        return runner ?? shooter;
     }
 
-    // Runners first: they get away, robots stay.
-    private static float Rank(Seen s) => s.Distance - (s.Target.tag == Tags.SpookyBartender ? 30f : 0f);
+    // Shooters this near are answered before any runner.
+    private const float ShooterFirst = 15f;
 
     /// <summary>The nearest objective marker: a target to soak, or (not shootable) a pickup to walk onto.</summary>
     public Seen? NearestObjective(Vector3 from, bool shootable)
