@@ -3,7 +3,10 @@
 table (time used, health left, shots fired per level). Each level starts from the progress a
 player has on reaching it: the weapon pickup done, the prize weapons of levels 2 and 8 once won.
 
-  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--write docs/campaign.md] [--must-win LEVELS]
+  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--tries N] [--write docs/campaign.md] [--must-win LEVELS]
+
+--tries N plays a lost level again, with the next seed, up to N plays in all, as a player retries a
+level (the whole-campaign run does the same); the table says which try won.
 
 Needs a Release build (dotnet build -c Release). Exits 1 when a level is not won, naming it,
 the objective it reached and why (time out, death, stuck); with --must-win only those levels count.
@@ -45,6 +48,15 @@ def play(level, seed, work):
     return row
 
 
+def play_tries(level, seed, tries, work):
+    """Plays a level with seeds seed, seed + 1, ... until it is won or `tries` plays are spent."""
+    for t in range(tries):
+        row = play(level, seed + t, os.path.join(work, f"try-{t + 1}"))
+        row["try"], row["seed"] = t + 1, seed + t
+        if row["result"] == "won": break
+    return row
+
+
 def parse_levels(text):
     out = []
     for part in text.split(","):
@@ -59,6 +71,7 @@ def table(rows):
     for r in rows:
         used, lim = r.get("timeUsed", 0), r["timeLimit"]
         res = r["result"] + (f" ({r['reason']})" if r.get("reason") else "")
+        if r.get("try", 1) > 1: res += f" (try {r['try']}, seed {r['seed']})" if r["result"] == "won" else f" after {r['try']} tries"
         lines.append(f"| {r['level']} | {res} | {used:.1f} | {lim:.0f} | {100 * (1 - used / lim):.0f}% | {r.get('healthLeft', 0):.0f} | "
                      f"{r.get('shotsFired', 0)} | {r.get('objectivesDone', 0)}/{r.get('objectiveCount', 0)} |")
     return "\n".join(lines)
@@ -69,19 +82,22 @@ def main():
     ap.add_argument("--levels", default="1-45")
     ap.add_argument("--jobs", type=int, default=os.cpu_count() or 4)
     ap.add_argument("--seed", type=int, default=1)
+    ap.add_argument("--tries", type=int, default=1, help="plays of a lost level, each with the next seed")
     ap.add_argument("--write")
     ap.add_argument("--must-win", help="levels that must be won (default: all played)")
     args = ap.parse_args()
     levels = parse_levels(args.levels)
     work = tempfile.mkdtemp(prefix="soakops-campaign-")
     start = time.time()
+    # The late levels take longest; started first, they do not leave the wall time waiting on them.
     with concurrent.futures.ThreadPoolExecutor(args.jobs) as pool:
-        rows = sorted(pool.map(lambda l: play(l, args.seed, work), levels), key=lambda r: r["level"])
+        rows = sorted(pool.map(lambda l: play_tries(l, args.seed, args.tries, work), reversed(levels)), key=lambda r: r["level"])
     wall = time.time() - start
     won = sum(r["result"] == "won" for r in rows)
+    first = sum(r["result"] == "won" and r.get("try", 1) == 1 for r in rows)
     text = table(rows)
     print(text)
-    print(f"\n{won} of {len(rows)} levels won; wall time {wall:.1f} s with {args.jobs} jobs; runs in {work}")
+    print(f"\n{won} of {len(rows)} levels won ({first} on the first try); wall time {wall:.1f} s with {args.jobs} jobs; runs in {work}")
     if args.write:
         # Notes written by hand below the table (from "## " on) are kept.
         notes = ""
@@ -92,10 +108,11 @@ def main():
         with open(args.write, "w") as f:
             f.write("# The campaign, played by the built-in player\n\n"
                     "Written by `tools/campaign.py --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
-                    f"headless by `--autoplay` from its own start, seed {args.seed}, with the weapons a player has by then "
+                    f"headless by `--autoplay` from its own start, seed {args.seed}"
+                    + (f", a lost level played again with the next seed, up to {args.tries} plays" if args.tries > 1 else "") + ", with the weapons a player has by then "
                     "(the prize weapons of levels 2 and 8). Time is game time; health is out of 100; shots count rounds "
                     "that left the gun (a stream counts one per tenth of a second).\n\n")
-            f.write(text + "\n\n" + f"{won} of {len(rows)} levels won.\n" + notes)
+            f.write(text + "\n\n" + f"{won} of {len(rows)} levels won, {first} of them on the first try.\n" + notes)
     for r in rows:
         if r["result"] != "won":
             print(f"level {r['level']} not won: reached objective {r.get('objectivesDone', 0)}/{r.get('objectiveCount', 0)} "
