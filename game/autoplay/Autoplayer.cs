@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Touch;
 using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Autoplay;
@@ -92,6 +93,12 @@ public sealed class Autoplayer : Component
             }
             if (!shopped && !gm.gamePaused && gm.timerRef is { stop: false }) { Shop(ui); return; }
             if (Active(ui.pausePanel)) { hands!.Click(nameof(UIManager.OnResume)); return; }
+            if (!gm.gamePaused && !TouchControls.MouseLooks)
+            {
+                // In a window the mouse looks only once a click into the game has captured the cursor.
+                if (Time.unscaledTime >= nextMenuTry) { nextMenuTry = Time.unscaledTime + MenuPace; hands!.Press(TouchControls.MouseFire); }
+                return;
+            }
             if (!gm.gamePaused) p.Frame();
             Record(p);
             return;
