@@ -69,11 +69,11 @@ public static unsafe class SceneRenderer
             var cam = cameraOrder[i];
             bool effects = registry.HasEffects(cam);
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
-            if (!effects && scale > 0.999f) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
+            if (!effects && scale > 0.999f) { RenderCamera(cam, i, cam.targetTexture, registry, settings, ref stats); continue; }
             // The camera draws off-screen, then its effects (or a plain stretching copy) carry the image to where it was headed.
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
-            RenderCamera(cam, scene, registry, settings, ref stats);
+            RenderCamera(cam, i, scene, registry, settings, ref stats);
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
             {
@@ -284,14 +284,14 @@ public static unsafe class SceneRenderer
 
     private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
 
-    private static void RenderCamera(Camera cam, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
     {
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
         stats.objectsCulled += drawList.Culled;
         // A weapon view with no weapon out: its depth clear (a full-screen pass) would change nothing.
         if (drawList.Count == 0 && target is null && cam.clearFlags == CameraClearFlags.Depth && !DepthClearMatters(cam, registry)) return;
-        if (settings.dynamicBatching) drawList.MergeSmallMeshes();
+        if (settings.dynamicBatching) drawList.MergeSmallMeshes(slot);
         stats.objectsMerged += drawList.Merged;
 
         if (target is not null) Raylib.BeginTextureMode(target.Target());
