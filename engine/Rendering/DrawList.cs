@@ -9,7 +9,12 @@ namespace SoakOps.Engine;
 internal sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private readonly DynamicBatcher batcher = new();
+    // One batcher per camera of a frame: a later camera rewriting the merged meshes an earlier one has
+    // just drawn would make software GL finish that camera's drawing before it could go on.
+    private readonly List<DynamicBatcher> batchers = new() { new DynamicBatcher() };
+    private DynamicBatcher batcher;
+
+    public DrawList() => batcher = batchers[0];
 
     public int Count { get; private set; }
     public int Culled { get; private set; }
@@ -56,9 +61,14 @@ internal sealed class DrawList
         return lo;
     }
 
-    /// <summary>Merges small opaque meshes per material (see <see cref="DynamicBatcher"/>); call after <see cref="Build"/>.</summary>
-    public void MergeSmallMeshes()
+    /// <summary>
+    /// Merges small opaque meshes per material (see <see cref="DynamicBatcher"/>); call after <see cref="Build"/>.
+    /// <paramref name="cameraSlot"/> is the camera's place in the frame: each place keeps merged meshes of its own.
+    /// </summary>
+    public void MergeSmallMeshes(int cameraSlot = 0)
     {
+        while (batchers.Count <= cameraSlot) batchers.Add(new DynamicBatcher());
+        batcher = batchers[cameraSlot];
         int before = Count;
         Count = batcher.Run(items, Count);
         Merged = before - Count;

@@ -15,13 +15,14 @@ internal static unsafe class GlExtras
     public const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800;
     public const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
     public const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100;
+    public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
 
     private static bool loaded;
     private static delegate* unmanaged<int, uint, void> bindTexture;
     private static delegate* unmanaged<int, int, int, void> texParameteri;
     private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
+    private static delegate* unmanaged<uint, void> clear;
 
     /// <summary>True once the window's GL context is up and every entry point here was found.</summary>
     public static bool Available
@@ -55,6 +56,14 @@ internal static unsafe class GlExtras
         bindFramebuffer(DrawFramebuffer, 0);
     }
 
+    /// <summary>Clears depth and stencil of the bound target, colour untouched; false where GL's clear was not found.</summary>
+    public static bool ClearDepthStencil()
+    {
+        if (!Available || clear == null) return false;
+        clear(DepthBufferBit | StencilBufferBit);
+        return true;
+    }
+
     private static void Load()
     {
         loaded = true;
@@ -63,6 +72,7 @@ internal static unsafe class GlExtras
         texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
         bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Find("glBlitFramebuffer");
+        clear = (delegate* unmanaged<uint, void>)Find("glClear");
     }
 
     private static nint raylib = -1, system = -1;

@@ -69,11 +69,11 @@ public static unsafe class SceneRenderer
             var cam = cameraOrder[i];
             bool effects = registry.HasEffects(cam);
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
-            if (!effects && scale > 0.999f) { RenderCamera(cam, cam.targetTexture, registry, settings, ref stats); continue; }
+            if (!effects && scale > 0.999f) { RenderCamera(cam, i, cam.targetTexture, registry, settings, ref stats); continue; }
             // The camera draws off-screen, then its effects (or a plain stretching copy) carry the image to where it was headed.
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
-            RenderCamera(cam, scene, registry, settings, ref stats);
+            RenderCamera(cam, i, scene, registry, settings, ref stats);
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
             {
@@ -85,6 +85,19 @@ public static unsafe class SceneRenderer
         RenderTexturePool.EndFrame();
         stats.cameras = n;
         LastFrame = stats;
+    }
+
+    /// <summary>
+    /// Whether a camera's depth clear may be left out when it has nothing to draw: an overlay's clear
+    /// changes the picture only through a later camera that keeps the depth it would have cleared.
+    /// </summary>
+    private static bool DepthClearMatters(Camera cam, RenderRegistry registry)
+    {
+        var order = registry.cameraOrder;
+        int i = Array.IndexOf(order, cam);
+        for (int j = i + 1; j < order.Length && order[j] is not null; j++)
+            if (order[j].clearFlags == CameraClearFlags.Nothing) return true;
+        return false;
     }
 
     private static int SortCameras(RenderRegistry registry)
@@ -271,8 +284,16 @@ public static unsafe class SceneRenderer
 
     private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
 
-    private static void RenderCamera(Camera cam, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
     {
+        var drawList = registry.drawList;
+        drawList.Build(cam, registry);
+        stats.objectsCulled += drawList.Culled;
+        // A weapon view with no weapon out: its depth clear (a full-screen pass) would change nothing.
+        if (drawList.Count == 0 && target is null && cam.clearFlags == CameraClearFlags.Depth && !DepthClearMatters(cam, registry)) return;
+        if (settings.dynamicBatching) drawList.MergeSmallMeshes(slot);
+        stats.objectsMerged += drawList.Merged;
+
         if (target is not null) Raylib.BeginTextureMode(target.Target());
         int w = target?.width ?? cam.pixelWidth, h = target?.height ?? cam.pixelHeight;
 
@@ -281,11 +302,6 @@ public static unsafe class SceneRenderer
         var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
 
         Clear(cam, settings);
-        var drawList = registry.drawList;
-        drawList.Build(cam, registry);
-        if (settings.dynamicBatching) drawList.MergeSmallMeshes();
-        stats.objectsCulled += drawList.Culled;
-        stats.objectsMerged += drawList.Merged;
 
         Rlgl.DrawRenderBatchActive();
         // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
@@ -366,9 +382,14 @@ public static unsafe class SceneRenderer
             case CameraClearFlags.Depth:
                 // rlgl clears colour and depth together; masking colour writes leaves only depth.
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                // Stencil goes with depth (nothing reads it): a packed depth-stencil buffer cleared whole
+                // is one fast clear, where depth alone has software GL keep every stencil byte.
+                if (!GlExtras.ClearDepthStencil())
+                {
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                }
                 break;
         }
     }

@@ -38,6 +38,30 @@ public class DynamicBatcherTests
     }
 
     [Fact]
+    public void Each_camera_of_a_frame_merges_into_meshes_of_its_own()
+    {
+        // A second camera refilling the first one's merged mesh would rewrite geometry still being drawn.
+        using var tw = new TestWorld();
+        var cam = RenderScene.Camera();
+        var mat = new Material(Color.white);
+        for (int i = 0; i < 3; i++) RenderScene.Prop("P" + i, new Vector3(i - 1, 0, 10), mat);
+        var registry = RenderRegistry.Of(tw.World);
+        var list = registry.drawList;
+
+        list.Build(cam, registry);
+        list.MergeSmallMeshes(0);
+        var first = list.Batcher.Batch(0).mesh;
+        int firstVersion = first.version;
+        list.Build(cam, registry);
+        list.MergeSmallMeshes(1);
+        var second = list.Batcher.Batch(0).mesh;
+
+        Assert.NotSame(first, second);
+        Assert.Equal(firstVersion, first.version);
+        Assert.Equal(3, list.Batcher.Batch(0).members);
+    }
+
+    [Fact]
     public void Merged_geometry_sits_in_world_space_facing_out()
     {
         using var tw = new TestWorld();
