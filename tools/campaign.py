@@ -107,7 +107,7 @@ def main():
             notes = old[i:] if i >= 0 else ""
         with open(args.write, "w") as f:
             f.write("# The campaign, played by the built-in player\n\n"
-                    "Written by `tools/campaign.py --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
+                    f"Written by `tools/campaign.py{f' --tries {args.tries}' if args.tries > 1 else ''} --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
                     f"headless by `--autoplay` from its own start, seed {args.seed}"
                     + (f", a lost level played again with the next seed, up to {args.tries} plays" if args.tries > 1 else "") + ", with the weapons a player has by then "
                     "(the prize weapons of levels 2 and 8). Time is game time; health is out of 100; shots count rounds "
