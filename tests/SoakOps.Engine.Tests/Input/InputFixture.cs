@@ -1,3 +1,5 @@
+using SoakOps.Testing;
+
 namespace SoakOps.Engine.Tests;
 
 /// <summary>A test world with an input system on a fake backend and a small bindings set.</summary>

@@ -1,3 +1,5 @@
+using SoakOps.Testing;
+
 namespace SoakOps.Engine.Tests;
 
 /// <summary>The game's own bindings file loads and defines every name the game's input code reads.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakOps.Testing;
 
 namespace SoakOps.Engine.Tests.UI;
 

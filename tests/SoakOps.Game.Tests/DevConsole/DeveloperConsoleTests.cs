@@ -2,29 +2,14 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.DevConsole;
 using SoakOps.Game.Scenes;
+using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests.DevConsole;
 
 public sealed class DeveloperConsoleTests : IDisposable
 {
-    private sealed class Keyboard : IInputBackend
-    {
-        public readonly HashSet<Key> down = new();
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => down.Contains(key);
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public Vector2 MouseDelta => Vector2.Zero;
-        public Vector2 MouseWheel => Vector2.Zero;
-        public bool TouchActive => false;
-        public Vector2 TouchPosition => Vector2.Zero;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
-        public float GetGamepadAxis(GamepadAxis axis) => 0f;
-        public void SetCursorLocked(bool locked) { }
-    }
-
     private readonly GameWorld g = new();
-    private readonly Keyboard keys = new();
+    private readonly FakeInputBackend keys = new();
     private readonly InputSystem input;
     private readonly DeveloperConsole console;
     private readonly ConsoleOverlay overlay;
@@ -40,7 +25,7 @@ public sealed class DeveloperConsoleTests : IDisposable
 
     public void Dispose() => g.Dispose();
 
-    private void Tap(Key k) { keys.down.Add(k); g.Frame(); keys.down.Remove(k); g.Frame(); }
+    private void Tap(Key k) { keys.keys.Add(k); g.Frame(); keys.keys.Remove(k); g.Frame(); }
 
     [Fact]
     public void Closed_at_start_and_the_key_under_esc_opens_and_closes_it()
@@ -60,10 +45,10 @@ public sealed class DeveloperConsoleTests : IDisposable
     {
         Tap(Key.Grave);
         input.TypeText("helx");
-        keys.down.Add(Key.W); // W is "Forward": muted while the console has the keyboard
+        keys.keys.Add(Key.W); // W is "Forward": muted while the console has the keyboard
         g.Frame();
         Assert.False(input.GetButton("Forward"));
-        keys.down.Clear();
+        keys.keys.Clear();
         g.Frame();
         Tap(Key.Backspace);
         input.TypeText("p timescale");
@@ -74,7 +59,7 @@ public sealed class DeveloperConsoleTests : IDisposable
         Assert.Contains(console.Output, l => l.StartsWith("timescale X"));
         Assert.Contains("timescale X", overlay.outputText!.text);
         Tap(Key.Grave);
-        keys.down.Add(Key.W);
+        keys.keys.Add(Key.W);
         g.Frame();
         Assert.True(input.GetButton("Forward"));
     }

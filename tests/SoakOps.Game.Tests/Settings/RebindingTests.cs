@@ -2,31 +2,15 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Scenes;
+using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests.Settings;
 
 public sealed class RebindingTests : IDisposable
 {
-    private sealed class Keys : IInputBackend
-    {
-        public readonly HashSet<Key> down = new();
-        public readonly HashSet<GamepadButton> pad = new();
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => down.Contains(key);
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public Vector2 MouseDelta => Vector2.Zero;
-        public Vector2 MouseWheel => Vector2.Zero;
-        public bool TouchActive => false;
-        public Vector2 TouchPosition => Vector2.Zero;
-        public bool IsGamepadButtonDown(GamepadButton button) => pad.Contains(button);
-        public float GetGamepadAxis(GamepadAxis axis) => 0f;
-        public void SetCursorLocked(bool locked) { }
-    }
-
     private readonly string dir = Directory.CreateTempSubdirectory("soakops-rebind-").FullName;
     private readonly GameWorld g = new();
-    private readonly Keys devices = new();
+    private readonly FakeInputBackend devices = new();
     private readonly InputSystem input;
     private readonly SettingsMenu menu;
     private readonly SettingsStore store;
@@ -47,7 +31,7 @@ public sealed class RebindingTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    private void Press(Key k) { devices.down.Add(k); g.Frame(); devices.down.Remove(k); g.Frame(); }
+    private void Press(Key k) { devices.keys.Add(k); g.Frame(); devices.keys.Remove(k); g.Frame(); }
 
     private int Row(string name) => Array.IndexOf(SettingsMenu.RebindableButtons, name);
 
@@ -91,9 +75,9 @@ public sealed class RebindingTests : IDisposable
     public void A_gamepad_button_in_use_is_refused_and_a_free_one_replaces_the_pad_binding()
     {
         menu.Rebind(Row("Jump"));
-        devices.pad.Add(GamepadButton.X); g.Frame(); devices.pad.Clear(); g.Frame();
+        devices.padButtons.Add(GamepadButton.X); g.Frame(); devices.padButtons.Clear(); g.Frame();
         Assert.Contains("RELOAD", menu.promptText!.text);
-        devices.pad.Add(GamepadButton.DPadLeft); g.Frame(); devices.pad.Clear(); g.Frame();
+        devices.padButtons.Add(GamepadButton.DPadLeft); g.Frame(); devices.padButtons.Clear(); g.Frame();
         Assert.Equal(new[] { GamepadButton.DPadLeft }, input.ButtonBinding("Jump")!.GamepadButtons);
         Assert.Equal(new[] { Key.Space }, input.ButtonBinding("Jump")!.Keys);
     }

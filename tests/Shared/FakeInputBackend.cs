@@ -1,6 +1,7 @@
 using System.Numerics;
+using SoakOps.Engine;
 
-namespace SoakOps.Engine.Tests;
+namespace SoakOps.Testing;
 
 /// <summary>Devices that tests set by hand; the input system reads them at the start of each frame.</summary>
 public sealed class FakeInputBackend : IInputBackend
