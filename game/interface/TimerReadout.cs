@@ -15,7 +15,11 @@ public sealed class TimerReadout : Component
     protected override void LateUpdate()
     {
         if (timer is null || label is null) return;
-        int seconds = (int)MathF.Ceiling(MathF.Max(0f, timer.timeLeft));
+        // Until the briefing starts the countdown it holds the scene's default; the player should
+        // read this level's own limit meanwhile.
+        bool notStarted = timer.stop && timer.TotalTime == 0f;
+        float left = notStarted && GameManager.instance is { targetTime: > 0f } gm ? gm.targetTime : timer.timeLeft;
+        int seconds = (int)MathF.Ceiling(MathF.Max(0f, left));
         if (seconds == shown) return;
         shown = seconds;
         label.text = Format(seconds);

@@ -73,6 +73,17 @@ public class GamePlaySceneTests
         Assert.False(win.rewardScreen2!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, "3:00")]
+    [InlineData(41, "4:10")]
+    public void DuringTheBriefing_TheStoppedCountdownShowsTheLevelsOwnLimit(int levelIndex, string shown)
+    {
+        using var w = Enter(levelIndex);
+        w.Frames(2);
+        Assert.True(w.Find<Timer>().stop);
+        Assert.Equal(shown, w.Find<TimerReadout>().label!.text);
+    }
+
     [Fact]
     public void PauseKey_DoesNothingDuringTheBriefing_ThenPausesAndResumesTheLevel()
     {
