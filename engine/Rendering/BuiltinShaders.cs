@@ -8,14 +8,24 @@ namespace SoakOps.Engine;
 /// </summary>
 internal static class BuiltinShaders
 {
-    /// <summary>Distance fog shared by the lit and unlit fragments; needs the fogParams uniform.</summary>
+    /// <summary>
+    /// Distance fog shared by the lit and unlit fragments; needs the fogParams uniform. The mode is
+    /// compiled in (FOG_MODE, see <see cref="ShaderGpu"/>): software GL runs every branch of a shader,
+    /// so a mode chosen at run time would pay for all three formulas on every pixel.
+    /// </summary>
     private const string FogFunction = """
         float fogAmount(float d)
         {
-            if (fogParams.x < 0.5) return 0.0;
-            if (fogParams.x < 1.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #if FOG_MODE == 1
+            return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return 1.0 - exp(-fogParams.y * d);
+        #elif FOG_MODE == 3
             float k = fogParams.y * d;
-            return fogParams.x < 2.5 ? 1.0 - exp(-k) : 1.0 - exp(-k * k);
+            return 1.0 - exp(-k * k);
+        #else
+            return 0.0;
+        #endif
         }
         """;
 
@@ -59,8 +69,7 @@ internal static class BuiltinShaders
         in vec3 shadowCoord;
         uniform sampler2D texture0;
         #ifdef SHADOW_COMPARE
-        uniform sampler2DShadow shadowMap;       // what moves, drawn every frame
-        uniform sampler2DShadow stillShadowMap;  // still scenery, kept between frames; same box
+        uniform sampler2DShadow shadowMap;       // the still scenery's depth, kept between frames, with what moves drawn over it
         #else
         uniform sampler2D shadowMap;
         #endif
@@ -88,8 +97,7 @@ internal static class BuiltinShaders
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
         #ifdef SHADOW_COMPARE
-            vec3 r = vec3(c.xy, c.z - shadowParams.w);
-            return mix(1.0, min(texture(shadowMap, r), texture(stillShadowMap, r)), shadowParams.x);
+            return mix(1.0, texture(shadowMap, vec3(c.xy, c.z - shadowParams.w)), shadowParams.x);
         #else
             float t = shadowParams.y;
             vec2 f = fract(c.xy / t - 0.5);
@@ -112,18 +120,15 @@ internal static class BuiltinShaders
             // faces; drawing into a texture flips it once more.
             if (gl_FrontFacing != (outwardFrontFacing > 0.5)) n = -n;
             vec3 toSun = -sunDirection;
-            float diffuse = max(dot(n, toSun), 0.0);
-            if (diffuse > 0.0) diffuse *= sunlight();
+            float diffuse = max(dot(n, toSun), 0.0) * sunlight();
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = albedo.rgb * (ambient + sunColor * diffuse);
             vec3 toEye = cameraPosition - worldPos;
             float dist = length(toEye);
-            if (_Glossiness > 0.0 && diffuse > 0.0)
-            {
-                vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
-                float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness;
-                color += sunColor * highlight;
-            }
+            // Lit side only; a plain product, since software GL would run an if's body on every pixel anyway.
+            vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
+            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness * step(0.0001, diffuse);
+            color += sunColor * highlight;
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
             finalColor = vec4(color, albedo.a);

@@ -58,7 +58,8 @@ public sealed class Mesh
     internal int activeVertexCount = -1, activeIndexCount = -1;
 
     internal int DrawVertexCount => activeVertexCount < 0 ? positions.Length : Math.Min(activeVertexCount, positions.Length);
-    internal int DrawIndexCount => activeIndexCount < 0 ? indexArray.Length : Math.Min(activeIndexCount, indexArray.Length);
+    /// <summary>How many indices are drawn: all, or the range set with <see cref="SetDrawRange"/>.</summary>
+    public int DrawIndexCount => activeIndexCount < 0 ? indexArray.Length : Math.Min(activeIndexCount, indexArray.Length);
 
     /// <summary>Marks the arrays changed without walking them for bounds; the caller sets <see cref="bounds"/>.</summary>
     internal void MarkModifiedKeepBounds() => version++;

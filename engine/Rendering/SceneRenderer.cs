@@ -23,7 +23,6 @@ public static unsafe class SceneRenderer
 
     private const float DefaultGlossiness = 0.12f;
     private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
-    private const int StillShadowMapSlot = 11;              // and of the still scenery's one
 
     private static RlMaterial rlMaterial;
     private static RlMaterial shadowMaterial;
@@ -148,7 +147,6 @@ public static unsafe class SceneRenderer
         shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
         var frustum = new ViewFrustum(shadowFrustum.ViewProjection);
 
-        DrawShadowMap(shadowMap, registry, frustum, settings, split ? CasterSet.Moving : CasterSet.All, ref stats);
         if (split)
         {
             int still = StillCastersKey(registry, frustum, res);
@@ -161,6 +159,8 @@ public static unsafe class SceneRenderer
                 stats.stillShadowRedraws++;
             }
         }
+        // What moves goes over a copy of the still map, so the lit shader reads one map, not two.
+        DrawShadowMap(shadowMap, registry, frustum, settings, split ? CasterSet.Moving : CasterSet.All, ref stats, split ? stillShadowMap : null);
         return true;
     }
 
@@ -198,13 +198,19 @@ public static unsafe class SceneRenderer
         return mat.effectiveQueue < RenderQueue.TransparentStart;
     }
 
-    private static void DrawShadowMap(ShadowMapGpu map, RenderRegistry registry, in ViewFrustum frustum, RenderSettings settings, CasterSet set, ref RenderStats stats)
+    /// <summary>Draws the casters of <paramref name="set"/> into <paramref name="map"/>, cleared first or, when <paramref name="over"/> is given, started from a copy of its depth.</summary>
+    private static void DrawShadowMap(ShadowMapGpu map, RenderRegistry registry, in ViewFrustum frustum, RenderSettings settings, CasterSet set, ref RenderStats stats, ShadowMapGpu? over = null)
     {
         Rlgl.DrawRenderBatchActive();
+        if (over is not null)
+        {
+            int r = map.Resolution;
+            GlExtras.Blit(over.Target.Id, map.Target.Id, 0, 0, r, r, 0, 0, r, r, GlExtras.DepthBufferBit, linear: false);
+        }
         Raylib.BeginTextureMode(map.Target);
         // Only depth is read: with colour writes masked the clear leaves the colour attachment alone.
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        if (over is null) Rlgl.ClearScreenBuffers();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowFrustum.projection));
@@ -436,7 +442,7 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader);
+            var shader = ShaderGpu.For(mat.shader, 0, (int)pass.fogParams.X);
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 
@@ -502,8 +508,6 @@ public static unsafe class SceneRenderer
         var maps = rlMaterial.Maps;
         maps[ShadowMapSlot].Texture.Id = shadowsOn && shader.shadowMap >= 0 ? shadowMap.DepthTexture : 0;
         if (shader.shadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMapSlot] = shader.shadowMap;
-        maps[StillShadowMapSlot].Texture.Id = shadowsOn && shader.stillShadowMap >= 0 ? stillShadowMap.DepthTexture : 0;
-        if (shader.stillShadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + StillShadowMapSlot] = shader.stillShadowMap;
         maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
         maps[0].Color = ToRaylib(mat.color);
         ShaderGpu.Set(shader.emission, (Vector4)mat.emissionColor);

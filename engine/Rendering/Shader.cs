@@ -14,8 +14,11 @@ public sealed partial class Shader
     private readonly HashSet<string> uniforms;
 
     private readonly string[] fragments;
-    /// <summary>The compiled programs, one per pass; made on first draw.</summary>
+    /// <summary>The compiled programs, per pass and fog mode; made on first draw.</summary>
     internal readonly ShaderGpu?[] gpu;
+
+    /// <summary>Whether a fragment source reads the fog mode, so programs are built per fog mode.</summary>
+    internal bool HasFog { get; }
 
     public string name { get; }
     public string vertexSource { get; }
@@ -31,7 +34,8 @@ public sealed partial class Shader
         fragments = new string[1 + moreFragmentPasses.Length];
         fragments[0] = fragmentSource;
         moreFragmentPasses.CopyTo(fragments, 1);
-        gpu = new ShaderGpu?[fragments.Length];
+        gpu = new ShaderGpu?[fragments.Length * ShaderGpu.FogVariants];
+        HasFog = Array.Exists(fragments, f => f.Contains("FOG_MODE", StringComparison.Ordinal));
         uniforms = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in UniformPattern().Matches(vertexSource)) AddNames(m);
         foreach (var f in fragments)

@@ -12,14 +12,17 @@ internal sealed unsafe class ShaderGpu
 
     // Uniforms the scene renderer sets; -1 when the shader lacks one.
     public readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, outwardFrontFacing;
-    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap, stillShadowMap;
+    public readonly int emission, mainTexST, glossiness, shadowMatrix, shadowParams, shadowMap;
 
     /// <summary>The camera pass whose lighting this program last received.</summary>
     public int passStamp = -1;
 
-    private ShaderGpu(Shader s, int pass)
+    /// <summary>Fog modes a program may be built for: off, then <see cref="FogMode"/> + 1.</summary>
+    public const int FogVariants = 4;
+
+    private ShaderGpu(Shader s, int pass, int fog)
     {
-        handle = Raylib.LoadShaderFromMemory(s.vertexSource, WithCapabilities(s.PassSource(pass)));
+        handle = Raylib.LoadShaderFromMemory(s.vertexSource, WithCapabilities(s.PassSource(pass), fog));
         if (handle.Id == Rlgl.GetShaderIdDefault())
             Debug.LogError($"Shader '{s.name}' pass {pass} did not compile (see the raylib log); drawing it with raylib's default shader.");
         sunDirection = Location("sunDirection");
@@ -36,24 +39,28 @@ internal sealed unsafe class ShaderGpu
         shadowMatrix = Location("shadowMatrix");
         shadowParams = Location("shadowParams");
         shadowMap = Location("shadowMap");
-        stillShadowMap = Location("stillShadowMap");
     }
 
     /// <summary>
-    /// Defines SHADOW_COMPARE after the version line of a source that asks for it, when the shadow map
-    /// is made a depth-compare texture (see <see cref="GlExtras"/>).
+    /// Defines, after the version line, SHADOW_COMPARE for a source that asks for it when the shadow map
+    /// is made a depth-compare texture (see <see cref="GlExtras"/>), and FOG_MODE for one that reads it.
     /// </summary>
-    private static string WithCapabilities(string source)
+    internal static string WithCapabilities(string source, int fog)
     {
-        if (!source.Contains("SHADOW_COMPARE", StringComparison.Ordinal) || !GlExtras.Available) return source;
+        string defines = "";
+        if (source.Contains("SHADOW_COMPARE", StringComparison.Ordinal) && GlExtras.Available) defines += "#define SHADOW_COMPARE\n";
+        if (source.Contains("FOG_MODE", StringComparison.Ordinal)) defines += "#define FOG_MODE " + fog + "\n";
         int eol = source.IndexOf('\n');
-        return eol < 0 ? source : source[..(eol + 1)] + "#define SHADOW_COMPARE\n" + source[(eol + 1)..];
+        return eol < 0 || defines.Length == 0 ? source : source[..(eol + 1)] + defines + source[(eol + 1)..];
     }
 
-    public static ShaderGpu For(Shader s, int pass = 0)
+    /// <summary>The program of a pass, built for a fog mode (0 off, else <see cref="FogMode"/> + 1) where its source has fog.</summary>
+    public static ShaderGpu For(Shader s, int pass = 0, int fog = 0)
     {
         pass = Math.Clamp(pass, 0, s.passCount - 1);
-        return s.gpu[pass] ??= new ShaderGpu(s, pass);
+        if (!s.HasFog) fog = 0;
+        fog = Math.Clamp(fog, 0, FogVariants - 1);
+        return s.gpu[pass * FogVariants + fog] ??= new ShaderGpu(s, pass, fog);
     }
 
     public int Location(string uniform)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SoakOps.Engine;
 
 /// <summary>The six planes of a view-projection (row-vector, GL depth -1..1), normals pointing inward.</summary>
-internal readonly struct ViewFrustum
+public readonly struct ViewFrustum
 {
     private readonly Plane left, right, bottom, top, near, far;
 

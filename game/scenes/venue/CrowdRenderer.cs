@@ -6,10 +6,20 @@ namespace SoakOps.Game.Scenes.Venue;
 /// <summary>
 /// Draws all civilians in one call: every frame it rewrites one dynamic mesh from the limbs of the
 /// civilians that are active, in place and without allocating. Limbs of inactive or destroyed civilians
-/// fold to a point, so the index list never changes. Hidden while no civilian is active.
+/// fold to a point. Only figures near the main camera's view are in the index list, so the many behind
+/// the player cost no vertex work. Hidden while no civilian is active.
 /// </summary>
 public sealed class CrowdRenderer : Component
 {
+    // Room around a figure (its height, the shadow it throws) and around the view (the camera may
+    // still turn after this runs), so nobody is missing at the edge of the picture or their shadow.
+    private const float FigureReach = 3f;
+    private const float ExtraViewDegrees = 30f;
+
+    private int[] allIndices = Array.Empty<int>();
+    private int[] figureIndexStart = Array.Empty<int>(), figureIndexCount = Array.Empty<int>();
+    private bool[] inView = Array.Empty<bool>();
+    private bool listBuilt;
     /// <summary>The figures drawn, in order; each with its limbs.</summary>
     public readonly List<GameObject> figures = new();
 
@@ -59,7 +69,18 @@ public sealed class CrowdRenderer : Component
                 v += m.vertexCount;
                 i += t.Length;
             }
-        mesh = new Mesh("Crowd") { isDynamic = true, vertices = positions, normals = normals, uv = uv, colors = colors, triangles = tris };
+        allIndices = tris;
+        figureIndexStart = new int[figures.Count];
+        figureIndexCount = new int[figures.Count];
+        inView = new bool[figures.Count];
+        listBuilt = false;
+        for (int f = 0, at = 0; f < figures.Count; f++)
+        {
+            figureIndexStart[f] = at;
+            foreach (var p in parts[f]) if (p.mesh is not null) at += p.mesh.triangles.Length;
+            figureIndexCount[f] = at - figureIndexStart[f];
+        }
+        mesh = new Mesh("Crowd") { isDynamic = true, vertices = positions, normals = normals, uv = uv, colors = colors, triangles = (int[])tris.Clone() };
         var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.sharedMesh = mesh;
         meshRenderer = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
@@ -89,8 +110,9 @@ public sealed class CrowdRenderer : Component
                 if (now != drawn[slot]) { drawn[slot] = now; changed = true; }
             }
         }
+        bool listChanged = UpdateView();
         meshRenderer.enabled = any;
-        if (!changed) return;
+        if (!changed && !listChanged) return;
         everRefreshed = true;
         int v = 0;
         slot = 0;
@@ -103,6 +125,8 @@ public sealed class CrowdRenderer : Component
             {
                 var m = limbs[l].mesh;
                 if (m is null) continue;
+                // Out of the list, its vertices are not read; they are written when it comes back into view.
+                if (!inView[f]) { v += m.vertices.Length; continue; }
                 var src = m.vertices;
                 int n = src.Length;
                 var mat = drawn[slot];
@@ -124,5 +148,50 @@ public sealed class CrowdRenderer : Component
             }
         }
         mesh.MarkModified();
+    }
+
+    /// <summary>Marks the shown figures near the main camera's view and lists only their triangles; true when that list changed.</summary>
+    private bool UpdateView()
+    {
+        var cam = Camera.main;
+        bool haveView = cam is not null && !cam.orthographic;
+        ViewFrustum view = default;
+        if (haveView) view = new ViewFrustum(cam!.worldToCameraMatrix * WidenedProjection(cam));
+        bool changed = false;
+        var reach = new Vector3(FigureReach);
+        for (int f = 0; f < figures.Count; f++)
+        {
+            var figure = figures[f];
+            // Hidden figures (folded to a point) are left out as well.
+            bool seen = figure != null && figure.activeInHierarchy
+                && (!haveView || view.Intersects(new Bounds(figure.transform.position + Vector3.UnitY, reach * 2f)));
+            if (seen != inView[f]) { inView[f] = seen; changed = true; }
+        }
+        if (!changed && listBuilt) return false;
+        listBuilt = true;
+        var list = mesh!.triangles;
+        int n = 0;
+        for (int f = 0; f < figures.Count; f++)
+        {
+            if (!inView[f]) continue;
+            Array.Copy(allIndices, figureIndexStart[f], list, n, figureIndexCount[f]);
+            n += figureIndexCount[f];
+        }
+        mesh.SetDrawRange(positions.Length, n);
+        return true;
+    }
+
+    /// <summary>The camera's projection with a wider angle of view, for culling with room to spare.</summary>
+    private static Matrix4x4 WidenedProjection(Camera cam)
+    {
+        float fov = MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f);
+        float y = 1f / MathF.Tan(fov * MathUtil.Deg2Rad * 0.5f);
+        float x = y / MathF.Max(cam.aspect, 0.01f);
+        float n = cam.nearClipPlane, fa = cam.farClipPlane;
+        return new Matrix4x4(
+            x, 0, 0, 0,
+            0, y, 0, 0,
+            0, 0, -(fa + n) / (fa - n), -1,
+            0, 0, -2 * fa * n / (fa - n), 0);
     }
 }

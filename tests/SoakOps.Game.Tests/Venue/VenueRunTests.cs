@@ -92,4 +92,42 @@ public class VenueRunTests
         w.Frames(2);
         Assert.False(w.Venue.crowd.GetComponent<MeshRenderer>()!.enabled);
     }
+
+    [Fact]
+    public void Crowd_ListsOnlyFiguresNearTheView_AndABackInViewFigureIsWhereItWalked()
+    {
+        using var w = new VenueWorld();
+        var camera = Camera.main!;
+        var (ahead, behind) = (w.Venue.civilianList[0], w.Venue.civilianList[1]);
+        ahead.SetActive(true);
+        behind.SetActive(true);
+        camera.transform.position = new System.Numerics.Vector3(0f, 1.7f, 0f);
+        camera.transform.rotation = System.Numerics.Quaternion.Identity;
+        ahead.transform.position = new System.Numerics.Vector3(0f, 0f, 20f);
+        behind.transform.position = new System.Numerics.Vector3(0f, 0f, -20f);
+        w.Frames(1);
+        var mesh = w.Venue.crowd.GetComponent<MeshFilter>()!.sharedMesh!;
+        int oneFigure = mesh.DrawIndexCount;
+        Assert.True(oneFigure > 0, "the figure ahead is drawn");
+        Assert.Equal(0, oneFigure % 3);
+
+        // The one behind walks while out of view; once the view turns, it is listed where it is now.
+        behind.transform.position = new System.Numerics.Vector3(5f, 0f, -25f);
+        w.Frames(1);
+        camera.transform.rotation = MathUtil.FromEuler(0f, 180f, 0f);
+        w.Frames(1);
+        Assert.True(mesh.DrawIndexCount > 0);
+        var toWorld = w.Venue.crowd.transform.localToWorldMatrix;
+        for (int i = 0; i < mesh.DrawIndexCount; i++)
+        {
+            var p = System.Numerics.Vector3.Transform(mesh.vertices[mesh.triangles[i]], toWorld);
+            Assert.InRange(p.X, 3.5f, 6.5f);
+            Assert.InRange(p.Z, -26.5f, -23.5f);
+        }
+
+        // Just outside the picture (40 degrees off a 60-degree view), within the room to spare: still listed.
+        camera.transform.rotation = MathUtil.FromEuler(0f, 40f, 0f);
+        w.Frames(1);
+        Assert.Equal(oneFigure, mesh.DrawIndexCount);
+    }
 }
