@@ -224,12 +224,17 @@ internal static class BuiltinShaders
             vec2 ndc = (gl_FragCoord.xy - viewportOrigin) / viewportSize * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float up = dir.y;
+            // Software GL runs both sides of every branch and pays for each pow(), so the curve up to the
+            // zenith, u^0.6, is 0.8 sqrt(u) + 0.2 u (within 0.025), and the sun's powers are squarings.
+            float u = clamp(up, 0.0, 1.0);
             vec3 sky = up >= 0.0
-                ? mix(skyHorizon, skyZenith, pow(clamp(up, 0.0, 1.0), 0.6))
+                ? mix(skyHorizon, skyZenith, 0.8 * sqrt(u) + 0.2 * u)
                 : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDirection), 0.0);
-            // Below 0.7 the glow adds under a 400th: most of the sky skips both powers.
-            if (s > 0.7) sky += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            float s128 = s64 * s64, s256 = s128 * s128, s512 = s256 * s256;
+            float disc = s512 * s256 * s128;   // s^896, a hair wider than s^900
+            sky += sunColor * (disc * 2.0 + s8 * s4 * 0.18);
             finalColor = vec4(sky, 1.0);
         }
         """;

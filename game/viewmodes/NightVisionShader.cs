@@ -69,7 +69,10 @@ public static class NightVisionShader
             vec3 green = vec3(0.18, 1.0, 0.28) * s.r + vec3(0.015, 0.05, 0.02);
             // The marked figures stand out near-white over the green.
             green = mix(green, vec3(0.85, 1.0, 0.85), s.g);
-            float line = 0.9 + 0.1 * sin(fragTexCoord.y * _MainTex_TexelSize.w * 1.5708);
+            // Scanlines four pixels apart. A triangle wave scaled by sqrt(2) gives the sine's own values
+            // at pixel centres, the only places it is read, without paying for sin() on every pixel.
+            float t = fract(fragTexCoord.y * _MainTex_TexelSize.w * 0.25 + 0.25);
+            float line = 0.9 + 0.1 * 1.41421 * (1.0 - 4.0 * abs(t - 0.5));
             float flicker = 0.97 + 0.03 * _Rnd.y;
             vec2 p = (fragTexCoord - 0.5) / max(_Dimensions.xy, vec2(0.05));
             p.x *= _MainTex_TexelSize.z / _MainTex_TexelSize.w * 0.62;
