@@ -88,6 +88,10 @@ public sealed class Text : Widget
         int column = (int)alignment % 3, row = (int)alignment / 3;
         top = row == 0 ? rect.y : row == 1 ? rect.y + (rect.height - blockHeight) * 0.5f : rect.yMax - blockHeight;
         blockX = column == 0 ? rect.x : column == 1 ? rect.x + (rect.width - blockWidth) * 0.5f : rect.xMax - blockWidth;
+        // The block lands on whole pixels: a text that glides (the compass letter round the minimap) then
+        // moves its cached image instead of rendering it again, offscreen, every frame.
+        blockX = MathF.Round(blockX);
+        top = MathF.Round(top);
 
         bool outlined = outlineColor.a > 0f && outlineWidth > 0f;
         bool shadowed = shadowColor.a > 0f;

@@ -61,13 +61,19 @@ public class TextCacheKeyTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0f)]   // half a pixel across changes where glyphs round to
-    [InlineData(0f, 0.25f)]
-    public void Moving_by_part_of_a_pixel_gives_a_new_key(float dx, float dy)
+    [InlineData(0.4f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 1f, 0f)]
+    [InlineData(0f, 0.25f, 0f, 0f)]
+    [InlineData(-0.7f, 0.5f, -1f, 0f)]   // halves round to even, like the rest of the layout
+    public void Moving_by_part_of_a_pixel_keeps_the_key_and_lands_on_the_nearest_whole_pixel(float dx, float dy, float landX, float landY)
     {
         using var tw = new TestWorld();
         var t = Label();
-        Assert.NotEqual(Key(t, Home), Key(t, new ScreenRect(Home.x + dx, Home.y + dy, Home.width, Home.height)));
+        var home = t.ComposeKey(Metrics, 28, 1f, Home, 1f, out float x0, out float y0, out _);
+        var moved = t.ComposeKey(Metrics, 28, 1f, new ScreenRect(Home.x + dx, Home.y + dy, Home.width, Home.height), 1f, out float x1, out float y1, out _);
+        Assert.Equal(home, moved);
+        Assert.Equal(x0 + landX, x1);
+        Assert.Equal(y0 + landY, y1);
     }
 
     [Fact]
