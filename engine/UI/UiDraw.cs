@@ -55,8 +55,17 @@ internal static class UiDraw
         return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
     }
 
-    /// <summary>Segments per corner: enough that small radii (slider ends) stay round, not pointed.</summary>
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f) + 4, 4, 24);
+    /// <summary>
+    /// Segments per corner: as few as keep each chord within a quarter pixel of the true arc, at least
+    /// three so small radii (slider ends) stay round. Under software GL every sliver of a corner costs,
+    /// and more than this changes no pixel.
+    /// </summary>
+    internal static int Segments(float radius)
+    {
+        if (radius <= 1f) return 3;
+        float step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.25f / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 3, 24);
+    }
 
     public static void Fill(in ScreenRect r, float radius, Color color)
     {
