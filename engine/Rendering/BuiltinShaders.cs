@@ -114,7 +114,11 @@ internal static class BuiltinShaders
 
         void main()
         {
+        #ifdef NO_TEXTURE
+            vec4 albedo = colDiffuse * tint;   // nothing to look up: the default texture is plain white
+        #else
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+        #endif
             vec3 n = normalize(worldNormal);
             // On screen the view is mirrored for the left-handed scene, so GL's front faces are our back
             // faces; drawing into a texture flips it once more.
@@ -126,8 +130,11 @@ internal static class BuiltinShaders
             vec3 toEye = cameraPosition - worldPos;
             float dist = length(toEye);
             // Lit side only; a plain product, since software GL would run an if's body on every pixel anyway.
+            // x^p as exp2(p (x - 1) / ln 2): log2(x) taken as its tangent at 1, where the highlight is;
+            // lower down both are nearly nothing. One exponential where pow() costs a logarithm too.
             vec3 h = normalize(toSun + toEye / max(dist, 0.0001));
-            float highlight = pow(max(dot(n, h), 0.0), mix(8.0, 256.0, _Glossiness)) * _Glossiness * step(0.0001, diffuse);
+            float p = mix(8.0, 256.0, _Glossiness);
+            float highlight = exp2(p * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * _Glossiness * step(0.0001, diffuse);
             color += sunColor * highlight;
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
@@ -153,7 +160,11 @@ internal static class BuiltinShaders
 
         void main()
         {
+        #ifdef NO_TEXTURE
+            vec4 albedo = colDiffuse * tint;
+        #else
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+        #endif
             vec3 color = albedo.rgb + _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(length(cameraPosition - worldPos)));
             finalColor = vec4(color, albedo.a);

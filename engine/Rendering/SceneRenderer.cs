@@ -442,7 +442,7 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader, 0, (int)pass.fogParams.X);
+            var shader = ShaderGpu.For(mat.shader, 0, (int)pass.fogParams.X, textured: mat.mainTexture is not null);
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 

@@ -20,6 +20,9 @@ public sealed partial class Shader
     /// <summary>Whether a fragment source reads the fog mode, so programs are built per fog mode.</summary>
     internal bool HasFog { get; }
 
+    /// <summary>Whether a fragment source can leave out its texture lookup, so untextured materials get a program of their own.</summary>
+    internal bool HasTextureChoice { get; }
+
     public string name { get; }
     public string vertexSource { get; }
     /// <summary>The fragment source of pass 0.</summary>
@@ -34,8 +37,9 @@ public sealed partial class Shader
         fragments = new string[1 + moreFragmentPasses.Length];
         fragments[0] = fragmentSource;
         moreFragmentPasses.CopyTo(fragments, 1);
-        gpu = new ShaderGpu?[fragments.Length * ShaderGpu.FogVariants];
+        gpu = new ShaderGpu?[fragments.Length * ShaderGpu.Variants];
         HasFog = Array.Exists(fragments, f => f.Contains("FOG_MODE", StringComparison.Ordinal));
+        HasTextureChoice = Array.Exists(fragments, f => f.Contains("NO_TEXTURE", StringComparison.Ordinal));
         uniforms = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in UniformPattern().Matches(vertexSource)) AddNames(m);
         foreach (var f in fragments)

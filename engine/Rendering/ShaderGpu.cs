@@ -19,10 +19,12 @@ internal sealed unsafe class ShaderGpu
 
     /// <summary>Fog modes a program may be built for: off, then <see cref="FogMode"/> + 1.</summary>
     public const int FogVariants = 4;
+    /// <summary>Programs per pass: each fog mode, with the main texture and without one.</summary>
+    public const int Variants = FogVariants * 2;
 
-    private ShaderGpu(Shader s, int pass, int fog)
+    private ShaderGpu(Shader s, int pass, int fog, bool textured)
     {
-        handle = Raylib.LoadShaderFromMemory(s.vertexSource, WithCapabilities(s.PassSource(pass), fog));
+        handle = Raylib.LoadShaderFromMemory(s.vertexSource, WithCapabilities(s.PassSource(pass), fog, textured));
         if (handle.Id == Rlgl.GetShaderIdDefault())
             Debug.LogError($"Shader '{s.name}' pass {pass} did not compile (see the raylib log); drawing it with raylib's default shader.");
         sunDirection = Location("sunDirection");
@@ -43,24 +45,30 @@ internal sealed unsafe class ShaderGpu
 
     /// <summary>
     /// Defines, after the version line, SHADOW_COMPARE for a source that asks for it when the shadow map
-    /// is made a depth-compare texture (see <see cref="GlExtras"/>), and FOG_MODE for one that reads it.
+    /// is made a depth-compare texture (see <see cref="GlExtras"/>), FOG_MODE for one that reads it, and
+    /// NO_TEXTURE for one that can skip its texture lookup when the material has no texture.
     /// </summary>
-    internal static string WithCapabilities(string source, int fog)
+    internal static string WithCapabilities(string source, int fog, bool textured = true)
     {
         string defines = "";
         if (source.Contains("SHADOW_COMPARE", StringComparison.Ordinal) && GlExtras.Available) defines += "#define SHADOW_COMPARE\n";
         if (source.Contains("FOG_MODE", StringComparison.Ordinal)) defines += "#define FOG_MODE " + fog + "\n";
+        if (!textured && source.Contains("NO_TEXTURE", StringComparison.Ordinal)) defines += "#define NO_TEXTURE\n";
         int eol = source.IndexOf('\n');
         return eol < 0 || defines.Length == 0 ? source : source[..(eol + 1)] + defines + source[(eol + 1)..];
     }
 
-    /// <summary>The program of a pass, built for a fog mode (0 off, else <see cref="FogMode"/> + 1) where its source has fog.</summary>
-    public static ShaderGpu For(Shader s, int pass = 0, int fog = 0)
+    /// <summary>
+    /// The program of a pass, built for a fog mode (0 off, else <see cref="FogMode"/> + 1) and for a
+    /// material with or without a main texture, where its source tells these apart.
+    /// </summary>
+    public static ShaderGpu For(Shader s, int pass = 0, int fog = 0, bool textured = true)
     {
         pass = Math.Clamp(pass, 0, s.passCount - 1);
-        if (!s.HasFog) fog = 0;
-        fog = Math.Clamp(fog, 0, FogVariants - 1);
-        return s.gpu[pass * FogVariants + fog] ??= new ShaderGpu(s, pass, fog);
+        fog = s.HasFog ? Math.Clamp(fog, 0, FogVariants - 1) : 0;
+        if (!s.HasTextureChoice) textured = true;
+        int slot = pass * Variants + fog + (textured ? 0 : FogVariants);
+        return s.gpu[slot] ??= new ShaderGpu(s, pass, fog, textured);
     }
 
     public int Location(string uniform)
