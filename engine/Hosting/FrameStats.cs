@@ -16,6 +16,9 @@ public sealed class FrameStats
     private double mainCpuStart;
     private readonly List<double> draws = new(4096), shadowDraws = new(4096), triangles = new(4096);
     private int frameDraws, frameShadowDraws, frameTriangles;
+    private readonly List<double>[] stages = Enumerable.Range(0, FrameStages.Count).Select(_ => new List<double>(4096)).ToArray();
+    private readonly double[] frameStages = new double[FrameStages.Count];
+    private bool frameHasStages;
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
     private int seen;
@@ -31,6 +34,7 @@ public sealed class FrameStats
     {
         frame.Clear(); update.Clear(); render.Clear(); interval.Clear();
         alloc.Clear(); draws.Clear(); shadowDraws.Clear(); triangles.Clear(); mainCpu.Clear();
+        foreach (var s in stages) s.Clear();
         seen = warmupFrames;
         lastStart = 0;
         collecting = true;
@@ -62,6 +66,7 @@ public sealed class FrameStats
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         mainCpuStart = ThreadCpuTime.Milliseconds();
         frameDraws = frameShadowDraws = frameTriangles = 0;
+        frameHasStages = false;
     }
 
     public void BeginRender() => renderStart = Stopwatch.GetTimestamp();
@@ -73,6 +78,13 @@ public sealed class FrameStats
         frameDraws = drawCalls;
         frameShadowDraws = shadowDrawCalls;
         frameTriangles = trianglesDrawn;
+    }
+
+    /// <summary>The frame's milliseconds per drawing stage, when "bench stages" times them.</summary>
+    public void CountStages(ReadOnlySpan<double> perStage)
+    {
+        perStage[..Math.Min(perStage.Length, frameStages.Length)].CopyTo(frameStages);
+        frameHasStages = true;
     }
 
     public void EndFrame()
@@ -91,6 +103,8 @@ public sealed class FrameStats
         draws.Add(frameDraws);
         shadowDraws.Add(frameShadowDraws);
         triangles.Add(frameTriangles);
+        if (frameHasStages)
+            for (int i = 0; i < stages.Length; i++) stages[i].Add(frameStages[i]);
     }
 
     public int Frames => frame.Count;
@@ -131,6 +145,13 @@ public sealed class FrameStats
         Section(w, "drawCalls", draws);
         Section(w, "shadowDrawCalls", shadowDraws);
         Section(w, "triangles", triangles);
+        if (stages[0].Count > 0)
+        {
+            // Each stage waited out by GL before the next began, so these add up to more than a plain frame.
+            w.WriteStartObject("stagesMs");
+            for (int i = 0; i < stages.Length; i++) Section(w, FrameStages.Name(i), stages[i]);
+            w.WriteEndObject();
+        }
         var allocSorted = alloc.Select(a => (double)a).ToList();
         w.WriteNumber("allocBytesPerFrame", Math.Round(Percentile(allocSorted, 0.5)));
         w.WriteNumber("allocBytesPerFrameMean", alloc.Count == 0 ? 0 : Math.Round(alloc.Average()));

@@ -103,6 +103,7 @@ public abstract class Host : IScriptTarget
         {
             var drawn = LastFrameDraws;
             stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls, drawn.triangles);
+            if (FrameStages.Enabled) stats.CountStages(FrameStages.Current);
         }
     }
 
@@ -157,10 +158,11 @@ public abstract class Host : IScriptTarget
     public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
     public void Quit() => quitRequested = true;
 
-    public void Bench(bool collecting)
+    public void Bench(bool collecting, bool stages = false)
     {
-        if (stats is null) { world.Log.Write(LogLevel.Warning, $"bench {(collecting ? "start" : "stop")}: the run has no --bench file"); return; }
+        if (stats is null) { world.Log.Write(LogLevel.Warning, $"bench {(collecting ? stages ? "stages" : "start" : "stop")}: the run has no --bench file"); return; }
         if (collecting) stats.Restart(); else stats.Stop();
+        FrameStages.Enabled = collecting && stages && !world.IsHeadless;
     }
 
     public bool Console(string line)

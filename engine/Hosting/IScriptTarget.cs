@@ -13,8 +13,9 @@ public interface IScriptTarget
     bool Console(string line);
     /// <summary>
     /// Restarts the --bench statistics from the next frame (true) or stops collecting (false), so a
-    /// script measures exactly the stretch it brackets; a run without --bench ignores it.
+    /// script measures exactly the stretch it brackets; a run without --bench ignores it. With
+    /// <paramref name="stages"/> the frames also time each stage of their drawing (see <see cref="FrameStages"/>).
     /// </summary>
-    void Bench(bool collecting);
+    void Bench(bool collecting, bool stages = false);
     void Quit();
 }

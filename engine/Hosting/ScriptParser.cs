@@ -6,7 +6,7 @@ namespace SoakOps.Engine;
 /// Parses scripts: one command a line, "&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;"; '#' starts a comment;
 /// an argument with spaces goes in double quotes.
 /// Verbs: click OPERATION [ARG], press NAME, hold NAME SECONDS, axis NAME VALUE SECONDS,
-/// dump FILE, screenshot FILE, console COMMAND [ARGS], bench start|stop, quit.
+/// dump FILE, screenshot FILE, console COMMAND [ARGS], bench start|stages|stop, quit.
 /// </summary>
 public static class ScriptParser
 {
@@ -76,8 +76,8 @@ public static class ScriptParser
                 if (args < 1) throw Bad("usage is 'console COMMAND [ARGS]'");
                 return new(line, at, ScriptVerb.Console, string.Join(' ', p.Skip(2)), null, 0, 0);
             case "bench":
-                Need(1, 1, "bench start|stop");
-                if (p[2] is not ("start" or "stop")) throw Bad("usage is 'bench start|stop'");
+                Need(1, 1, "bench start|stages|stop");
+                if (p[2] is not ("start" or "stages" or "stop")) throw Bad("usage is 'bench start|stages|stop'");
                 return new(line, at, ScriptVerb.Bench, p[2], null, 0, 0);
             case "quit":
                 Need(0, 0, "quit");

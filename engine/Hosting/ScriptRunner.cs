@@ -34,7 +34,7 @@ public sealed class ScriptRunner
                 ScriptVerb.Dump => Do(() => target.Dump(c.Name)),
                 ScriptVerb.Screenshot => Do(() => target.Screenshot(c.Name)),
                 ScriptVerb.Console => target.Console(c.Name),
-                ScriptVerb.Bench => Do(() => target.Bench(c.Name == "start")),
+                ScriptVerb.Bench => Do(() => target.Bench(c.Name != "stop", stages: c.Name == "stages")),
                 ScriptVerb.Quit => Do(target.Quit),
                 _ => false,
             };

@@ -89,10 +89,13 @@ public sealed class WindowHost : Host, IDisposable
     protected override void Draw()
     {
         Raylib.BeginDrawing();
+        FrameStages.Begin();
         SceneRenderer.RenderFrame(world);
         UiRenderer.Draw(world);
+        FrameStages.End(FrameStages.Stage.Interface);
         if (pendingShot is not null) { Capture(pendingShot); pendingShot = null; }
         Raylib.EndDrawing();
+        FrameStages.End(FrameStages.Stage.Present);
     }
 
     /// <summary>Waits out the rest of the capped frame after the work is done.</summary>

@@ -23,6 +23,7 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> finish;
 
     /// <summary>True once the window's GL context is up and every entry point here was found.</summary>
     public static bool Available
@@ -64,6 +65,12 @@ internal static unsafe class GlExtras
         return true;
     }
 
+    /// <summary>Waits until GL has done everything asked of it (for timing stages of a frame); nothing where it was not found.</summary>
+    public static void Finish()
+    {
+        if (Available && finish != null) finish();
+    }
+
     private static void Load()
     {
         loaded = true;
@@ -73,6 +80,7 @@ internal static unsafe class GlExtras
         bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Find("glBlitFramebuffer");
         clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        finish = (delegate* unmanaged<void>)Find("glFinish");
     }
 
     private static nint raylib = -1, system = -1;

@@ -63,22 +63,30 @@ public static unsafe class SceneRenderer
         var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
         shadowsOn = n > 0 && RenderShadows(registry.MainCamera ?? cameraOrder[n - 1], registry, settings, ref stats);
+        FrameStages.End(FrameStages.Stage.Shadows);
         for (int i = 0; i < n; i++)
         {
             var cam = cameraOrder[i];
             bool effects = registry.HasEffects(cam);
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
-            if (!effects && scale > 0.999f) { RenderCamera(cam, i, cam.targetTexture, registry, settings, ref stats); continue; }
+            if (!effects && scale > 0.999f)
+            {
+                RenderCamera(cam, i, cam.targetTexture, registry, settings, ref stats);
+                FrameStages.End(FrameStages.Stage.Scene);
+                continue;
+            }
             // The camera draws off-screen, then its effects (or a plain stretching copy) carry the image to where it was headed.
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
             RenderCamera(cam, i, scene, registry, settings, ref stats);
+            FrameStages.End(FrameStages.Stage.Scene);
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
             {
                 Blitter.Draw(scene, cam.targetTexture, null, 0);
                 RenderTexture.ReleaseTemporary(scene);
             }
+            FrameStages.End(FrameStages.Stage.PostProcess);
         }
         Array.Clear(cameraOrder, 0, n);
         RenderTexturePool.EndFrame();

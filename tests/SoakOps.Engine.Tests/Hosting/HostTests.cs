@@ -59,6 +59,7 @@ public class HostTests
     [InlineData("0.05 bench start", 117)]
     [InlineData("1 bench stop", 50)]
     [InlineData("0.5 bench stop\n1 bench start", 60)]
+    [InlineData("0.5 bench stages\n1 bench stop", 30)]   // headless: counted like start, no GL to time
     public void BenchVerbs_BracketTheFramesCounted(string script, int expectedFrames)
     {
         using var w = MakeWorld();

@@ -18,9 +18,10 @@ public class ScriptParserTests
             1.5 dump out.json
             1.5 screenshot out.png
             1.75 bench start
+            1.8 bench stages
             1.9 bench stop
             """);
-        Assert.Equal(new[] { ScriptVerb.Click, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Axis, ScriptVerb.Dump, ScriptVerb.Screenshot, ScriptVerb.Bench, ScriptVerb.Bench, ScriptVerb.Quit },
+        Assert.Equal(new[] { ScriptVerb.Click, ScriptVerb.Press, ScriptVerb.Hold, ScriptVerb.Axis, ScriptVerb.Dump, ScriptVerb.Screenshot, ScriptVerb.Bench, ScriptVerb.Bench, ScriptVerb.Bench, ScriptVerb.Quit },
             cmds.Select(c => c.Verb));
         Assert.Equal(1, cmds[0].IntArgument);
         Assert.Equal("SelectLevel", cmds[0].Name);
@@ -28,7 +29,7 @@ public class ScriptParserTests
         Assert.Equal(-1f, cmds[3].Value);
         Assert.Equal(2f, cmds[3].Seconds);
         Assert.Equal(3, cmds[0].Line);
-        Assert.Equal(new[] { "start", "stop" }, cmds.Where(c => c.Verb == ScriptVerb.Bench).Select(c => c.Name));
+        Assert.Equal(new[] { "start", "stages", "stop" }, cmds.Where(c => c.Verb == ScriptVerb.Bench).Select(c => c.Name));
     }
 
     [Theory]
@@ -44,9 +45,9 @@ public class ScriptParserTests
     [InlineData("1 axis H left 1", "number")]
     [InlineData("1 quit now", "usage is 'quit'")]
     [InlineData("1 press A B", "press NAME")]
-    [InlineData("1 bench", "bench start|stop")]
-    [InlineData("1 bench pause", "bench start|stop")]
-    [InlineData("1 bench start now", "bench start|stop")]
+    [InlineData("1 bench", "bench start|stages|stop")]
+    [InlineData("1 bench pause", "bench start|stages|stop")]
+    [InlineData("1 bench start now", "bench start|stages|stop")]
     public void BadLine_NamesTheFileAndLine(string line, string why)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("0 quit\n" + line, "level.script"));
