@@ -59,6 +59,7 @@ public sealed class Image : Widget
         if (texture is not null)
         {
             var tex = texture.GetGpuTexture();
+            UiDraw.UseStraight();
             var src = new RlRect(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
             Rl.DrawTexturePro(tex, src, UiDraw.ToRaylib(part), Vector2.Zero, 0f, UiColors.ToRaylib(color));
             return;
@@ -89,6 +90,7 @@ public sealed class Image : Widget
         breaks[n++] = end;
 
         uint texId = texture is not null ? texture.GetGpuTexture().Id : Rlgl.GetTextureIdDefault();
+        UiDraw.UseStraight();
         var col = UiColors.ToRaylib(color);
         Rlgl.CheckRenderBatchLimit(3 * (n - 1));
         Rlgl.SetTexture(texId);

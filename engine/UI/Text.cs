@@ -62,8 +62,14 @@ public sealed class Text : Widget
         {
             int w = (int)MathF.Ceiling(key.fractionX + key.blockWidth) + 2 * pad + 1;
             int h = (int)MathF.Ceiling(key.fractionY + blockHeight) + 2 * pad + 1;
-            image.BeginRender(key, w, h);
-            Render(face, lines, key, originX, originY, pad);
+            if (!image.BeginRender(key, w, h))
+            {
+                // No room in the atlas (a long line on a very large screen): drawn glyph by glyph, uncached.
+                UiDraw.UseStraight();
+                Render(face, lines, key, originX, originY, pad, (int)originX - pad, (int)originY - pad);
+                return;
+            }
+            Render(face, lines, key, originX, originY, pad, image.OriginX, image.OriginY);
             image.EndRender();
         }
         image.Draw(originX - pad, originY - pad);
@@ -110,10 +116,10 @@ public sealed class Text : Widget
         (int)MathF.Ceiling(key.outline + MathF.Max(MathF.Abs(key.shadowX), MathF.Abs(key.shadowY))) + size / 4 + 2;
 
     /// <summary>Shadow, outline ring, then the text, each line on whole pixels as if drawn straight to the screen.</summary>
-    private void Render(FontFace face, List<TextLine> lines, in TextCacheKey key, float originX, float originY, int pad)
+    private void Render(FontFace face, List<TextLine> lines, in TextCacheKey key, float originX, float originY, int pad, int placeX, int placeY)
     {
-        // Round where the screen would (halves go to even there), then move into the texture.
-        float x0 = originX + key.fractionX, y0 = originY + key.fractionY, shiftX = pad - originX, shiftY = pad - originY;
+        // Round where the screen would (halves go to even there), then move into the image's place in the atlas.
+        float x0 = originX + key.fractionX, y0 = originY + key.fractionY, shiftX = pad - originX + placeX, shiftY = pad - originY + placeY;
         if (key.shadowColor.a > 0f)
             DrawLines(face, lines, key, x0, y0, shiftX, shiftY, key.shadowX, key.shadowY, UiColors.ToRaylib(key.shadowColor));
         if (key.outline > 0f)

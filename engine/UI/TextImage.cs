@@ -1,47 +1,51 @@
 using System.Numerics;
 using Rl = Raylib_cs.Raylib;
 using RlRect = Raylib_cs.Rectangle;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace SoakOps.Engine;
 
 /// <summary>
-/// One Text's outlined, shadowed lines rendered once into a texture with premultiplied alpha, so a steady
-/// label costs one quad a frame instead of nine passes over its glyphs. Draw path only.
+/// One Text's outlined, shadowed lines rendered once into its place in the <see cref="TextAtlas"/> with
+/// premultiplied alpha, so a steady label costs one quad a frame instead of nine passes over its glyphs.
+/// Draw path only.
 /// </summary>
 internal sealed class TextImage
 {
-    // Slack so a counter that grows by a digit does not need a new texture.
-    private const int WidthStep = 32, HeightStep = 16;
-
-    private RenderTexture2D target;
-    private bool hasTarget;
+    private int slotX, slotY, slotW, slotH;
+    private int generation = -1;
     private bool hasKey;
     private TextCacheKey key;
 
     public int width { get; private set; }
     public int height { get; private set; }
 
-    /// <summary>Whether the image holds what <paramref name="want"/> describes.</summary>
-    public bool Holds(in TextCacheKey want) => hasKey && hasTarget && key.Equals(want);
+    /// <summary>Top-left of the image's place in the atlas, in the atlas's pixels (y down).</summary>
+    public int OriginX => slotX;
+    public int OriginY => slotY;
 
-    /// <summary>Makes the texture at least w x h and starts drawing into it, cleared; pixels go at (0, 0) top-left.</summary>
-    public void BeginRender(in TextCacheKey newKey, int w, int h)
+    private bool Placed => generation == TextAtlas.Generation;
+
+    /// <summary>Whether the image holds what <paramref name="want"/> describes.</summary>
+    public bool Holds(in TextCacheKey want) => hasKey && Placed && key.Equals(want);
+
+    /// <summary>Finds room for w x h and starts drawing into it, cleared; false when there is none (nothing to draw).</summary>
+    public bool BeginRender(in TextCacheKey newKey, int w, int h)
     {
         w = Math.Max(1, w);
         h = Math.Max(1, h);
-        if (!hasTarget || target.Texture.Width < w || target.Texture.Height < h)
+        hasKey = false;
+        if (!Placed || slotW < w || slotH < h)
         {
-            Release();
-            int tw = (w + WidthStep - 1) / WidthStep * WidthStep, th = (h + HeightStep - 1) / HeightStep * HeightStep;
-            target = Rl.LoadRenderTexture(tw, th);
-            hasTarget = target.Id != 0;
+            generation = -1;
+            if (!TextAtlas.TryAllocate(w, h, out slotX, out slotY, out slotW, out slotH)) return false;
+            generation = TextAtlas.Generation;
         }
         key = newKey;
-        hasKey = hasTarget;
+        hasKey = true;
         width = w;
         height = h;
-        UiDraw.BeginOffscreen(target);
+        UiDraw.BeginOffscreen(TextAtlas.Target, slotX, slotY, slotW, slotH);
+        return true;
     }
 
     public void EndRender() => UiDraw.EndOffscreen();
@@ -49,18 +53,18 @@ internal sealed class TextImage
     /// <summary>Draws the image with its top-left at whole pixel (x, y).</summary>
     public void Draw(float x, float y)
     {
-        if (!hasTarget) return;
-        var tex = target.Texture;
-        // Render textures are stored bottom-up: take the used rows from the top, flipped.
-        var src = new RlRect(0f, tex.Height - height, width, -height);
+        if (!hasKey || !Placed) return;
+        var tex = TextAtlas.Target.Texture;
+        // Render textures are stored bottom-up: take the used rows of the place, flipped.
+        var src = new RlRect(slotX, tex.Height - slotY - height, width, -height);
         UiDraw.UsePremultiplied();
         Rl.DrawTexturePro(tex, src, new RlRect(x, y, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
+    /// <summary>Gives up the place; it is reused when the atlas next starts again.</summary>
     public void Release()
     {
-        if (hasTarget) Rl.UnloadRenderTexture(target);
-        hasTarget = false;
         hasKey = false;
+        generation = -1;
     }
 }

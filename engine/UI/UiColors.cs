@@ -31,5 +31,12 @@ public static class UiColors
 
     internal static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
+    /// <summary>The colour with alpha multiplied in, for drawing with premultiplied blending.</summary>
+    internal static Raylib_cs.Color ToRaylibPremultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
+    }
+
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -13,7 +13,10 @@ internal static class UiDraw
 
     private static bool premultiplied;
 
-    /// <summary>Blending for premultiplied images (cached texts); kept on across neighbours so they share a batch.</summary>
+    /// <summary>
+    /// Blending for premultiplied images (cached texts) and for the shapes, whose colours are
+    /// premultiplied here; kept on across neighbours so they share a batch.
+    /// </summary>
     public static void UsePremultiplied()
     {
         if (premultiplied) return;
@@ -21,7 +24,7 @@ internal static class UiDraw
         premultiplied = true;
     }
 
-    /// <summary>Raylib's usual alpha blending, which every other widget draws with.</summary>
+    /// <summary>Raylib's usual alpha blending, for images drawn from their own (straight-alpha) textures.</summary>
     public static void UseStraight()
     {
         if (!premultiplied) return;
@@ -29,10 +32,11 @@ internal static class UiDraw
         premultiplied = false;
     }
 
-    /// <summary>Starts drawing into <paramref name="target"/>, cleared, accumulating premultiplied alpha.</summary>
-    public static void BeginOffscreen(Raylib_cs.RenderTexture2D target)
+    /// <summary>Starts drawing into the (x, y, w, h) part of <paramref name="target"/> (y down), that part cleared, accumulating premultiplied alpha.</summary>
+    public static void BeginOffscreen(Raylib_cs.RenderTexture2D target, int x, int y, int w, int h)
     {
         Rl.BeginTextureMode(target);
+        Rl.BeginScissorMode(x, y, w, h);
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
@@ -41,6 +45,7 @@ internal static class UiDraw
     /// <summary>Back to the screen, with the blending the screen was using.</summary>
     public static void EndOffscreen()
     {
+        Rl.EndScissorMode();
         Rl.EndTextureMode();
         if (premultiplied) Rl.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         else Rl.EndBlendMode();
@@ -70,7 +75,8 @@ internal static class UiDraw
     public static void Fill(in ScreenRect r, float radius, Color color)
     {
         if (color.a <= 0f || r.width <= 0f || r.height <= 0f) return;
-        var c = UiColors.ToRaylib(color);
+        UsePremultiplied();
+        var c = UiColors.ToRaylibPremultiplied(color);
         if (radius >= 0.5f) Rl.DrawRectangleRounded(ToRaylib(r), Roundness(r, radius), Segments(radius), c);
         else Rl.DrawRectangleRec(ToRaylib(r), c);
     }
@@ -79,7 +85,8 @@ internal static class UiDraw
     public static void Border(in ScreenRect r, float radius, Color color, float width)
     {
         if (color.a <= 0f || width <= 0f || r.width <= 2f * width || r.height <= 2f * width) return;
-        var c = UiColors.ToRaylib(color);
+        UsePremultiplied();
+        var c = UiColors.ToRaylibPremultiplied(color);
         // raylib strokes outside the rect it is given, so hand it the rect shrunk by the stroke.
         var inner = new ScreenRect(r.x + width, r.y + width, r.width - 2f * width, r.height - 2f * width);
         float innerRadius = MathF.Max(0f, radius - width);
@@ -96,7 +103,8 @@ internal static class UiDraw
     public static void Circle(Vector2 centre, float radius, Color color)
     {
         if (color.a <= 0f || radius <= 0f) return;
-        Rl.DrawCircleV(centre, radius, UiColors.ToRaylib(color));
+        UsePremultiplied();
+        Rl.DrawCircleV(centre, radius, UiColors.ToRaylibPremultiplied(color));
     }
 
     public static void BeginClip(in ScreenRect r)

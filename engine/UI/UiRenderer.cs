@@ -35,8 +35,7 @@ public static class UiRenderer
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Widget w && w.enabled && !w.destroyed)
             {
-                // Cached texts switch to premultiplied blending themselves; everything else wants it off.
-                if (w is not Text) UiDraw.UseStraight();
+                // Each widget sets the blending it draws with: premultiplied for texts and shapes, straight for textures.
                 w.Draw(rect, unit);
             }
         var children = t.children;
