@@ -236,10 +236,12 @@ internal static class BuiltinShaders
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float up = dir.y;
             // Software GL runs both sides of every branch and pays for each pow(), so the curve up to the
-            // zenith, u^0.6, is 0.8 sqrt(u) + 0.2 u (within 0.025), and the sun's powers are squarings.
+            // zenith, u^0.6, is u^0.625 from three square roots (within 0.015, and closest at the horizon,
+            // where thermal view sharpens small steps), and the sun's powers are squarings.
             float u = clamp(up, 0.0, 1.0);
+            float r = sqrt(u);
             vec3 sky = up >= 0.0
-                ? mix(skyHorizon, skyZenith, 0.8 * sqrt(u) + 0.2 * u)
+                ? mix(skyHorizon, skyZenith, r * sqrt(sqrt(r)))
                 : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDirection), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
