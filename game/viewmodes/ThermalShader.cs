@@ -34,12 +34,17 @@ public static class ThermalShader
 
         void main()
         {
-            vec2 d = _MainTex_TexelSize.xy * (1.0 + 2.0 * _BlurAmount);
-            float h0 = heat(texture(texture0, fragTexCoord).rgb);
-            float hs = heat(texture(texture0, fragTexCoord + vec2(d.x, 0.0)).rgb)
-                     + heat(texture(texture0, fragTexCoord - vec2(d.x, 0.0)).rgb)
-                     + heat(texture(texture0, fragTexCoord + vec2(0.0, d.y)).rgb)
-                     + heat(texture(texture0, fragTexCoord - vec2(0.0, d.y)).rgb);
+            // Whole texels read directly (the taps sit on texel centres; each filtered lookup costs four
+            // under software GL), the reach rounded to whole texels.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            ivec2 top = size - 1;
+            int k = max(1, int(1.5 + 2.0 * _BlurAmount));
+            float h0 = heat(texelFetch(texture0, p, 0).rgb);
+            float hs = heat(texelFetch(texture0, clamp(p + ivec2(k, 0), ivec2(0), top), 0).rgb)
+                     + heat(texelFetch(texture0, clamp(p - ivec2(k, 0), ivec2(0), top), 0).rgb)
+                     + heat(texelFetch(texture0, clamp(p + ivec2(0, k), ivec2(0), top), 0).rgb)
+                     + heat(texelFetch(texture0, clamp(p - ivec2(0, k), ivec2(0), top), 0).rgb);
             float w = clamp(_BlurAmount, 0.0, 1.0) * 0.5;
             finalColor = vec4(vec3(h0 * (1.0 - w) + hs * 0.25 * w), 1.0);
         }
@@ -54,7 +59,13 @@ public static class ThermalShader
         uniform vec4 _Dimensions;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        // Cheap arithmetic noise: software GL pays dearly for sin() on every pixel.
+        float hash(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
 
         vec3 ramp(float t, vec3 a, vec3 b, vec3 c, vec3 d, vec3 e)
         {
@@ -69,7 +80,7 @@ public static class ThermalShader
 
         void main()
         {
-            float h = texture(texture0, fragTexCoord).r;
+            float h = texelFetch(texture0, ivec2(fragTexCoord * _MainTex_TexelSize.zw), 0).r;
             float noise = hash(floor(fragTexCoord * _MainTex_TexelSize.zw * 0.5) + _Rnd.xy * 577.0) - 0.5;
             vec3 c = palette(clamp(h + noise * 0.04, 0.0, 1.0));
             vec2 p = abs(fragTexCoord - 0.5) / max(_Dimensions.xy, vec2(0.05));
