@@ -26,9 +26,19 @@ internal sealed class MinimapViewPainter
 
     public int paints { get; private set; }
 
-    public MinimapViewPainter(int size, MinimapShape shape)
+    // The sweep's rows go to the shared row workers: made once, so a repaint allocates nothing.
+    private readonly RowWorkers workers;
+    private readonly Action<int, int> sweepRows;
+    private Color32[] sweepSource = Array.Empty<Color32>();
+    private int sweepWidth, sweepHeight;
+    private uint sweepOutside;
+    private float su, sv, dux, dvx, duy, dvy;
+
+    public MinimapViewPainter(int size, MinimapShape shape, RowWorkers? workers = null)
     {
         n = size;
+        this.workers = workers ?? RowWorkers.Shared;
+        sweepRows = SweepRows;
         texture = new Texture2D(size, size, mipmaps: false) { name = "MinimapView", wrapMode = TextureWrapMode.Clamp };
         alpha = new byte[size * size];
         shade = new uint[size * size];
@@ -83,28 +93,37 @@ internal sealed class MinimapViewPainter
         return true;
     }
 
-    private unsafe void Sweep(MinimapBackground background, in MinimapProjection projection)
+    private void Sweep(MinimapBackground background, in MinimapProjection projection)
     {
-        var src = background.Raster(out int sw, out int sh, out float x0, out float z0, out float ppm);
-        Color32 o = background.outsideColor;
-        uint outside = Pack(o);
-        var dst = texture.GetPixels32();
+        sweepSource = background.Raster(out sweepWidth, out sweepHeight, out float x0, out float z0, out float ppm);
+        sweepOutside = Pack(background.outsideColor);
         // Texture pixels span the whole map: pixelUnits map units each.
         projection.GroundSteps(out var stepX, out var stepY);
         float pixelUnits = 2f * MapHalfUnits / n;
         var start = projection.ToGround(new Vector2(-MapHalfUnits + pixelUnits * 0.5f, -MapHalfUnits + pixelUnits * 0.5f));
-        // Source pixel coordinates in 16.16 fixed point; -0.5 so a texel is sampled at its centre.
-        float su = (start.X - x0) * ppm - 0.5f, sv = (start.Y - z0) * ppm - 0.5f;
-        float dux = stepX.X * pixelUnits * ppm, dvx = stepX.Y * pixelUnits * ppm;
-        float duy = stepY.X * pixelUnits * ppm, dvy = stepY.Y * pixelUnits * ppm;
+        // Source pixel coordinates; -0.5 so a texel is sampled at its centre.
+        su = (start.X - x0) * ppm - 0.5f; sv = (start.Y - z0) * ppm - 0.5f;
+        dux = stepX.X * pixelUnits * ppm; dvx = stepX.Y * pixelUnits * ppm;
+        duy = stepY.X * pixelUnits * ppm; dvy = stepY.Y * pixelUnits * ppm;
+        // Each row depends on nothing another writes, so the rows may go to several threads.
+        workers.Run(n, sweepRows);
+        texture.Apply();
+    }
+
+    /// <summary>Paints rows from..to of the texture, in 16.16 fixed point.</summary>
+    private unsafe void SweepRows(int fromRow, int toRow)
+    {
+        int sw = sweepWidth, sh = sweepHeight;
+        uint outside = sweepOutside;
+        var dst = texture.GetPixels32();
         const float Fix = 65536f;
         long du = (long)(dux * Fix), dv = (long)(dvx * Fix);
-        fixed (Color32* srcP = src)
+        fixed (Color32* srcP = sweepSource)
         fixed (Color32* dstP = dst)
         {
             uint* s = (uint*)srcP;
             uint* d = (uint*)dstP;
-            for (int y = 0; y < n; y++)
+            for (int y = fromRow; y < toRow; y++)
             {
                 int from = spanStart[y], to = spanEnd[y];
                 long u = (long)((su + duy * y + dux * from) * Fix), v = (long)((sv + dvy * y + dvx * from) * Fix);
@@ -132,7 +151,6 @@ internal sealed class MinimapViewPainter
                 }
             }
         }
-        texture.Apply();
     }
 
     private static uint Pack(Color32 c) => (uint)c.r | (uint)c.g << 8 | (uint)c.b << 16 | (uint)c.a << 24;

@@ -90,6 +90,22 @@ public class MinimapBackgroundTests
         Assert.Equal(paints + 2, w.Map.Painter.paints);
     }
 
+    [Fact]
+    public void The_face_is_the_same_painted_by_one_thread_or_by_several()
+    {
+        using var w = new MinimapWorld();
+        Venue();
+        var bg = MinimapBackground.Current();
+        var projection = new MinimapProjection(new Vector3(3f, 0f, -2f), 37f, rotate: true, unitsPerMetre: 5f);
+        using var helpers = new RowWorkers(3);
+        var alone = new MinimapViewPainter(Minimap.ViewPixels, MinimapShape.Round, new RowWorkers(0));
+        var shared = new MinimapViewPainter(Minimap.ViewPixels, MinimapShape.Round, helpers);
+        Assert.True(alone.Paint(bg, projection, new Vector3(3f, 0f, -2f), 37f, rotate: true));
+        Assert.True(shared.Paint(bg, projection, new Vector3(3f, 0f, -2f), 37f, rotate: true));
+        Assert.Equal(alone.texture.GetPixels32(), shared.texture.GetPixels32());
+        Assert.Contains(alone.texture.GetPixels32(), p => p.a == 255 && p != default);
+    }
+
     /// <summary>Within the shading the face applies towards its rim.</summary>
     private static bool Near(Color32 a, Color32 b) =>
         Math.Abs(a.r - b.r) < 40 && Math.Abs(a.g - b.g) < 40 && Math.Abs(a.b - b.b) < 40;
