@@ -19,7 +19,9 @@ public sealed class RowWorkers : IDisposable
 
     private readonly Thread[] threads;
     private readonly AutoResetEvent[] go;
-    private readonly CountdownEvent done;
+    // Parts still running; the caller waits on doneGate (a monitor: no lazily made wait objects on the heap).
+    private int pending;
+    private readonly object doneGate = new();
     private readonly object runLock = new();
     private Action<int, int>? body;
     private int rows;
@@ -30,7 +32,6 @@ public sealed class RowWorkers : IDisposable
     {
         threads = new Thread[Math.Max(0, helpers)];
         go = new AutoResetEvent[threads.Length];
-        done = new CountdownEvent(1);
         for (int i = 0; i < threads.Length; i++)
         {
             int part = i;
@@ -51,10 +52,14 @@ public sealed class RowWorkers : IDisposable
             body = rowsBody;
             rows = rowCount;
             failure = null;
-            done.Reset(threads.Length);
+            Volatile.Write(ref pending, threads.Length);
             for (int i = 0; i < go.Length; i++) go[i].Set();
             try { Part(threads.Length, rowsBody); }
-            finally { done.Wait(); body = null; }
+            finally
+            {
+                lock (doneGate) while (pending > 0) Monitor.Wait(doneGate);
+                body = null;
+            }
             if (failure is not null) throw new AggregateException("a row worker failed", failure);
         }
     }
@@ -74,7 +79,10 @@ public sealed class RowWorkers : IDisposable
             if (stopping) return;
             try { Part(part, body!); }
             catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
-            finally { done.Signal(); }
+            finally
+            {
+                lock (doneGate) if (--pending == 0) Monitor.PulseAll(doneGate);
+            }
         }
     }
 
@@ -84,6 +92,5 @@ public sealed class RowWorkers : IDisposable
         foreach (var e in go) e.Set();
         foreach (var t in threads) t.Join();
         foreach (var e in go) e.Dispose();
-        done.Dispose();
     }
 }

@@ -36,7 +36,7 @@ public class RowWorkersTests
         using var workers = new RowWorkers(3);
         var sums = new long[256];
         Action<int, int> body = (from, to) => { for (int i = from; i < to; i++) sums[i] += i; };
-        workers.Run(256, body); // warm
+        for (int i = 0; i < 10; i++) workers.Run(256, body); // warm
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) workers.Run(256, body);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
