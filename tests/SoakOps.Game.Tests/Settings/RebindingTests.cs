@@ -6,6 +6,8 @@ using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests.Settings;
 
+// The settings rows set the program-wide view angle (SniperZoom.ViewFieldOfView), as the other settings tests do.
+[Collection(GameFlowCollection.Name)]
 public sealed class RebindingTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("soakops-rebind-").FullName;
