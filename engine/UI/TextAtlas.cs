@@ -59,7 +59,18 @@ internal static class TextAtlas
         Rl.ClearBackground(Raylib_cs.Color.White);
         Rl.EndScissorMode();
         Rl.EndTextureMode();
+        UseAtlasShapesTexture();
+    }
+
+    /// <summary>The 2D shapes read the atlas's white corner, so they share the texts' texture.</summary>
+    public static void UseAtlasShapesTexture()
+    {
         // Rows are stored bottom-up: the block drawn at the top sits in the last rows. Its middle, away from filtering edges.
         Rl.SetShapesTexture(target.Texture, new RlRect(1, Size - WhiteBlock + 1, WhiteBlock - 2, WhiteBlock - 2));
     }
+
+    /// <summary>The 2D shapes read raylib's plain white texture (while drawing into the atlas).</summary>
+    public static void UsePlainShapesTexture() =>
+        Rl.SetShapesTexture(new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 },
+            new RlRect(0, 0, 1, 1));
 }

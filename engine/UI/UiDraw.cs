@@ -12,6 +12,9 @@ internal static class UiDraw
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private static bool premultiplied;
+    // The clip the screen is drawn under, put back after drawing offscreen.
+    private static bool clipping;
+    private static int clipX, clipY, clipW, clipH;
 
     /// <summary>
     /// Blending for premultiplied images (cached texts) and for the shapes, whose colours are
@@ -47,6 +50,7 @@ internal static class UiDraw
     {
         Rl.EndScissorMode();
         Rl.EndTextureMode();
+        if (clipping) Rl.BeginScissorMode(clipX, clipY, clipW, clipH);
         if (premultiplied) Rl.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         else Rl.EndBlendMode();
     }
@@ -77,6 +81,7 @@ internal static class UiDraw
         if (color.a <= 0f || r.width <= 0f || r.height <= 0f) return;
         UsePremultiplied();
         var c = UiColors.ToRaylibPremultiplied(color);
+        if (radius >= 0.5f && RoundedPieces.TryDraw(r, radius, 0f, c)) return;
         if (radius >= 0.5f) Rl.DrawRectangleRounded(ToRaylib(r), Roundness(r, radius), Segments(radius), c);
         else Rl.DrawRectangleRec(ToRaylib(r), c);
     }
@@ -90,6 +95,7 @@ internal static class UiDraw
         // raylib strokes outside the rect it is given, so hand it the rect shrunk by the stroke.
         var inner = new ScreenRect(r.x + width, r.y + width, r.width - 2f * width, r.height - 2f * width);
         float innerRadius = MathF.Max(0f, radius - width);
+        if (radius >= 0.5f && RoundedPieces.TryDraw(r, radius, width, c)) return;
         if (radius >= 0.5f) Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radius), width, c);
         else Rl.DrawRectangleLinesEx(ToRaylib(r), width, c);
     }
@@ -110,8 +116,14 @@ internal static class UiDraw
     public static void BeginClip(in ScreenRect r)
     {
         int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
-        Rl.BeginScissorMode(x, y, (int)MathF.Ceiling(r.xMax) - x, (int)MathF.Ceiling(r.yMax) - y);
+        clipX = x; clipY = y; clipW = (int)MathF.Ceiling(r.xMax) - x; clipH = (int)MathF.Ceiling(r.yMax) - y;
+        clipping = true;
+        Rl.BeginScissorMode(clipX, clipY, clipW, clipH);
     }
 
-    public static void EndClip() => Rl.EndScissorMode();
+    public static void EndClip()
+    {
+        clipping = false;
+        Rl.EndScissorMode();
+    }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// Rounded fills and borders drawn as nine quads cut from a white piece kept in the <see cref="TextAtlas"/>:
+/// the corners as they are, the straight middle stretched. A piece is only the corner's shape (radius and
+/// border width), so every colour tints the same one. Drawn directly, a rounded panel is a hundred or so
+/// slivers that software GL sets up one by one; this way it is nine quads in the texts' batch.
+/// Rects land on whole pixels. Draw path only.
+/// </summary>
+internal static class RoundedPieces
+{
+    // Larger corners are rare and would crowd the atlas: drawn directly.
+    private const int MaxRadius = 128;
+
+    internal readonly record struct Key(int radiusQuarters, int widthQuarters);
+    private struct Piece { public int x, y, generation; }
+
+    private static readonly Dictionary<Key, Piece> pieces = new();
+
+    /// <summary>
+    /// Draws a fill (<paramref name="width"/> 0) or a border of that width inside <paramref name="r"/>,
+    /// tinted by the premultiplied <paramref name="tint"/>; false when this shape is left to the direct way.
+    /// </summary>
+    public static bool TryDraw(in ScreenRect r, float radius, float width, RlColor tint)
+    {
+        if (!Fits(r, radius, width, out var key, out int n, out float x0, out float y0, out float x1, out float y1)) return false;
+        float rr = key.radiusQuarters * 0.25f, bw = key.widthQuarters * 0.25f;
+        if (!pieces.TryGetValue(key, out var piece) || piece.generation != TextAtlas.Generation)
+        {
+            if (!Render(rr, bw, n, out piece)) return false;
+            pieces[key] = piece;
+        }
+        UiDraw.UsePremultiplied();
+        var tex = TextAtlas.Target.Texture;
+        // Columns and rows of the piece: corner (n), the one-pixel straight middle, corner (n).
+        Span<float> dx = stackalloc float[] { x0, x0 + n, x1 - n, x1 };
+        Span<float> dy = stackalloc float[] { y0, y0 + n, y1 - n, y1 };
+        Span<int> px = stackalloc int[] { 0, n, n + 1, 2 * n + 1 };
+        for (int j = 0; j < 3; j++)
+        {
+            float dh = dy[j + 1] - dy[j];
+            if (dh <= 0f) continue;
+            int sy = piece.y + px[j], sh = px[j + 1] - px[j];
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i];
+                if (dw <= 0f) continue;
+                int sx = piece.x + px[i], sw = px[i + 1] - px[i];
+                // Render textures are stored bottom-up: the rows are taken flipped.
+                var src = new RlRect(sx, tex.Height - sy - sh, sw, -sh);
+                Rl.DrawTexturePro(tex, src, new RlRect(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the shape can be cut from a piece: the rect on whole pixels, the corner radius as drawn
+    /// (at most half the shorter side) in quarter pixels, and the piece's corner size n, with room for
+    /// both corners along each side. A border wider than its corner is left to the direct way, which
+    /// rounds it differently.
+    /// </summary>
+    internal static bool Fits(in ScreenRect r, float radius, float width, out Key key, out int n,
+        out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = MathF.Round(r.x); y0 = MathF.Round(r.y); x1 = MathF.Round(r.xMax); y1 = MathF.Round(r.yMax);
+        float w = x1 - x0, h = y1 - y0;
+        key = default;
+        n = 0;
+        if (w <= 0f || h <= 0f) return false;
+        key = new Key((int)MathF.Round(MathF.Min(radius, MathF.Min(w, h) * 0.5f) * 4f), (int)MathF.Round(width * 4f));
+        float rr = key.radiusQuarters * 0.25f, bw = key.widthQuarters * 0.25f;
+        if (rr < 0.5f || (bw > 0f && (rr < bw || w <= 2f * bw || h <= 2f * bw))) return false;
+        n = (int)MathF.Ceiling(MathF.Max(rr, bw));
+        return n <= MaxRadius && w >= 2 * n && h >= 2 * n;
+    }
+
+    /// <summary>Draws the white piece, (2n + 1) pixels square, into a new place in the atlas.</summary>
+    private static bool Render(float radius, float width, int n, out Piece piece)
+    {
+        piece = default;
+        int size = 2 * n + 1;
+        if (!TextAtlas.TryAllocate(size, size, out int x, out int y, out int slotW, out int slotH)) return false;
+        piece = new Piece { x = x, y = y, generation = TextAtlas.Generation };
+        UiDraw.BeginOffscreen(TextAtlas.Target, x, y, slotW, slotH);
+        // The shapes otherwise read the atlas's white corner: not while drawing into the atlas itself.
+        TextAtlas.UsePlainShapesTexture();
+        var rect = new RlRect(x, y, size, size);
+        float half = size * 0.5f;
+        if (width <= 0f) Rl.DrawRectangleRounded(rect, Math.Clamp(radius / half, 0f, 1f), UiDraw.Segments(radius), RlColor.White);
+        else
+        {
+            var inner = new RlRect(x + width, y + width, size - 2f * width, size - 2f * width);
+            float innerHalf = MathF.Min(inner.Width, inner.Height) * 0.5f;
+            float roundness = innerHalf <= 0f ? 0f : Math.Clamp((radius - width) / innerHalf, 0f, 1f);
+            Rl.DrawRectangleRoundedLinesEx(inner, roundness, UiDraw.Segments(radius), width, RlColor.White);
+        }
+        TextAtlas.UseAtlasShapesTexture();
+        UiDraw.EndOffscreen();
+        return true;
+    }
+}
