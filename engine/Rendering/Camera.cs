@@ -69,14 +69,21 @@ public sealed class Camera : Component
                     0, 0, -2 / (fa - n), 0,
                     0, 0, -(fa + n) / (fa - n), 1);
             }
-            float y = 1f / MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f);
-            float x = y / aspect;
-            return new Matrix4x4(
-                x, 0, 0, 0,
-                0, y, 0, 0,
-                0, 0, (fa + n) / (n - fa), -1,
-                0, 0, 2 * fa * n / (n - fa), 0);
+            return PerspectiveMatrix(fieldOfView);
         }
+    }
+
+    /// <summary>This camera's perspective projection with another vertical angle of view (a wider one to cull with room to spare).</summary>
+    public Matrix4x4 PerspectiveMatrix(float verticalFieldOfView)
+    {
+        float n = nearClipPlane, fa = farClipPlane;
+        float y = 1f / MathF.Tan(verticalFieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float x = y / aspect;
+        return new Matrix4x4(
+            x, 0, 0, 0,
+            0, y, 0, 0,
+            0, 0, (fa + n) / (n - fa), -1,
+            0, 0, 2 * fa * n / (n - fa), 0);
     }
 
     /// <summary>(x, y) in pixels from the top-left; z is the distance in front of the camera along its forward axis.</summary>

@@ -348,6 +348,7 @@ public static unsafe class SceneRenderer
             fogParams = settings.fog
                 ? new Vector4((int)settings.fogMode + 1, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
                 : Vector4.Zero,
+            fogVariant = settings.fog ? (int)settings.fogMode + 1 : 0,
         };
         passStamp++;
         var items = drawList.Items;
@@ -435,6 +436,7 @@ public static unsafe class SceneRenderer
         public Vector3 sunDirection, cameraPosition;
         public Color sunColor, ambientSky, ambientGround, fogColor;
         public Vector4 fogParams;
+        public int fogVariant;    // the program's compiled fog mode: 0 off, else FogMode + 1
         public float outwardFrontFacing;
     }
 
@@ -450,7 +452,7 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader, 0, (int)pass.fogParams.X, textured: mat.mainTexture is not null);
+            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null);
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 

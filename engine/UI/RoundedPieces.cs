@@ -90,15 +90,13 @@ internal static class RoundedPieces
         UiDraw.BeginOffscreen(TextAtlas.Target, x, y, slotW, slotH);
         // The shapes otherwise read the atlas's white corner: not while drawing into the atlas itself.
         TextAtlas.UsePlainShapesTexture();
-        var rect = new RlRect(x, y, size, size);
-        float half = size * 0.5f;
-        if (width <= 0f) Rl.DrawRectangleRounded(rect, Math.Clamp(radius / half, 0f, 1f), UiDraw.Segments(radius), RlColor.White);
+        // The same calls UiDraw.Fill and UiDraw.Border make, in white, on the piece's square.
+        var rect = new ScreenRect(x, y, size, size);
+        if (width <= 0f) Rl.DrawRectangleRounded(UiDraw.ToRaylib(rect), UiDraw.Roundness(rect, radius), UiDraw.Segments(radius), RlColor.White);
         else
         {
-            var inner = new RlRect(x + width, y + width, size - 2f * width, size - 2f * width);
-            float innerHalf = MathF.Min(inner.Width, inner.Height) * 0.5f;
-            float roundness = innerHalf <= 0f ? 0f : Math.Clamp((radius - width) / innerHalf, 0f, 1f);
-            Rl.DrawRectangleRoundedLinesEx(inner, roundness, UiDraw.Segments(radius), width, RlColor.White);
+            var inner = new ScreenRect(x + width, y + width, size - 2f * width, size - 2f * width);
+            Rl.DrawRectangleRoundedLinesEx(UiDraw.ToRaylib(inner), UiDraw.Roundness(inner, radius - width), UiDraw.Segments(radius), width, RlColor.White);
         }
         TextAtlas.UseAtlasShapesTexture();
         UiDraw.EndOffscreen();

@@ -58,7 +58,7 @@ internal static class UiDraw
     public static RlRect ToRaylib(in ScreenRect r) => new(r.x, r.y, r.width, r.height);
 
     /// <summary>Roundness as raylib takes it: the radius as a fraction of half the shorter side.</summary>
-    private static float Roundness(in ScreenRect r, float radius)
+    internal static float Roundness(in ScreenRect r, float radius)
     {
         float half = MathF.Min(r.width, r.height) * 0.5f;
         return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);

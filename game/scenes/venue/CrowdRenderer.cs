@@ -156,7 +156,7 @@ public sealed class CrowdRenderer : Component
         var cam = Camera.main;
         bool haveView = cam is not null && !cam.orthographic;
         ViewFrustum view = default;
-        if (haveView) view = new ViewFrustum(cam!.worldToCameraMatrix * WidenedProjection(cam));
+        if (haveView) view = new ViewFrustum(cam!.worldToCameraMatrix * cam.PerspectiveMatrix(MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f)));
         bool changed = false;
         var reach = new Vector3(FigureReach);
         for (int f = 0; f < figures.Count; f++)
@@ -179,19 +179,5 @@ public sealed class CrowdRenderer : Component
         }
         mesh.SetDrawRange(positions.Length, n);
         return true;
-    }
-
-    /// <summary>The camera's projection with a wider angle of view, for culling with room to spare.</summary>
-    private static Matrix4x4 WidenedProjection(Camera cam)
-    {
-        float fov = MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f);
-        float y = 1f / MathF.Tan(fov * MathUtil.Deg2Rad * 0.5f);
-        float x = y / MathF.Max(cam.aspect, 0.01f);
-        float n = cam.nearClipPlane, fa = cam.farClipPlane;
-        return new Matrix4x4(
-            x, 0, 0, 0,
-            0, y, 0, 0,
-            0, 0, -(fa + n) / (fa - n), -1,
-            0, 0, -2 * fa * n / (fa - n), 0);
     }
 }
