@@ -24,6 +24,7 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>True once the window's GL context is up and every entry point here was found.</summary>
     public static bool Available
@@ -71,6 +72,12 @@ internal static unsafe class GlExtras
         if (Available && finish != null) finish();
     }
 
+    /// <summary>Hands what GL was asked so far to its rasterizer without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (Available && flush != null) flush();
+    }
+
     private static void Load()
     {
         loaded = true;
@@ -81,6 +88,7 @@ internal static unsafe class GlExtras
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Find("glBlitFramebuffer");
         clear = (delegate* unmanaged<uint, void>)Find("glClear");
         finish = (delegate* unmanaged<void>)Find("glFinish");
+        flush = (delegate* unmanaged<void>)Find("glFlush");
     }
 
     private static nint raylib = -1, system = -1;

@@ -22,6 +22,9 @@ public static unsafe class SceneRenderer
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
     private const float DefaultGlossiness = 0.12f;
+    // Software GL shades nothing until its queue is flushed, then shades while the caller goes on; a flush
+    // every few thousand triangles lets the shading of the first draws run beside the setup of the next.
+    private const int FlushEveryTriangles = 3000;
     private const int ShadowMapSlot = 10;                   // material map slot of the sun's depth map (a plain 2D sampler)
 
     private static RlMaterial rlMaterial;
@@ -37,6 +40,7 @@ public static unsafe class SceneRenderer
     private static readonly List<DynamicBatch> shadowBatches = new();
     private static int shadowBatchCount;
     private static int passStamp;
+    private static int trianglesSinceFlush;
 
     /// <summary>Counts of the last rendered frame.</summary>
     public static RenderStats LastFrame { get; private set; }
@@ -364,6 +368,8 @@ public static unsafe class SceneRenderer
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
+            Rlgl.DrawRenderBatchActive();
+            FlushToRasterizer();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
             Rlgl.EnableDepthMask();
@@ -381,6 +387,12 @@ public static unsafe class SceneRenderer
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.DisableDepthTest();
         if (target is not null) Raylib.EndTextureMode();
+    }
+
+    private static void FlushToRasterizer()
+    {
+        GlExtras.Flush();
+        trianglesSinceFlush = 0;
     }
 
     private static void Clear(Camera cam, RenderSettings settings)
@@ -503,6 +515,8 @@ public static unsafe class SceneRenderer
                 Raylib.DrawMesh(chunk, rlMaterial, model);
                 stats.drawCalls++;
                 stats.triangles += chunk.TriangleCount;
+                trianglesSinceFlush += chunk.TriangleCount;
+                if (trianglesSinceFlush >= FlushEveryTriangles) FlushToRasterizer();
             }
             stats.objectsDrawn++;
         }

@@ -10,6 +10,9 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class VenueBuilder
 {
+    /// <summary>Heavy still materials are merged per square of this many metres, so what is behind the camera is culled, not shaded.</summary>
+    public const float BatchCellSize = 16f;
+
     public static BuiltVenue Build()
     {
         var kit = VenueKit.Shared;
@@ -37,8 +40,7 @@ public static class VenueBuilder
 
         // Flat ground under everything throws no shadow worth its cost.
         var flat = new HashSet<Material>(ReferenceEqualityComparer.Instance) { kit.materials.grass, kit.materials.deck, kit.materials.paving, kit.materials.asphalt, kit.materials.tiles, kit.materials.coping };
-        // Heavy materials are merged per 16 m of ground, so what is behind the camera is culled, not shaded.
-        foreach (var batch in StaticBatcher.Combine(venue.statics, cellSize: 16f))
+        foreach (var batch in StaticBatcher.Combine(venue.statics, BatchCellSize))
         {
             var r = batch.GetComponent<MeshRenderer>()!;
             if (flat.Contains(r.sharedMaterial!)) r.castShadows = false;
