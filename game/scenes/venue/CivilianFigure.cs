@@ -59,7 +59,7 @@ public static class CivilianFigure
                 ? VenueShapes.Part(kit.cube, new Vector3(0f, 0.53f, 0f), new Vector3(0.3f, 0.1f, 0.2f), skin)
                 : VenueShapes.Part(kit.cube, new Vector3(0f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.24f), suit),
         };
-        var body = Limb(go.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), torso).transform;
+        var body = Limb(kit, go.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), torso).transform;
 
         var head = new List<CombineInstance>
         {
@@ -67,30 +67,36 @@ public static class CivilianFigure
             VenueShapes.Part(kit.smallSphere, new Vector3(0f, 0.2f, -0.02f), new Vector3(0.23f, 0.17f, 0.24f), hair),
         };
         if (woman) head.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.05f, -0.09f), new Vector3(0.2f, 0.24f, 0.07f), hair));
-        // Sunglasses on every third one.
+        // Sunglasses on every third one (too small to show from afar).
+        int farHead = head.Count;
         if (index % 3 == 0) head.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.15f, 0.105f), new Vector3(0.18f, 0.05f, 0.02f), new Color(0.08f, 0.08f, 0.1f)));
-        Limb(body, "Head", new Vector3(0f, 0.66f, 0f), head);
+        Limb(kit, body, "Head", new Vector3(0f, 0.66f, 0f), head, farHead);
 
         foreach (var (name, side) in new[] { ("LeftArm", -1f), ("RightArm", 1f) })
         {
             var arm = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.34f, 0f), new Vector3(0.09f, 0.34f, 0.09f), skin) };
-            var limb = Limb(body, name, new Vector3(side * 0.21f, 0.55f, 0f), arm);
+            var limb = Limb(kit, body, name, new Vector3(side * 0.21f, 0.55f, 0f), arm);
             limb.transform.localRotation = MathUtil.FromEuler(0f, 0f, side * 8f);
         }
         foreach (var (name, side) in new[] { ("LeftLeg", -1f), ("RightLeg", 1f) })
         {
             var leg = new List<CombineInstance> { VenueShapes.Part(kit.tube, new Vector3(0f, -0.45f, 0f), new Vector3(0.12f, 0.45f, 0.12f), skin) };
             if (!woman) leg.Add(VenueShapes.Part(kit.tube, new Vector3(0f, -0.1f, 0f), new Vector3(0.17f, 0.1f, 0.17f), suit));
-            Limb(body, name, new Vector3(side * 0.095f, -0.02f, 0f), leg);
+            Limb(kit, body, name, new Vector3(side * 0.095f, -0.02f, 0f), leg);
         }
         return go;
     }
 
-    private static GameObject Limb(Transform parent, string name, Vector3 pivot, List<CombineInstance> parts)
+    /// <summary>A limb of <paramref name="parts"/>; from afar only the first <paramref name="farParts"/> of them (all by default) are drawn, in coarse meshes.</summary>
+    private static GameObject Limb(VenueKit kit, Transform parent, string name, Vector3 pivot, List<CombineInstance> parts, int farParts = int.MaxValue)
     {
         var limb = new GameObject(name, parent);
         limb.transform.localPosition = pivot;
-        limb.AddComponent<CrowdPart>().mesh = VenueShapes.Combine(name, parts);
+        var part = limb.AddComponent<CrowdPart>();
+        part.mesh = VenueShapes.Combine(name, parts);
+        var far = new List<CombineInstance>(parts.Count);
+        for (int i = 0; i < parts.Count && i < farParts; i++) far.Add(parts[i] with { mesh = kit.Far(parts[i].mesh) });
+        part.farMesh = VenueShapes.Combine(name + " Far", far);
         return limb;
     }
 }

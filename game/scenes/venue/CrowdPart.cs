@@ -10,4 +10,6 @@ namespace SoakOps.Game.Scenes.Venue;
 public sealed class CrowdPart : Component
 {
     public Mesh? mesh;
+    /// <summary>The coarser copy drawn while the figure is far from the camera; none draws <see cref="mesh"/> there too.</summary>
+    public Mesh? farMesh;
 }

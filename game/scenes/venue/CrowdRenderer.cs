@@ -7,7 +7,8 @@ namespace SoakOps.Game.Scenes.Venue;
 /// Draws all civilians in one call: every frame it rewrites one dynamic mesh from the limbs of the
 /// civilians that are active, in place and without allocating. Limbs of inactive or destroyed civilians
 /// fold to a point. Only figures near the main camera's view are in the index list, so the many behind
-/// the player cost no vertex work. Hidden while no civilian is active.
+/// the player cost no vertex work, and a figure far from the camera is listed in its limbs' coarse
+/// meshes. Hidden while no civilian is active.
 /// </summary>
 public sealed class CrowdRenderer : Component
 {
@@ -15,10 +16,16 @@ public sealed class CrowdRenderer : Component
     // still turn after this runs), so nobody is missing at the edge of the picture or their shadow.
     private const float FigureReach = 3f;
     private const float ExtraViewDegrees = 30f;
+    /// <summary>Beyond this many metres (as it looks in a 60-degree view) a figure wears its coarse limbs; back within <see cref="NearWithin"/>.</summary>
+    public const float FarFrom = 20f, NearWithin = 18f;
+    private const float ReferenceFieldOfView = 60f;
 
     private int[] allIndices = Array.Empty<int>();
-    private int[] figureIndexStart = Array.Empty<int>(), figureIndexCount = Array.Empty<int>();
-    private bool[] inView = Array.Empty<bool>();
+    // Per figure: where its fine triangles start in allIndices and how many there are; its coarse ones follow them.
+    private int[] figureIndexStart = Array.Empty<int>(), figureIndexCount = Array.Empty<int>(), figureFarIndexCount = Array.Empty<int>();
+    private bool[] inView = Array.Empty<bool>(), far = Array.Empty<bool>();
+    // Per limb: where its fine vertices start; its coarse ones follow them.
+    private int[] limbVertexStart = Array.Empty<int>();
     private bool listBuilt;
     /// <summary>The figures drawn, in order; each with its limbs.</summary>
     public readonly List<GameObject> figures = new();
@@ -39,47 +46,62 @@ public sealed class CrowdRenderer : Component
     public void Assemble(Material material)
     {
         parts.Clear();
-        int vertices = 0, indices = 0;
+        int vertices = 0, indices = 0, limbCount = 0;
         foreach (var f in figures)
         {
             var limbs = f.GetComponentsInChildren<CrowdPart>(includeInactive: true);
             parts.Add(limbs);
+            limbCount += limbs.Length;
             foreach (var p in limbs)
-                if (p.mesh is not null) { vertices += p.mesh.vertexCount; indices += p.mesh.triangles.Length; }
+                foreach (var m in Lods(p))
+                {
+                    vertices += m.vertexCount;
+                    indices += m.triangles.Length;
+                }
         }
-        int limbCount = 0;
-        foreach (var limbs in parts) limbCount += limbs.Length;
         drawn = new Matrix4x4[limbCount];
+        limbVertexStart = new int[limbCount];
         everRefreshed = false;
         positions = new Vector3[vertices];
         normals = new Vector3[vertices];
         var uv = new Vector2[vertices];
         var colors = new Color32[vertices];
         var tris = new int[indices];
-        int v = 0, i = 0;
-        foreach (var limbs in parts)
-            foreach (var p in limbs)
-            {
-                if (p.mesh is null) continue;
-                var m = p.mesh;
-                var c = m.colors;
-                for (int k = 0; k < m.vertexCount; k++) colors[v + k] = c is not null ? c[k] : new Color32(255, 255, 255, 255);
-                var t = m.triangles;
-                for (int k = 0; k < t.Length; k++) tris[i + k] = t[k] + v;
-                v += m.vertexCount;
-                i += t.Length;
-            }
-        allIndices = tris;
         figureIndexStart = new int[figures.Count];
         figureIndexCount = new int[figures.Count];
+        figureFarIndexCount = new int[figures.Count];
         inView = new bool[figures.Count];
+        far = new bool[figures.Count];
         listBuilt = false;
-        for (int f = 0, at = 0; f < figures.Count; f++)
+        int v = 0, i = 0, slot = 0;
+        List<int> fineTriangles = new(), farTriangles = new();
+        for (int f = 0; f < figures.Count; f++)
         {
-            figureIndexStart[f] = at;
-            foreach (var p in parts[f]) if (p.mesh is not null) at += p.mesh.triangles.Length;
-            figureIndexCount[f] = at - figureIndexStart[f];
+            figureIndexStart[f] = i;
+            // The fine triangles of every limb first, then the coarse ones, so each set is one run of the list.
+            fineTriangles.Clear();
+            farTriangles.Clear();
+            foreach (var p in parts[f])
+            {
+                limbVertexStart[slot++] = v;
+                bool fine = true;
+                foreach (var m in Lods(p))
+                {
+                    var c = m.colors;
+                    for (int k = 0; k < m.vertexCount; k++) colors[v + k] = c is not null && c.Length == m.vertexCount ? c[k] : new Color32(255, 255, 255, 255);
+                    foreach (int t in m.triangles) (fine ? fineTriangles : farTriangles).Add(t + v);
+                    v += m.vertexCount;
+                    fine = false;
+                }
+                if (p.mesh is not null && p.farMesh is null) farTriangles.AddRange(fineTriangles.GetRange(fineTriangles.Count - p.mesh.triangles.Length, p.mesh.triangles.Length));
+            }
+            fineTriangles.CopyTo(tris, i);
+            farTriangles.CopyTo(tris, i + fineTriangles.Count);
+            figureIndexCount[f] = fineTriangles.Count;
+            figureFarIndexCount[f] = farTriangles.Count;
+            i += fineTriangles.Count + farTriangles.Count;
         }
+        allIndices = tris;
         mesh = new Mesh("Crowd") { isDynamic = true, vertices = positions, normals = normals, uv = uv, colors = colors, triangles = (int[])tris.Clone() };
         var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.sharedMesh = mesh;
@@ -87,6 +109,17 @@ public sealed class CrowdRenderer : Component
         meshRenderer.sharedMaterial = material;
         Refresh();
     }
+
+    /// <summary>A limb's meshes in the order their vertices lie in the shared mesh: fine, then coarse.</summary>
+    private static IEnumerable<Mesh> Lods(CrowdPart p)
+    {
+        if (p.mesh is null) yield break;
+        yield return p.mesh;
+        if (p.farMesh is not null) yield return p.farMesh;
+    }
+
+    /// <summary>Whether figure <paramref name="index"/> (in the order added) is listed in its coarse limbs now.</summary>
+    public bool IsFar(int index) => far[index];
 
     protected override void LateUpdate() => Refresh();
 
@@ -114,19 +147,21 @@ public sealed class CrowdRenderer : Component
         meshRenderer.enabled = any;
         if (!changed && !listChanged) return;
         everRefreshed = true;
-        int v = 0;
         slot = 0;
         for (int f = 0; f < figures.Count; f++)
         {
             var figure = figures[f];
             var limbs = parts[f];
+            // Out of the list, its vertices are not read; they are written when it comes back into view.
+            if (!inView[f]) { slot += limbs.Length; continue; }
             var rest = figure is null ? Vector3.Zero : Vector3.Transform(figure.transform.position, toLocal);
             for (int l = 0; l < limbs.Length; l++, slot++)
             {
-                var m = limbs[l].mesh;
+                var p = limbs[l];
+                var m = p.mesh;
                 if (m is null) continue;
-                // Out of the list, its vertices are not read; they are written when it comes back into view.
-                if (!inView[f]) { v += m.vertices.Length; continue; }
+                int v = limbVertexStart[slot];
+                if (far[f] && p.farMesh is { } coarse) { v += m.vertexCount; m = coarse; }
                 var src = m.vertices;
                 int n = src.Length;
                 var mat = drawn[slot];
@@ -144,28 +179,43 @@ public sealed class CrowdRenderer : Component
                         normals[v + k] = Vector3.Normalize(Vector3.TransformNormal(srcN[k], mat));
                     }
                 }
-                v += n;
             }
         }
         mesh.MarkModified();
     }
 
-    /// <summary>Marks the shown figures near the main camera's view and lists only their triangles; true when that list changed.</summary>
+    /// <summary>
+    /// Marks the shown figures near the main camera's view, and which of them are far, and lists only
+    /// their triangles; true when that list changed.
+    /// </summary>
     private bool UpdateView()
     {
         var cam = Camera.main;
         bool haveView = cam is not null && !cam.orthographic;
         ViewFrustum view = default;
-        if (haveView) view = new ViewFrustum(cam!.worldToCameraMatrix * cam.PerspectiveMatrix(MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f)));
+        Vector3 eye = default;
+        float zoom = 1f;
+        if (haveView)
+        {
+            view = new ViewFrustum(cam!.worldToCameraMatrix * cam.PerspectiveMatrix(MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f)));
+            eye = cam.transform.position;
+            // A narrower view (the scope) brings things nearer, and their fine limbs back.
+            zoom = MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
+        }
         bool changed = false;
         var reach = new Vector3(FigureReach);
         for (int f = 0; f < figures.Count; f++)
         {
             var figure = figures[f];
             // Hidden figures (folded to a point) are left out as well.
-            bool seen = figure != null && figure.activeInHierarchy
-                && (!haveView || view.Intersects(new Bounds(figure.transform.position + Vector3.UnitY, reach * 2f)));
+            bool shown = figure != null && figure.activeInHierarchy;
+            var at = shown ? figure!.transform.position : default;
+            bool seen = shown && (!haveView || view.Intersects(new Bounds(at + Vector3.UnitY, reach * 2f)));
             if (seen != inView[f]) { inView[f] = seen; changed = true; }
+            if (!seen) continue;
+            float d = haveView ? Vector3.Distance(eye, at) * zoom : 0f;
+            bool wantFar = far[f] ? d > NearWithin : d > FarFrom;
+            if (wantFar != far[f]) { far[f] = wantFar; changed = true; }
         }
         if (!changed && listBuilt) return false;
         listBuilt = true;
@@ -174,8 +224,10 @@ public sealed class CrowdRenderer : Component
         for (int f = 0; f < figures.Count; f++)
         {
             if (!inView[f]) continue;
-            Array.Copy(allIndices, figureIndexStart[f], list, n, figureIndexCount[f]);
-            n += figureIndexCount[f];
+            int start = figureIndexStart[f], count = figureIndexCount[f];
+            if (far[f]) { start += count; count = figureFarIndexCount[f]; }
+            Array.Copy(allIndices, start, list, n, count);
+            n += count;
         }
         mesh.SetDrawRange(positions.Length, n);
         return true;

@@ -29,6 +29,16 @@ public sealed class VenueKit
     public Mesh lowSphere { get; } = MeshFactory.Sphere(8, 4);
     public Mesh quad { get; } = MeshFactory.Quad();
 
+    // Coarse stand-ins for far figures, a few pixels across: the shape reads the same with a third of the triangles.
+    private readonly Mesh farTube = VenueShapes.Tube(4), farCapsule = MeshFactory.Capsule(5, 2), farSphere = MeshFactory.Sphere(5, 2);
+
+    /// <summary>The coarse stand-in drawn for <paramref name="mesh"/> far away; the mesh itself where it has none.</summary>
+    public Mesh Far(Mesh mesh) =>
+        ReferenceEquals(mesh, tube) ? farTube
+        : ReferenceEquals(mesh, lowCapsule) ? farCapsule
+        : ReferenceEquals(mesh, lowSphere) || ReferenceEquals(mesh, smallSphere) ? farSphere
+        : mesh;
+
     /// <summary>A piece with a material, at a local pose under <paramref name="parent"/>.</summary>
     public GameObject Put(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw = 0f)
     {

@@ -130,4 +130,42 @@ public class VenueRunTests
         w.Frames(1);
         Assert.Equal(oneFigure, mesh.DrawIndexCount);
     }
+
+    [Fact]
+    public void Crowd_ListsAFarFigureInItsCoarseLimbs_AndTheScopeBringsTheFineOnesBack()
+    {
+        using var w = new VenueWorld();
+        var camera = Camera.main!;
+        var figure = w.Venue.civilianList[0];
+        figure.SetActive(true);
+        camera.transform.position = new System.Numerics.Vector3(0f, 1.7f, 0f);
+        camera.transform.rotation = System.Numerics.Quaternion.Identity;
+        var mesh = w.Venue.crowd.GetComponent<MeshFilter>()!.sharedMesh!;
+        int Listed(float distance)
+        {
+            figure.transform.position = new System.Numerics.Vector3(0f, 0f, distance);
+            w.Frames(1);
+            return mesh.DrawIndexCount;
+        }
+        int near = Listed(10f);
+        int far = Listed(30f);
+        Assert.True(w.Venue.crowd.IsFar(0));
+        Assert.InRange(far, 1, near / 2);
+        var toWorld = w.Venue.crowd.transform.localToWorldMatrix;
+        for (int i = 0; i < far; i++)
+        {
+            var p = System.Numerics.Vector3.Transform(mesh.vertices[mesh.triangles[i]], toWorld);
+            Assert.InRange(p.Z, 29f, 31f);
+            Assert.InRange(p.Y, -0.1f, 2f);
+        }
+        // Between the two limits it stays as it was, so a figure walking there does not flicker.
+        Assert.Equal(far, Listed(19f));
+        Assert.Equal(near, Listed(17f));
+        Assert.Equal(near, Listed(19f));
+
+        float fov = camera.fieldOfView;
+        camera.fieldOfView = fov / 4f;
+        Assert.Equal(near, Listed(30f));
+        camera.fieldOfView = fov;
+    }
 }
