@@ -89,6 +89,7 @@ public abstract class Collider : Component
         Placement(frame, out var translation, out var rotation);
         placed.Translation = translation;
         placed.Transformation = rotation;
+        placed.placement++;
         builtMatrix = toFrame;
         return true;
     }

@@ -7,6 +7,8 @@ namespace SoakOps.Engine;
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider owner;
+    /// <summary>Counts the moves within its body's frame (<see cref="Collider.TryMove"/>), so what was found for its old place is not reused.</summary>
+    public int placement;
 
     public ColliderShape(RigidBodyShape shape, JVector translation, JMatrix rotation, Collider owner)
         : base(shape, translation, rotation)

@@ -587,6 +587,7 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
 
     private void CollectContacts()
     {
+        probe.BeginStep();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

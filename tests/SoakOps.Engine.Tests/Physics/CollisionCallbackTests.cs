@@ -191,4 +191,32 @@ public class CollisionCallbackTests
         s.Frames(10);
         Assert.Single(log.enters);
     }
+
+    [Fact]
+    public void StillKinematicRobotOnTheGround_KeepsItsContact_AndAnArmMovedUnderItLeavesAPost()
+    {
+        using var s = new PhysicsScene();
+        Ground();
+        // Turned 45 degrees, the post's bounding box reaches past its faces: beside an edge an arm may be in the box yet off the post.
+        var post = StaticBox("Post", new Vector3(2f, 1f, 0f), new Vector3(0.4f, 2f, 0.4f));
+        post.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var robot = new GameObject("Robot");
+        robot.transform.position = new Vector3(0f, 0.95f, 0f);
+        robot.AddComponent<CapsuleCollider>();
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        var arm = new GameObject("Arm", robot.transform);
+        arm.transform.localPosition = new Vector3(1.62f, 0.05f, 0f);
+        arm.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.3f);
+        var log = Log(robot);
+        s.Frames(20);
+        Assert.Equal(new[] { "enter Ground", "enter Post" }, log.calls);
+
+        // The body stays where it is; only the arm moves within it, off the post but still inside its bounding box.
+        arm.transform.localPosition = new Vector3(2.35f, 0.05f, 0.35f);
+        s.Frames(3);
+        Assert.Equal(new[] { "enter Ground", "enter Post", "exit Post" }, log.calls);
+        arm.transform.localPosition = new Vector3(1.62f, 0.05f, 0f);
+        s.Frames(3);
+        Assert.Equal(new[] { "enter Ground", "enter Post", "exit Post", "enter Post" }, log.calls);
+    }
 }
