@@ -21,8 +21,10 @@ internal sealed class KinematicProbe
 
     private readonly PhysicsWorld physics;
     private readonly List<IDynamicTreeProxy> found = new();
-    private readonly Dictionary<PairKey, Answer> answers = new();
-    private readonly List<PairKey> stale = new();
+    // Sized for a crowd on the move, so the cache does not grow frame by frame.
+    private const int ExpectedPairs = 1024;
+    private readonly Dictionary<PairKey, Answer> answers = new(ExpectedPairs);
+    private readonly List<PairKey> stale = new(ExpectedPairs);
     private int step;
 
     public KinematicProbe(PhysicsWorld physics) { this.physics = physics; }
@@ -47,6 +49,9 @@ internal sealed class KinematicProbe
         public float penetration;
         public int step;
     }
+
+    /// <summary>Drops every cached answer (a collider left the world).</summary>
+    public void Forget() => answers.Clear();
 
     /// <summary>Call once per step before the bodies are probed: forgets pairs long out of reach.</summary>
     public void BeginStep()

@@ -288,6 +288,8 @@ public sealed class PhysicsWorld : IPhysicsService, IDisposable
     {
         var body = c.jbody;
         if (body is null) return;
+        // Its shapes may come back elsewhere, and a cached answer must not keep a gone scene alive.
+        probe.Forget();
         if (c.attached is { } rb)
         {
             c.spareShapes.Clear();
