@@ -23,6 +23,7 @@ public sealed class WindowHost : Host, IDisposable
         // Multisampling roughly doubles the frame cost under software GL, so it is opt-in.
         if (QualitySettings.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareGlThreads.Apply();
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
