@@ -29,8 +29,14 @@ public sealed class VenueKit
     public Mesh lowSphere { get; } = MeshFactory.Sphere(8, 4);
     public Mesh quad { get; } = MeshFactory.Quad();
 
-    // Coarse stand-ins for far figures, a few pixels across: the shape reads the same with a third of the triangles.
-    private readonly Mesh farTube = VenueShapes.Tube(4), farCapsule = MeshFactory.Capsule(5, 2), farSphere = MeshFactory.Sphere(5, 2);
+    // Coarse stand-ins for far figures, a few pixels across: the shape reads the same with a third of the
+    // triangles. Fewer sides cut into a round shape, so each is widened to cover about what it stands for.
+    private readonly Mesh farTube = Widened(VenueShapes.Tube(4), new Vector3(1.12f, 1f, 1.12f));
+    private readonly Mesh farCapsule = Widened(MeshFactory.Capsule(6, 2), new Vector3(1.08f, 1.04f, 1.08f));
+    private readonly Mesh farSphere = Widened(MeshFactory.Sphere(6, 2), new Vector3(1.2f, 1.2f, 1.2f));
+
+    private static Mesh Widened(Mesh mesh, Vector3 scale) =>
+        VenueShapes.Combine(mesh.name + " Far", new List<CombineInstance> { new(mesh, Matrix4x4.CreateScale(scale)) });
 
     /// <summary>The coarse stand-in drawn for <paramref name="mesh"/> far away; the mesh itself where it has none.</summary>
     public Mesh Far(Mesh mesh) =>
