@@ -29,13 +29,16 @@ internal sealed class DrawList
         var frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
+        // Far detail by how big things look: a narrower view than the reference brings them nearer.
+        float zoom = camera.orthographic ? 1f
+            : MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(MeshRenderer.ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             r.PrepareFor(camera);
-            var mesh = r.CurrentMesh;
+            var mesh = r.MeshSeenFrom(eye, zoom);
             if (mesh is null || mesh.DrawIndexCount == 0) continue;
             Add(frustum, eye, r, mesh, r.sharedMaterial ?? Material.Default, r.DrawMatrix, r.creationOrder);
         }

@@ -41,6 +41,9 @@ public abstract class Renderer : Component
     /// <summary>The mesh this renderer draws now, or null.</summary>
     internal abstract Mesh? CurrentMesh { get; }
 
+    /// <summary>The mesh a camera at <paramref name="eye"/> draws (a coarser one when far); <paramref name="zoom"/> scales distances for a narrow view.</summary>
+    internal virtual Mesh? MeshSeenFrom(Vector3 eye, float zoom) => CurrentMesh;
+
     /// <summary>Called once per camera before its draw list is built: camera-facing geometry is made here.</summary>
     internal virtual void PrepareFor(Camera camera) { }
 

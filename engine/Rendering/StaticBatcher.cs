@@ -23,7 +23,11 @@ public static class StaticBatcher
     /// With <paramref name="cellSize"/> above 0, a heavy material (see <see cref="CellSplitTriangles"/>)
     /// is merged once per square cell of that size (metres, across x and z) that its pieces stand in.
     /// </summary>
-    public static List<GameObject> Combine(GameObject root, float cellSize = 0f)
+    /// <remarks>
+    /// With <paramref name="farFrom"/> above 0, a batch with pieces that have a <see cref="MeshFilter.farMesh"/>
+    /// also gets a far copy made of those, drawn beyond that many metres (see <see cref="MeshRenderer.farFrom"/>).
+    /// </remarks>
+    public static List<GameObject> Combine(GameObject root, float cellSize = 0f, float farFrom = 0f)
     {
         var toRoot = root.transform.worldToLocalMatrix;
         var groups = new Dictionary<Material, List<(CombineInstance piece, MeshRenderer source)>>(ReferenceEqualityComparer.Instance);
@@ -45,34 +49,46 @@ public static class StaticBatcher
             {
                 var go = new GameObject(BatchPrefix + mat.name, root.transform);
                 go.layer = root.layer;
-                go.AddComponent<MeshFilter>().sharedMesh = MeshCombiner.Combine(cell, BatchPrefix + mat.name);
+                var filter = go.AddComponent<MeshFilter>();
+                filter.sharedMesh = MeshCombiner.Combine(cell.ConvertAll(p => p.piece), BatchPrefix + mat.name);
                 var renderer = go.AddComponent<MeshRenderer>();
                 renderer.sharedMaterial = mat;
                 renderer.isStatic = true;
+                if (farFrom > 0f && cell.Exists(p => p.far is not null))
+                {
+                    filter.farMesh = MeshCombiner.Combine(cell.ConvertAll(p => p.far is { } far ? new CombineInstance(far, p.piece.transform, p.piece.tint) : p.piece),
+                        BatchPrefix + mat.name + " Far");
+                    renderer.farFrom = farFrom;
+                }
                 batches.Add(go);
             }
         foreach (var r in sources) r.enabled = false;
         return batches;
     }
 
-    /// <summary>The pieces of one material, all together or, when heavy, per cell in the order the cells are first met.</summary>
-    private static IEnumerable<List<CombineInstance>> Cells(List<(CombineInstance piece, MeshRenderer source)> pieces, float cellSize)
+    /// <summary>The pieces of one material (each with its far mesh, if any), all together or, when heavy, per cell in the order the cells are first met.</summary>
+    private static IEnumerable<List<(CombineInstance piece, Mesh? far)>> Cells(List<(CombineInstance piece, MeshRenderer source)> pieces, float cellSize)
     {
+        static (CombineInstance, Mesh?) WithFar((CombineInstance piece, MeshRenderer source) p)
+        {
+            var far = p.source.GetComponent<MeshFilter>()?.farMesh;
+            return (p.piece, far is not null && !ReferenceEquals(far, p.piece.mesh) ? far : null);
+        }
         int triangles = 0;
         foreach (var p in pieces) triangles += p.piece.mesh.triangles.Length / 3;
         if (cellSize <= 0f || triangles <= CellSplitTriangles)
         {
-            yield return pieces.ConvertAll(p => p.piece);
+            yield return pieces.ConvertAll(WithFar);
             yield break;
         }
-        var cells = new Dictionary<(int, int), List<CombineInstance>>();
-        var order = new List<List<CombineInstance>>();
-        foreach (var (piece, source) in pieces)
+        var cells = new Dictionary<(int, int), List<(CombineInstance, Mesh?)>>();
+        var order = new List<List<(CombineInstance, Mesh?)>>();
+        foreach (var p in pieces)
         {
-            var centre = source.bounds.center;
+            var centre = p.source.bounds.center;
             var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             if (!cells.TryGetValue(key, out var list)) { list = new(); cells[key] = list; order.Add(list); }
-            list.Add(piece);
+            list.Add(WithFar(p));
         }
         foreach (var list in order) yield return list;
     }

@@ -107,13 +107,13 @@ public static class DressingBuilder
             var car = CarBuilder.Build(kit, new Vector3(x, 0f, z), yaw, cars.transform, CarBuilder.PaintFor(new Vector3(x + 1f, 0f, z)), repaintable: false);
             venue.colliders.Add(car.GetComponent<BoxCollider>()!);
         }
-        StaticBatcher.Combine(cars, VenueBuilder.BatchCellSize);
+        StaticBatcher.Combine(cars, VenueBuilder.BatchCellSize, VenueKit.FarFrom);
         venue.parkingCars = cars;
 
         var pots = new GameObject("PotsEnvironment", root);
         for (int i = 0; i < DecorPots.Length; i++)
             venue.colliders.Add(PotBuilder.Build(kit, DecorPots[i], i * 40f, pots.transform).GetComponent<BoxCollider>()!);
-        StaticBatcher.Combine(pots, VenueBuilder.BatchCellSize);
+        StaticBatcher.Combine(pots, VenueBuilder.BatchCellSize, VenueKit.FarFrom);
         venue.potsEnvironment = pots;
     }
 

@@ -23,24 +23,29 @@ public static class PotBuilder
         box.center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f);
         box.size = ColliderSize;
         int glaze = (int)(VenueTextures.Hash01((int)MathF.Round(at.X * 10f), (int)MathF.Round(at.Z * 10f), 9) * Glazes.Length) % Glazes.Length;
-        pot.AddComponent<MeshFilter>().sharedMesh = kit.Cached("Pot " + glaze, () => PotMesh(kit, Glazes[glaze]));
+        var filter = pot.AddComponent<MeshFilter>();
+        filter.sharedMesh = kit.Cached("Pot " + glaze, () => PotMesh(kit, Glazes[glaze], far: false));
+        filter.farMesh = kit.Cached("Pot Far " + glaze, () => PotMesh(kit, Glazes[glaze], far: true));
         pot.AddComponent<MeshRenderer>().sharedMaterial = kit.materials.paintedGloss;
         return pot;
     }
 
-    private static Mesh PotMesh(VenueKit kit, Color glaze)
+    /// <summary>The pot with its plant; <paramref name="far"/> gives the coarse copy drawn from afar (six sides, plain shapes).</summary>
+    private static Mesh PotMesh(VenueKit kit, Color glaze, bool far)
     {
-        var body = kit.Cached("Pot Body", () => VenueShapes.Lathe("PotBody", new[]
+        int sides = far ? 6 : 10;
+        var body = kit.Cached("Pot Body " + sides, () => VenueShapes.Lathe("PotBody", new[]
         {
             new Vector2(0.16f, 0f), new Vector2(0.24f, 0.08f), new Vector2(0.29f, 0.22f), new Vector2(0.28f, 0.38f),
             new Vector2(0.22f, 0.5f), new Vector2(0.24f, 0.54f), new Vector2(0.27f, 0.56f), new Vector2(0.26f, 0.6f),
-        }, 10));
-        return VenueShapes.Combine("Pot", new List<CombineInstance>
+        }, sides));
+        Mesh Shape(Mesh m) => far ? kit.Far(m) : m;
+        return VenueShapes.Combine(far ? "Pot Far" : "Pot", new List<CombineInstance>
         {
             VenueShapes.Part(body, Vector3.Zero, Vector3.One, glaze),
-            VenueShapes.Part(kit.thinCylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.46f, 0.02f, 0.46f), new Color(0.30f, 0.20f, 0.12f)),
-            VenueShapes.Part(kit.lowSphere, new Vector3(0f, 0.78f, 0f), new Vector3(0.55f, 0.45f, 0.55f), new Color(0.22f, 0.52f, 0.18f)),
-            VenueShapes.Part(kit.smallSphere, new Vector3(0.12f, 0.9f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.30f, 0.62f, 0.22f)),
+            VenueShapes.Part(Shape(kit.thinCylinder), new Vector3(0f, 0.55f, 0f), new Vector3(0.46f, 0.02f, 0.46f), new Color(0.30f, 0.20f, 0.12f)),
+            VenueShapes.Part(Shape(kit.lowSphere), new Vector3(0f, 0.78f, 0f), new Vector3(0.55f, 0.45f, 0.55f), new Color(0.22f, 0.52f, 0.18f)),
+            VenueShapes.Part(Shape(kit.smallSphere), new Vector3(0.12f, 0.9f, 0.05f), new Vector3(0.3f, 0.3f, 0.3f), new Color(0.30f, 0.62f, 0.22f)),
         });
     }
 }

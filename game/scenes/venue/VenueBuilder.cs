@@ -40,7 +40,7 @@ public static class VenueBuilder
 
         // Flat ground under everything throws no shadow worth its cost.
         var flat = new HashSet<Material>(ReferenceEqualityComparer.Instance) { kit.materials.grass, kit.materials.deck, kit.materials.paving, kit.materials.asphalt, kit.materials.tiles, kit.materials.coping };
-        foreach (var batch in StaticBatcher.Combine(venue.statics, BatchCellSize))
+        foreach (var batch in StaticBatcher.Combine(venue.statics, BatchCellSize, VenueKit.FarFrom))
         {
             var r = batch.GetComponent<MeshRenderer>()!;
             if (flat.Contains(r.sharedMaterial!)) r.castShadows = false;

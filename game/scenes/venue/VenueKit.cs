@@ -29,21 +29,40 @@ public sealed class VenueKit
     public Mesh lowSphere { get; } = MeshFactory.Sphere(8, 4);
     public Mesh quad { get; } = MeshFactory.Quad();
 
-    // Coarse stand-ins for far figures, a few pixels across: the shape reads the same with a third of the
+    // Coarse stand-ins for far things a few pixels across: the shape reads the same with a third of the
     // triangles. Fewer sides cut into a round shape, so each is widened to cover about what it stands for.
     private readonly Mesh farTube = Widened(VenueShapes.Tube(4), new Vector3(1.12f, 1f, 1.12f));
     private readonly Mesh farCapsule = Widened(MeshFactory.Capsule(6, 2), new Vector3(1.08f, 1.04f, 1.08f));
     private readonly Mesh farSphere = Widened(MeshFactory.Sphere(6, 2), new Vector3(1.2f, 1.2f, 1.2f));
+    private readonly Mesh farCylinder = Widened(MeshFactory.Cylinder(6), new Vector3(1.05f, 1f, 1.05f));
+    private readonly Mesh farThinCylinder = Widened(MeshFactory.Cylinder(4), new Vector3(1.12f, 1f, 1.12f));
+    private readonly Mesh farCone = Widened(MeshFactory.Cone(8), new Vector3(1.03f, 1f, 1.03f));
 
     private static Mesh Widened(Mesh mesh, Vector3 scale) =>
         VenueShapes.Combine(mesh.name + " Far", new List<CombineInstance> { new(mesh, Matrix4x4.CreateScale(scale)) });
 
+    /// <summary>Metres across above which a round piece's far copy keeps more of its roundness (tree crowns, canopies).</summary>
+    public const float BigAcross = 0.6f;
+    /// <summary>Beyond this many metres (as seen in a 60-degree view) still scenery draws its far copies.</summary>
+    public const float FarFrom = 30f;
+
     /// <summary>The coarse stand-in drawn for <paramref name="mesh"/> far away; the mesh itself where it has none.</summary>
-    public Mesh Far(Mesh mesh) =>
-        ReferenceEquals(mesh, tube) ? farTube
-        : ReferenceEquals(mesh, lowCapsule) ? farCapsule
-        : ReferenceEquals(mesh, lowSphere) || ReferenceEquals(mesh, smallSphere) ? farSphere
-        : mesh;
+    public Mesh Far(Mesh mesh) => Far(mesh, 0f);
+
+    /// <summary>The stand-in for <paramref name="mesh"/> far away when it is <paramref name="across"/> metres wide; big round things stay rounder.</summary>
+    public Mesh Far(Mesh mesh, float across)
+    {
+        bool big = across > BigAcross;
+        if (ReferenceEquals(mesh, tube)) return farTube;
+        if (ReferenceEquals(mesh, lowCapsule) || ReferenceEquals(mesh, capsule)) return big ? lowCapsule : farCapsule;
+        if (ReferenceEquals(mesh, sphere)) return big ? lowSphere : farSphere;
+        if (ReferenceEquals(mesh, lowSphere)) return big ? smallSphere : farSphere;
+        if (ReferenceEquals(mesh, smallSphere)) return big ? mesh : farSphere;
+        if (ReferenceEquals(mesh, cylinder)) return big ? thinCylinder : farCylinder;
+        if (ReferenceEquals(mesh, thinCylinder)) return big ? mesh : farThinCylinder;
+        if (ReferenceEquals(mesh, cone)) return farCone;
+        return mesh;
+    }
 
     /// <summary>A piece with a material, at a local pose under <paramref name="parent"/>.</summary>
     public GameObject Put(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw = 0f)
@@ -58,8 +77,13 @@ public sealed class VenueKit
     }
 
     /// <summary>A plain-coloured piece: the colour goes into the vertices, so every colour shares one batch.</summary>
-    public GameObject Paint(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f, bool gloss = false) =>
-        Put(parent, name, paint.Get(mesh, color), gloss ? materials.paintedGloss : materials.painted, position, scale, yaw);
+    public GameObject Paint(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f, bool gloss = false)
+    {
+        var go = Put(parent, name, paint.Get(mesh, color), gloss ? materials.paintedGloss : materials.painted, position, scale, yaw);
+        var far = Far(mesh, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        if (!ReferenceEquals(far, mesh)) go.GetComponent<MeshFilter>()!.farMesh = paint.Get(far, color);
+        return go;
+    }
 
     /// <summary>A box by its centre and full size.</summary>
     public GameObject Box(Transform parent, string name, Color color, Vector3 center, Vector3 size, float yaw = 0f) =>

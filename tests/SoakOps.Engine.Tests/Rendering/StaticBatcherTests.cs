@@ -55,4 +55,47 @@ public class StaticBatcherTests
         Assert.Equal(2 * MeshFactory.Cube().vertexCount, batches[2].GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
         Assert.All(batches, b => Assert.True(b.GetComponent<MeshRenderer>()!.isStatic));
     }
+
+    [Fact]
+    public void A_batch_of_pieces_with_far_meshes_draws_its_far_copy_beyond_the_distance_and_the_scope_brings_the_fine_one_back()
+    {
+        using var tw = new TestWorld();
+        var cam = RenderScene.Camera();
+        var stone = new Material(Color.gray) { name = "Stone" };
+        var wood = new Material(Color.yellow) { name = "Wood" };
+        var root = new GameObject("Scenery");
+        var ball = MeshFactory.Sphere(24, 16);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var r = RenderScene.Prop("Ball" + x, new Vector3(x, 0, 20), stone, ball);
+            r.GetComponent<MeshFilter>()!.farMesh = MeshFactory.Cube();
+            r.transform.SetParent(root.transform);
+        }
+        RenderScene.Prop("Plain", new Vector3(3, 0, 20), stone).transform.SetParent(root.transform);
+        RenderScene.Prop("Plank", new Vector3(5, 0, 20), wood).transform.SetParent(root.transform);
+
+        var batches = StaticBatcher.Combine(root, farFrom: 30f);
+
+        var stoneBatch = batches.Single(b => b.name == "Batch Stone").GetComponent<MeshFilter>()!;
+        var near = stoneBatch.sharedMesh!;
+        var far = stoneBatch.farMesh!;
+        // The far copy has the far meshes where the pieces had them, the piece's own mesh elsewhere, in the same places.
+        Assert.Equal(3 * MeshFactory.Cube().vertexCount, far.vertexCount);
+        Assert.Equal(near.bounds.center, far.bounds.center, new VectorTolerance(1e-3f));
+        Assert.Null(batches.Single(b => b.name == "Batch Wood").GetComponent<MeshFilter>()!.farMesh);
+
+        Mesh Drawn()
+        {
+            var list = new DrawList();
+            list.Build(cam, RenderRegistry.Of(cam.gameObject.World));
+            foreach (ref readonly var it in list.Items)
+                if (it.material == stone) return it.mesh;
+            throw new Xunit.Sdk.XunitException("the stone batch is not drawn");
+        }
+        Assert.Same(near, Drawn());             // 19.5 m to its nearest side
+        cam.transform.position = new Vector3(0, 0, -20f);
+        Assert.Same(far, Drawn());              // 39.5 m
+        cam.fieldOfView = 15f;                  // the scope: as if 9 m away
+        Assert.Same(near, Drawn());
+    }
 }
