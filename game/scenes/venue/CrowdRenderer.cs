@@ -53,11 +53,15 @@ public sealed class CrowdRenderer : Component
             parts.Add(limbs);
             limbCount += limbs.Length;
             foreach (var p in limbs)
+            {
                 foreach (var m in Lods(p))
                 {
                     vertices += m.vertexCount;
                     indices += m.triangles.Length;
                 }
+                // A limb without a coarse mesh is listed in its fine one from afar too.
+                if (p.mesh is not null && p.farMesh is null) indices += p.mesh.triangles.Length;
+            }
         }
         drawn = new Matrix4x4[limbCount];
         limbVertexStart = new int[limbCount];

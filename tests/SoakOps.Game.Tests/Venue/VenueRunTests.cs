@@ -168,4 +168,31 @@ public class VenueRunTests
         Assert.Equal(near, Listed(30f));
         camera.fieldOfView = fov;
     }
+
+    [Fact]
+    public void Crowd_ListsALimbWithoutACoarseMesh_InItsFineOneFromAfar()
+    {
+        using var w = new VenueWorld();
+        var camera = Camera.main!;
+        camera.transform.position = new System.Numerics.Vector3(0f, 1.7f, 0f);
+        camera.transform.rotation = System.Numerics.Quaternion.Identity;
+        var crowd = new GameObject("Two-limb crowd").AddComponent<CrowdRenderer>();
+        var figure = new GameObject("Figure");
+        var coarse = new GameObject("Coarse", figure.transform).AddComponent<CrowdPart>();
+        coarse.mesh = MeshFactory.Sphere(12, 8);
+        coarse.farMesh = MeshFactory.Cube();
+        var plain = new GameObject("Plain", figure.transform).AddComponent<CrowdPart>();
+        plain.mesh = MeshFactory.Sphere(8, 4);
+        crowd.Add(figure);
+        crowd.Assemble(new Material(Color.white));
+        var mesh = crowd.GetComponent<MeshFilter>()!.sharedMesh!;
+
+        figure.transform.position = new System.Numerics.Vector3(0f, 0f, 40f);
+        w.Frames(1);
+        Assert.True(crowd.IsFar(0));
+        Assert.Equal(MeshFactory.Cube().triangles.Length + plain.mesh.triangles.Length, mesh.DrawIndexCount);
+        figure.transform.position = new System.Numerics.Vector3(0f, 0f, 5f);
+        w.Frames(1);
+        Assert.Equal(coarse.mesh.triangles.Length + plain.mesh.triangles.Length, mesh.DrawIndexCount);
+    }
 }
