@@ -9,9 +9,7 @@ public class StaticBatcherTests
     {
         using var tw = new TestWorld();
         var cam = RenderScene.Camera();
-        var stone = new Material(Color.gray) { name = "Stone" };
-        var wood = new Material(Color.yellow) { name = "Wood" };
-        var root = new GameObject("Scenery");
+        var (stone, wood, root) = Scenery();
         root.transform.position = new Vector3(0, 0, 20);
         for (int i = 0; i < 10; i++)
         {
@@ -35,9 +33,7 @@ public class StaticBatcherTests
     {
         using var tw = new TestWorld();
         var cam = RenderScene.Camera();
-        var stone = new Material(Color.gray) { name = "Stone" };
-        var wood = new Material(Color.yellow) { name = "Wood" };
-        var root = new GameObject("Scenery");
+        var (stone, wood, root) = Scenery();
         var ball = MeshFactory.Sphere(24, 16);
         Assert.True(ball.triangles.Length / 3 * 4 > StaticBatcher.CellSplitTriangles); // the four balls together are heavy
         // Two heavy balls in each of two cells 20 m apart, and a light prop in each.
@@ -61,9 +57,7 @@ public class StaticBatcherTests
     {
         using var tw = new TestWorld();
         var cam = RenderScene.Camera();
-        var stone = new Material(Color.gray) { name = "Stone" };
-        var wood = new Material(Color.yellow) { name = "Wood" };
-        var root = new GameObject("Scenery");
+        var (stone, wood, root) = Scenery();
         var ball = MeshFactory.Sphere(24, 16);
         foreach (var x in new[] { -1f, 1f })
         {
@@ -98,4 +92,8 @@ public class StaticBatcherTests
         cam.fieldOfView = 15f;                  // the scope: as if 9 m away
         Assert.Same(near, Drawn());
     }
+
+    /// <summary>Two materials and an empty root to put props under.</summary>
+    private static (Material stone, Material wood, GameObject root) Scenery() =>
+        (new Material(Color.gray) { name = "Stone" }, new Material(Color.yellow) { name = "Wood" }, new GameObject("Scenery"));
 }
