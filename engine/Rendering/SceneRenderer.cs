@@ -92,6 +92,9 @@ public static unsafe class SceneRenderer
             }
             FrameStages.End(FrameStages.Stage.PostProcess);
         }
+        // The picture's last pass starts shading now, while the interface is laid out over it.
+        Rlgl.DrawRenderBatchActive();
+        FlushToRasterizer();
         Array.Clear(cameraOrder, 0, n);
         RenderTexturePool.EndFrame();
         stats.cameras = n;
