@@ -1,8 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace SoakOps.Engine;
@@ -18,11 +18,11 @@ internal sealed class KinematicProbe
 {
     /// <summary>Pairs not met for this many steps leave the cache.</summary>
     private const int StaleAfterSteps = 30;
+    // Sized for a crowd on the move, so the cache does not grow frame by frame.
+    private const int ExpectedPairs = 1024;
 
     private readonly PhysicsWorld physics;
     private readonly List<IDynamicTreeProxy> found = new();
-    // Sized for a crowd on the move, so the cache does not grow frame by frame.
-    private const int ExpectedPairs = 1024;
     private readonly Dictionary<PairKey, Answer> answers = new(ExpectedPairs);
     private readonly List<PairKey> stale = new(ExpectedPairs);
     private int step;

@@ -73,6 +73,16 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The vertical angle of view that far-detail distances are given for.</summary>
+    public const float ReferenceFieldOfView = 60f;
+
+    /// <summary>
+    /// How near things look through this camera against a <see cref="ReferenceFieldOfView"/> view: a
+    /// distance times this is the distance they would look at there (a scope's narrow view gives less than 1).
+    /// </summary>
+    public float ApparentDistanceScale => orthographic ? 1f
+        : MathF.Tan(fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
+
     /// <summary>This camera's perspective projection with another vertical angle of view (a wider one to cull with room to spare).</summary>
     public Matrix4x4 PerspectiveMatrix(float verticalFieldOfView)
     {

@@ -29,9 +29,8 @@ internal sealed class DrawList
         var frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
-        // Far detail by how big things look: a narrower view than the reference brings them nearer.
-        float zoom = camera.orthographic ? 1f
-            : MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(MeshRenderer.ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
+        // Far detail by how big things look: a narrower view brings them nearer.
+        float zoom = camera.ApparentDistanceScale;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {

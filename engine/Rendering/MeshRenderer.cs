@@ -5,14 +5,11 @@ namespace SoakOps.Engine;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    /// <summary>The view's height the far distance holds for; a narrower view (a scope) counts things nearer.</summary>
-    public const float ReferenceFieldOfView = 60f;
-
     private MeshFilter? filter;
 
     /// <summary>
-    /// Beyond this many metres from the camera (to the nearest point of the bounds, as it looks in a
-    /// 60-degree view) the filter's <see cref="MeshFilter.farMesh"/> is drawn; 0 never.
+    /// Beyond this many metres from the camera (to the nearest point of the bounds, as it looks in the
+    /// camera's reference view, see <see cref="Camera.ApparentDistanceScale"/>) the filter's <see cref="MeshFilter.farMesh"/> is drawn; 0 never.
     /// </summary>
     public float farFrom;
 

@@ -12,9 +12,6 @@ namespace SoakOps.Game.Scenes.Enemies;
 /// </summary>
 public sealed class FigureDetail : Component
 {
-    /// <summary>The view's height the distances hold for; a narrower view counts things nearer.</summary>
-    public const float ReferenceFieldOfView = 60f;
-
     public float farFrom = 15f;
     public float nearWithin = 13f;
 
@@ -39,8 +36,7 @@ public sealed class FigureDetail : Component
     protected override void LateUpdate()
     {
         if (gameObject.World.IsHeadless || Camera.main is not { } cam) return;
-        float d = Vector3.Distance(cam.transform.position, transform.position)
-            * MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float d = Vector3.Distance(cam.transform.position, transform.position) * cam.ApparentDistanceScale;
         bool wantFar = far ? d > nearWithin : d > farFrom;
         if (wantFar != far) Switch(wantFar);
     }

@@ -18,7 +18,6 @@ public sealed class CrowdRenderer : Component
     private const float ExtraViewDegrees = 30f;
     /// <summary>Beyond this many metres (as it looks in a 60-degree view) a figure wears its coarse limbs; back within <see cref="NearWithin"/>.</summary>
     public const float FarFrom = 20f, NearWithin = 18f;
-    private const float ReferenceFieldOfView = 60f;
 
     private int[] allIndices = Array.Empty<int>();
     // Per figure: where its fine triangles start in allIndices and how many there are; its coarse ones follow them.
@@ -54,13 +53,10 @@ public sealed class CrowdRenderer : Component
             limbCount += limbs.Length;
             foreach (var p in limbs)
             {
-                foreach (var m in Lods(p))
-                {
-                    vertices += m.vertexCount;
-                    indices += m.triangles.Length;
-                }
-                // A limb without a coarse mesh is listed in its fine one from afar too.
-                if (p.mesh is not null && p.farMesh is null) indices += p.mesh.triangles.Length;
+                if (p.mesh is null) continue;
+                // A limb without a coarse mesh is listed from afar in its fine one, in the same vertices.
+                vertices += p.mesh.vertexCount + (p.farMesh?.vertexCount ?? 0);
+                indices += p.mesh.triangles.Length + (p.farMesh ?? p.mesh).triangles.Length;
             }
         }
         drawn = new Matrix4x4[limbCount];
@@ -88,16 +84,11 @@ public sealed class CrowdRenderer : Component
             foreach (var p in parts[f])
             {
                 limbVertexStart[slot++] = v;
-                bool fine = true;
-                foreach (var m in Lods(p))
-                {
-                    var c = m.colors;
-                    for (int k = 0; k < m.vertexCount; k++) colors[v + k] = c is not null && c.Length == m.vertexCount ? c[k] : new Color32(255, 255, 255, 255);
-                    foreach (int t in m.triangles) (fine ? fineTriangles : farTriangles).Add(t + v);
-                    v += m.vertexCount;
-                    fine = false;
-                }
-                if (p.mesh is not null && p.farMesh is null) farTriangles.AddRange(fineTriangles.GetRange(fineTriangles.Count - p.mesh.triangles.Length, p.mesh.triangles.Length));
+                if (p.mesh is null) continue;
+                int fineAt = v;
+                v = AddLimbMesh(p.mesh, v, colors, fineTriangles);
+                if (p.farMesh is { } coarse) v = AddLimbMesh(coarse, v, colors, farTriangles);
+                else foreach (int t in p.mesh.triangles) farTriangles.Add(t + fineAt);
             }
             fineTriangles.CopyTo(tris, i);
             farTriangles.CopyTo(tris, i + fineTriangles.Count);
@@ -114,12 +105,13 @@ public sealed class CrowdRenderer : Component
         Refresh();
     }
 
-    /// <summary>A limb's meshes in the order their vertices lie in the shared mesh: fine, then coarse.</summary>
-    private static IEnumerable<Mesh> Lods(CrowdPart p)
+    /// <summary>Puts a limb mesh's colours at vertex <paramref name="at"/> and its triangles in <paramref name="triangles"/>; returns the next free vertex.</summary>
+    private static int AddLimbMesh(Mesh m, int at, Color32[] colors, List<int> triangles)
     {
-        if (p.mesh is null) yield break;
-        yield return p.mesh;
-        if (p.farMesh is not null) yield return p.farMesh;
+        var c = m.colors;
+        for (int k = 0; k < m.vertexCount; k++) colors[at + k] = c is not null && c.Length == m.vertexCount ? c[k] : new Color32(255, 255, 255, 255);
+        foreach (int t in m.triangles) triangles.Add(t + at);
+        return at + m.vertexCount;
     }
 
     /// <summary>Whether figure <paramref name="index"/> (in the order added) is listed in its coarse limbs now.</summary>
@@ -204,7 +196,7 @@ public sealed class CrowdRenderer : Component
             view = new ViewFrustum(cam!.worldToCameraMatrix * cam.PerspectiveMatrix(MathF.Min(cam.fieldOfView + ExtraViewDegrees, 170f)));
             eye = cam.transform.position;
             // A narrower view (the scope) brings things nearer, and their fine limbs back.
-            zoom = MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f) / MathF.Tan(ReferenceFieldOfView * MathUtil.Deg2Rad * 0.5f);
+            zoom = cam.ApparentDistanceScale;
         }
         bool changed = false;
         var reach = new Vector3(FigureReach);

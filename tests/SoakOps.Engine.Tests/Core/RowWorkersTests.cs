@@ -37,6 +37,8 @@ public class RowWorkersTests
         var sums = new long[256];
         Action<int, int> body = (from, to) => { for (int i = from; i < to; i++) sums[i] += i; };
         for (int i = 0; i < 10; i++) workers.Run(256, body); // warm
+        // ...and wait for the helpers at least once: the first real wait sets up the thread's waiting once.
+        for (int i = 0; i < 3; i++) workers.Run(256, (from, to) => { if (from > 0) Thread.Sleep(2); });
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) workers.Run(256, body);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
