@@ -5,6 +5,7 @@ using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
+using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Venue;
 using SoakOps.Game.ViewModes;
 
@@ -44,6 +45,7 @@ public static class ViewModesBuilder
 
         MarkSeeThrough(venue);
         MarkWarmBodies();
+        MarkWarmFigures(World.Current);
     }
 
     /// <summary>The merged hedges and umbrella canopies: one object each, so thermal view fades them all at once.</summary>
@@ -56,9 +58,8 @@ public static class ViewModesBuilder
     }
 
     /// <summary>
-    /// Walks the scene once at build: the crowd's one renderer, the robots' and soldiers' bodies and
-    /// heads (copies spawned later carry the marks of their templates), the barbecues and the car bodies.
-    /// Only the big parts glow, so each figure adds a draw call or two, not one per limb.
+    /// Walks the scene once at build: the crowd's one renderer, the barbecues and the car bodies. The
+    /// enemies' bodies have no renderers of their own (see <see cref="MarkWarmFigures"/>).
     /// </summary>
     private static void MarkWarmBodies()
     {
@@ -69,10 +70,36 @@ public static class ViewModesBuilder
             {
                 var o = r.gameObject;
                 if (o.GetComponent<NighVision>() is not null) continue;
-                if (o.GetComponent<CrowdRenderer>() is not null || IsFigureCore(o)) Glow(o, PeopleHeat, nightVision: true);
+                if (o.GetComponent<CrowdRenderer>() is not null) Glow(o, PeopleHeat, nightVision: true);
                 else if (HasAncestorTagged(o, Tags.BBQ) || HasAncestorTagged(o, Tags.Cars)) Glow(o, EngineHeat, nightVision: false);
             }
         }
+    }
+
+    /// <summary>
+    /// Robots, soldiers and runners are drawn one batch per material (<see cref="FigureBatches"/>), so
+    /// the batch of every material their bodies and heads wear glows, whole figures with it; the ground
+    /// discs, visors, tanks and rifles stay as they are. Batches made later (a kind first seen when an
+    /// objective or a spawner brings it in) are marked as they are made; the materials are read from every
+    /// figure in the scene, templates for spawns included.
+    /// </summary>
+    public static void MarkWarmFigures(World world)
+    {
+        var warm = new HashSet<Material>(ReferenceEqualityComparer.Instance);
+        foreach (var go in world.Registry.AllObjects.ToList())
+        {
+            if (go.transform.parent is not null) continue;
+            foreach (var part in go.GetComponentsInChildren<FigurePart>(includeInactive: true))
+                if (part.material is { } m && IsFigureCore(part.gameObject)) warm.Add(m);
+        }
+        var batches = FigureBatches.For(world);
+        void Mark(FigureBatch b)
+        {
+            var o = b.renderer.gameObject;
+            if (warm.Contains(b.material) && o.GetComponent<HeatSignature>() is null) Glow(o, PeopleHeat, nightVision: true);
+        }
+        foreach (var b in batches.All) Mark(b);
+        batches.BatchMade += Mark;
     }
 
     private static bool IsFigureCore(GameObject o)

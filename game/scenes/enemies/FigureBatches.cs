@@ -26,6 +26,9 @@ public sealed class FigureBatches : Component
 
     public IReadOnlyList<FigureBatch> All => batches;
 
+    /// <summary>Raised for every batch made from now on, once its renderer exists (the view modes mark the warm ones).</summary>
+    public event Action<FigureBatch>? BatchMade;
+
     /// <summary>The first batch that draws <paramref name="material"/>'s pieces.</summary>
     public FigureBatch Batch(Material material) => Batch(material, 0);
 
@@ -40,6 +43,7 @@ public sealed class FigureBatches : Component
         var go = new GameObject("Figures " + material.name, transform);
         var batch = new FigureBatch(go, material);
         batches.Add(batch);
+        BatchMade?.Invoke(batch);
         return batch;
     }
 

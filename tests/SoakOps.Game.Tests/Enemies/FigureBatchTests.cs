@@ -1,7 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
 using SoakOps.Game.Scenes.Enemies;
 using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;
 
@@ -107,5 +109,29 @@ public class FigureBatchTests
             bars.Refresh(view);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_batches_of_what_enemy_bodies_wear_glow_in_the_view_modes_and_so_does_one_made_later()
+    {
+        using var c = new Crowd(2);
+        ViewModesBuilder.MarkWarmFigures(c.S.W.World);
+        static bool Glows(FigureBatch b) => b.renderer.GetComponent<NighVision>() is not null && b.renderer.GetComponent<HeatSignature>() is not null;
+        Material BodyOf(GameObject figure) => figure.GetComponentsInChildren<FigurePart>().First(p => p.gameObject.name == "Body").material!;
+
+        Assert.True(Glows(c.Metal));
+        Assert.True(Glows(c.Batches.Batch(BodyOf(c.soldiers[0]))));
+        Assert.True(Glows(c.Batches.Batch(BodyOf(c.runners[0]))));
+        // Ground discs and the robots' visors keep their own look.
+        Assert.False(Glows(c.Batches.Batch(FigureKit.BlobMaterial)));
+        Assert.False(Glows(c.Batches.Batch(RobotFigure.VisorMaterial)));
+        // A full batch makes room in a new one, which is marked as it is made.
+        var second = c.Batches.Batch(RobotFigure.MetalMaterial, FigureBatch.MaxVertices);
+        Assert.NotSame(c.Metal, second);
+        Assert.True(Glows(second));
+        Assert.False(Glows(c.Batches.Batch(FigureKit.BlobMaterial, FigureBatch.MaxVertices)));
+        // Marking twice adds no second glow.
+        ViewModesBuilder.MarkWarmFigures(c.S.W.World);
+        Assert.Single(c.Metal.renderer.gameObject.GetComponents<HeatSignature>());
     }
 }
