@@ -41,22 +41,35 @@ internal static class RoundedPieces
         Span<float> dx = stackalloc float[] { x0, x0 + n, x1 - n, x1 };
         Span<float> dy = stackalloc float[] { y0, y0 + n, y1 - n, y1 };
         Span<int> px = stackalloc int[] { 0, n, n + 1, 2 * n + 1 };
+        int size = 2 * n + 1;
+        // A border's straight sides are clear past the line: only its first rows (or columns) are drawn.
+        int edge = Math.Min(n, (int)MathF.Ceiling(bw) + 1);
         for (int j = 0; j < 3; j++)
         {
             float dh = dy[j + 1] - dy[j];
             if (dh <= 0f) continue;
-            int sy = piece.y + px[j], sh = px[j + 1] - px[j];
             for (int i = 0; i < 3; i++)
             {
                 float dw = dx[i + 1] - dx[i];
                 if (dw <= 0f) continue;
-                int sx = piece.x + px[i], sw = px[i + 1] - px[i];
-                // Render textures are stored bottom-up: the rows are taken flipped.
-                var src = new RlRect(sx, tex.Height - sy - sh, sw, -sh);
-                Rl.DrawTexturePro(tex, src, new RlRect(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
+                if (bw <= 0f) { DrawPart(tex, piece, px[i], px[j], px[i + 1] - px[i], px[j + 1] - px[j], dx[i], dy[j], dw, dh, tint); continue; }
+                if (i == 1 && j == 1) continue; // the middle of a border is clear
+                if (j == 0 && i == 1) DrawPart(tex, piece, n, 0, 1, edge, dx[1], dy[0], dw, edge, tint);
+                else if (j == 2 && i == 1) DrawPart(tex, piece, n, size - edge, 1, edge, dx[1], dy[3] - edge, dw, edge, tint);
+                else if (j == 1 && i == 0) DrawPart(tex, piece, 0, n, edge, 1, dx[0], dy[1], edge, dh, tint);
+                else if (j == 1 && i == 2) DrawPart(tex, piece, size - edge, n, edge, 1, dx[3] - edge, dy[1], edge, dh, tint);
+                else DrawPart(tex, piece, px[i], px[j], n, n, dx[i], dy[j], dw, dh, tint); // a corner, 1:1
             }
         }
         return true;
+    }
+
+    /// <summary>Draws the piece's pixels (x, y, w, h), y down from its top, stretched onto the screen rect given.</summary>
+    private static void DrawPart(Raylib_cs.Texture2D tex, Piece piece, int x, int y, int w, int h, float dstX, float dstY, float dstW, float dstH, RlColor tint)
+    {
+        // Render textures are stored bottom-up: the rows are taken flipped.
+        var src = new RlRect(piece.x + x, tex.Height - (piece.y + y) - h, w, -h);
+        Rl.DrawTexturePro(tex, src, new RlRect(dstX, dstY, dstW, dstH), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>
