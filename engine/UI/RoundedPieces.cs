@@ -9,8 +9,8 @@ namespace SoakOps.Engine;
 /// Rounded fills and borders drawn as nine quads cut from a white piece kept in the <see cref="TextAtlas"/>:
 /// the corners as they are, the straight middle stretched. A piece is only the corner's shape (radius and
 /// border width), so every colour tints the same one. Drawn directly, a rounded panel is a hundred or so
-/// slivers that software GL sets up one by one; this way it is nine quads in the texts' batch.
-/// Rects land on whole pixels. Draw path only.
+/// slivers that software GL sets up one by one; this way it is nine quads in the texts' batch (a border
+/// eight: its clear middle is left out and its sides cut to the line). Rects land on whole pixels. Draw path only.
 /// </summary>
 internal static class RoundedPieces
 {

@@ -92,10 +92,10 @@ internal static class UiDraw
         if (color.a <= 0f || width <= 0f || r.width <= 2f * width || r.height <= 2f * width) return;
         UsePremultiplied();
         var c = UiColors.ToRaylibPremultiplied(color);
+        if (radius >= 0.5f && RoundedPieces.TryDraw(r, radius, width, c)) return;
         // raylib strokes outside the rect it is given, so hand it the rect shrunk by the stroke.
         var inner = new ScreenRect(r.x + width, r.y + width, r.width - 2f * width, r.height - 2f * width);
         float innerRadius = MathF.Max(0f, radius - width);
-        if (radius >= 0.5f && RoundedPieces.TryDraw(r, radius, width, c)) return;
         if (radius >= 0.5f) Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radius), width, c);
         else Rl.DrawRectangleLinesEx(ToRaylib(r), width, c);
     }
