@@ -36,9 +36,7 @@ public sealed class WindowHost : Host, IDisposable
     /// <summary>Input and sound need the window (and its audio context); they are attached once it is open.</summary>
     private void AttachDevices()
     {
-        if (!MouseButtonEvents.TryInstall(m => world.Log.Write(LogLevel.Warning, m)))
-            world.Log.Write(LogLevel.Info, "clicks shorter than a frame are read from the sampled button state only");
-        world.FindService<InputSystem>()?.SetBackend(new RaylibInputBackend());
+        world.FindService<InputSystem>()?.SetBackend(RaylibInputBackend.ForOpenWindow(world.Log));
         var card = RaylibAudioDevice.TryOpen(world.Log);
         IAudioDevice? device = AudioCapture is null ? card : card is null ? AudioCapture : new TeeAudioDevice(card, AudioCapture);
         world.FindService<AudioSystem>()?.UseDevice(device);

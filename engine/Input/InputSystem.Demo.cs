@@ -23,6 +23,8 @@ public sealed partial class InputSystem
         if (replayFrame is not { } r) return false;
         replayFrame = null;
         Backend.Poll(); // keeps the window's own keys (F11) alive
+        // The devices' clicks during a replayed frame are not the recording's.
+        buttonEvents.TakeButtonEvents(Backend.IsMouseButtonDown(MouseButton.Left), out _, out _);
         ReadFrame(r);
         return true;
     }

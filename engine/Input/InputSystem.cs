@@ -32,6 +32,8 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
 
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
+    private IMouseButtonEvents buttonEvents;
+
     public InputBindings Bindings { get; }
     public IInputBackend Backend { get; private set; }
 
@@ -48,6 +50,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         this.world = world;
         Bindings = bindings;
         Backend = backend;
+        buttonEvents = ButtonEventsOf(backend);
         buttons = bindings.Buttons.Select(b => new ButtonState(b)).ToArray();
         axes = bindings.Axes.Select(a => new AxisState(a)).ToArray();
         for (int i = 0; i < buttons.Length; i++) buttonIndex[buttons[i].name] = i;
@@ -61,8 +64,12 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     public void SetBackend(IInputBackend backend)
     {
         Backend = backend;
+        buttonEvents = ButtonEventsOf(backend);
         if (cursorLocked) backend.SetCursorLocked(true);
     }
+
+    /// <summary>A source without its own button events has them read from its sampled state.</summary>
+    private static IMouseButtonEvents ButtonEventsOf(IInputBackend backend) => backend as IMouseButtonEvents ?? new SampledMouseButtons();
 
     /// <summary>Makes this the world's input: the frame loop polls it first thing each frame and <see cref="Input"/> reads it.</summary>
     public static InputSystem Install(World world, InputBindings bindings, IInputBackend backend)
@@ -146,22 +153,22 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     private void WritePointer(IInputBackend d)
     {
         if (injectQueued) { injectQueued = false; injecting = true; }
+        bool mouseHeld = d.IsMouseButtonDown(MouseButton.Left);
+        // Taken every frame, so clicks made while the devices did not drive the pointer are not
+        // replayed as a click once they do again.
+        buttonEvents.TakeButtonEvents(mouseHeld, out int downs, out int ups);
         Vector2 position;
         bool held;
         if (injecting) { position = injectPosition; held = injectHeld; MousePosition = injectPosition; }
         else if (d.TouchActive) { position = d.TouchPosition; held = true; }
-        else { position = d.MousePosition; held = d.IsMouseButtonDown(MouseButton.Left); }
+        else { position = d.MousePosition; held = mouseHeld; }
         // A captured cursor belongs to mouse look: its clicks are shots, not presses on widgets.
         if (cursorLocked && !injecting) held = false;
         bool was = world.Pointer.held;
         bool pressed = held && !was, released = !held && was;
         // A press and its release within one frame leave the sampled state unchanged: make it a
         // press and a release in this same frame, which the widgets take as a click.
-        if (!injecting && !cursorLocked && d is IPointerTaps taps)
-        {
-            taps.TakeButtonEvents(out int downs, out int ups);
-            if (!held && !was && downs > 0 && ups > 0) pressed = released = true;
-        }
+        if (!injecting && !cursorLocked && !held && !was && downs > 0 && ups > 0) pressed = released = true;
         world.Pointer = new PointerState
         {
             position = position, held = held, pressed = pressed, released = released,

@@ -9,13 +9,34 @@ namespace SoakOps.Engine;
 /// desktop the library mirrors every mouse button as a touch (a right click would press widgets),
 /// and the system already turns touch-screen taps into mouse clicks.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend, IPointerTaps, ITextInput
+public sealed class RaylibInputBackend : IInputBackend, IMouseButtonEvents, ITextInput
 {
     private const int Pad = 0;
     private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
 
+    private readonly IMouseButtonEvents buttonEvents;
     private Vector2 mousePosition, mouseDelta, wheel;
     private bool padAvailable;
+
+    public RaylibInputBackend(IMouseButtonEvents buttonEvents) => this.buttonEvents = buttonEvents;
+
+    /// <summary>
+    /// The devices of the window just opened. Left-button events come from the window's callback
+    /// where <see cref="MouseButtonHook"/> can hook it, else from the state sampled each frame:
+    /// chosen here, once, and the log says which.
+    /// </summary>
+    public static RaylibInputBackend ForOpenWindow(Log log)
+    {
+        var counter = new MouseButtonCounter();
+        string? notHooked = MouseButtonHook.TryInstall(counter);
+        if (notHooked is null)
+        {
+            log.Write(LogLevel.Info, "Mouse buttons: every press and release is read from the window's callback");
+            return new RaylibInputBackend(counter);
+        }
+        log.Write(LogLevel.Info, $"Mouse buttons: sampled once a frame, so a click shorter than a frame is missed ({notHooked})");
+        return new RaylibInputBackend(new SampledMouseButtons());
+    }
 
     public int NextChar() => RL.Raylib.GetCharPressed();
 
@@ -27,7 +48,7 @@ public sealed class RaylibInputBackend : IInputBackend, IPointerTaps, ITextInput
         padAvailable = RL.Raylib.IsGamepadAvailable(Pad);
     }
 
-    public void TakeButtonEvents(out int presses, out int releases) => MouseButtonEvents.Take(out presses, out releases);
+    public void TakeButtonEvents(bool heldNow, out int presses, out int releases) => buttonEvents.TakeButtonEvents(heldNow, out presses, out releases);
 
     public bool IsKeyDown(Key key) => key != Key.None && RL.Raylib.IsKeyDown((RL.KeyboardKey)(int)key);
     public bool IsMouseButtonDown(MouseButton button) => RL.Raylib.IsMouseButtonDown((RL.MouseButton)(int)button);

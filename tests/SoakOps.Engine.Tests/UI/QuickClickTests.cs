@@ -1,18 +1,22 @@
+using System.IO;
 using System.Numerics;
 using SoakOps.Testing;
 
 namespace SoakOps.Engine.Tests.UI;
 
-/// <summary>Clicks as they come from the devices: a press and release the backend saw between two polls.</summary>
-public sealed class QuickClickTests : IDisposable
+/// <summary>
+/// Clicks as they come from the devices, with each of the two sources of button events the window
+/// host can pick: the window's callback (every press and release) or the state sampled each frame.
+/// </summary>
+public sealed class QuickClickTests
 {
-    /// <summary>A device source that also reports the button events between polls, as the window host's does.</summary>
-    private sealed class TappingBackend : IInputBackend, IPointerTaps
+    /// <summary>Devices whose button events arrive through the window's callback, as where the hook is installed.</summary>
+    private sealed class HookedBackend : IInputBackend, IMouseButtonEvents
     {
         public readonly FakeInputBackend inner = new();
-        public int presses, releases;
+        public readonly MouseButtonCounter window = new();
 
-        public void TakeButtonEvents(out int p, out int r) { p = presses; r = releases; presses = releases = 0; }
+        public void TakeButtonEvents(bool heldNow, out int p, out int r) => window.TakeButtonEvents(heldNow, out p, out r);
         public void Poll() => inner.Poll();
         public bool IsKeyDown(Key key) => inner.IsKeyDown(key);
         public bool IsMouseButtonDown(MouseButton button) => inner.IsMouseButtonDown(button);
@@ -26,74 +30,116 @@ public sealed class QuickClickTests : IDisposable
         public void SetCursorLocked(bool locked) { }
     }
 
-    private readonly UiTestWorld ui = new();
-    private readonly TappingBackend devices = new();
-    private readonly InputSystem input;
-
-    public QuickClickTests()
+    /// <summary>A widget world whose devices are hooked or sampled.</summary>
+    private sealed class Rig : IDisposable
     {
-        input = InputSystem.Install(ui.World, InputBindings.Parse(InputFixture.Bindings, "test.json"), devices);
+        public readonly UiTestWorld ui = new();
+        public readonly FakeInputBackend devices;
+        public readonly InputSystem input;
+        private readonly MouseButtonCounter? window;
+
+        public Rig(bool hooked)
+        {
+            IInputBackend backend;
+            if (hooked)
+            {
+                var h = new HookedBackend();
+                devices = h.inner; window = h.window; backend = h;
+            }
+            else backend = devices = new FakeInputBackend();
+            input = InputSystem.Install(ui.World, InputBindings.Parse(InputFixture.Bindings, "test.json"), backend);
+        }
+
+        public void Dispose() => ui.Dispose();
+
+        public void MoveTo(Vector2 p) => devices.mousePosition = p;
+        public void Down() { devices.mouseButtons.Add(MouseButton.Left); window?.Deliver(0, 1); }
+        public void Up() { devices.mouseButtons.Remove(MouseButton.Left); window?.Deliver(0, 0); }
     }
 
-    public void Dispose() => ui.Dispose();
-
-    private void MoveTo(Vector2 p) => devices.inner.mousePosition = p;
-    private void Down() { devices.inner.mouseButtons.Add(MouseButton.Left); devices.presses++; }
-    private void Up() { devices.inner.mouseButtons.Remove(MouseButton.Left); devices.releases++; }
-
-    [Fact]
-    public void A_press_and_release_within_one_frame_clicks_the_button_once()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)] // the samples before and after show the button up: no trace of it
+    public void A_press_and_release_within_one_frame_clicks_once_where_the_window_reports_it(bool hooked, int clicks)
     {
-        var canvas = ui.Canvas();
-        ui.Button(canvas, "A", 300, 360);
-        ui.Frame();
-        MoveTo(UiTestWorld.At(300, 360));
-        Down(); Up();
-        ui.Frame();
-        Assert.Single(ui.Recorder.calls);
-        for (int i = 0; i < 3; i++) ui.Frame();
-        Assert.Single(ui.Recorder.calls);
+        using var t = new Rig(hooked);
+        var canvas = t.ui.Canvas();
+        t.ui.Button(canvas, "A", 300, 360);
+        t.ui.Frame();
+        t.MoveTo(UiTestWorld.At(300, 360));
+        t.Down(); t.Up();
+        t.ui.Frame();
+        for (int i = 0; i < 3; i++) t.ui.Frame();
+        Assert.Equal(clicks, t.ui.Recorder.calls.Count);
     }
 
-    [Fact]
-    public void A_press_held_over_frames_still_clicks_on_release_and_only_then()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_held_over_frames_clicks_on_release_and_only_then(bool hooked)
     {
-        var canvas = ui.Canvas();
-        ui.Button(canvas, "A", 300, 360);
-        MoveTo(UiTestWorld.At(300, 360));
-        Down();
-        ui.Frame(); ui.Frame();
-        Assert.Empty(ui.Recorder.calls);
-        Up();
-        ui.Frame();
-        Assert.Single(ui.Recorder.calls);
+        using var t = new Rig(hooked);
+        var canvas = t.ui.Canvas();
+        t.ui.Button(canvas, "A", 300, 360);
+        t.MoveTo(UiTestWorld.At(300, 360));
+        t.Down();
+        t.ui.Frame(); t.ui.Frame();
+        Assert.Empty(t.ui.Recorder.calls);
+        t.Up();
+        t.ui.Frame();
+        Assert.Single(t.ui.Recorder.calls);
     }
 
-    [Fact]
-    public void A_press_on_one_button_released_over_another_clicks_neither()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_on_one_button_released_over_another_clicks_neither(bool hooked)
     {
-        var canvas = ui.Canvas();
-        ui.Button(canvas, "A", 300, 360);
-        ui.Button(canvas, "B", 900, 360);
-        MoveTo(UiTestWorld.At(300, 360));
-        Down();
-        ui.Frame();
-        MoveTo(UiTestWorld.At(900, 360));
-        ui.Frame();
-        Up();
-        ui.Frame();
-        Assert.Empty(ui.Recorder.calls);
+        using var t = new Rig(hooked);
+        var canvas = t.ui.Canvas();
+        t.ui.Button(canvas, "A", 300, 360);
+        t.ui.Button(canvas, "B", 900, 360);
+        t.MoveTo(UiTestWorld.At(300, 360));
+        t.Down();
+        t.ui.Frame();
+        t.MoveTo(UiTestWorld.At(900, 360));
+        t.ui.Frame();
+        t.Up();
+        t.ui.Frame();
+        Assert.Empty(t.ui.Recorder.calls);
     }
 
-    [Fact]
-    public void A_quick_click_while_the_cursor_is_captured_presses_no_widget()
+    /// <summary>Ways the devices stop driving the pointer for a frame, and how each is ended.</summary>
+    public static TheoryData<string, bool> DevicesSetAside => new()
     {
-        var canvas = ui.Canvas();
-        ui.Button(canvas, "A", 300, 360);
-        input.CursorLocked = true;
-        MoveTo(UiTestWorld.At(300, 360));
-        Down(); Up();
-        ui.Frame();
-        Assert.Empty(ui.Recorder.calls);
+        { "cursor captured", true }, { "cursor captured", false },
+        { "pointer injected", true }, { "pointer injected", false },
+        { "frame replayed", true }, { "frame replayed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DevicesSetAside))]
+    public void A_quick_click_while_the_devices_do_not_drive_the_pointer_presses_no_widget_then_or_after(string setAside, bool hooked)
+    {
+        using var t = new Rig(hooked);
+        var canvas = t.ui.Canvas();
+        t.ui.Button(canvas, "A", 300, 360);
+        t.MoveTo(UiTestWorld.At(300, 360));
+        t.ui.Frame();
+        var recorded = new MemoryStream();
+        t.input.WriteFrame(new BinaryWriter(recorded));
+        recorded.Position = 0;
+
+        if (setAside == "cursor captured") t.input.CursorLocked = true;
+        else if (setAside == "pointer injected") t.input.InjectPointer(UiTestWorld.At(900, 100), held: false);
+        else t.input.QueueReplayFrame(new BinaryReader(recorded));
+        t.Down(); t.Up();
+        t.ui.Frame();
+        Assert.Empty(t.ui.Recorder.calls);
+
+        if (setAside == "cursor captured") t.input.CursorLocked = false;
+        else if (setAside == "pointer injected") t.input.ClearPointerInjection();
+        for (int i = 0; i < 2; i++) t.ui.Frame();
+        Assert.Empty(t.ui.Recorder.calls);
     }
 }

@@ -38,11 +38,11 @@ public class TouchControlTests
     }
 
     /// <summary>The mouse, with a press and release that both came between two polls (a fast click or a tap).</summary>
-    private sealed class TapBackend : IInputBackend, IPointerTaps
+    private sealed class TapBackend : IInputBackend, IMouseButtonEvents
     {
         public Vector2 at;
         public int taps;
-        public void TakeButtonEvents(out int presses, out int releases) { presses = releases = taps; taps = 0; }
+        public void TakeButtonEvents(bool heldNow, out int presses, out int releases) { presses = releases = taps; taps = 0; }
         public void Poll() { }
         public bool IsKeyDown(Key key) => false;
         public bool IsMouseButtonDown(MouseButton button) => false;
