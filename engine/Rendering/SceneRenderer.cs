@@ -307,46 +307,47 @@ public static unsafe class SceneRenderer
 
     private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
     {
+        if (!BuildDrawList(cam, slot, target, registry, settings, ref stats)) return;
+        if (target is not null) Raylib.BeginTextureMode(target.Target());
+        var lighting = Lighting(cam, registry, settings, flipped: target is not null);
+        Clear(cam, settings);
+        var view = BeginCameraPass(cam, target);
+
+        passStamp++;
+        var items = registry.drawList.Items;
+        int opaque = DrawList.OpaqueCount(items);
+        DrawItems(items[..opaque], lighting, ref stats);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSkyBehind(cam, settings, lighting, view);
+        // Transparent things blend over the sky.
+        DrawItems(items[opaque..], lighting, ref stats);
+
+        EndCameraPass(view);
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Culls and sorts what <paramref name="cam"/> sees and merges its small meshes. False when the camera
+    /// may be skipped: a weapon view with no weapon out, whose depth clear (a full-screen pass) would change nothing.
+    /// </summary>
+    private static bool BuildDrawList(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    {
         var drawList = registry.drawList;
         drawList.Build(cam, registry);
         stats.objectsCulled += drawList.Culled;
-        // A weapon view with no weapon out: its depth clear (a full-screen pass) would change nothing.
-        if (drawList.Count == 0 && target is null && cam.clearFlags == CameraClearFlags.Depth && !DepthClearMatters(cam, registry)) return;
+        if (drawList.Count == 0 && target is null && cam.clearFlags == CameraClearFlags.Depth && !DepthClearMatters(cam, registry)) return false;
         if (settings.dynamicBatching) drawList.MergeSmallMeshes(slot);
         stats.objectsMerged += drawList.Merged;
+        return true;
+    }
 
-        if (target is not null) Raylib.BeginTextureMode(target.Target());
-        int w = target?.width ?? cam.pixelWidth, h = target?.height ?? cam.pixelHeight;
-
+    /// <summary>The sun, the ambient light and the fog that light every draw of a camera's pass.</summary>
+    private static PassLighting Lighting(Camera cam, RenderRegistry registry, RenderSettings settings, bool flipped)
+    {
         var sun = Sun(registry, settings);
-        var sunDir = sun is not null ? sun.transform.forward : -Vector3.UnitY;
-        var sunColor = sun is not null ? sun.color * sun.intensity : Color.black;
-
-        Clear(cam, settings);
-
-        Rlgl.DrawRenderBatchActive();
-        // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        // Textures are kept top row first (raylib's order, which the widget layer draws); GL would put the
-        // bottom row first, so pictures drawn into a texture are turned upside down on the way in.
-        bool flipped = target is not null;
-        var projection = cam.projectionMatrix;
-        if (flipped) projection *= Matrix4x4.CreateScale(1f, -1f, 1f);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        // The mirrored view turns outward faces clockwise; flipping into a texture turns them back.
-        Rlgl.SetCullFace(flipped ? CullFaceBack : CullFaceFront);
-        var white = new Vector4(1, 1, 1, 1);
-        Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderUniformDataType.Vec4, 1);
-
-        var pass = new PassLighting
+        return new PassLighting
         {
-            sunDirection = sunDir,
-            sunColor = sunColor,
+            sunDirection = sun is not null ? sun.transform.forward : -Vector3.UnitY,
+            sunColor = sun is not null ? sun.color * sun.intensity : Color.black,
             ambientSky = settings.ambientSkyColor,
             ambientGround = settings.ambientGroundColor,
             cameraPosition = cam.transform.position,
@@ -357,39 +358,77 @@ public static unsafe class SceneRenderer
                 : Vector4.Zero,
             fogVariant = settings.fog ? (int)settings.fogMode + 1 : 0,
         };
-        passStamp++;
-        var items = drawList.Items;
-        int opaque = DrawList.OpaqueCount(items);
-        DrawItems(items[..opaque], pass, ref stats);
-        if (cam.clearFlags == CameraClearFlags.Skybox)
-        {
-            // Under software GL every shaded pixel costs: drawn last behind the depth the opaque things
-            // left, the sky is shaded only where it shows. Transparent things then blend over it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetMatrixProjection(savedProjection);
-            Rlgl.SetMatrixModelView(savedView);
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            DrawSky(cam, settings, w, h, flipped, sunDir, sunColor);
-            Rlgl.DrawRenderBatchActive();
-            FlushToRasterizer();
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(flipped ? CullFaceBack : CullFaceFront);
-            passStamp++;
-        }
-        DrawItems(items[opaque..], pass, ref stats);
+    }
 
+    /// <summary>How a camera's pass draws (its projection, its target's size) and rlgl's matrices from before it, put back after it.</summary>
+    private readonly record struct PassView(Matrix4x4 Projection, int Width, int Height, bool Flipped, Matrix4x4 SavedProjection, Matrix4x4 SavedView);
+
+    /// <summary>
+    /// Sets GL up for drawing the scene from <paramref name="cam"/>: its view and projection, depth test
+    /// and writes, culling of the faces turned away, white vertex colour.
+    /// </summary>
+    private static PassView BeginCameraPass(Camera cam, RenderTexture? target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Textures are kept top row first (raylib's order, which the widget layer draws); GL would put the
+        // bottom row first, so pictures drawn into a texture are turned upside down on the way in.
+        bool flipped = target is not null;
+        var projection = cam.projectionMatrix;
+        if (flipped) projection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+        // Saved and restored by hand: rlgl's matrix stack in model-view mode pushes its transform, not the view.
+        var view = new PassView(projection, target?.width ?? cam.pixelWidth, target?.height ?? cam.pixelHeight, flipped,
+            Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        UseCameraMatrices(cam, view);
+        Rlgl.EnableDepthTest();
+        UseSceneFaces(view);
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderUniformDataType.Vec4, 1);
+        return view;
+    }
+
+    private static void UseCameraMatrices(Camera cam, in PassView view)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+    }
+
+    private static void UseSceneFaces(in PassView view)
+    {
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The mirrored view turns outward faces clockwise; flipping into a texture turns them back.
+        Rlgl.SetCullFace(view.Flipped ? CullFaceBack : CullFaceFront);
+    }
+
+    /// <summary>
+    /// Under software GL every shaded pixel costs: drawn after the opaque things, behind the depth they
+    /// left, the sky is shaded only where it shows. The camera's pass is then set up again.
+    /// </summary>
+    private static void DrawSkyBehind(Camera cam, RenderSettings settings, in PassLighting lighting, in PassView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(view.SavedProjection);
+        Rlgl.SetMatrixModelView(view.SavedView);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawSky(cam, settings, view.Width, view.Height, view.Flipped, lighting.sunDirection, lighting.sunColor);
+        Rlgl.DrawRenderBatchActive();
+        FlushToRasterizer();
+        UseCameraMatrices(cam, view);
+        UseSceneFaces(view);
+        passStamp++;
+    }
+
+    /// <summary>Puts GL back as the interface and the next camera expect it.</summary>
+    private static void EndCameraPass(in PassView view)
+    {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.SetMatrixProjection(view.SavedProjection);
+        Rlgl.SetMatrixModelView(view.SavedView);
         Rlgl.DisableDepthTest();
-        if (target is not null) Raylib.EndTextureMode();
     }
 
     private static void FlushToRasterizer()

@@ -91,129 +91,262 @@ public sealed class FightPilot
         var weapons = body.GetComponentInChildren<PlayerWeapons>();
         CountShots(weapons);
 
-        Vector3 feet = body.position;
-        Vector3 eye = cam.position;
+        var now = Look(body, cam, weapons);
+        now.shoot = ChooseTarget(now);
+        // Where to head: a pickup, else the objective's target, else any enemy the map shows.
+        now.goal = now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false);
+        ReadGun(weapons, ref now);
+        ChooseWeapon(weapons, now);
+        WeighDanger(ref now);
+        // An empty magazine is refilled at once, whatever else goes on.
+        if (now.weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
+
+        var move = Decide(cam, weapons, now);
+        Unstick(now.feet, move);
+        Drive(body, move);
+        if (Trace && Time.frameCount % TraceEvery == 0) Debug.Log(TraceLine(cam, now, move));
+    }
+
+    /// <summary>What a frame of play is decided from, gathered step by step at its start.</summary>
+    private struct Situation
+    {
+        public Vector3 feet, eye;
+        public float health;
+        // A shooter in sight, the nearest target of the objective, a pickup to walk onto.
+        public Seen? threat, objective, pickup;
+        // Who to shoot, and where to head.
+        public Seen? shoot, goal;
+        public WeaponBehavior? weapon;
+        // Out of water, with no round left; the magazine being filled, or empty with water to fill it.
+        public bool dry, reloading;
+        // Shooters in sight near enough to be shooting.
+        public int inSight;
+        public bool fleeing, covering;
+        // The step across the nearest shooter's line of fire, or zero.
+        public Vector3 dodge;
+    }
+
+    /// <summary>What the screen shows: where it stands, its health, the map's markers and what the gun's ray reaches.</summary>
+    private Situation Look(Transform body, Transform cam, PlayerWeapons? weapons)
+    {
+        var now = new Situation { feet = body.position, eye = cam.position };
         // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
         view.Refresh(Muzzle(cam, weapons?.Current));
-        float health = Manager.playerHealthSlider?.value ?? 100f;
-        hits.Update(health, Time.deltaTime);
+        now.health = Manager.playerHealthSlider?.value ?? 100f;
+        hits.Update(now.health, Time.deltaTime);
+        view.RunnersToSpare = RunnersToSpare();
+        now.threat = view.NearestThreat(now.feet, inSightOnly: true);
+        now.objective = view.NearestObjective(now.feet, shootable: true);
+        now.pickup = view.NearestObjective(now.feet, shootable: false);
+        return now;
+    }
 
-        // A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
-        // The text names how many: those many are let run, the rest are soaked, since later objectives count them.
+    /// <summary>
+    /// A "Scare" objective wants runners sent running, not soaked: leave the ones already on the move.
+    /// The text names how many: those many are let run, the rest are soaked, since later objectives count them.
+    /// </summary>
+    private int RunnersToSpare()
+    {
         string text = Manager.objCount >= 0 && Manager.objCount < Manager.objectiveToDoText.Count ? Manager.objectiveToDoText[Manager.objCount] : "";
-        view.RunnersToSpare = text.StartsWith("Scare", StringComparison.Ordinal) ? FirstNumber(text) : 0;
-        var threat = view.NearestThreat(feet, inSightOnly: true);
-        var objective = view.NearestObjective(feet, shootable: true);
-        var pickup = view.NearestObjective(feet, shootable: false);
+        return text.StartsWith("Scare", StringComparison.Ordinal) ? FirstNumber(text) : 0;
+    }
 
-        // Who to shoot: something shooting back in sight, else the objective's target, else any enemy the map shows.
-        Seen? shoot = threat;
-        if (shoot is null && objective is { } o && o.InSight) shoot = o;
+    /// <summary>Who to shoot: something shooting back in sight, else the objective's target in sight, or null.</summary>
+    private Seen? ChooseTarget(in Situation now)
+    {
+        Seen? shoot = now.threat;
+        if (shoot is null && now.objective is { } o && o.InSight) shoot = o;
         // Keep on the target in hand while it stays in sight (or just lost it): flicking between two
         // targets each frame hits neither.
         if (view.Find(engaged) is { } kept && (kept.InSight || Time.time - engagedSeen < KeepTargetSeconds)
-            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || threat is null))
+            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || now.threat is null))
             shoot = kept;
         if (shoot is { InSight: true } seenNow && ReferenceEquals(seenNow.Target, engaged)) engagedSeen = Time.time;
-        Seen? goal = pickup ?? objective ?? view.NearestThreat(feet, inSightOnly: false);
+        return shoot;
+    }
 
-        var weapon = weapons?.Current;
-        bool dry = weapon is not null && weapon.usesMagazine && weapon.ammo + weapon.bulletsLoaded <= 0;
+    private static void ReadGun(PlayerWeapons? weapons, ref Situation now)
+    {
+        var weapon = now.weapon = weapons?.Current;
+        now.dry = weapon is not null && weapon.usesMagazine && weapon.ammo + weapon.bulletsLoaded <= 0;
+        now.reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
+    }
+
+    private void ChooseWeapon(PlayerWeapons? weapons, in Situation now)
+    {
         // A scoped shot soaks a bartender through at once: scaring is done with a water gun.
-        bool gentle = view.RunnersToSpare > 0 && shoot is { } g0 && g0.Target.tag == Tags.SpookyBartender;
-        PickWeapon(weapons, shoot is { } s ? s.Distance : 10f, gentle);
+        bool gentle = view.RunnersToSpare > 0 && now.shoot is { } g0 && g0.Target.tag == Tags.SpookyBartender;
+        PickWeapon(weapons, now.shoot is { } s ? s.Distance : 10f, gentle);
+    }
 
-        Vector3 move = Vector3.Zero;
-        int inSight = GatherAttackers(feet);
-        bool reloading = weapon is { usesMagazine: true } && (weapon.IsReloading || (weapon.bulletsLoaded <= 0 && weapon.ammo > 0));
-        bool fleeing = WantFlight(feet, inSight);
-        bool covering = !fleeing && WantCover(feet, health, inSight, reloading);
-        var dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(feet, ns.Point) : Vector3.Zero;
-        // An empty magazine is refilled at once, whatever else goes on.
-        if (weapon is { usesMagazine: true, IsReloading: false, bulletsLoaded: <= 0, ammo: > 0 }) TapReload();
-        if (dry && view.PoolPoint(feet + poolNudge) is { } pool) move = Walk(feet, pool, wade: true);
-        else if (fleeing)
-        {
-            // Run, facing the way: sprinting goes only forward, and robots fall behind a sprinting player.
-            move = Walk(feet, fleeTo, wade: false);
-            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
-            if (move != Vector3.Zero) hands.Hold("Sprint");
-        }
-        else if (covering)
-        {
-            move = Walk(feet, coverSpot, wade: false);
-            float off = Flat(coverSpot - feet);
-            if (off < 0.5f) move = Vector3.Zero;
-            // Where some still see it (the map's guess of their eyes may be off: what the gun sees counts too),
-            // keep moving round the spot across their line of fire.
-            if (off < 1.5f && inSight > coverSeen) { coverSeen = inSight; nextCoverCheck = 0f; }
-            if (coverSeen > 0 && dodge != Vector3.Zero) move = off < 2.5f ? dodge : Flatten(move + dodge * 0.6f);
-            // Hidden with a part-empty gun: fill it now rather than in the open.
-            if (inSight == 0 && weapon is { usesMagazine: true, IsReloading: false } && weapon.bulletsLoaded < weapon.magazineSize && weapon.ammo > 0)
-                TapReload();
-            if (shoot is { InSight: true } back && back.Threat)
-            {
-                Aim(cam, weapon, back.Point);
-                if (!reloading && OnTarget(cam, weapon, back)) PullTrigger(weapon);
-            }
-            else if (view.NearestThreat(feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, eye.Y, known.Point.Z));
-        }
-        else if (shoot is { } target)
-        {
-            float range = EngageRange(weapon);
-            if (!ReferenceEquals(target.Target, engaged))
-            {
-                engaged = target.Target;
-                engagedSince = Time.time;
-                fruitless = 0f;
-                // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
-                if (target.InSight) engagedSeen = Time.time;
-            }
-            bool telling = Time.time - engagedSince <= CloseInSeconds;
-            if (!target.Threat)
-            {
-                // A beacon, pot or grill: from a few metres off, and round it to another side when the
-                // water does not tell (something stands in the way).
-                if (target.Distance > (telling ? range : ObjectRange)) move = Walk(feet, target.Point, wade: false);
-                else if (!telling || target.Distance < ObjectNear) move = Orbit(feet, target.Point, ObjectStandoff);
-                // Water lobbed at a far beacon that does not tell is water lost: hold fire on the way up to it.
-                if (!telling && target.Distance > ObjectRange + 3f) range = 0f;
-            }
-            // Shots that have not told for a while are going into something on the way: close in,
-            // but not into the middle of a crowd of shooters.
-            else if (target.Distance > range || (!telling && target.Distance > 4f && (inSight < 2 || target.Target.tag != Tags.Enemy)))
-                move = Walk(feet, target.Point, wade: false);
-            else if (!telling && inSight < 2) move = Orbit(feet, target.Point, MathF.Max(target.Distance, 3f));
-            else if ((health < HurtHealth || (Standoff(weapon) && target.Distance < StandoffDistance)) && threat is not null && target.Target.tag == Tags.Enemy)
-                move = Flatten(feet - target.Point);
-            else if (target.Distance < 2.5f && threat is not null) move = Flatten(feet - target.Point) * 0.6f;
-            // Under fire, never stand still: step across the line of the nearest shooter.
-            if (dodge != Vector3.Zero) move = Flatten(move * 0.8f + dodge);
-            // A bunch of shooters close together gets a balloon; else the gun.
-            if (!Lob(cam, weapons, target)) Shoot(cam, weapon, target, range);
-        }
-        else if (HitSense.MarkedTurn(Manager.damageIndicator, out float turn))
-        {
-            // Shot by someone out of view: turn to them, stepping aside meanwhile.
-            hands.Axis("Mouse X", Math.Clamp(turn * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
-            if (goal is { } g1) move = Walk(feet, g1.Point, wade: false) * 0.5f;
-        }
-        else if (goal is { } g)
-        {
-            move = Walk(feet, g.Point, wade: false);
-            Face(cam, feet + move * 5f + new Vector3(0, eye.Y - feet.Y, 0));
-        }
-        else
-        {
-            // Nothing on the map: look round for what the spawners bring.
-            searchYaw += 2f;
-            hands.Axis("Mouse X", 2f / DegreesPerLookUnit);
-        }
+    /// <summary>Who shoots at it and what that calls for: running from a crowd, cover, a step across the nearest one's line of fire.</summary>
+    private void WeighDanger(ref Situation now)
+    {
+        now.inSight = GatherAttackers(now.feet);
+        now.fleeing = WantFlight(now.feet, now.inSight);
+        now.covering = !now.fleeing && WantCover(now.feet, now.health, now.inSight, now.reloading);
+        now.dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(now.feet, ns.Point) : Vector3.Zero;
+    }
 
-        Unstick(feet, move);
-        Drive(body, move);
-        if (Trace && Time.frameCount % TraceEvery == 0)
-            Debug.Log($"AP t={Time.time:0.0} at={feet} hp={health} shoot={(shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, weapon, z.Point).ToString("0.0") : "-")} goal={(goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-")} move={move} weapon={weapon?.weaponName} rounds={weapon?.bulletsLoaded}/{weapon?.ammo} hit={TargetView.LastHit} eye={eye} cover={(covering ? coverSpot.ToString() : "-")} dmg={hits.RecentDamage:0} seen={inSight}/{attackerCount}");
+    /// <summary>
+    /// The one thing to do this frame, the first that applies: fill a dry gun in the pool, run from a
+    /// crowd, hold cover, fight, turn to a hit from out of view, head for the goal, look round. Returns
+    /// the way to walk.
+    /// </summary>
+    private Vector3 Decide(Transform cam, PlayerWeapons? weapons, in Situation now)
+    {
+        if (now.dry && view.PoolPoint(now.feet + poolNudge) is { } pool) return Walk(now.feet, pool, wade: true);
+        if (now.fleeing) return Flee(cam, now);
+        if (now.covering) return HoldCover(cam, now);
+        if (now.shoot is { } target) return Fight(cam, weapons, now, target);
+        if (HitSense.MarkedTurn(Manager.damageIndicator, out float turn)) return TurnToHit(turn, now);
+        if (now.goal is { } goal) return HeadFor(cam, now, goal);
+        LookRound();
+        return Vector3.Zero;
+    }
+
+    /// <summary>Run, facing the way: sprinting goes only forward, and robots fall behind a sprinting player.</summary>
+    private Vector3 Flee(Transform cam, in Situation now)
+    {
+        var move = Walk(now.feet, fleeTo, wade: false);
+        FaceAlong(cam, now, move);
+        if (move != Vector3.Zero) hands.Hold("Sprint");
+        return move;
+    }
+
+    private Vector3 HoldCover(Transform cam, in Situation now)
+    {
+        var feet = now.feet;
+        var move = Walk(feet, coverSpot, wade: false);
+        float off = Flat(coverSpot - feet);
+        if (off < 0.5f) move = Vector3.Zero;
+        // Where some still see it (the map's guess of their eyes may be off: what the gun sees counts too),
+        // keep moving round the spot across their line of fire.
+        if (off < 1.5f && now.inSight > coverSeen) { coverSeen = now.inSight; nextCoverCheck = 0f; }
+        if (coverSeen > 0 && now.dodge != Vector3.Zero) move = off < 2.5f ? now.dodge : Flatten(move + now.dodge * 0.6f);
+        // Hidden with a part-empty gun: fill it now rather than in the open.
+        if (now.inSight == 0 && now.weapon is { usesMagazine: true, IsReloading: false } w && w.bulletsLoaded < w.magazineSize && w.ammo > 0)
+            TapReload();
+        ShootFromCover(cam, now);
+        return move;
+    }
+
+    /// <summary>From cover, fire back at a shooter in sight, else keep facing the nearest one the map shows.</summary>
+    private void ShootFromCover(Transform cam, in Situation now)
+    {
+        if (now.shoot is { InSight: true } back && back.Threat)
+        {
+            Aim(cam, now.weapon, back.Point);
+            if (!now.reloading && OnTarget(cam, now.weapon, back)) PullTrigger(now.weapon);
+        }
+        else if (view.NearestThreat(now.feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, now.eye.Y, known.Point.Z));
+    }
+
+    private Vector3 Fight(Transform cam, PlayerWeapons? weapons, in Situation now, Seen target)
+    {
+        float range = EngageRange(now.weapon);
+        TakeOn(target);
+        bool telling = Time.time - engagedSince <= CloseInSeconds;
+        var move = target.Threat ? ApproachShooter(now, target, range, telling) : ApproachObject(now.feet, target, range, telling);
+        // Water lobbed at a far beacon that does not tell is water lost: hold fire on the way up to it.
+        if (!target.Threat && !telling && target.Distance > ObjectRange + 3f) range = 0f;
+        // Under fire, never stand still: step across the line of the nearest shooter.
+        if (now.dodge != Vector3.Zero) move = Flatten(move * 0.8f + now.dodge);
+        // A bunch of shooters close together gets a balloon; else the gun.
+        if (!Lob(cam, weapons, target)) Shoot(cam, now.weapon, target, range);
+        return move;
+    }
+
+    /// <summary>A new target starts the clocks of how long it has been fought and how long to no effect.</summary>
+    private void TakeOn(Seen target)
+    {
+        if (ReferenceEquals(target.Target, engaged)) return;
+        engaged = target.Target;
+        engagedSince = Time.time;
+        fruitless = 0f;
+        // A new target counts as seen now, or the next frame's glimpse of the old one takes it back.
+        if (target.InSight) engagedSeen = Time.time;
+    }
+
+    /// <summary>
+    /// A beacon, pot or grill: from a few metres off, and round it to another side when the water does
+    /// not tell (something stands in the way).
+    /// </summary>
+    private Vector3 ApproachObject(Vector3 feet, Seen target, float range, bool telling)
+    {
+        if (target.Distance > (telling ? range : ObjectRange)) return Walk(feet, target.Point, wade: false);
+        if (!telling || target.Distance < ObjectNear) return Orbit(feet, target.Point, ObjectStandoff);
+        return Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Into reach of a shooter; shots that have not told for a while are going into something on the
+    /// way: close in, but not into the middle of a crowd of shooters. Hurt, or scoped within a robot's
+    /// notice, back away from it; never stand on top of one.
+    /// </summary>
+    private Vector3 ApproachShooter(in Situation now, Seen target, float range, bool telling)
+    {
+        var feet = now.feet;
+        if (target.Distance > range || (!telling && target.Distance > 4f && (now.inSight < 2 || target.Target.tag != Tags.Enemy)))
+            return Walk(feet, target.Point, wade: false);
+        if (!telling && now.inSight < 2) return Orbit(feet, target.Point, MathF.Max(target.Distance, 3f));
+        if ((now.health < HurtHealth || (Standoff(now.weapon) && target.Distance < StandoffDistance)) && now.threat is not null && target.Target.tag == Tags.Enemy)
+            return Flatten(feet - target.Point);
+        if (target.Distance < 2.5f && now.threat is not null) return Flatten(feet - target.Point) * 0.6f;
+        return Vector3.Zero;
+    }
+
+    /// <summary>Shot by someone out of view: turn to them, stepping aside meanwhile.</summary>
+    private Vector3 TurnToHit(float turn, in Situation now)
+    {
+        hands.Axis("Mouse X", Math.Clamp(turn * LookGain / DegreesPerLookUnit, -MaxLookUnits, MaxLookUnits));
+        return now.goal is { } g ? Walk(now.feet, g.Point, wade: false) * 0.5f : Vector3.Zero;
+    }
+
+    private Vector3 HeadFor(Transform cam, in Situation now, Seen goal)
+    {
+        var move = Walk(now.feet, goal.Point, wade: false);
+        FaceAlong(cam, now, move);
+        return move;
+    }
+
+    /// <summary>Nothing on the map: look round for what the spawners bring.</summary>
+    private void LookRound()
+    {
+        searchYaw += 2f;
+        hands.Axis("Mouse X", 2f / DegreesPerLookUnit);
+    }
+
+    /// <summary>Faces the way it walks, at eye height.</summary>
+    private void FaceAlong(Transform cam, in Situation now, Vector3 move) =>
+        Face(cam, now.feet + move * 5f + new Vector3(0, now.eye.Y - now.feet.Y, 0));
+
+    /// <summary>The trace of a frame: what it stands on, sees, aims at and decided.</summary>
+    private string TraceLine(Transform cam, in Situation now, Vector3 move)
+    {
+        var w = now.weapon;
+        return TraceFields(
+            ("t", $"{Time.time:0.0}"),
+            ("at", $"{now.feet}"),
+            ("hp", $"{now.health}"),
+            ("shoot", now.shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, w, z.Point).ToString("0.0") : "-"),
+            ("goal", now.goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-"),
+            ("move", $"{move}"),
+            ("weapon", $"{w?.weaponName}"),
+            ("rounds", $"{w?.bulletsLoaded}/{w?.ammo}"),
+            ("hit", TargetView.LastHit),
+            ("eye", $"{now.eye}"),
+            ("cover", now.covering ? coverSpot.ToString() : "-"),
+            ("dmg", $"{hits.RecentDamage:0}"),
+            ("seen", $"{now.inSight}/{attackerCount}"));
+    }
+
+    /// <summary>"AP name=value name=value ...", the fields in the order given.</summary>
+    private static string TraceFields(params ReadOnlySpan<(string Name, string Value)> fields)
+    {
+        var line = new System.Text.StringBuilder("AP");
+        foreach (var (name, value) in fields) line.Append(' ').Append(name).Append('=').Append(value);
+        return line.ToString();
     }
 
     /// <summary>Aims at the target and fires once the sights lie on it.</summary>
