@@ -4,6 +4,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Platform.Tactical;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.LevelPlay;
@@ -78,7 +79,13 @@ public class GameManager : Component
     {
         instance = this;
         Time.timeScale = 1f;
+        TargetHits.Of(gameObject.World).Landed += SoldierHit;
     }
+
+    protected override void OnDestroy() => TargetHits.Of(gameObject.World).Landed -= SoldierHit;
+
+    /// <summary>A soldier's shot or balloon hit the player: through the same damage gate as every hit.</summary>
+    private void SoldierHit(float damage, Transform? attacker) => ReducePlayerHealth(damage, attacker, false);
 
     protected override void Start() => SetPreGameData();
 
@@ -305,7 +312,10 @@ public class GameManager : Component
         if (rig is not null) rig.targetDisplay = targetDisplay;
     }
 
-    /// <summary>The damage gate: passes damage to the player controller until the player is dead.</summary>
+    /// <summary>
+    /// The damage gate, the one way in for every hit on the player (robots' bullets, soldiers' shots
+    /// and balloons): passes damage to the player controller until the player is dead.
+    /// </summary>
     public void ReducePlayerHealth(float damage, Transform? attacker, bool isMeleeAttack)
     {
         if (playerDead) return;

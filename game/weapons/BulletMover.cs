@@ -1,16 +1,15 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Weapons;
 
 /// <summary>
 /// The player's water projectile. Launched once by an impulse, it flies under physics; its first
-/// collision is routed by the tag of what it hit (robots and runners take damage, civilians flee,
-/// props break, barbecues go out, cars are repainted), then it splashes and is gone. Passing through
-/// a trigger volume routes the same way but leaves it flying.
+/// collision is routed by the tag of what it hit through <see cref="WaterEffects"/> in the shot's
+/// style (robots and runners take damage, civilians flee, props shatter and break, barbecues go out,
+/// cars are repainted), then it splashes and is gone. Passing through a trigger volume routes the
+/// same way but leaves it flying.
 /// </summary>
 public class BulletMover : Component
 {
@@ -59,36 +58,6 @@ public class BulletMover : Component
     /// <summary>Routes a hit on <paramref name="hit"/> by its tag, without splash or removal (bursts use this).</summary>
     public void RouteObject(GameObject hit) => Route(hit);
 
-    private void Route(GameObject hit)
-    {
-        if (hit.CompareTag(Tags.Audiance)) hit.GetComponent<ICrowdAgent>()?.SetAgentDestination();
-
-        var gm = GameManager.instance;
-        switch (hit.tag)
-        {
-            case Tags.Enemy:
-                if (ColliderKinds.Capsule(hit) is not null) hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
-                break;
-            case Tags.SpookyBartender:
-                hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
-                break;
-            case Tags.Props:
-                myAudio?.PlayOneShot(potDestroy_SFX);
-                Templates.Spawn(potShardParticle, hit.transform.position, hit.transform.rotation);
-                if (gm is null || !gm) break;
-                if (LevelRules.IsPropObjectiveLevel(gm.currentLevel)) WaterHitRules.CompletePropObjective(gm, hit);
-                else WaterHitRules.TryCountProp(gm, hit);
-                break;
-            case Tags.BBQ:
-                if (gm is not null && gm) WaterHitRules.PutOutBarbecue(gm, hit, smoke, myAudio, fireExtinguish_SFX);
-                break;
-            case Tags.Cars:
-                if (gm is not null && gm) WaterHitRules.TryRepaintCar(gm, hit);
-                break;
-            default:
-                // Soldiers carry no tag: they are found by their health's water target.
-                hit.GetComponent<IWaterDamageable>()?.ReduceEnemyHealth(bulletDamage);
-                break;
-        }
-    }
+    private void Route(GameObject hit) =>
+        WaterEffects.Apply(hit, hit, WaterStyle.Shot, new WaterKit(bulletDamage, myAudio, smoke, potShardParticle, potDestroy_SFX, fireExtinguish_SFX));
 }

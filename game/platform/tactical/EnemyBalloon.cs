@@ -1,14 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Platform.Tactical;
 
 /// <summary>
 /// A soldier's water balloon in flight: a lob under gravity, moved by itself and swept with a ray
-/// each frame. It bursts on what it meets or where it lands; the player, within the burst's reach,
-/// is hurt through the game manager's damage gate, less toward the edge.
+/// each frame. It bursts on what it meets or where it lands; a target within the burst's reach is
+/// hit (<see cref="TargetHits"/>), for less toward the edge.
 /// </summary>
 public sealed class EnemyBalloon : Component
 {
@@ -55,7 +54,7 @@ public sealed class EnemyBalloon : Component
         if (f?.Target is not null)
         {
             float d = Vector3.Distance(f.TargetPoint, at);
-            if (d <= radius) GameManager.instance?.ReducePlayerHealth(damage * (1f - 0.5f * d / radius), thrower, false);
+            if (d <= radius) TargetHits.Of(gameObject.World).Report(damage * (1f - 0.5f * d / radius), thrower);
         }
         Templates.Spawn(splashEffect, at, Quaternion.Identity);
         // The burst sounds from the balloon's own source, so it stays (unseen) until the sound is done.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 using Random = SoakOps.Engine.Random;
 
 namespace SoakOps.Game.Platform.Tactical;
@@ -8,8 +7,8 @@ namespace SoakOps.Game.Platform.Tactical;
 /// <summary>
 /// A soldier's water rifle: hitscan water shots in bursts with pauses between, a magazine to reload,
 /// and an aim error that shrinks while the soldier keeps the target in sight (and stays wide when it
-/// fires blind to cover a mate). A shot that reaches the player hurts through the game manager's
-/// damage gate; every shot draws a short water tracer from the muzzle to where it ended.
+/// fires blind to cover a mate). A shot that reaches the target is reported as a hit
+/// (<see cref="TargetHits"/>); every shot draws a short water tracer from the muzzle to where it ended.
 /// </summary>
 public sealed class SoldierGun : Component
 {
@@ -86,7 +85,7 @@ public sealed class SoldierGun : Component
             {
                 hits++;
                 onTarget = true;
-                GameManager.instance?.ReducePlayerHealth(damage, transform, false);
+                TargetHits.Of(gameObject.World).Report(damage, transform);
             }
             if (f is not null) f.otherRaycasts++;
         }
