@@ -36,7 +36,7 @@ public sealed class OutputFilesTests : IDisposable
         Assert.Equal("[\"NaN\",\"Infinity\",\"-Infinity\"]", c.GetProperty("Drifting").GetProperty("velocity").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
         Assert.Equal("NaN", c.GetProperty("Drifting").GetProperty("speed").GetString());
         Assert.Equal("NaN", c.GetProperty("Transform").GetProperty("position")[0].GetString());
-        Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
+        Assert.Empty(OutputFile.LeftoverTempFiles(path));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class OutputFilesTests : IDisposable
         File.WriteAllText(path, "old");
         Assert.Throws<IOException>(() => AtomicFile.Write(path, s => { s.Write(new byte[] { 1, 2, 3 }); throw new IOException("disk full"); }));
         Assert.Equal("old", File.ReadAllText(path));
-        Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
+        Assert.Empty(OutputFile.LeftoverTempFiles(path));
     }
 
     public static TheoryData<string, Func<string, string>, string> BadOutputs => new()
@@ -60,9 +60,9 @@ public sealed class OutputFilesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadOutputs))]
-    public void OutputPath_NamesWhyItCannotBeWritten(string name, Func<string, string> make, string why)
+    public void Problem_NamesWhyItCannotBeWritten(string name, Func<string, string> make, string why)
     {
-        var problem = OutputPath.Problem(make(dir));
+        var problem = OutputFile.Problem(make(dir));
         Assert.NotNull(problem);
         Assert.Contains(why, problem, StringComparison.Ordinal);
         _ = name;
@@ -71,9 +71,9 @@ public sealed class OutputFilesTests : IDisposable
     [Theory]
     [InlineData("out.json")]
     [InlineData("new/sub/out.json")]
-    public void OutputPath_AcceptsAWritablePlace_WithoutLeavingAnything(string relative)
+    public void Problem_AcceptsAWritablePlace_WithoutLeavingAnything(string relative)
     {
-        Assert.Null(OutputPath.Problem(Path.Combine(dir, relative)));
+        Assert.Null(OutputFile.Problem(Path.Combine(dir, relative)));
         Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 
