@@ -18,8 +18,11 @@ public static class FileIdentity
     }
 
     /// <summary>The path with every link of the part that exists resolved; the rest as given.</summary>
-    private static string Resolved(string full)
+    private static string Resolved(string full, int depth = 0)
     {
+        // A link to nothing yet (a link to a file that exists has its inode) names the file that writing through it would make.
+        if (depth < 40 && LinkTarget(full) is { } target)
+            return Resolved(Path.GetFullPath(target, Path.GetDirectoryName(full) ?? "/"), depth + 1);
         var rest = new Stack<string>();
         string? existing = full;
         while (existing is not null && !File.Exists(existing) && !Directory.Exists(existing))
@@ -31,6 +34,12 @@ public static class FileIdentity
         string resolved = OperatingSystem.IsWindows() ? existing : RealPath(existing) ?? existing;
         while (rest.Count > 0) resolved = Path.Combine(resolved, rest.Pop());
         return resolved;
+    }
+
+    private static string? LinkTarget(string path)
+    {
+        try { return new FileInfo(path).LinkTarget; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
     /// <summary>"dev major:minor inode" of the file the path leads to (links followed), through statx.</summary>

@@ -106,12 +106,14 @@ public static class OutputFile
         return new FileStream(path, AppendOptions());
     }
 
-    /// <summary>Makes a missing folder (and its parents) for this user only.</summary>
+    /// <summary>Makes a missing folder, and each missing parent, for this user only.</summary>
     public static void EnsureFolder(string? dir)
     {
         if (string.IsNullOrEmpty(dir) || Directory.Exists(dir)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-        else Directory.CreateDirectory(dir, UserOnlyFolder);
+        if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(dir); return; }
+        // Directory.CreateDirectory gives the mode to the last folder only; the parents it makes would be 0755.
+        EnsureFolder(Path.GetDirectoryName(dir));
+        Directory.CreateDirectory(dir, UserOnlyFolder);
     }
 
     /// <summary>Temporary files of <paramref name="path"/> still in its folder (a write killed half-way leaves one).</summary>
