@@ -4,8 +4,9 @@ using SoakOps.Engine;
 namespace SoakOps;
 
 /// <summary>
-/// Entry point. Exit codes: 0 normal end; 1 an unhandled error or unreadable game data; 2 a bad
-/// command line or script line; 3 a script command that found nothing to act on.
+/// Entry point. Exit codes: 0 normal end; 1 an unhandled error, unreadable game data or an output
+/// that could not be written; 2 a bad command line or script line; 3 a script command that found
+/// nothing to act on.
 /// </summary>
 public static class Program
 {
