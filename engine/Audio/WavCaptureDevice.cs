@@ -185,7 +185,9 @@ public sealed class WavCaptureDevice : IAudioDevice
             writer.Flush();
             cues.Flush();
         });
-        return wav.Complete() && cuesFile.Complete();
+        bool done = wav.Complete() && cuesFile.Complete();
+        if (!done && Failure is { } why) Stop(new IOException(why)); // the cue list goes with its WAV
+        return done;
     }
 
     /// <summary>A capture not finished (the run failed) is thrown away; the old files stay.</summary>

@@ -19,15 +19,16 @@ public sealed class StreamedOutputTests : IDisposable
     /// <summary>One streamed output under test: the file it writes, how to feed it a stretch of a run, how to finish it.</summary>
     private sealed record Streamed(string Target, IDisposable Writer, Action Feed, Func<bool> Finish, Func<string?> Failure);
 
-    private Streamed Start(string kind)
+    private Streamed Start(string kind, string? folder = null)
     {
+        folder ??= temp.Dir;
         if (kind == "demo")
         {
-            var demo = new DemoRecorder(temp.PathOf("run.demo"));
+            var demo = new DemoRecorder(Path.Combine(folder, "run.demo"));
             // Enough frames to spill the writer's buffer to the file more than once.
             return new(demo.Path, demo, () => { for (int i = 0; i < 20000; i++) demo.BeginFrame(0.016f); }, demo.Finish, () => demo.Failure);
         }
-        string wav = temp.PathOf("run.wav");
+        string wav = Path.Combine(folder, "run.wav");
         var clip = AudioClip.Create("tone", Enumerable.Repeat(0.25f, 2205).ToArray(), 22050);
         var capture = new WavCaptureDevice(wav, () => now);
         void Feed()
@@ -88,6 +89,25 @@ public sealed class StreamedOutputTests : IDisposable
         using (s.Writer) s.Feed();
         Assert.Equal("old", File.ReadAllText(s.Target));
         Assert.Empty(Directory.GetFiles(temp.Dir, ".*.tmp"));
+    }
+
+    // The folder removed under a running capture: the writes still land (in a file no longer named),
+    // and the end of the run finds nothing to rename, which is said, not thrown.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TheFolderRemovedMidRun_IsSaidAtTheEnd_WithoutThrowing(string kind)
+    {
+        string folder = temp.PathOf("gone");
+        var s = Start(kind, folder);
+        using (s.Writer)
+        {
+            s.Feed();
+            Directory.Delete(folder, recursive: true);
+            s.Feed();
+            Assert.False(s.Finish());
+        }
+        Assert.NotNull(s.Failure());
+        Assert.False(Directory.Exists(folder));
     }
 
     [Fact]
