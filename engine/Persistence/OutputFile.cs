@@ -87,6 +87,21 @@ public static class OutputFile
             DeleteQuietly(temp);
             throw;
         }
+        RemoveStaleTempFiles(full);
+    }
+
+    /// <summary>A temporary file untouched for this long is no running writer's: every writer, streamed ones too, writes more often.</summary>
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromHours(1);
+
+    /// <summary>A write killed half-way (a crash, a kill) leaves its temporary file behind; the next whole write of that target clears old ones.</summary>
+    private static void RemoveStaleTempFiles(string full)
+    {
+        try
+        {
+            foreach (var t in LeftoverTempFiles(full))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(t) > StaleAfter) DeleteQuietly(t);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

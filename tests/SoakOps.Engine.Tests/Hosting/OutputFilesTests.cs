@@ -152,6 +152,20 @@ public sealed class OutputFilesTests : IDisposable
         Assert.Empty(OutputFile.LeftoverTempFiles(path));
     }
 
+    // A save killed half-way leaves its temporary file; the next save clears those no writer has touched
+    // for an hour, and leaves a recent one (another copy of the game may be writing it).
+    [Fact]
+    public void AWholeWrite_ClearsTemporaryFilesLeftByAKilledWrite_ButNotARecentOne()
+    {
+        string path = Path.Combine(dir, "prefs.json");
+        string stale = Path.Combine(dir, ".prefs.json.00000000000000aa.tmp"), recent = Path.Combine(dir, ".prefs.json.00000000000000bb.tmp");
+        File.WriteAllText(stale, "{ \"half");
+        File.WriteAllText(recent, "{ \"half");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+        OutputFile.Write(path, s => s.Write("{}"u8));
+        Assert.Equal(new[] { recent }, OutputFile.LeftoverTempFiles(path));
+    }
+
     public static TheoryData<string, Func<string, string>, string> BadOutputs => new()
     {
         { "empty", _ => "", "empty" },
