@@ -13,17 +13,17 @@ internal sealed class CommandLineOptions
     public const float MinDt = 0.0001f;
     public readonly Option<string?> Scene = new("--scene") { Description = "First scene by name; default is build index 0." };
     public readonly Option<int?> Level = IntOption("--level", "Play level N (1 to 45): writes CurrentLevel = N - 1 before the first scene.", 1, 45);
-    public readonly Option<string?> Prefs = new("--prefs") { Description = "The preferences file; default in the per-user data folder." };
+    public readonly Option<string?> Prefs = FileOption("--prefs", "The preferences file; default in the per-user data folder.");
     public readonly Option<int?> Seed = IntOption("--seed", "Random seed.", int.MinValue, int.MaxValue);
-    public readonly Option<string?> Dump = new("--dump") { Description = "At exit, write the state as JSON to FILE." };
-    public readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Window host: save the last frame as PNG to FILE." };
-    public readonly Option<string?> Script = new("--script") { Description = "Timed input and commands from FILE." };
-    public readonly Option<string?> Bench = new("--bench") { Description = "Write frame statistics as JSON to FILE." };
-    public readonly Option<string?> Record = new("--record") { Description = "Write every frame's input and the seed to FILE as a demo." };
-    public readonly Option<string?> Play = new("--play") { Description = "Replay the demo FILE; the run reaches the state the recorded run reached." };
-    public readonly Option<string?> Timedemo = new("--timedemo") { Description = "Replay the demo FILE as fast as the window allows; print frames, average fps and the worst frame." };
-    public readonly Option<string?> AudioOut = new("--audio-out") { Description = "Write the mixed sound of the run to the WAV file FILE (headless too)." };
-    public readonly Option<string?> LogFile = new("--log") { Description = "Log file; default in the per-user data folder." };
+    public readonly Option<string?> Dump = FileOption("--dump", "At exit, write the state as JSON to FILE.");
+    public readonly Option<string?> ScreenshotFile = FileOption("--screenshot", "Window host: save the last frame as PNG to FILE.");
+    public readonly Option<string?> Script = FileOption("--script", "Timed input and commands from FILE.");
+    public readonly Option<string?> Bench = FileOption("--bench", "Write frame statistics as JSON to FILE.");
+    public readonly Option<string?> Record = FileOption("--record", "Write every frame's input and the seed to FILE as a demo.");
+    public readonly Option<string?> Play = FileOption("--play", "Replay the demo FILE; the run reaches the state the recorded run reached.");
+    public readonly Option<string?> Timedemo = FileOption("--timedemo", "Replay the demo FILE as fast as the window allows; print frames, average fps and the worst frame.");
+    public readonly Option<string?> AudioOut = FileOption("--audio-out", "Write the mixed sound of the run to the WAV file FILE (headless too).");
+    public readonly Option<string?> LogFile = FileOption("--log", "Log file; default in the per-user data folder.");
 
     public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
     public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays: from build index 0 the whole campaign, from --scene GamePlay --level N that level." };
@@ -36,6 +36,23 @@ internal sealed class CommandLineOptions
         {
             Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery, Autoplay,
         };
+        // One demo a run: taking one of two silently would replay what the player did not ask for.
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(Play) is not null && r.GetResult(Timedemo) is not null)
+                r.AddError("--play and --timedemo both replay a demo; give one of them");
+        });
+    }
+
+    /// <summary>An option naming a file: an empty name is bad usage, refused with the others.</summary>
+    private static Option<string?> FileOption(string name, string description)
+    {
+        var o = new Option<string?>(name) { Description = description };
+        o.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{name} needs a file name, not an empty one");
+        });
+        return o;
     }
 
     private static Option<int?> IntOption(string name, string description, int min, int max) => new(name)

@@ -4,8 +4,9 @@ using SoakOps.Engine;
 namespace SoakOps;
 
 /// <summary>
-/// Entry point. Exit codes: 0 normal end; 1 an unhandled error or unreadable game data; 2 a bad
-/// command line or script line; 3 a script command that found nothing to act on.
+/// Entry point. Exit codes: 0 normal end; 1 an unhandled error, unreadable game data or an output
+/// that could not be written; 2 a bad command line or script line; 3 a script command that found
+/// nothing to act on.
 /// </summary>
 public static class Program
 {
@@ -42,26 +43,6 @@ public static class Program
         { Autoplay = p.GetValue(o.Autoplay) };
     }
 
-    /// <summary>The first file the run would write that cannot be written, as one line naming it.</summary>
-    private static string? FirstBadOutput(LaunchSettings s, List<ScriptCommand>? script)
-    {
-        var outputs = new List<(string what, string? path)>
-        {
-            ("--log", s.LogPath), ("--dump", s.DumpPath), ("--bench", s.BenchPath), ("--screenshot", s.ScreenshotPath),
-            ("--record", s.RecordPath), ("--audio-out", s.AudioOutPath),
-        };
-        foreach (var c in script ?? new())
-            if (c.Verb is ScriptVerb.Dump or ScriptVerb.Screenshot) outputs.Add(($"{s.ScriptPath}:{c.Line}: {c.Verb.ToString().ToLowerInvariant()}", c.Name));
-        foreach (var (what, path) in outputs)
-        {
-            if (path is null) continue;
-            // Without --log the default log may fall back to stderr; a log the player named must work.
-            if (what == "--log" && path == DefaultLogPath) continue;
-            if (OutputPath.Problem(path) is { } why) return $"{what} '{path}' cannot be written: {why}";
-        }
-        return null;
-    }
-
     private static int Launch(LaunchSettings s, TextWriter errors)
     {
         if (s.PlayPath is not null && (s.ScriptPath is not null || s.RecordPath is not null))
@@ -75,7 +56,7 @@ public static class Program
             try { script = ScriptParser.ParseFile(s.ScriptPath); }
             catch (ScriptException e) { errors.WriteLine("soakops: " + e.Message); return 2; }
         }
-        if (FirstBadOutput(s, script) is { } bad) { errors.WriteLine("soakops: " + bad); return 2; }
+        if (RunFiles.FirstProblem(s, script, DefaultLogPath) is { } bad) { errors.WriteLine("soakops: " + bad); return 2; }
         var log = new Log { EchoToStderr = true };
         try
         {

@@ -6,11 +6,14 @@ namespace SoakOps.Engine;
 /// sound placed at the moment (unscaled time) it was started. The mix is written as the run goes, once
 /// a frame up to the clock's time; samples beyond full scale are clipped and counted. Beside it,
 /// "&lt;file&gt;.cues.txt" lists every sound started: "&lt;seconds&gt; &lt;clip&gt; &lt;volume&gt;", so a test can
-/// look for each one in the mix.
+/// look for each one in the mix. Both files are written as the run goes into files of their own and
+/// take their names only at <see cref="Finish"/>, so old files of those names stay until the new ones
+/// are whole; a write that fails stops the capture (<see cref="Failure"/>) and the run goes on.
 /// </summary>
 public sealed class WavCaptureDevice : IAudioDevice
 {
     public const int SampleRate = 44100;
+    public const string CuesSuffix = ".cues.txt";
 
     private sealed class Voice
     {
@@ -23,10 +26,12 @@ public sealed class WavCaptureDevice : IAudioDevice
     }
 
     private readonly Func<double> now;
-    private readonly FileStream file;
+    private readonly StreamedFile wav;
+    private readonly StreamedFile cuesFile;
     private readonly BinaryWriter writer;
     private readonly List<Voice?> voices = new();
     private readonly StreamWriter cues;
+    private bool finished;
     private float master = 1f;
     private long written;
     private float[] mix = new float[2 * 1024];
@@ -36,17 +41,36 @@ public sealed class WavCaptureDevice : IAudioDevice
     /// <summary>Samples that went past full scale and were clipped.</summary>
     public long ClippedSamples { get; private set; }
     public string Path { get; }
+    /// <summary>Why the capture stopped, or null while it is being written.</summary>
+    public string? Failure => wav.Failure ?? cuesFile.Failure;
+
+    /// <summary>The cue list written beside the WAV file <paramref name="wavPath"/>.</summary>
+    public static string CuesPathFor(string wavPath) => wavPath + CuesSuffix;
 
     public WavCaptureDevice(string path, Func<double> now)
     {
         Path = path;
         this.now = now;
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        writer = new BinaryWriter(new BufferedStream(file, 1 << 16));
-        WriteHeader(0);
-        cues = new StreamWriter(path + ".cues.txt");
+        wav = OutputFile.BeginStream(path);
+        cuesFile = OutputFile.BeginStream(CuesPathFor(path));
+        writer = new BinaryWriter(new BufferedStream(wav.Stream, 1 << 16));
+        cues = new StreamWriter(cuesFile.Stream, new System.Text.UTF8Encoding(false), 4096, leaveOpen: true);
+        if (Failure is { } why) Stop(new IOException(why));
+        else Writing(() => WriteHeader(0));
+    }
+
+    /// <summary>Runs a write of either file; a failure stops both, the old files staying as they were.</summary>
+    private void Writing(Action write)
+    {
+        if (Failure is not null) return;
+        try { write(); }
+        catch (Exception e) when (OutputFile.IsWriteFailure(e)) { Stop(e); }
+    }
+
+    private void Stop(Exception e)
+    {
+        wav.Stop(e);
+        cuesFile.Stop(e);
     }
 
     private long Now => (long)Math.Round(now() * SampleRate);
@@ -55,7 +79,11 @@ public sealed class WavCaptureDevice : IAudioDevice
     {
         if (clip.samples == 0) return -1;
         var v = new Voice { clip = clip, volume = volume, pitch = pitch, pan = pan, loop = loop, start = Math.Max(Now, written), playing = true };
-        cues.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{v.start / (double)SampleRate:0.0000} {clip.name} {volume * master:0.###}"));
+        if (Failure is null)
+        {
+            try { cues.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{v.start / (double)SampleRate:0.0000} {clip.name} {volume * master:0.###}")); }
+            catch (Exception e) when (OutputFile.IsWriteFailure(e)) { Stop(e); }
+        }
         // Handles are never reused, so a source's stale handle cannot reach another sound.
         voices.Add(v);
         return voices.Count - 1;
@@ -116,13 +144,19 @@ public sealed class WavCaptureDevice : IAudioDevice
                 v.position += step;
             }
         }
-        for (int i = 0; i < n * 2; i++)
+        // The voices are mixed even once the capture has stopped, so sounds still end when they should.
+        if (Failure is not null) return;
+        try
         {
-            float x = mix[i], a = MathF.Abs(x);
-            if (a > 1f) { ClippedSamples++; x = Math.Sign(x); a = 1f; }
-            if (a > Peak) Peak = a;
-            writer.Write((short)MathF.Round(x * 32767f));
+            for (int i = 0; i < n * 2; i++)
+            {
+                float x = mix[i], a = MathF.Abs(x);
+                if (a > 1f) { ClippedSamples++; x = Math.Sign(x); a = 1f; }
+                if (a > Peak) Peak = a;
+                writer.Write((short)MathF.Round(x * 32767f));
+            }
         }
+        catch (Exception e) when (OutputFile.IsWriteFailure(e)) { Stop(e); }
     }
 
     private void WriteHeader(long frames)
@@ -134,14 +168,33 @@ public sealed class WavCaptureDevice : IAudioDevice
         writer.Write("data"u8); writer.Write((int)Math.Min(int.MaxValue, dataBytes));
     }
 
+    /// <summary>
+    /// Mixes up to the clock's time, writes the length into the header and puts both files under their
+    /// names; false when they could not be (<see cref="Failure"/> says why).
+    /// </summary>
+    public bool Finish()
+    {
+        if (finished) return Failure is null;
+        finished = true;
+        Update();
+        Writing(() =>
+        {
+            writer.Flush();
+            writer.Seek(0, SeekOrigin.Begin);
+            WriteHeader(written);
+            writer.Flush();
+            cues.Flush();
+        });
+        bool done = wav.Complete() && cuesFile.Complete();
+        if (!done && Failure is { } why) Stop(new IOException(why)); // the cue list goes with its WAV
+        return done;
+    }
+
+    /// <summary>A capture not finished (the run failed) is thrown away; the old files stay.</summary>
     public void Dispose()
     {
-        Update();
-        writer.Flush();
-        file.Seek(0, SeekOrigin.Begin);
-        WriteHeader(written);
-        writer.Flush();
-        writer.Dispose();
-        cues.Dispose();
+        finished = true;
+        wav.Dispose();
+        cuesFile.Dispose();
     }
 }

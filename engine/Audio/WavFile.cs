@@ -21,5 +21,5 @@ public static class WavFile
         return b;
     }
 
-    public static void Write(AudioClip clip, string path) => File.WriteAllBytes(path, Encode(clip));
+    public static void Write(AudioClip clip, string path) => OutputFile.Write(path, s => s.Write(Encode(clip)));
 }

@@ -16,15 +16,10 @@ public sealed class Log : IDisposable
 
     public IEnumerable<string> Recent => recent;
 
-    /// <summary>Appends to <paramref name="path"/>, made for this user only; a link in its place is refused.</summary>
+    /// <summary>Appends to <paramref name="path"/>, made for this user only; a link, a directory or a FIFO in its place is refused.</summary>
     public void OpenFile(string path)
     {
-        if (string.IsNullOrEmpty(path)) throw new IOException("the log path is empty");
-        if (new FileInfo(path).LinkTarget is not null) throw new IOException($"'{path}' is a link; the log is not written through links");
-        if (Directory.Exists(path)) throw new IOException($"'{path}' is a directory");
-        if (File.Exists(path) && RegularFile.Problem(path) is { } kind) throw new IOException($"'{path}' {kind}"); // a FIFO would block
-        AtomicFile.EnsureFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)));
-        var stream = new FileStream(path, AtomicFile.Append());
+        var stream = OutputFile.OpenAppend(path);
         file?.Dispose();
         file = new StreamWriter(stream) { AutoFlush = true };
     }

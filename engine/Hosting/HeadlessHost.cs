@@ -10,6 +10,9 @@ public sealed class HeadlessHost(World world, RunOptions options, TextWriter? er
     protected override bool ShouldClose() => false;
     protected override void Draw() { }
 
-    public override void Screenshot(string path) =>
+    public override string? Screenshot(string path)
+    {
         world.Log.Write(LogLevel.Warning, $"screenshot '{path}' skipped: the headless host draws nothing");
+        return "the headless host draws nothing";
+    }
 }

@@ -52,6 +52,7 @@ public abstract class Host : IScriptTarget
                 world.Loop.RunFrame(dt);
                 FramesRun++;
                 stats?.EndFrame();
+                ReportStoppedRecordings();
                 AfterFrame();
                 if (options.Timedemo) timedemo.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
@@ -114,10 +115,14 @@ public abstract class Host : IScriptTarget
     {
         if (AudioCapture is { } capture)
         {
-            world.FindService<AudioSystem>()?.UseDevice(null); // closes the WAV file
-            world.Log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"audio-out: wrote '{capture.Path}', peak {20 * Math.Log10(Math.Max(capture.Peak, 1e-9f)):0.0} dBFS, {capture.ClippedSamples} samples clipped"));
+            bool written = capture.Finish();
+            world.FindService<AudioSystem>()?.UseDevice(null);
+            if (written)
+                world.Log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"audio-out: wrote '{capture.Path}', peak {20 * Math.Log10(Math.Max(capture.Peak, 1e-9f)):0.0} dBFS, {capture.ClippedSamples} samples clipped"));
         }
+        options.Record?.Finish();
+        ReportStoppedRecordings();
         if (options.Timedemo) ReportTimedemo();
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
         if (options.DumpPath is not null) Output("--dump", options.DumpPath, () => StateDump.WriteFile(world, options.DumpPath));
@@ -131,10 +136,30 @@ public abstract class Host : IScriptTarget
     private void Output(string what, string path, Action write)
     {
         try { write(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (OutputFile.IsWriteFailure(e)) { OutputFailed(what, path, e.Message); }
+    }
+
+    /// <summary>An output could not be written: one line in the log, and the run ends with exit 1.</summary>
+    protected void OutputFailed(string what, string path, string why)
+    {
+        outputFailed = true;
+        world.Log.Write(LogLevel.Error, $"{what} '{path}' could not be written: {why}");
+    }
+
+    private bool recordStopReported, audioStopReported;
+
+    /// <summary>A demo or sound capture whose write failed has stopped; said once, and the run goes on.</summary>
+    private void ReportStoppedRecordings()
+    {
+        if (!recordStopReported && options.Record is { Failure: { } r } demo)
         {
-            outputFailed = true;
-            world.Log.Write(LogLevel.Error, $"{what} '{path}' could not be written: {e.Message}");
+            recordStopReported = true;
+            OutputFailed("--record", demo.Path, r + "; the recording stopped and the file of that name is left as it was");
+        }
+        if (!audioStopReported && AudioCapture is { Failure: { } a } capture)
+        {
+            audioStopReported = true;
+            OutputFailed("--audio-out", capture.Path, a + "; the capture stopped and the files of those names are left as they were");
         }
     }
 
@@ -144,7 +169,8 @@ public abstract class Host : IScriptTarget
     protected virtual void AfterFrame() { }
     /// <summary>What the last <see cref="Draw"/> cost in draw calls; nothing for a host that draws nothing.</summary>
     protected virtual RenderStats LastFrameDraws => default;
-    public abstract void Screenshot(string path);
+    /// <summary>Saves the frame as a PNG file; null when it is written, else what happened (already logged).</summary>
+    public abstract string? Screenshot(string path);
 
     // Script actions.
     public virtual bool Click(string operation, int? argument)

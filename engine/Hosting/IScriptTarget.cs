@@ -8,7 +8,8 @@ public interface IScriptTarget
     bool Hold(string name, float seconds);
     bool Axis(string name, float value, float seconds);
     void Dump(string path);
-    void Screenshot(string path);
+    /// <summary>Saves the frame as a PNG file: null when it was written, else what happened, in a few words.</summary>
+    string? Screenshot(string path);
     /// <summary>Runs a developer-console command; false when the game has no console or the command failed.</summary>
     bool Console(string line);
     /// <summary>

@@ -12,7 +12,8 @@ public sealed class WindowHost : Host, IDisposable
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastFrameStart;
     private bool open;
-    private string? pendingShot;
+    private bool shotPending;
+    private byte[]? shot;
 
     public WindowHost(World world, RunOptions options, string title, TextWriter? errors = null) : base(world, options, errors)
     {
@@ -92,7 +93,7 @@ public sealed class WindowHost : Host, IDisposable
         SceneRenderer.RenderFrame(world);
         UiRenderer.Draw(world);
         FrameStages.End(FrameStages.Stage.Interface);
-        if (pendingShot is not null) { Capture(pendingShot); pendingShot = null; }
+        if (shotPending) { shot = CaptureFrame(); shotPending = false; }
         Raylib.EndDrawing();
         FrameStages.End(FrameStages.Stage.Present);
     }
@@ -108,22 +109,31 @@ public sealed class WindowHost : Host, IDisposable
     }
 
     /// <summary>Draws the current state once more and saves it before it reaches the screen.</summary>
-    public override void Screenshot(string path)
+    public override string? Screenshot(string path)
     {
-        pendingShot = path;
+        shotPending = true;
         Draw();
+        byte[]? png = shot;
+        shot = null;
+        if (ScreenshotFile.Write(path, png) is not { } why) return null;
+        OutputFailed("screenshot", path, why);
+        return why;
     }
 
-    private void Capture(string path)
+    /// <summary>The frame drawn so far as PNG bytes, or null when raylib could not encode it.</summary>
+    private static unsafe byte[]? CaptureFrame()
     {
         // Raylib batches 2D draws until EndDrawing; flush them so the capture holds the whole frame.
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path)) world.Log.Write(LogLevel.Error, $"screenshot '{path}' could not be written");
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null) return null;
+            try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+            finally { Raylib.MemFree(data); }
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -138,7 +138,6 @@ public static class GameCommands
     {
         if (World.Current.FindService<IScriptTarget>() is not { } host) return (false, "no host to take it");
         string file = a.Length > 0 ? a[0] : "soakops-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
-        host.Screenshot(file);
-        return (true, "saved " + file);
+        return host.Screenshot(file) is { } why ? (false, $"'{file}' not saved: {why}") : (true, "saved " + file);
     }
 }

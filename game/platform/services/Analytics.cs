@@ -63,11 +63,8 @@ public sealed class Analytics
         if (FilePath is null || fileFailed) return;
         try
         {
-            // Like the prefs and the log: for this user only, never through a link, never into a FIFO.
-            if (new FileInfo(FilePath).LinkTarget is not null) throw new IOException("it is a link");
-            if (File.Exists(FilePath) && RegularFile.Problem(FilePath) is { } kind) throw new IOException(kind);
-            AtomicFile.EnsureFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath)));
-            using var stream = new FileStream(FilePath, AtomicFile.Append());
+            // Like the log: for this user only, never through a link, never into a FIFO.
+            using var stream = OutputFile.OpenAppend(FilePath);
             stream.Write(Encoding.UTF8.GetBytes(Line(status, text)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

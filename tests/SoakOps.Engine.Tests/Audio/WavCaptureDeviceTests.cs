@@ -26,6 +26,7 @@ public sealed class WavCaptureDeviceTests : IDisposable
             now = 0.5; d.Update();
             d.Play(clip, 0.8f, 1f, 0f, false);
             now = 2.0; d.Update();
+            Assert.True(d.Finish());
         }
         var s = Read(path);
         Assert.Equal(2 * WavCaptureDevice.SampleRate * 2, s.Length);
@@ -53,6 +54,7 @@ public sealed class WavCaptureDeviceTests : IDisposable
             d.Stop(second);
             Assert.False(d.IsPlaying(second));
             now = 0.2; d.Update();
+            Assert.True(d.Finish());
         }
         var s = Read(path);
         Assert.Equal(short.MaxValue, s[100 * 2]);                 // both voices, hard left: clipped

@@ -127,12 +127,11 @@ public sealed class PreferencesFaultTests : IDisposable
         var s = PreferencesStore.Load(FilePath);
         s.SetInt("Cash", 1);
         Assert.True(s.Save());
-        // A directory where the temporary file goes makes the next save fail.
-        Directory.CreateDirectory(AtomicFile.TempPathFor(FilePath) + "/x");
+        // The disk fills up half-way through the next save.
         s.SetInt("Cash", 2);
-        Assert.False(s.Save());
+        using (SimulatedFullDisk.While(FilePath, 10)) Assert.False(s.Save());
         Assert.Equal(1, PreferencesStore.Load(FilePath).GetInt("Cash"));
-        Directory.Delete(AtomicFile.TempPathFor(FilePath), recursive: true);
+        Assert.Empty(OutputFile.LeftoverTempFiles(FilePath));
         Assert.True(s.Save());
         Assert.Null(s.LastSaveError);
         Assert.Equal(2, PreferencesStore.Load(FilePath).GetInt("Cash"));
@@ -151,10 +150,14 @@ public sealed class PreferencesFaultTests : IDisposable
         Assert.True(s.Save());
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
-        File.CreateSymbolicLink(AtomicFile.TempPathFor(path), victim);
+        // A link put in place of the file is replaced by the next save, not written through.
+        File.Delete(path);
+        File.CreateSymbolicLink(path, victim);
         s.SetInt("Cash", 2);
         Assert.True(s.Save());
         Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Equal(2, PreferencesStore.Load(path).GetInt("Cash"));
     }
 

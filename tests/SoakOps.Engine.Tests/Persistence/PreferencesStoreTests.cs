@@ -36,7 +36,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(1500, t.GetInt("Cash"));
         Assert.Equal(2.5f, t.GetFloat("SensitivityLevel"));
         Assert.Equal("Ana", t.GetString("Player"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(OutputFile.LeftoverTempFiles(FilePath));
     }
 
     [Theory]

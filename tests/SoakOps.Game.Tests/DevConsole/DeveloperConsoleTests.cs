@@ -89,6 +89,31 @@ public sealed class DeveloperConsoleTests : IDisposable
     public void Tab_completes_commands_and_weapon_names(string typed, string completed) =>
         Assert.Equal(completed, console.Complete(typed));
 
+    private sealed class Shooter(string? problem) : IScriptTarget
+    {
+        public string? Screenshot(string path) => problem;
+        public bool Click(string operation, int? argument) => false;
+        public bool Press(string name) => false;
+        public bool Hold(string name, float seconds) => false;
+        public bool Axis(string name, float value, float seconds) => false;
+        public void Dump(string path) { }
+        public bool Console(string line) => false;
+        public void Bench(bool collecting, bool stages = false) { }
+        public void Quit() { }
+    }
+
+    // The console answers what the host did with the picture: "saved" only when the file was written.
+    [Theory]
+    [InlineData(null, true, "saved shot.png")]
+    [InlineData("No space left on device", false, "'shot.png' not saved: No space left on device")]
+    [InlineData("the headless host draws nothing", false, "'shot.png' not saved: the headless host draws nothing")]
+    public void Screenshot_says_what_happened_to_the_file(string? problem, bool ok, string reply)
+    {
+        g.World.SetService<IScriptTarget>(new Shooter(problem));
+        Assert.Equal(ok, console.TryRun("screenshot shot.png", out string said));
+        Assert.Equal(reply, said);
+    }
+
     [Fact]
     public void Help_lists_every_command_the_game_promises()
     {

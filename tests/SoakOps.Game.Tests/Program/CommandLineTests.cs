@@ -22,6 +22,40 @@ public class CommandLineTests
         Assert.Contains(flag, lines[0]);
     }
 
+    // A file flag given an empty name is bad usage like any other, not a crash once the run has started.
+    [Theory]
+    [InlineData("--prefs")]
+    [InlineData("--play")]
+    [InlineData("--timedemo")]
+    [InlineData("--script")]
+    [InlineData("--record")]
+    [InlineData("--audio-out")]
+    [InlineData("--dump")]
+    [InlineData("--bench")]
+    [InlineData("--screenshot")]
+    [InlineData("--log")]
+    public void FileFlagWithAnEmptyName_Exits2_WithOneLineNamingIt(string flag)
+    {
+        foreach (string empty in new[] { "", " " })
+        {
+            using var run = new ProgramRun();
+            Assert.Equal(2, run.Run("--headless", "--scene", "Showcase", "--frames", "1", flag, empty));
+            Assert.Contains(flag, Assert.Single(run.Errors.Trim().Split('\n')));
+            Assert.False(File.Exists(run.Prefs));
+        }
+    }
+
+    [Fact]
+    public void PlayAndTimedemoTogether_Exit2_InsteadOfTakingOne()
+    {
+        using var run = new ProgramRun();
+        string demo = run.WriteFile("a.demo", "");
+        Assert.Equal(2, run.Run("--headless", "--play", demo, "--timedemo", demo));
+        var line = Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.Contains("--play", line);
+        Assert.Contains("--timedemo", line);
+    }
+
     [Fact]
     public void BadScriptLine_Exits2_BeforeTheFirstFrame_NamingTheLine()
     {

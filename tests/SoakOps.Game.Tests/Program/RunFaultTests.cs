@@ -14,6 +14,16 @@ public class RunFaultTests
     [InlineData("--screenshot", "")]
     [InlineData("--log", "")]
     [InlineData("--dump", "LONG")]
+    [InlineData("--record", "FILE/x.demo")]
+    [InlineData("--record", "DIR")]
+    [InlineData("--audio-out", "FILE/x.wav")]
+    [InlineData("--audio-out", "FIFO")]
+    [InlineData("--screenshot", "/proc/nope/x.png")]
+    // The log: a folder it cannot be made in, a directory, a link (appending would write through it), a FIFO.
+    [InlineData("--log", "FILE/game.log")]
+    [InlineData("--log", "DIR")]
+    [InlineData("--log", "LINK")]
+    [InlineData("--log", "FIFO")]
     public void UnwritableOutput_Exits2_BeforeTheFirstFrame(string flag, string where)
     {
         using var run = new ProgramRun();
@@ -22,7 +32,10 @@ public class RunFaultTests
         {
             "DIR" => run.Dir,
             "LONG" => run.PathOf(new string('d', 300)),
+            "LINK" => Link(run),
+            "FIFO" => Fifo(run.PathOf("fifo")),
             "" => "",
+            _ when where.StartsWith('/') => where,
             _ => run.PathOf(where),
         };
         var dump = run.PathOf("after.json");
@@ -32,6 +45,80 @@ public class RunFaultTests
         var line = Assert.Single(run.Errors.Trim().Split('\n'));
         Assert.Contains(flag, line);
         Assert.False(File.Exists(dump));
+    }
+
+    private static string Link(ProgramRun run)
+    {
+        File.WriteAllText(run.PathOf("real.log"), "");
+        File.CreateSymbolicLink(run.PathOf("link.log"), run.PathOf("real.log"));
+        return run.PathOf("link.log");
+    }
+
+    private static string Fifo(string path)
+    {
+        Process.Start("mkfifo", path).WaitForExit();
+        return path;
+    }
+
+    // The cue list beside --audio-out is an output like the others, checked before the first frame.
+    [Theory]
+    [InlineData("DIR")]
+    [InlineData("FIFO")]
+    [InlineData("LONG")]
+    public void UnwritableCuesFile_Exits2_BeforeTheFirstFrame(string where)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new ProgramRun();
+        string wav = run.PathOf(where == "LONG" ? new string('w', 226) + ".wav" : "run.wav");
+        string cues = wav + ".cues.txt";
+        if (where == "DIR") Directory.CreateDirectory(cues);
+        if (where == "FIFO") Fifo(cues);
+        Assert.Equal(2, run.Run("--headless", "--scene", "Showcase", "--frames", "3", "--audio-out", wav));
+        Assert.Contains("cues", Assert.Single(run.Errors.Trim().Split('\n')));
+        Assert.False(File.Exists(wav));
+    }
+
+    // An output that names a file the run reads, or another output, is refused before anything is read
+    // or written: "{d}" is the run's folder, which holds the preferences, s.script and old.demo.
+    [Theory]
+    [InlineData("--audio-out {d}/x.wav --record {d}/x.wav")]
+    [InlineData("--log {d}/prefs.json")]
+    [InlineData("--record {d}/prefs.json")]
+    [InlineData("--dump {d}/prefs.json")]
+    [InlineData("--dump {d}/alias.json")]                  // a link to the preferences
+    [InlineData("--dump {d}/hard.json")]                   // a hard link to the preferences
+    [InlineData("--dump {d}/linked/prefs.json")]           // through a linked folder
+    [InlineData("--bench {d}/settings.json")]
+    [InlineData("--screenshot {d}/bindings.json")]
+    [InlineData("--prefs {d}/settings.json")]              // the preferences would be the settings beside them
+    [InlineData("--dump {d}/x.wav.cues.txt --audio-out {d}/x.wav")]
+    [InlineData("--dump {d}/out.json --bench {d}/out.json")]
+    [InlineData("--log {d}/game.log --dump {d}/game.log")]
+    [InlineData("--script {d}/s.script --dump {d}/s.script")]
+    [InlineData("--script {d}/s.script --log {d}/s.script")]
+    [InlineData("--script {d}/dumps-prefs.script")]        // a script line that dumps over the preferences
+    [InlineData("--play {d}/old.demo --screenshot {d}/old.demo")]
+    [InlineData("--timedemo {d}/old.demo --audio-out {d}/old.demo")]
+    public void AnOutputThatIsAnInputOrAnotherOutput_Exits2_AndTouchesNothing(string args)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new ProgramRun();
+        const string progress = """{"version":1,"ints":{"Cash":77}}""";
+        File.WriteAllText(run.Prefs, progress);
+        string script = run.WriteFile("s.script", "1 quit\n");
+        run.WriteFile("dumps-prefs.script", $"0.1 dump {run.Prefs}\n");
+        string demo = run.WriteFile("old.demo", "an old demo");
+        File.CreateSymbolicLink(run.PathOf("alias.json"), run.Prefs);
+        Process.Start("ln", [run.Prefs, run.PathOf("hard.json")]).WaitForExit();
+        Directory.CreateSymbolicLink(run.PathOf("linked"), run.Dir);
+        var all = new List<string> { "--headless", "--scene", "Showcase", "--frames", "3" };
+        all.AddRange(args.Replace("{d}", run.Dir).Split(' '));
+        Assert.Equal(2, run.Run(all.ToArray()));
+        Assert.Contains("same file", Assert.Single(run.Errors.Trim().Split('\n')));
+        Assert.Equal(progress, File.ReadAllText(run.Prefs));
+        Assert.Equal("1 quit\n", File.ReadAllText(script));
+        Assert.Equal("an old demo", File.ReadAllText(demo));
+        Assert.False(File.Exists(run.Log));
     }
 
     [Fact]
