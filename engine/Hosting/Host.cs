@@ -83,9 +83,10 @@ public abstract class Host : IScriptTarget
         return true;
     }
 
-    // A replay writes only the files its command line names: a recorded command that would write one
-    // (a screenshot to wherever the recording run was told) is skipped, and while a recorded action
-    // runs, the host takes no screenshot or dump from it either.
+    // A replay writes only the files its command line names. A recorded command that would write one
+    // (a screenshot to wherever the recording run was told) is skipped; and whatever else asks the host
+    // for a screenshot or a dump while a demo plays (a command typed into the console by the demo's
+    // recorded keys) is refused. The command line's own outputs are written by Finish, not through here.
     private void Replay(DemoPlayer demo, DemoAction a)
     {
         if (a.Kind == DemoActionKind.Console && world.FindService<IDeveloperConsole>() is { } console && console.WritesFiles(a.Name))
@@ -93,21 +94,17 @@ public abstract class Host : IScriptTarget
             world.Log.Write(LogLevel.Info, $"demo frame {demo.Frames}: the recorded console '{a.Name}' skipped: it writes a file, and a replay writes only what its command line names");
             return;
         }
-        replayingAction = true;
-        bool ok;
-        try { ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name); }
-        finally { replayingAction = false; }
+        bool ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name);
         if (!ok) world.Log.Write(LogLevel.Warning, $"demo frame {demo.Frames}: the recorded {a.Kind} '{a.Name}' found nothing to act on");
     }
 
-    private bool replayingAction;
     private bool replayFailed;
 
-    /// <summary>True, with a log line naming what and where, when a recorded action asks for a file.</summary>
+    /// <summary>True, with a log line naming what and where, when a file is asked for during a replay.</summary>
     private bool RefusedInReplay(string what, string path)
     {
-        if (!replayingAction) return false;
-        world.Log.Write(LogLevel.Warning, $"{what} '{path}' skipped: a recorded action of the demo asked for it, and a replay writes only what its command line names");
+        if (options.Play is null) return false;
+        world.Log.Write(LogLevel.Warning, $"{what} '{path}' skipped: a replay writes only what its command line names");
         return true;
     }
 

@@ -38,6 +38,19 @@ public class DemoReplayHostTests : IDisposable
         }
     }
 
+    /// <summary>Asks the host for a screenshot in its first frame, as a console line typed by a demo's recorded keys would.</summary>
+    private sealed class Snapper : Component
+    {
+        public string path = "";
+        private bool done;
+        protected internal override void Update()
+        {
+            if (done) return;
+            done = true;
+            World.Current.FindService<IScriptTarget>()!.Screenshot(path);
+        }
+    }
+
     private string Write(string name, byte[] bytes)
     {
         string path = temp.PathOf(name);
@@ -69,7 +82,7 @@ public class DemoReplayHostTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_skips_recorded_commands_that_write_files_and_its_actions_reach_no_screenshot_or_dump()
+    public void A_replay_skips_recorded_commands_that_write_files_and_nothing_in_it_reaches_a_screenshot_or_dump()
     {
         string dump = temp.PathOf("from-demo.json");
         var demo = DemoFixture.Record(
@@ -85,6 +98,8 @@ public class DemoReplayHostTests : IDisposable
         using var r = new DemoFixture.Replay();
         var console = new FakeConsole(r.Test.World);
         r.Test.World.SetService<IDeveloperConsole>(console);
+        string typed = temp.PathOf("typed.png");
+        new GameObject("Snapper").AddComponent<Snapper>().path = typed;
         using var player = new DemoPlayer(path, DemoFixture.Scenes);
         player.Attach(r.Input);
         var host = new CountingHost(r.Test.World, new RunOptions { Play = player }, TextWriter.Null);
@@ -96,7 +111,8 @@ public class DemoReplayHostTests : IDisposable
         Assert.False(File.Exists(dump));
         var log = r.Test.World.Log;
         Assert.True(log.Contains("the recorded console 'screenshot /proc/x/y.png' skipped"), string.Join("\n", log.Recent));
-        Assert.True(log.Contains($"screenshot '{temp.PathOf("snap.png")}' skipped: a recorded action of the demo asked for it"));
+        Assert.True(log.Contains($"screenshot '{temp.PathOf("snap.png")}' skipped: a replay writes only what its command line names"));
+        Assert.True(log.Contains($"screenshot '{typed}' skipped"));
         Assert.True(log.Contains($"dump '{dump}' skipped"));
     }
 
