@@ -36,17 +36,16 @@ public sealed class DemoPlayer : IDisposable
         {
             Header = ReadHeader(reader, sceneCount);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotADemoException)
         {
             reader.Dispose();
-            throw e switch
+            throw new GameDataException(path + ": " + e switch
             {
-                EndOfStreamException => new GameDataException($"{path}: the demo's header is cut short"),
-                NotADemoException => new GameDataException($"{path}: not a Soak Ops demo (it does not start with {DemoRecorder.Magic})"),
-                InvalidDataException => new GameDataException($"{path}: the demo's header: {e.Message}"),
-                IOException or UnauthorizedAccessException => new GameDataException($"{path}: the demo cannot be read: {e.Message}"),
-                _ => e,
-            };
+                EndOfStreamException => "the demo's header is cut short",
+                NotADemoException => $"not a Soak Ops demo (it does not start with {DemoRecorder.Magic})",
+                InvalidDataException => "the demo's header: " + e.Message,
+                _ => "the demo cannot be read: " + e.Message,
+            });
         }
     }
 
