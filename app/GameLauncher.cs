@@ -53,20 +53,18 @@ internal static class GameLauncher
 
         // A replay starts from what the recorded run started from: its seed, scene, preferences and
         // settings, kept in a folder of its own so the player's files are never touched.
-        using var demo = s.PlayPath is not null ? new DemoPlayer(s.PlayPath) : null;
+        using var demo = s.PlayPath is not null ? new DemoPlayer(s.PlayPath, scenes.Count) : null;
         string? replayFolder = null;
         int seed = s.Seed;
         if (demo is not null)
         {
             seed = demo.Header.Seed;
-            first = Math.Clamp(demo.Header.SceneIndex, 0, scenes.Count - 1);
-            replayFolder = Directory.CreateTempSubdirectory("soakops-replay-").FullName;
-            File.WriteAllText(Path.Combine(replayFolder, "prefs.json"), demo.Header.PrefsJson);
-            File.WriteAllText(Path.Combine(replayFolder, SettingsFile.FileName), demo.Header.SettingsJson);
+            first = demo.Header.SceneIndex;
         }
 
         try
         {
+            if (demo is not null) replayFolder = ReplayFolder.Make(demo.Path, demo.Header.PrefsJson, demo.Header.SettingsJson, SettingsFile.FileName);
             using var world = World.Create(seed, log);
             world.IsHeadless = s.Headless;
             if (demo is not null) world.HeadlessRules = demo.Header.HeadlessRules;
@@ -74,7 +72,7 @@ internal static class GameLauncher
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
             GameContent.Load(world); // a broken data file ends the run here, before anything is saved
-            string prefsPath = replayFolder is null ? s.PrefsPath : Path.Combine(replayFolder, "prefs.json");
+            string prefsPath = replayFolder is null ? s.PrefsPath : Path.Combine(replayFolder, ReplayFolder.PrefsFileName);
             log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {seed}, prefs '{prefsPath}'");
 
             var prefs = PreferencesStore.Load(prefsPath, log);
@@ -128,8 +126,7 @@ internal static class GameLauncher
         }
         finally
         {
-            if (replayFolder is not null)
-                try { Directory.Delete(replayFolder, recursive: true); } catch (IOException) { }
+            if (replayFolder is not null) ReplayFolder.Remove(replayFolder, log);
         }
     }
 

@@ -62,22 +62,50 @@ public abstract class Host : IScriptTarget
         {
             world.FindService<PreferencesStore>()?.Save(); // never throws; a failure is logged and shown
         }
-        if (outputFailed) return 1;
+        if (outputFailed || replayFailed) return 1;
         return ScriptHadMisses ? 3 : 0;
     }
 
     private readonly List<double> timedemo = new();
 
-    /// <summary>The demo's next frame: its time step, then the clicks and commands recorded before it. False at its end.</summary>
+    /// <summary>The demo's next frame: its time step, then the clicks and commands recorded before it. False at its end or at a damaged frame.</summary>
     private bool ReplayStep(DemoPlayer demo, ref float dt)
     {
-        var input = world.FindService<InputSystem>();
-        if (input is null || !demo.NextFrame(input, out dt)) return false;
-        foreach (var a in demo.Actions)
+        if (world.FindService<InputSystem>() is not { } input || !demo.NextFrame(input, out dt))
         {
-            bool ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name);
-            if (!ok) world.Log.Write(LogLevel.Warning, $"demo frame {demo.Frames}: the recorded {a.Kind} '{a.Name}' found nothing to act on");
+            if (demo.Problem is { } problem)
+            {
+                replayFailed = true;
+                world.Log.Write(LogLevel.Error, problem);
+            }
+            return false;
         }
+        foreach (var a in demo.Actions) Replay(demo, a);
+        return true;
+    }
+
+    // A replay writes only the files its command line names. A recorded command that would write one
+    // (a screenshot to wherever the recording run was told) is skipped; and whatever else asks the host
+    // for a screenshot or a dump while a demo plays (a command typed into the console by the demo's
+    // recorded keys) is refused. The command line's own outputs are written by Finish, not through here.
+    private void Replay(DemoPlayer demo, DemoAction a)
+    {
+        if (a.Kind == DemoActionKind.Console && world.FindService<IDeveloperConsole>() is { } console && console.WritesFiles(a.Name))
+        {
+            world.Log.Write(LogLevel.Info, $"demo frame {demo.Frames}: the recorded console '{a.Name}' skipped: it writes a file, and a replay writes only what its command line names");
+            return;
+        }
+        bool ok = a.Kind == DemoActionKind.Click ? world.Ui?.Click(a.Name, a.Argument) ?? false : Console(a.Name);
+        if (!ok) world.Log.Write(LogLevel.Warning, $"demo frame {demo.Frames}: the recorded {a.Kind} '{a.Name}' found nothing to act on");
+    }
+
+    private bool replayFailed;
+
+    /// <summary>True, with a log line naming what and where, when a file is asked for during a replay.</summary>
+    private bool RefusedInReplay(string what, string path)
+    {
+        if (options.Play is null) return false;
+        world.Log.Write(LogLevel.Warning, $"{what} '{path}' skipped: a replay writes only what its command line names");
         return true;
     }
 
@@ -171,6 +199,8 @@ public abstract class Host : IScriptTarget
     protected virtual RenderStats LastFrameDraws => default;
     /// <summary>Saves the frame as a PNG file; null when it is written, else what happened (already logged).</summary>
     public abstract string? Screenshot(string path);
+    string? IScriptTarget.Screenshot(string path) =>
+        RefusedInReplay("screenshot", path) ? "a replay writes only what its command line names" : Screenshot(path);
 
     // Script actions.
     public virtual bool Click(string operation, int? argument)
@@ -181,7 +211,10 @@ public abstract class Host : IScriptTarget
     public bool Press(string name) => (world.InputService as IScriptableInput)?.Press(name) ?? false;
     public bool Hold(string name, float seconds) => (world.InputService as IScriptableInput)?.Hold(name, seconds) ?? false;
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
-    public void Dump(string path) => Output("dump", path, () => StateDump.WriteFile(world, path));
+    public void Dump(string path)
+    {
+        if (!RefusedInReplay("dump", path)) Output("dump", path, () => StateDump.WriteFile(world, path));
+    }
     public void Quit() => quitRequested = true;
 
     public void Bench(bool collecting, bool stages = false)

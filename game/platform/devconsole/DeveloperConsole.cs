@@ -63,6 +63,12 @@ public sealed class DeveloperConsole : IDeveloperConsole
         return ok;
     }
 
+    bool IDeveloperConsole.WritesFiles(string line)
+    {
+        var words = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return words.Length > 0 && commands.TryGetValue(words[0], out var command) && command.WritesFiles;
+    }
+
     /// <summary>Runs one line without printing anything.</summary>
     public bool TryRun(string line, out string reply)
     {

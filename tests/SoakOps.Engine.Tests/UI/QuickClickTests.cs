@@ -132,7 +132,7 @@ public sealed class QuickClickTests
 
         if (setAside == "cursor captured") t.input.CursorLocked = true;
         else if (setAside == "pointer injected") t.input.InjectPointer(UiTestWorld.At(900, 100), held: false);
-        else t.input.QueueReplayFrame(new BinaryReader(recorded));
+        else t.input.ReadReplayFrame(new DemoReader(recorded));
         t.Down(); t.Up();
         t.ui.Frame();
         Assert.Empty(t.ui.Recorder.calls);

@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
@@ -39,5 +42,107 @@ public class DemoReplayTests
         Assert.Contains("bad.demo", File.ReadAllText(run.Log));
         Assert.Equal(2, run.Run("--headless", "--play", bad, "--script", ScriptPath));
         Assert.Contains("--play", run.Errors);
+    }
+
+    private static string[] ReplayFolders() => Directory.GetDirectories(Path.GetTempPath(), "soakops-replay-*").Order().ToArray();
+
+    private static string[] LoggedErrors(ProgramRun run) => File.ReadAllLines(run.Log).Where(l => l.Contains("[Error]")).ToArray();
+
+    /// <summary>A short level-1 run recorded, with the script's lines; a headless screenshot line is a miss (exit 3).</summary>
+    private static string Record(ProgramRun run, int frames, string script = "0 console god\n", int expectedCode = 0)
+    {
+        string demo = run.PathOf("r.demo");
+        UIManager.playedOnce = true;
+        int code = run.Run("--headless", "--scene", "GamePlay", "--level", "1", "--seed", "7", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--script", run.WriteFile("r.script", script), "--record", demo);
+        Assert.True(code == expectedCode, $"record: exit {code}: {run.Errors}");
+        return demo;
+    }
+
+    // Cut inside frame 10: frames 1 to 9 play, the run writes its dump (and the timedemo its figures)
+    // of those, one error line names the file and the frame, exit 1, and the replay's folder is gone.
+    [Theory]
+    [InlineData("--play")]
+    [InlineData("--timedemo")]
+    public void A_demo_cut_inside_a_frame_plays_the_frames_before_it_and_exits_1_naming_the_frame(string flag)
+    {
+        using var run = new ProgramRun();
+        string demo = Record(run, 20);
+        var bytes = File.ReadAllBytes(demo);
+        var layout = DemoLayout.Of(bytes, InputBindings.Load(GameServices.BindingsPath).Buttons.Count);
+        int cut = layout.Fields.First(f => f.Frame == 10 && f.Name == "typed text length").Offset;
+        string cutDemo = run.PathOf("cut.demo"), dump = run.PathOf("d.json");
+        File.WriteAllBytes(cutDemo, bytes[..cut]);
+        var folders = ReplayFolders();
+
+        var stdout = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(stdout); // the collection runs alone, so nothing else writes here meanwhile
+        int code;
+        try { code = run.Run("--headless", flag, cutDemo, "--dump", dump); }
+        finally { Console.SetOut(console); }
+
+        Assert.Equal(1, code);
+        Assert.EndsWith($"{cutDemo}: frame 10: the demo is cut short inside this frame", Assert.Single(LoggedErrors(run)));
+        Assert.Contains("\"frame\": 9,", File.ReadAllText(dump));
+        if (flag == "--timedemo") Assert.StartsWith("timedemo: 9 frames in ", stdout.ToString());
+        Assert.Equal(folders, ReplayFolders());
+    }
+
+    // A FIFO would block the open forever; it is refused by its kind before anything is opened.
+    [Theory]
+    [InlineData("--play")]
+    [InlineData("--timedemo")]
+    public async Task A_FIFO_given_as_the_demo_is_refused_instead_of_blocking(string flag)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new ProgramRun();
+        string fifo = run.PathOf("f.demo");
+        Process.Start("mkfifo", fifo).WaitForExit();
+        var task = Task.Run(() => run.Run("--headless", flag, fifo));
+        Assert.Same(task, await Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.Equal(1, await task);
+        Assert.EndsWith($"{fifo}: the demo is a FIFO, not a regular file", Assert.Single(LoggedErrors(run)));
+    }
+
+    // The recorded run was told where to put its screenshot; the replay was not, so it writes none.
+    [Fact]
+    public void A_replay_skips_the_recorded_screenshot_commands()
+    {
+        using var run = new ProgramRun();
+        string shot = run.PathOf("made/here/x.png");
+        string demo = Record(run, 6, $"0 console screenshot {shot}\n0 console screenshot /proc/x/y.png\n0 console god\n", expectedCode: 3);
+        var folders = ReplayFolders();
+        UIManager.playedOnce = true;
+        Assert.Equal(0, run.Run("--headless", "--play", demo));
+        string log = File.ReadAllText(run.Log);
+        Assert.Contains($"the recorded console 'screenshot {shot}' skipped", log);
+        Assert.Contains("the recorded console 'screenshot /proc/x/y.png' skipped", log);
+        Assert.Contains("console god: god mode on", log);
+        Assert.False(Directory.Exists(run.PathOf("made")));
+        Assert.Equal(folders, ReplayFolders());
+    }
+
+    [Fact]
+    public void The_replay_folder_is_the_players_alone_and_leaves_nothing_when_it_cannot_be_written()
+    {
+        string folder = ReplayFolder.Make("x.demo", "{\"version\":1}", "{}", "settings.json");
+        try
+        {
+            Assert.Equal("{\"version\":1}", File.ReadAllText(Path.Combine(folder, ReplayFolder.PrefsFileName)));
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+                foreach (var file in Directory.GetFiles(folder)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            }
+        }
+        finally { ReplayFolder.Remove(folder, null); }
+        Assert.False(Directory.Exists(folder));
+
+        // A settings file that cannot be made (its folder is missing): one line naming the demo, no folder left behind.
+        var before = ReplayFolders();
+        var e = Assert.Throws<GameDataException>(() => ReplayFolder.Make("x.demo", "{}", "{}", Path.Combine("missing", "settings.json")));
+        Assert.StartsWith("x.demo: the demo cannot be replayed", e.Message);
+        Assert.Equal(before, ReplayFolders());
     }
 }
