@@ -7,7 +7,6 @@ using SoakOps.Game.Platform;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.Weapons;
-using SoakOps.Game;
 
 namespace SoakOps.Bench;
 

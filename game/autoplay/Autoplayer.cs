@@ -3,7 +3,6 @@ using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Touch;
-using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Autoplay;
 

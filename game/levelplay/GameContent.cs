@@ -9,13 +9,11 @@ namespace SoakOps.Game.LevelPlay;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Folder the files are read from; tests point one thread's runs elsewhere.</summary>
-    [ThreadStatic] private static string? folderOverride;
-
-    public static string Folder => folderOverride ?? Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Folder the files are read from (<see cref="ContentFolder"/>).</summary>
+    public static string Folder => ContentFolder.Path;
 
     /// <summary>Reads from <paramref name="folder"/> on this thread until reset with null.</summary>
-    internal static void UseFolder(string? folder) => folderOverride = folder;
+    internal static void UseFolder(string? folder) => ContentFolder.Use(folder);
 
     /// <summary>Loads both files into the world's services; throws <see cref="GameDataException"/> naming the file and field.</summary>
     public static void Load(World world)

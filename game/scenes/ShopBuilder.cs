@@ -3,6 +3,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes;

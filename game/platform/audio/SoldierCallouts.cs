@@ -1,5 +1,5 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Platform.Audio;
@@ -19,7 +19,7 @@ public static class SoldierCallouts
 
     public static AudioClip?[] Shared =>
         // Built once for the program; tests build worlds side by side, so every caller must get the same one.
-        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(GameContent.Folder, VoiceLines.FolderName)));
+        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(ContentFolder.Path, VoiceLines.FolderName)));
 
     public static AudioClip?[] Load(string folder)
     {

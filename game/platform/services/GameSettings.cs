@@ -1,6 +1,5 @@
 using System.Text.Json;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Platform.Services;
 
@@ -23,7 +22,7 @@ public sealed class GameSettings
     /// <summary>Share of the window's size the 3D view is drawn at, 0.5 to 1 ("renderScale", optional, default 1): less is cheaper and softer.</summary>
     public float renderScale = 1f;
 
-    public static string DefaultPath => Path.Combine(GameContent.Folder, FileName);
+    public static string DefaultPath => Path.Combine(ContentFolder.Path, FileName);
 
     /// <summary>The settings of the current world, read from the content folder on first use.</summary>
     public static GameSettings Current

@@ -5,7 +5,6 @@ using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Scenes.Enemies;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Scenes.Enemies;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Weapons;
+namespace SoakOps.Game.Platform;
 
 /// <summary>Reads the first contact of a collision: where it touched and the surface normal there.</summary>
 public static class CollisionContact

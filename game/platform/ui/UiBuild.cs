@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes;
+namespace SoakOps.Game.Platform.UI;
 
 /// <summary>
 /// Short verbs for scene builders that lay out widgets: a canvas, a panel, a label, a button, a slider.
