@@ -78,7 +78,7 @@ public sealed class Autoplayer : Component
     private void PlayLevel(FightPilot p)
     {
         var gm = p.Manager;
-        var ui = gm.uiMan;
+        var ui = gm.uiMan as UIManager;
         if (ui is null) return;
         if (!gm.gameOver)
         {

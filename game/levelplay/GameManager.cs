@@ -1,10 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using Random = SoakOps.Engine.Random;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.LevelPlay;
 
@@ -15,7 +15,7 @@ namespace SoakOps.Game.LevelPlay;
 /// and write its fields directly. Starts before the interface manager, which reads its set-up.
 /// </summary>
 [ExecutionOrder(-100)]
-public class GameManager : Component
+public class GameManager : Component, IPlayerHost, ITargetDamage
 {
     public Transform? mainPlayerPos;
     public Transform? mainFPSObj;
@@ -24,7 +24,7 @@ public class GameManager : Component
     public Transform? playerTransform;
     public Transform? mainCamera;
     /// <summary>The red flash and the direction markers shown when the player is hit.</summary>
-    public DamageIndicator? damageIndicator;
+    public HitIndicator? damageIndicator;
     public Transform? enemyWayPoints;
     public Transform? enemySoldierTemplate;
     public float targetTime;
@@ -41,7 +41,7 @@ public class GameManager : Component
     public Canvas? mainCanvas;
     public Slider? sensitivitySlider;
     public Timer? timerRef;
-    public UIManager? uiMan;
+    public InterfaceManager? uiMan;
     public LevelStats? levelStatsRef;
     public WeaponSelection? _weaponSelectionScript;
     public List<GameObject> levelObjectives = new();
@@ -77,6 +77,9 @@ public class GameManager : Component
     protected override void Awake()
     {
         instance = this;
+        // The frameworks reach the level through its world: the player controller its host, the soldiers their target's damage.
+        gameObject.World.SetService<IPlayerHost>(this);
+        gameObject.World.SetService<ITargetDamage>(this);
         Time.timeScale = 1f;
     }
 
@@ -226,7 +229,8 @@ public class GameManager : Component
         }
     }
 
-    private void Advance()
+    /// <summary>A direct objective is done: the next one starts (or, past the last, the level is won).</summary>
+    public void Advance()
     {
         updateOnce = true;
         UpdateObjective();
@@ -291,8 +295,8 @@ public class GameManager : Component
     {
         if (sensitivitySlider is null) return;
         float v = sensitivitySlider.value;
-        var input = playerTransform?.GetComponent<InputControl>();
-        if (input is not null) input.sensitivityLevel = v;
+        var input = playerTransform?.GetComponent<LookInput>();
+        if (input is not null) input.LookSensitivity = v;
         PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, v);
     }
 
@@ -323,4 +327,22 @@ public class GameManager : Component
 
     /// <summary>The audio source on the interface canvas, muted with the game audio.</summary>
     public AudioSource? CanvasAudio => mainCanvas?.GetComponent<AudioSource>();
+
+    bool IPlayerHost.PlayerPaused => gamePaused;
+
+    bool IPlayerHost.PlayerInWater => playerInPool;
+
+    void IPlayerHost.ShowPlayerHealth(float hitPoints)
+    {
+        if (playerHealthSlider is { } bar) bar.value = hitPoints;
+    }
+
+    /// <summary>The player is dead: the lose sequence of the interface manager, when there is one.</summary>
+    IEnumerator? IPlayerHost.PlayerDied(float delay)
+    {
+        playerDead = true;
+        return uiMan?.GameOverDelay(false, delay);
+    }
+
+    void ITargetDamage.Hurt(float damage, Transform? attacker) => ReducePlayerHealth(damage, attacker, false);
 }

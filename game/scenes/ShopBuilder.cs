@@ -4,7 +4,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.UI;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.UI;

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Platform.FirstPerson;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.ViewModes;
 

@@ -1,10 +1,9 @@
 using System.Globalization;
 using SoakOps.Engine;
 using SoakOps.Game.Autoplay;
-using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Platform.DevConsole;
 

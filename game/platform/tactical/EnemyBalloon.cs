@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Platform.Tactical;
@@ -55,7 +54,7 @@ public sealed class EnemyBalloon : Component
         if (f?.Target is not null)
         {
             float d = Vector3.Distance(f.TargetPoint, at);
-            if (d <= radius) GameManager.instance?.ReducePlayerHealth(damage * (1f - 0.5f * d / radius), thrower, false);
+            if (d <= radius) gameObject.World.FindService<ITargetDamage>()?.Hurt(damage * (1f - 0.5f * d / radius), thrower);
         }
         Templates.Spawn(splashEffect, at, Quaternion.Identity);
         // The burst sounds from the balloon's own source, so it stays (unseen) until the sound is done.

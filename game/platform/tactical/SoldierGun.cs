@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 using Random = SoakOps.Engine.Random;
 
 namespace SoakOps.Game.Platform.Tactical;
@@ -86,7 +85,7 @@ public sealed class SoldierGun : Component
             {
                 hits++;
                 onTarget = true;
-                GameManager.instance?.ReducePlayerHealth(damage, transform, false);
+                gameObject.World.FindService<ITargetDamage>()?.Hurt(damage, transform);
             }
             if (f is not null) f.otherRaycasts++;
         }

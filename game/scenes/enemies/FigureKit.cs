@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.ArtKit;
 
 namespace SoakOps.Game.Scenes.Enemies;
 

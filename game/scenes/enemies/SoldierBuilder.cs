@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
@@ -55,7 +56,7 @@ public static class SoldierBuilder
         audio.spatialBlend = 1f;
 
         var tracerGo = new GameObject("Tracer", go.transform);
-        tracerGo.AddComponent<MeshFilter>().sharedMesh = Player.Parts.Cube;
+        tracerGo.AddComponent<MeshFilter>().sharedMesh = Parts.Cube;
         var streak = tracerGo.AddComponent<MeshRenderer>();
         streak.sharedMaterial = SoldierLook.Shared.tracer;
         streak.castShadows = false;

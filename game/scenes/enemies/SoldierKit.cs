@@ -1,10 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Player;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes.Enemies;
 

@@ -3,7 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 
 namespace SoakOps.Game.Tests;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.Scenes.Venue;
