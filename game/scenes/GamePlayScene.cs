@@ -8,7 +8,7 @@ using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 

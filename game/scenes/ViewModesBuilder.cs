@@ -6,7 +6,7 @@ using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Scenes.Venue;
 using SoakOps.Game.ViewModes;
 

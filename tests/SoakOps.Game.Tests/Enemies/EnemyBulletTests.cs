@@ -3,7 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;

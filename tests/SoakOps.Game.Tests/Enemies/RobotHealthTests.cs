@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Player;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Draws all civilians in one call: every frame it rewrites one dynamic mesh from the limbs of the

@@ -1,4 +1,4 @@
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// How hard a robot fights. The defaults are the campaign's robot: five pistol hits to soak, a shot

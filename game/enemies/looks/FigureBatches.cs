@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The world's enemy bodies, one <see cref="FigureBatch"/> per material, kept under one scene object

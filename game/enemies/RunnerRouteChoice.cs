@@ -1,8 +1,8 @@
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies;
 
 /// <summary>
 /// Gives a runner made at run time (a spawner's copy of the template) its route where it appears:

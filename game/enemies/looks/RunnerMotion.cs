@@ -1,7 +1,6 @@
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The runner's animator controller: a hunched idle; a run while "RunNow" is set whose root motion

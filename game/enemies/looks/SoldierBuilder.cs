@@ -1,13 +1,12 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Tactical;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// One soldier, ready to fight: its figure in the squad's colour, a capsule on the soldier layer with a

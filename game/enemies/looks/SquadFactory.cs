@@ -1,10 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Tactical;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// What the level builder makes of "soldier" and "spawner" placements. Soldiers placed under the same

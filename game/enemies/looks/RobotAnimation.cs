@@ -1,8 +1,7 @@
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The robot's animator controller, built from the engine's humanoid clips: three idle variants

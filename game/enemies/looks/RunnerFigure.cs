@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The spooky bartender's body: pale and hunched, in the bar's uniform (white shirt, black waistcoat,

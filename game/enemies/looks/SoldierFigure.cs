@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// A soldier's body from primitives, in the layout of the engine's humanoid rig: "Body" pivoting at

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Lets a robot's strafe and roll move it while it holds position: the clip's root motion is walked

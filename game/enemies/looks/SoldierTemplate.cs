@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The soldier the spawn points copy: a captain of a squad of its own, in the reinforcements' sand

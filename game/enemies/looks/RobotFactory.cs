@@ -1,7 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Makes every "robot" placement of the levels a real robot shooter, and gives the spawners their

@@ -1,11 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// One robot shooter, ready to fight: tagged "Enemy" on the enemy layer, a kinematic body with the

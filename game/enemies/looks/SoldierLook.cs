@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The soldiers' materials, made once and shared so every soldier's limbs batch into a few draws:

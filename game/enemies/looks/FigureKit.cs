@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// What the enemy figures are built from: bare joints, limbs that carry one vertex-coloured mesh as

@@ -4,9 +4,8 @@ using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Player;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The templates soldiers copy at run time, kept inactive under "SoldierTemplates": the water

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Scenes;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Which of the venue's routes a runner takes, read from the venue's "Routes" object (one child per

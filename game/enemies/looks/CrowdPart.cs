@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// One limb of a civilian figure: its vertex-coloured mesh in the limb's own space. It has no renderer

@@ -1,12 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
-using SoakOps.Game.Player;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The robots' water bullet and its splash, stored inactive under "EnemyBulletTemplates": a glowing

@@ -1,7 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Tactical;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The soldiers' animator controller: one state per <see cref="SoldierPose"/> (idle, aim, walk, run,

@@ -1,8 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.Enemies;
 
 /// <summary>
 /// A guest in the pool who has been sent fleeing: wades to the nearest edge of the walkable surface,

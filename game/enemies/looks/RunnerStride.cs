@@ -1,8 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Carries a runner by its run's root motion, as far as the animation strides, round what stands in

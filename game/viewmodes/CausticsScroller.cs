@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.ViewModes;
 
 /// <summary>Slides the caustics of a water surface: its renderer's own material, wrapped so it never loses precision.</summary>
 public sealed class CausticsScroller : Component

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// The spooky runner as the levels place it (kind "runner") and as the spawners copy it: a hunched

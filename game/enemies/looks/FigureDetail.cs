@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// Far detail drawn cheaply: beyond <see cref="farFrom"/> metres of the main camera (measured as it

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Game.Enemies.Looks;
 
 /// <summary>
 /// One piece of an enemy's body: a mesh in the piece's own space and the material it wears. It has
