@@ -1,6 +1,5 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.ArtKit;
 

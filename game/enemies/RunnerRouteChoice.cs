@@ -1,5 +1,4 @@
 using SoakOps.Engine;
-using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Enemies;

@@ -80,6 +80,7 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
         // The frameworks reach the level through its world: the player controller its host, the soldiers their target's damage.
         gameObject.World.SetService<IPlayerHost>(this);
         gameObject.World.SetService<ITargetDamage>(this);
+        gameObject.World.SetService(HiddenButtonRule.Gate);
         Time.timeScale = 1f;
     }
 

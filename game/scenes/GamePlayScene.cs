@@ -1,7 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
-using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
@@ -171,7 +170,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The route round the pool deck that runners circle on levels where they do not flee.</summary>
-    public const string PatrolRoute = "PoolLoop";
+    public const string PatrolRoute = RunnerRoutes.PatrolRoute;
     /// <summary>The robots' round of the grounds, corner to corner.</summary>
     public const string RobotPatrolRoute = "DeckPatrol";
 

@@ -20,5 +20,6 @@ public static class GameServices
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.
         PhysicsWorld.Install(world).reuseCollisionCallbacks = true;
+        SettingsWiring.Install(world);
     }
 }

@@ -1,19 +1,18 @@
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Platform.Audio;
 
 /// <summary>
 /// The soldiers' shouts, read once from content/voice: callout-flanking.wav, callout-reloading.wav and
-/// so on (tools/make-voices.sh makes them), indexed by <see cref="Callout"/>. A missing file leaves that
+/// so on (tools/make-voices.sh makes them), indexed by the soldiers' <c>Callout</c>. A missing file leaves that
 /// call silent.
 /// </summary>
 public static class SoldierCallouts
 {
     private static AudioClip?[]? shared;
 
-    /// <summary>File names after the prefix, by <see cref="Callout"/> value.</summary>
+    /// <summary>File names after the prefix, by <c>Callout</c> value.</summary>
     public static readonly string[] FileNames =
         { "contact", "flanking", "reloading", "balloon-out", "covering", "moving", "taking-command", "fall-back" };
 

@@ -154,6 +154,7 @@ public static class PlayerBuilder
             zoom.zoom = zoomSlider;
             zoom.scope = scopeImage;
             var scope = zoomHolder.AddComponent<SniperScope>();
+            scope.sniperIndex = WeaponCatalog.SniperIndex;
             scope.zoom = zoomSlider;
             scope.zoomPanel = zoomSlider.transform.parent?.gameObject;
             scope.scope = scopeImage;

@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.Scenes;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests.Settings;
@@ -8,6 +9,8 @@ namespace SoakOps.Game.Tests.Settings;
 public sealed class PictureSettingsTests : IDisposable
 {
     private readonly GameWorld g = new();
+
+    public PictureSettingsTests() => SettingsWiring.Install(g.World);
 
     public void Dispose()
     {

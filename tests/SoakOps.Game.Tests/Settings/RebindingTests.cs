@@ -19,6 +19,7 @@ public sealed class RebindingTests : IDisposable
 
     public RebindingTests()
     {
+        SettingsWiring.Install(g.World);
         store = SettingsStore.Install(g.World, dir);
         input = InputSystem.Install(g.World, UserBindings.Load(GameServices.BindingsPath, store.UserBindingsPath), devices);
         g.Load();

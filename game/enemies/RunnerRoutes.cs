@@ -1,8 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes;
 
-namespace SoakOps.Game.Enemies.Looks;
+namespace SoakOps.Game.Enemies;
 
 /// <summary>
 /// Which of the venue's routes a runner takes, read from the venue's "Routes" object (one child per
@@ -13,6 +12,8 @@ namespace SoakOps.Game.Enemies.Looks;
 public static class RunnerRoutes
 {
     public const string EscapeSuffix = "Escape";
+    /// <summary>The route round the pool deck that runners circle on levels where they do not flee.</summary>
+    public const string PatrolRoute = "PoolLoop";
 
     public readonly record struct Choice(Transform[] wayPoints, int startIndex, bool loop);
 
@@ -27,7 +28,7 @@ public static class RunnerRoutes
             var route = routes.GetChild(r);
             if (route.childCount == 0) continue;
             bool escape = route.name.EndsWith(EscapeSuffix, StringComparison.Ordinal);
-            bool wanted = panicLevel ? escape : route.name == GamePlayScene.PatrolRoute;
+            bool wanted = panicLevel ? escape : route.name == PatrolRoute;
             if (!wanted) continue;
             // An escape is run from its start; the loop can be joined at any corner.
             int points = escape ? 1 : route.childCount;

@@ -1,8 +1,8 @@
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
+using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.LevelPlay;
 
-namespace SoakOps.Game.Frontend;
+namespace SoakOps.Game.Interface;
 
 /// <summary>
 /// The pause key of the desktop game (Esc): pauses a running level and resumes a paused one, through
@@ -18,7 +18,7 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(pauseButton) && !Settings.SettingsMenu.AnyOpen) Toggle();
+        if (Input.GetButtonDown(pauseButton) && !SettingsMenu.AnyOpen) Toggle();
         if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
     }
 

@@ -2,10 +2,11 @@ using System.Globalization;
 using SoakOps.Engine;
 using SoakOps.Game.Autoplay;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.DevConsole;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Player;
 
-namespace SoakOps.Game.Platform.DevConsole;
+namespace SoakOps.Game.DevCommands;
 
 /// <summary>The game's console commands: jumps between levels and objectives, outcomes, cash, weapons and cheats for testing.</summary>
 public static class GameCommands

@@ -1,7 +1,7 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Touch;
 
-namespace SoakOps.Game.Platform.Touch;
+namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// Keys follow the on-screen buttons: while the game hides the fire, reload or next-weapon button
@@ -11,6 +11,9 @@ namespace SoakOps.Game.Platform.Touch;
 /// </summary>
 public static class HiddenButtonRule
 {
+    /// <summary>The rule as the touch layer's gate; the game manager puts it in its world.</summary>
+    public static readonly IButtonGate Gate = new ButtonGate();
+
     public static bool Blocks(string name)
     {
         var gm = GameManager.instance;
@@ -29,4 +32,9 @@ public static class HiddenButtonRule
         _ when name.StartsWith("Select Weapon ", StringComparison.Ordinal) => gm.nextWeaponBtn,
         _ => null,
     };
+
+    private sealed class ButtonGate : IButtonGate
+    {
+        public bool Blocks(string name) => HiddenButtonRule.Blocks(name);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.ArtKit;
 
 /// <summary>
 /// Copies of the primitive meshes with a colour baked into their vertices. Drawn with the one white

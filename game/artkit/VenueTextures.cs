@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 
-namespace SoakOps.Game.Scenes.Venue;
+namespace SoakOps.Game.ArtKit;
 
 /// <summary>Generated pictures for the venue; all tile seamlessly and come out the same on every run.</summary>
 public static class VenueTextures
