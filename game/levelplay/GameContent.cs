@@ -5,7 +5,7 @@ namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
 /// The game's data files, read and checked once at start-up so that a broken file stops the
-/// program before anything runs (and before anything is saved): levels.json and settings.json.
+/// program before anything runs (and before anything is saved): levels.json and shipped-settings.json.
 /// </summary>
 public static class GameContent
 {
@@ -19,7 +19,7 @@ public static class GameContent
     public static void Load(World world)
     {
         world.SetService(LevelFile.Load(Path.Combine(Folder, LevelFile.FileName)));
-        world.SetService(GameSettings.Load(Path.Combine(Folder, GameSettings.FileName)));
+        world.SetService(ShippedSettings.Load(Path.Combine(Folder, ShippedSettings.FileName)));
     }
 
     /// <summary>The campaign of the current world, read on first use when start-up did not load it.</summary>

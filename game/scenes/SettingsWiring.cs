@@ -10,7 +10,7 @@ public static class SettingsWiring
 {
     public static void Install(World world) => SettingsFollowers.Of(world).Add(Follow);
 
-    private static void Follow(World world, GameSettings s)
+    private static void Follow(World world, PlayerSettings s)
     {
         InputControl.InvertLook = s.invertLook;
         float oldView = SniperZoom.ViewFieldOfView;

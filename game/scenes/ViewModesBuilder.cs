@@ -28,7 +28,7 @@ public static class ViewModesBuilder
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
         nv.m_Enable = false;
         var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
-        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.GameSettings.Current.colourBlindThermal || SettingsApplier.ColourBlindThermal)) { name = "Thermal" };
+        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || SettingsApplier.ColourBlindThermal)) { name = "Thermal" };
         ir.m_Enable = false;
 
         var holder = new GameObject("ViewModes", hud);

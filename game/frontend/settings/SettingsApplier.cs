@@ -10,7 +10,7 @@ public static class SettingsApplier
     /// <summary>Whether voice lines and shouts show their words.</summary>
     public static bool Subtitles { get; private set; } = true;
 
-    public static void Apply(World world, GameSettings s)
+    public static void Apply(World world, PlayerSettings s)
     {
         if (world.FindService<AudioSystem>() is { } audio)
         {

@@ -9,14 +9,14 @@ namespace SoakOps.Game.Frontend.Settings;
 /// </summary>
 public sealed class SettingsFollowers
 {
-    private readonly List<Action<World, GameSettings>> followers = new();
+    private readonly List<Action<World, PlayerSettings>> followers = new();
 
     /// <summary>The world's followers, made on first use.</summary>
     public static SettingsFollowers Of(World world) => world.GetService<SettingsFollowers>();
 
-    public void Add(Action<World, GameSettings> follower) => followers.Add(follower);
+    public void Add(Action<World, PlayerSettings> follower) => followers.Add(follower);
 
-    internal void Apply(World world, GameSettings s)
+    internal void Apply(World world, PlayerSettings s)
     {
         foreach (var follow in followers) follow(world, s);
     }

@@ -4,7 +4,7 @@ namespace SoakOps.Game.Frontend.Settings;
 /// The player's settings, as stored in settings.json. Mouse sensitivity is not here: it stays in the
 /// preferences as "SensitivityLevel", where the pause panel's slider has always kept it.
 /// </summary>
-public sealed class GameSettings
+public sealed class PlayerSettings
 {
     public bool invertLook;
     public float fieldOfView = 65f;
@@ -20,5 +20,5 @@ public sealed class GameSettings
     public bool subtitles = true;
     public bool colourBlindThermal;
 
-    public GameSettings Copy() => (GameSettings)MemberwiseClone();
+    public PlayerSettings Copy() => (PlayerSettings)MemberwiseClone();
 }

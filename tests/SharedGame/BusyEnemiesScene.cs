@@ -7,8 +7,9 @@ using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
 using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.Scenes;
 
-namespace SoakOps.Game.Scenes.Enemies;
+namespace SoakOps.Testing;
 
 /// <summary>
 /// The venue busier than any level: 40 robots copied from the spawners' template, all knowing the

@@ -4,12 +4,12 @@ using SoakOps.Engine;
 namespace SoakOps.Game.Platform.Services;
 
 /// <summary>
-/// The program's settings from content/settings.json: the two store-page addresses and the two
+/// The program's settings from content/shipped-settings.json: the two store-page addresses and the two
 /// policy addresses. Every address must be an absolute http or https address.
 /// </summary>
-public sealed class GameSettings
+public sealed class ShippedSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = "shipped-settings.json";
 
     /// <summary>This game's page in the store (rate us).</summary>
     public string storePageUrl = "";
@@ -25,28 +25,28 @@ public sealed class GameSettings
     public static string DefaultPath => Path.Combine(ContentFolder.Path, FileName);
 
     /// <summary>The settings of the current world, read from the content folder on first use.</summary>
-    public static GameSettings Current
+    public static ShippedSettings Current
     {
         get
         {
             var w = World.Current;
-            var s = w.FindService<GameSettings>();
+            var s = w.FindService<ShippedSettings>();
             if (s is null) { s = Load(DefaultPath); w.SetService(s); }
             return s;
         }
     }
 
-    public static GameSettings Load(string path)
+    public static ShippedSettings Load(string path)
     {
         return Parse(JsonReading.ReadFile(path), path);
     }
 
-    public static GameSettings Parse(string json, string path)
+    public static ShippedSettings Parse(string json, string path)
     {
         using (var doc = JsonReading.Parse(json, path))
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the settings must be a JSON object");
-            var s = new GameSettings
+            var s = new ShippedSettings
             {
                 storePageUrl = Address(doc.RootElement, "storePageUrl", path),
                 moreGamesUrl = Address(doc.RootElement, "moreGamesUrl", path),
