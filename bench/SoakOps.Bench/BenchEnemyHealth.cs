@@ -1,6 +1,5 @@
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
-using SoakOps.Game;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Testing;
 
 namespace SoakOps.Bench;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Scenes;
-using SoakOps.Game;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Bench;
 

@@ -6,8 +6,7 @@ using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Weapons;
-using SoakOps.Game;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Bench;
 

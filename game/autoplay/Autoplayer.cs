@@ -3,7 +3,6 @@ using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Touch;
-using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Autoplay;
 
@@ -79,7 +78,7 @@ public sealed class Autoplayer : Component
     private void PlayLevel(FightPilot p)
     {
         var gm = p.Manager;
-        var ui = gm.uiMan;
+        var ui = gm.uiMan as UIManager;
         if (ui is null) return;
         if (!gm.gameOver)
         {

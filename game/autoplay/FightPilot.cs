@@ -1,10 +1,10 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Platform.FirstPerson;
-using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
+// Two calls below name the player's folder by its former name.
+using Weapons = SoakOps.Game.Player;
 
 namespace SoakOps.Game.Autoplay;
 

@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Autoplay;
 
@@ -36,10 +37,10 @@ public sealed class HitSense
     /// The marked attacker off to the side that takes the least turn, as degrees to turn right
     /// (negative: left), or false when no arc shows off the front (one ahead is in view already).
     /// </summary>
-    public static bool MarkedTurn(DamageIndicator? indicator, out float degrees)
+    public static bool MarkedTurn(HitIndicator? shown, out float degrees)
     {
         degrees = 0f;
-        if (indicator is null || !indicator) return false;
+        if (shown is not DamageIndicator indicator || !indicator) return false;
         bool any = false;
         for (int i = 0; i < indicator.MarkerCount; i++)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Enemies;
 

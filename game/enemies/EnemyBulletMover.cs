@@ -2,7 +2,6 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Enemies;
 

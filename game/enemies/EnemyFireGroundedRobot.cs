@@ -2,7 +2,6 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Enemies;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Weapons;
 using Random = SoakOps.Engine.Random;
 
 namespace SoakOps.Game.Enemies;

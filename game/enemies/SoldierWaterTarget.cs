@@ -1,6 +1,6 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Enemies;
 

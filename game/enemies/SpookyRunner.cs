@@ -3,7 +3,6 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Enemies;
 

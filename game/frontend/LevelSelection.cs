@@ -1,6 +1,5 @@
 using System.Collections;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 

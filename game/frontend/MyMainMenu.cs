@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 

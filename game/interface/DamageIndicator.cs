@@ -11,7 +11,7 @@ namespace SoakOps.Game.Interface;
 /// same attacker renews its arc; with every arc in use the oldest is taken. Arcs are built with the
 /// scene, so a hit allocates nothing. Runs on unscaled time, so it fades out under the pause too.
 /// </summary>
-public sealed class DamageIndicator : Component
+public sealed class DamageIndicator : HitIndicator
 {
     /// <summary>The full-screen red layer.</summary>
     public Image? flash;
@@ -61,7 +61,7 @@ public sealed class DamageIndicator : Component
     }
 
     /// <summary>A hit of <paramref name="damage"/> from <paramref name="attacker"/> (null: from nowhere in particular, flash only).</summary>
-    public void Show(float damage, Transform? attacker)
+    public override void Show(float damage, Transform? attacker)
     {
         if (damage <= 0f) return;
         Prepare();

@@ -15,14 +15,14 @@ public sealed partial class UIManager
     private bool gameOverStarted;
 
     /// <summary>Whether a game-over sequence has started in this scene.</summary>
-    public bool GameOverStarted => gameOverStarted;
+    public override bool GameOverStarted => gameOverStarted;
 
     /// <summary>
     /// The game-over sequence, run by whoever ends the level: halts the countdown and the game at
     /// once, then after <paramref name="delay"/> seconds shows the result, pays and unlocks on a win.
     /// A level ends once: a second start (an enemy shot landing after the win) is ignored.
     /// </summary>
-    public IEnumerator GameOverDelay(bool status, float delay)
+    public override IEnumerator GameOverDelay(bool status, float delay)
     {
         var gm = GameManager.instance;
         if (gameOverStarted)

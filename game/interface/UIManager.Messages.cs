@@ -1,5 +1,6 @@
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Interface;
@@ -9,13 +10,15 @@ public sealed partial class UIManager
 {
     private const float BalloonSeconds = 2f;
 
-    public void RefreshGrenadeAmmo()
+    public override Weapon? GrenadeWeapon => grenadeObj;
+
+    public override void RefreshGrenadeAmmo()
     {
         if (grenadeAmmoTxt is null || grenadeObj is null) return;
         grenadeAmmoTxt.text = "x" + grenadeObj.ammo.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void EnableGrenadeTxt()
+    public override void EnableGrenadeTxt()
     {
         balloonTxtBox?.SetActive(true);
         Invoke(nameof(Disableballon), BalloonSeconds);

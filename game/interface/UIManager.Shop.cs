@@ -106,7 +106,7 @@ public sealed partial class UIManager
         DisableTxt();
     }
 
-    public void UpdateGameData()
+    public override void UpdateGameData()
     {
         if (inventoryCashTxtBox is not null) inventoryCashTxtBox.text = ProgressKeys.GetCash().ToString(CultureInfo.InvariantCulture);
         PaintPrices();

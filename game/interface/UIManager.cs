@@ -11,7 +11,7 @@ namespace SoakOps.Game.Interface;
 /// runs after the game manager's, whose level set-up it reads.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed partial class UIManager : Component
+public sealed partial class UIManager : InterfaceManager
 {
     public AsyncOperation? asyncLevelLoad;
     public GameObject? balloonTxtBox;

@@ -1,11 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using Random = SoakOps.Engine.Random;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.LevelPlay;
 
@@ -16,7 +15,7 @@ namespace SoakOps.Game.LevelPlay;
 /// and write its fields directly. Starts before the interface manager, which reads its set-up.
 /// </summary>
 [ExecutionOrder(-100)]
-public class GameManager : Component
+public class GameManager : Component, IPlayerHost, ITargetDamage
 {
     public Transform? mainPlayerPos;
     public Transform? mainFPSObj;
@@ -25,7 +24,7 @@ public class GameManager : Component
     public Transform? playerTransform;
     public Transform? mainCamera;
     /// <summary>The red flash and the direction markers shown when the player is hit.</summary>
-    public DamageIndicator? damageIndicator;
+    public HitIndicator? damageIndicator;
     public Transform? enemyWayPoints;
     public Transform? enemySoldierTemplate;
     public float targetTime;
@@ -42,7 +41,7 @@ public class GameManager : Component
     public Canvas? mainCanvas;
     public Slider? sensitivitySlider;
     public Timer? timerRef;
-    public UIManager? uiMan;
+    public InterfaceManager? uiMan;
     public LevelStats? levelStatsRef;
     public WeaponSelection? _weaponSelectionScript;
     public List<GameObject> levelObjectives = new();
@@ -78,14 +77,12 @@ public class GameManager : Component
     protected override void Awake()
     {
         instance = this;
+        // The frameworks reach the level through its world: the player controller its host, the soldiers their target's damage.
+        gameObject.World.SetService<IPlayerHost>(this);
+        gameObject.World.SetService<ITargetDamage>(this);
+        gameObject.World.SetService(HiddenButtonRule.Gate);
         Time.timeScale = 1f;
-        TargetHits.Of(gameObject.World).Landed += SoldierHit;
     }
-
-    protected override void OnDestroy() => TargetHits.Of(gameObject.World).Landed -= SoldierHit;
-
-    /// <summary>A soldier's shot or balloon hit the player: through the same damage gate as every hit.</summary>
-    private void SoldierHit(float damage, Transform? attacker) => ReducePlayerHealth(damage, attacker, false);
 
     protected override void Start() => SetPreGameData();
 
@@ -233,7 +230,8 @@ public class GameManager : Component
         }
     }
 
-    private void Advance()
+    /// <summary>A direct objective is done: the next one starts (or, past the last, the level is won).</summary>
+    public void Advance()
     {
         updateOnce = true;
         UpdateObjective();
@@ -298,8 +296,8 @@ public class GameManager : Component
     {
         if (sensitivitySlider is null) return;
         float v = sensitivitySlider.value;
-        var input = playerTransform?.GetComponent<InputControl>();
-        if (input is not null) input.sensitivityLevel = v;
+        var input = playerTransform?.GetComponent<LookInput>();
+        if (input is not null) input.LookSensitivity = v;
         PlayerPrefs.SetFloat(ProgressKeys.SensitivityLevel, v);
     }
 
@@ -333,4 +331,22 @@ public class GameManager : Component
 
     /// <summary>The audio source on the interface canvas, muted with the game audio.</summary>
     public AudioSource? CanvasAudio => mainCanvas?.GetComponent<AudioSource>();
+
+    bool IPlayerHost.PlayerPaused => gamePaused;
+
+    bool IPlayerHost.PlayerInWater => playerInPool;
+
+    void IPlayerHost.ShowPlayerHealth(float hitPoints)
+    {
+        if (playerHealthSlider is { } bar) bar.value = hitPoints;
+    }
+
+    /// <summary>The player is dead: the lose sequence of the interface manager, when there is one.</summary>
+    IEnumerator? IPlayerHost.PlayerDied(float delay)
+    {
+        playerDead = true;
+        return uiMan?.GameOverDelay(false, delay);
+    }
+
+    void ITargetDamage.Hurt(float damage, Transform? attacker) => ReducePlayerHealth(damage, attacker, false);
 }

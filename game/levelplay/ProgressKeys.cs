@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 
 namespace SoakOps.Game.LevelPlay;
 
@@ -17,7 +18,7 @@ public static class ProgressKeys
     /// <summary>Prefix of the per-weapon ownership flags: "WeaponList0", "WeaponList1", ...</summary>
     public const string WeaponListPrefix = "WeaponList";
     /// <summary>int: weapon-set index of the weapon handed out when a level gives the first weapon.</summary>
-    public const string CWeapon = "CWeapon";
+    public const string CWeapon = WeaponSet.StoredWeaponKey;
     /// <summary>int: main menu first-run marker; 3 once the first-run defaults are written.</summary>
     public const string Once = "once_";
     /// <summary>int: 1 once the first weapon was picked up in the first level.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.DevCommands;
 using SoakOps.Game.Platform.DevConsole;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Scenes;
 
@@ -19,7 +21,7 @@ public static class ConsolePanel
     /// <summary>Gives the world its console and puts the overlay into each scene it loads.</summary>
     public static void Install(World world)
     {
-        DeveloperConsole.Of(world);
+        GameCommands.Register(DeveloperConsole.Of(world));
         world.Scenes.SceneLoaded += _ => Build();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Scenes;
 

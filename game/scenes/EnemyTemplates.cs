@@ -1,9 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Platform;
-using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Scenes;
 

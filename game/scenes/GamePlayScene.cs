@@ -1,14 +1,13 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
-using SoakOps.Game.Frontend;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes.Venue;
 
@@ -157,7 +156,7 @@ public static class GamePlayScene
         render.shadowDistance = 35f;
         render.shadowResolution = 512;
         // The player's setting, never above what the shipped settings allow.
-        render.renderScale = MathF.Min(GameSettings.Current.renderScale, DisplayOptions.renderScale);
+        render.renderScale = MathF.Min(ShippedSettings.Current.renderScale, DisplayOptions.renderScale);
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
@@ -171,7 +170,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The route round the pool deck that runners circle on levels where they do not flee.</summary>
-    public const string PatrolRoute = "PoolLoop";
+    public const string PatrolRoute = RunnerRoutes.PatrolRoute;
     /// <summary>The robots' round of the grounds, corner to corner.</summary>
     public const string RobotPatrolRoute = "DeckPatrol";
 

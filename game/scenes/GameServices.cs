@@ -1,5 +1,5 @@
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes;
 
@@ -20,5 +20,6 @@ public static class GameServices
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.
         PhysicsWorld.Install(world).reuseCollisionCallbacks = true;
+        SettingsWiring.Install(world);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Scenes;

@@ -2,8 +2,6 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform;
-using SoakOps.Game.Scenes.Venue;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Scenes;
 

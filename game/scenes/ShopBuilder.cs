@@ -3,7 +3,8 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Platform.UI;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Scenes;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Enemies;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Platform;
-using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Scenes.Venue;
 using SoakOps.Game.ViewModes;
 
@@ -27,7 +28,7 @@ public static class ViewModesBuilder
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
         nv.m_Enable = false;
         var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
-        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.GameSettings.Current.colourBlindThermal || SettingsApplier.ColourBlindThermal)) { name = "Thermal" };
+        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || SettingsApplier.ColourBlindThermal)) { name = "Thermal" };
         ir.m_Enable = false;
 
         var holder = new GameObject("ViewModes", hud);

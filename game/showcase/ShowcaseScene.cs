@@ -1,7 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Venue;
-using SoakOps.Game.Scenes;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Showcase;

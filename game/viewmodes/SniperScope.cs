@@ -1,6 +1,5 @@
 using SoakOps.Engine;
 using SoakOps.Game.Platform.FirstPerson;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.ViewModes;
 
@@ -14,19 +13,20 @@ public class SniperScope : Component
     /// <summary>How far one notch of the mouse wheel moves the zoom slider, in degrees of field of view.</summary>
     public const float WheelStep = 5f;
 
-    public int sniperIndex = WeaponCatalog.SniperIndex;
+    /// <summary>The weapon index of the scoped weapon; the player's wiring names it (none until then).</summary>
+    public int sniperIndex = -1;
     public Slider? zoom;
     /// <summary>What is shown with the slider: its panel (the slider itself when none is given).</summary>
     public GameObject? zoomPanel;
     public Image? scope;
-    public PlayerWeapons? weapons;
+    public WeaponSet? weapons;
     public FirstPersonPlayer? controller;
     public PlayerCameraRig? cameraRig;
     /// <summary>Draws the weapon in hand; off while the player looks through the scope by aiming.</summary>
     public Camera? weaponCamera;
 
     /// <summary>True while the sniper rifle is the weapon in hand.</summary>
-    public bool SniperInHand => weapons is not null && weapons.currentWeapon == sniperIndex && weapons.Current is not null;
+    public bool SniperInHand => weapons is not null && weapons.currentWeapon == sniperIndex && weapons.WeaponAt(sniperIndex) is { } w && w.gameObject.activeInHierarchy;
 
     protected override void Update()
     {

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace SoakOps.Game.Frontend.Settings;
 
-/// <summary>One setting: its field in <see cref="GameSettings"/>, the label the settings screen shows, its range and step.</summary>
+/// <summary>One setting: its field in <see cref="PlayerSettings"/>, the label the settings screen shows, its range and step.</summary>
 public sealed class SettingDefinition
 {
     public string Key { get; }
@@ -22,18 +22,18 @@ public sealed class SettingDefinition
         Min = min;
         Max = max;
         Step = step;
-        field = typeof(GameSettings).GetField(key) ?? throw new ArgumentException($"GameSettings has no field '{key}'", nameof(key));
+        field = typeof(PlayerSettings).GetField(key) ?? throw new ArgumentException($"PlayerSettings has no field '{key}'", nameof(key));
     }
 
     public bool InRange(float v) => float.IsFinite(v) && v >= Min - 1e-4f && v <= Max + 1e-4f;
 
-    public object Get(GameSettings s) => field.GetValue(s)!;
-    public void Set(GameSettings s, object value) => field.SetValue(s, value);
+    public object Get(PlayerSettings s) => field.GetValue(s)!;
+    public void Set(PlayerSettings s, object value) => field.SetValue(s, value);
 
-    public float GetNumber(GameSettings s) => Get(s) switch { bool b => b ? 1 : 0, int i => i, float f => f, _ => 0 };
+    public float GetNumber(PlayerSettings s) => Get(s) switch { bool b => b ? 1 : 0, int i => i, float f => f, _ => 0 };
 
     /// <summary>One step up (+1) or down (-1), held to the range; a toggle flips.</summary>
-    public void StepBy(GameSettings s, int direction)
+    public void StepBy(PlayerSettings s, int direction)
     {
         switch (Kind)
         {
@@ -47,10 +47,10 @@ public sealed class SettingDefinition
     }
 
     /// <summary>The value as the settings screen shows it.</summary>
-    public string Show(GameSettings s) => Get(s) switch
+    public string Show(PlayerSettings s) => Get(s) switch
     {
         bool b => b ? "ON" : "OFF",
-        int i when Key == nameof(GameSettings.frameRateCap) && i == 0 => "NONE",
+        int i when Key == nameof(PlayerSettings.frameRateCap) && i == 0 => "NONE",
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f when Max <= 1f => $"{MathF.Round(f * 100):0}%",
         float f => f.ToString("0", CultureInfo.InvariantCulture),

@@ -17,9 +17,9 @@ public static class SettingsFile
     public const int FormatVersion = 1;
     public const string FileName = "settings.json";
 
-    public static GameSettings Load(string path, Log? log = null)
+    public static PlayerSettings Load(string path, Log? log = null)
     {
-        var settings = new GameSettings();
+        var settings = new PlayerSettings();
         if (!File.Exists(path)) return settings;
         JsonObject root;
         try
@@ -47,7 +47,7 @@ public static class SettingsFile
     }
 
     /// <summary>Stores the value of <paramref name="node"/>; returns what is wrong with it, or null.</summary>
-    private static string? Read(SettingDefinition def, JsonNode? node, GameSettings into)
+    private static string? Read(SettingDefinition def, JsonNode? node, PlayerSettings into)
     {
         if (node is not JsonValue value) return $"= {node?.ToJsonString() ?? "null"} is not a value";
         switch (def.Kind)
@@ -69,7 +69,7 @@ public static class SettingsFile
         }
     }
 
-    public static void Save(string path, GameSettings settings)
+    public static void Save(string path, PlayerSettings settings)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -83,14 +83,14 @@ public static class SettingsFile
     }
 
     /// <summary>The settings as the file holds them.</summary>
-    public static string ToJson(GameSettings settings)
+    public static string ToJson(PlayerSettings settings)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) Write(w, settings);
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void Write(Utf8JsonWriter w, GameSettings settings)
+    private static void Write(Utf8JsonWriter w, PlayerSettings settings)
     {
         w.WriteStartObject();
         w.WriteNumber("version", FormatVersion);

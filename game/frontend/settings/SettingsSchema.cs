@@ -5,19 +5,19 @@ public static class SettingsSchema
 {
     public static readonly IReadOnlyList<SettingDefinition> All = new SettingDefinition[]
     {
-        new(nameof(GameSettings.invertLook), "INVERT LOOK", SettingKind.Toggle),
-        new(nameof(GameSettings.fieldOfView), "FIELD OF VIEW", SettingKind.Number, 60, 100, 5),
-        new(nameof(GameSettings.masterVolume), "MASTER VOLUME", SettingKind.Number, 0, 1, 0.1f),
-        new(nameof(GameSettings.effectsVolume), "EFFECTS VOLUME", SettingKind.Number, 0, 1, 0.1f),
-        new(nameof(GameSettings.voiceVolume), "VOICE VOLUME", SettingKind.Number, 0, 1, 0.1f),
-        new(nameof(GameSettings.fullscreen), "FULLSCREEN", SettingKind.Toggle),
-        new(nameof(GameSettings.vsync), "VSYNC", SettingKind.Toggle),
+        new(nameof(PlayerSettings.invertLook), "INVERT LOOK", SettingKind.Toggle),
+        new(nameof(PlayerSettings.fieldOfView), "FIELD OF VIEW", SettingKind.Number, 60, 100, 5),
+        new(nameof(PlayerSettings.masterVolume), "MASTER VOLUME", SettingKind.Number, 0, 1, 0.1f),
+        new(nameof(PlayerSettings.effectsVolume), "EFFECTS VOLUME", SettingKind.Number, 0, 1, 0.1f),
+        new(nameof(PlayerSettings.voiceVolume), "VOICE VOLUME", SettingKind.Number, 0, 1, 0.1f),
+        new(nameof(PlayerSettings.fullscreen), "FULLSCREEN", SettingKind.Toggle),
+        new(nameof(PlayerSettings.vsync), "VSYNC", SettingKind.Toggle),
         // 0 is "no cap"; stepping below 30 reaches it.
-        new(nameof(GameSettings.frameRateCap), "FRAME RATE CAP", SettingKind.Whole, 0, 240, 30),
-        new(nameof(GameSettings.renderScale), "RENDER SCALE", SettingKind.Number, 0.5f, 1, 0.25f),
-        new(nameof(GameSettings.antiAliasing), "ANTI-ALIASING", SettingKind.Toggle),
-        new(nameof(GameSettings.subtitles), "SUBTITLES", SettingKind.Toggle),
-        new(nameof(GameSettings.colourBlindThermal), "COLOUR-BLIND THERMAL", SettingKind.Toggle),
+        new(nameof(PlayerSettings.frameRateCap), "FRAME RATE CAP", SettingKind.Whole, 0, 240, 30),
+        new(nameof(PlayerSettings.renderScale), "RENDER SCALE", SettingKind.Number, 0.5f, 1, 0.25f),
+        new(nameof(PlayerSettings.antiAliasing), "ANTI-ALIASING", SettingKind.Toggle),
+        new(nameof(PlayerSettings.subtitles), "SUBTITLES", SettingKind.Toggle),
+        new(nameof(PlayerSettings.colourBlindThermal), "COLOUR-BLIND THERMAL", SettingKind.Toggle),
     };
 
     public static SettingDefinition? Find(string key)

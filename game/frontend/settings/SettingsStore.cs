@@ -10,13 +10,13 @@ public sealed class SettingsStore
 {
     public const string UserBindingsFileName = "bindings.json";
 
-    public GameSettings Values { get; }
+    public PlayerSettings Values { get; }
     public string? FilePath { get; }
     public string? UserBindingsPath { get; }
     /// <summary>A settings screen is up.</summary>
     public bool ScreenOpen { get; set; }
 
-    public SettingsStore(GameSettings values, string? filePath, string? userBindingsPath)
+    public SettingsStore(PlayerSettings values, string? filePath, string? userBindingsPath)
     {
         Values = values;
         FilePath = filePath;
@@ -30,7 +30,7 @@ public sealed class SettingsStore
         {
             var w = World.Current;
             if (w.FindService<SettingsStore>() is { } s) return s;
-            s = new SettingsStore(new GameSettings(), null, null);
+            s = new SettingsStore(new PlayerSettings(), null, null);
             w.SetService(s);
             return s;
         }

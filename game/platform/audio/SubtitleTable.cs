@@ -1,6 +1,6 @@
 using System.Text.Json;
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Platform.Audio;
 
@@ -24,7 +24,7 @@ public sealed class SubtitleTable
 
     private static SubtitleTable Make()
     {
-        var table = new SubtitleTable(Read(Path.Combine(GameContent.Folder, VoiceLines.FolderName, FileName)));
+        var table = new SubtitleTable(Read(Path.Combine(ContentFolder.Path, VoiceLines.FolderName, FileName)));
         foreach (var c in VoiceLines.Shared.Surprise) table.AddClip(c);
         foreach (var c in VoiceLines.Shared.Deaths) table.AddClip(c);
         foreach (var c in SoldierCallouts.Shared) if (c is not null) table.AddClip(c);

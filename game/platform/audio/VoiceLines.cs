@@ -1,5 +1,5 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Platform.Audio;
 
@@ -22,7 +22,7 @@ public sealed class VoiceLines
     /// <summary>The game's voice lines, read on first use and kept for the whole run.</summary>
     public static VoiceLines Shared =>
         // Built once for the program; tests build worlds side by side, so every caller must get the same one.
-        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(GameContent.Folder, FolderName)));
+        LazyInitializer.EnsureInitialized(ref shared, () => Load(Path.Combine(ContentFolder.Path, FolderName)));
 
     /// <summary>Surprise lines, in file-name order; never empty.</summary>
     public IReadOnlyList<AudioClip> Surprise { get; }

@@ -31,12 +31,11 @@ public sealed class DeveloperConsole : IDeveloperConsole
         Add(new ConsoleCommand("show", "show", "open this console on screen", _ => { IsOpen = true; return (true, ""); }));
     }
 
-    /// <summary>The world's console, made with its commands on first use.</summary>
+    /// <summary>The world's console, made with its own commands on first use; the game adds its commands to it.</summary>
     public static DeveloperConsole Of(World world)
     {
         if (world.FindService<DeveloperConsole>() is { } c) return c;
         c = new DeveloperConsole();
-        GameCommands.Register(c);
         world.SetService(c);
         world.SetService<IDeveloperConsole>(c);
         return c;

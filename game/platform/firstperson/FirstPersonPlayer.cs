@@ -1,11 +1,10 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Platform.FirstPerson;
 
 /// <summary>
-/// The player controller: hit points, damage, death and the duties toward the game manager (health
-/// bar, pause, lose sequence). Movement, look and weapon handling extend it through
+/// The player controller: hit points, damage, death and the duties toward the level it plays in
+/// (health bar, pause, lose sequence), through the world's <see cref="IPlayerHost"/>. Movement, look and weapon handling extend it through
 /// <see cref="PlayerUpdate"/> and the other virtual steps.
 /// </summary>
 public class FirstPersonPlayer : Component
@@ -30,14 +29,13 @@ public class FirstPersonPlayer : Component
 
     protected override void Start()
     {
-        var gm = GameManager.instance;
-        if (gm?.playerHealthSlider is { } bar) bar.value = hitPoints;
+        Host?.ShowPlayerHealth(hitPoints);
     }
 
     protected override void Update()
     {
-        var gm = GameManager.instance;
-        if (gm is not null && gm.gamePaused) return;
+        var host = Host;
+        if (host is not null && host.PlayerPaused) return;
         PlayerUpdate();
     }
 
@@ -53,22 +51,22 @@ public class FirstPersonPlayer : Component
             hitPoints -= damage;
             audioSource?.PlayOneShot(painSound);
         }
-        var gm = GameManager.instance;
-        if (gm?.playerHealthSlider is { } bar) bar.value = MathF.Round(hitPoints, MidpointRounding.ToEven);
+        Host?.ShowPlayerHealth(MathF.Round(hitPoints, MidpointRounding.ToEven));
         if (hitPoints < 1f) Die();
     }
 
     /// <summary>Death: the sound, movement stopped, then the lose sequence 2 s later; no reload here.</summary>
     public virtual void Die()
     {
-        var gm = GameManager.instance;
-        audioSource?.PlayOneShot(gm is not null && gm.playerInPool ? drownSound : dieSound);
+        var host = Host;
+        audioSource?.PlayOneShot(host is not null && host.PlayerInWater ? drownSound : dieSound);
         canMove = false;
         OnDeath();
-        if (gm is null) return;
-        gm.playerDead = true;
-        if (gm.uiMan is not null) StartCoroutine(gm.uiMan.GameOverDelay(false, LoseDelaySeconds));
+        if (host?.PlayerDied(LoseDelaySeconds) is { } lose) StartCoroutine(lose);
     }
+
+    /// <summary>The level this controller plays in, as its world names it; none outside a level.</summary>
+    protected IPlayerHost? Host => gameObject.World.FindService<IPlayerHost>();
 
     /// <summary>The movement layer's own death handling (stop sprint, end screen fades).</summary>
     protected virtual void OnDeath() { }

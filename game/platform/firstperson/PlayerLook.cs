@@ -1,5 +1,4 @@
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Platform.FirstPerson;
 
@@ -16,7 +15,7 @@ public sealed class PlayerLook : Component
     public float maxPitch = 80f;
     public Transform? body;
     public Transform? head;
-    public InputControl? input;
+    public LookInput? input;
 
     public float yaw;
     public float pitch;
@@ -30,8 +29,9 @@ public sealed class PlayerLook : Component
     public void Look()
     {
         if (input is null) return;
-        float dx = input.lookX + input.lookInput.X;
-        float dy = input.lookY + input.lookInput.Y;
+        var delta = input.LookDelta;
+        float dx = delta.X;
+        float dy = delta.Y;
         yaw += dx * sensitivity * degreesPerUnit;
         pitch = Math.Clamp(pitch - dy * sensitivity * degreesPerUnit, minPitch, maxPitch);
         if (yaw > 360f || yaw < -360f) yaw %= 360f;

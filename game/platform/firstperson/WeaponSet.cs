@@ -1,5 +1,4 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Platform.FirstPerson;
 
@@ -10,6 +9,9 @@ namespace SoakOps.Game.Platform.FirstPerson;
 /// </summary>
 public class WeaponSet : Component
 {
+    /// <summary>The progress store key of the weapon equipped at level start: an index into <see cref="weaponOrder"/>.</summary>
+    public const string StoredWeaponKey = "CWeapon";
+
     /// <summary>The weapon objects, in weapon-index order ("CWeapon" indexes this list).</summary>
     public List<GameObject> weaponOrder = new();
     /// <summary>Index of the weapon treated as the first one.</summary>
@@ -22,7 +24,7 @@ public class WeaponSet : Component
         (uint)index < (uint)weaponOrder.Count && weaponOrder[index] ? weaponOrder[index].GetComponent<Weapon>() : null;
 
     /// <summary>Equips the weapon that "CWeapon" names.</summary>
-    public virtual void SelectDefaultWeapon() => SelectWeapon(PlayerPrefs.GetInt(ProgressKeys.CWeapon), false, false);
+    public virtual void SelectDefaultWeapon() => SelectWeapon(PlayerPrefs.GetInt(StoredWeaponKey), false, false);
 
     /// <summary>
     /// Switches to weapon <paramref name="index"/>: the others are put away and this one drawn.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Platform.Minimap;
 

@@ -10,7 +10,7 @@ namespace SoakOps.Game.Platform.Services;
 ///                    interstitial requests by placement index are logged                      -> <see cref="Advertising"/>
 ///   ShowsAdverts     whether this platform shows adverts at all (phones; never the desktop)
 ///   OpenURL          opens an http/https address in the system's browser, never via a shell   -> <see cref="UrlOpener"/>
-///   Settings         store-page and policy addresses from content/settings.json               -> <see cref="GameSettings"/>
+///   Settings         store-page and policy addresses from content/shipped-settings.json               -> <see cref="ShippedSettings"/>
 ///   Fader            the scene's screen fader (full-screen fade-out over a time)              -> <see cref="ScreenFader"/>
 ///
 /// The first-person framework (player controller <see cref="FirstPersonPlayer"/>, weapon set
@@ -28,7 +28,7 @@ public static class PlatformServices
 
     public static bool OpenURL(string? address) => UrlOpener.Current.Open(address);
 
-    public static GameSettings Settings => GameSettings.Current;
+    public static ShippedSettings Settings => ShippedSettings.Current;
 
     /// <summary>The first screen fader of the scene, or null when the scene has none.</summary>
     public static ScreenFader? Fader => EngineObject.FindObjectOfType<ScreenFader>();

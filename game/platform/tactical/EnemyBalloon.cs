@@ -7,7 +7,7 @@ namespace SoakOps.Game.Platform.Tactical;
 /// <summary>
 /// A soldier's water balloon in flight: a lob under gravity, moved by itself and swept with a ray
 /// each frame. It bursts on what it meets or where it lands; a target within the burst's reach is
-/// hit (<see cref="TargetHits"/>), for less toward the edge.
+/// hit (<see cref="ITargetDamage"/>), for less toward the edge.
 /// </summary>
 public sealed class EnemyBalloon : Component
 {
@@ -54,7 +54,7 @@ public sealed class EnemyBalloon : Component
         if (f?.Target is not null)
         {
             float d = Vector3.Distance(f.TargetPoint, at);
-            if (d <= radius) TargetHits.Of(gameObject.World).Report(damage * (1f - 0.5f * d / radius), thrower);
+            if (d <= radius) gameObject.World.FindService<ITargetDamage>()?.Hurt(damage * (1f - 0.5f * d / radius), thrower);
         }
         Templates.Spawn(splashEffect, at, Quaternion.Identity);
         // The burst sounds from the balloon's own source, so it stays (unseen) until the sound is done.

@@ -8,7 +8,7 @@ namespace SoakOps.Game.Platform.Tactical;
 /// A soldier's water rifle: hitscan water shots in bursts with pauses between, a magazine to reload,
 /// and an aim error that shrinks while the soldier keeps the target in sight (and stays wide when it
 /// fires blind to cover a mate). A shot that reaches the target is reported as a hit
-/// (<see cref="TargetHits"/>); every shot draws a short water tracer from the muzzle to where it ended.
+/// (<see cref="ITargetDamage"/>); every shot draws a short water tracer from the muzzle to where it ended.
 /// </summary>
 public sealed class SoldierGun : Component
 {
@@ -85,7 +85,7 @@ public sealed class SoldierGun : Component
             {
                 hits++;
                 onTarget = true;
-                TargetHits.Of(gameObject.World).Report(damage, transform);
+                gameObject.World.FindService<ITargetDamage>()?.Hurt(damage, transform);
             }
             if (f is not null) f.otherRaycasts++;
         }

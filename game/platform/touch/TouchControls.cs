@@ -6,11 +6,13 @@ namespace SoakOps.Game.Platform.Touch;
 /// The touch-control layer as the player's input code reads it: named buttons and axes, from the
 /// on-screen controls (worked by a finger or by mouse drag and click) and from the keyboard, mouse and
 /// gamepad through the bindings file, under the same names. A key whose on-screen button the game has
-/// hidden does nothing either (<see cref="HiddenButtonRule"/>).
+/// hidden does nothing either (the world's <see cref="IButtonGate"/>).
 /// </summary>
 public static class TouchControls
 {
     private static TouchState? State => World.HasCurrent ? TouchState.Current(World.Current) : null;
+
+    private static bool Blocked(string name) => World.HasCurrent && World.Current.FindService<IButtonGate>() is { } gate && gate.Blocks(name);
 
     public const string MouseFire = "Mouse Fire";
 
@@ -21,21 +23,21 @@ public static class TouchControls
     /// <summary>True in every frame the button is down.</summary>
     public static bool GetButton(string name)
     {
-        if (HiddenButtonRule.Blocks(name)) return false;
+        if (Blocked(name)) return false;
         return Input.GetButton(name) || (CapturedMouse(name) is { } m && Input.GetButton(m)) || (State?.Button(name).held ?? false);
     }
 
     /// <summary>True only in the frame the button went down.</summary>
     public static bool GetButtonDown(string name)
     {
-        if (HiddenButtonRule.Blocks(name)) return false;
+        if (Blocked(name)) return false;
         return Input.GetButtonDown(name) || (CapturedMouse(name) is { } m && Input.GetButtonDown(m)) || (State?.Button(name).down ?? false);
     }
 
     /// <summary>True only in the frame the button came up.</summary>
     public static bool GetButtonUp(string name)
     {
-        if (HiddenButtonRule.Blocks(name)) return false;
+        if (Blocked(name)) return false;
         return Input.GetButtonUp(name) || (CapturedMouse(name) is { } m && Input.GetButtonUp(m)) || (State?.Button(name).up ?? false);
     }
 
@@ -49,14 +51,14 @@ public static class TouchControls
     /// <summary>The axis, smoothed by the device layer for keys; on-screen sticks add to it.</summary>
     public static float GetAxis(string name)
     {
-        if (HiddenButtonRule.Blocks(name)) return 0f;
+        if (Blocked(name)) return 0f;
         return Combine(name, Input.GetAxis(name));
     }
 
     /// <summary>The axis without key smoothing; on-screen sticks add to it.</summary>
     public static float GetAxisRaw(string name)
     {
-        if (HiddenButtonRule.Blocks(name)) return 0f;
+        if (Blocked(name)) return 0f;
         return Combine(name, Input.GetAxisRaw(name));
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Player.Looks;
 using SoakOps.Game.ViewModes;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes.Player;
 
@@ -152,6 +154,7 @@ public static class PlayerBuilder
             zoom.zoom = zoomSlider;
             zoom.scope = scopeImage;
             var scope = zoomHolder.AddComponent<SniperScope>();
+            scope.sniperIndex = WeaponCatalog.SniperIndex;
             scope.zoom = zoomSlider;
             scope.zoomPanel = zoomSlider.transform.parent?.gameObject;
             scope.scope = scopeImage;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Platform;
 using SoakOps.Game.ViewModes;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Scenes.Player;
 

@@ -1,6 +1,8 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player.Looks;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes.Player;
 

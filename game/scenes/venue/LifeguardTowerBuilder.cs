@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 
 namespace SoakOps.Game.Scenes.Venue;
 

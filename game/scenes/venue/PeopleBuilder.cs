@@ -1,5 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Scenes.Venue;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform;
+using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Scenes.Venue;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
-using SoakOps.Game.Platform.DevConsole;
 
 namespace SoakOps.Game.Tests.DevConsole;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.DevCommands;
 using SoakOps.Game.Platform.DevConsole;
 using SoakOps.Game.Scenes;
 using SoakOps.Testing;
@@ -18,6 +19,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     {
         input = InputSystem.Install(g.World, InputBindings.Load(GameServices.BindingsPath), keys);
         console = DeveloperConsole.Of(g.World);
+        GameCommands.Register(console);
         g.Load();
         overlay = ConsolePanel.Build();
         g.Frame();

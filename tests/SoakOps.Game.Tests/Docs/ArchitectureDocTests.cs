@@ -25,7 +25,9 @@ public partial class ArchitectureDocTests
         var root = RepositoryRoot();
         var paths = PathsIn(File.ReadAllText(Path.Combine(root, "docs", "architecture.md")));
         Assert.NotEmpty(paths);
-        var missing = paths.Where(p => !File.Exists(Path.Combine(root, p)) && !Directory.Exists(Path.Combine(root, p))).ToList();
+        // "game/platform/**" in the folder table stands for the folder and all below it.
+        var missing = paths.Select(p => p.EndsWith("/**", StringComparison.Ordinal) ? p[..^2] : p)
+            .Where(p => !File.Exists(Path.Combine(root, p)) && !Directory.Exists(Path.Combine(root, p))).ToList();
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
     }
 

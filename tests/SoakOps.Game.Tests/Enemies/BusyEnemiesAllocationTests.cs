@@ -1,7 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.Services;
-using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

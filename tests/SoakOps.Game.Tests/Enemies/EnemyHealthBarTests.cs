@@ -1,8 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
-using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

@@ -3,7 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Scenes.Venue;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;

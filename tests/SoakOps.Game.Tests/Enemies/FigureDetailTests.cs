@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

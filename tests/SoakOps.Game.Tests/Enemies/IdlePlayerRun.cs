@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
+using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Scenes;
 using SoakOps.Testing;
@@ -53,7 +54,7 @@ internal sealed class IdlePlayerRun : IDisposable
     /// <summary>The lose panel is still hidden 1.9 s after the death and shown at 2.1 s.</summary>
     public void AssertLosePanelTwoSecondsLater()
     {
-        var lose = gm.uiMan!.gameLosePanel!;
+        var lose = ((UIManager)gm.uiMan!).gameLosePanel!;
         w.Seconds(1.9f);
         Assert.False(lose.activeInHierarchy);
         w.Seconds(0.2f);

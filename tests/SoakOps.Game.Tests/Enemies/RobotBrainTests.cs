@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 
 namespace SoakOps.Game.Tests;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Enemies.Looks;
+using SoakOps.Game.Player;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 
 namespace SoakOps.Game.Tests;

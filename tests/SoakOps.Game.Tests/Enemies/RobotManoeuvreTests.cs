@@ -1,5 +1,5 @@
 using System.Numerics;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 
 namespace SoakOps.Game.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Player;
 using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Enemies.Looks;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

@@ -74,7 +74,7 @@ public class ReaderFuzzTests(ITestOutputHelper output)
         "prefs" => Path.Combine(dir, "prefs.json"),
         "levels" => "levels.json",
         "bindings" => "bindings.json",
-        "settings" => "settings.json",
+        "settings" => "shipped-settings.json",
         _ => "level-01.script",
     };
 
@@ -99,7 +99,7 @@ public class ReaderFuzzTests(ITestOutputHelper output)
             case "bindings":
                 return (File.ReadAllBytes(GameServices.BindingsPath), b => Refused<GameDataException>(() => InputBindings.Parse(Text(b), "bindings.json")));
             case "settings":
-                return (File.ReadAllBytes(GameSettings.DefaultPath), b => Refused<GameDataException>(() => GameSettings.Parse(Text(b), "settings.json")));
+                return (File.ReadAllBytes(ShippedSettings.DefaultPath), b => Refused<GameDataException>(() => ShippedSettings.Parse(Text(b), ShippedSettings.FileName)));
             default:
                 return (File.ReadAllBytes(RepoFile("tests", "playthrough", "level-01.script")), b => Refused<ScriptException>(() => ScriptParser.Parse(Text(b), "level-01.script")));
         }

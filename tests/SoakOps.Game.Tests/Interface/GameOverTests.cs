@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 

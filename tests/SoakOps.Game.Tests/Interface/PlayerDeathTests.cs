@@ -45,7 +45,7 @@ public sealed class PlayerDeathTests : IDisposable
         var gm = w.Find<GameManager>();
         var ui = w.Find<UIManager>();
         var player = gm.Player!;
-        var indicator = gm.damageIndicator!;
+        var indicator = (DamageIndicator)gm.damageIndicator!;
         var lose = ui.gameLosePanel!;
         Assert.Equal(100f, gm.playerHealthSlider!.value);
         Assert.True(gm.playerHealthSlider.gameObject.activeInHierarchy);

@@ -1,5 +1,4 @@
 using SoakOps.Engine;
-using SoakOps.Game.LevelPlay;
 
 using Timer = SoakOps.Game.LevelPlay.Timer;
 

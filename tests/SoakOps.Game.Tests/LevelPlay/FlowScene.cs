@@ -93,7 +93,7 @@ public sealed class FlowScene
         GamePlayScene.Build();
 
         GM = EngineObject.FindObjectOfType<GameManager>(includeInactive: true)!;
-        UI = GM.uiMan!;
+        UI = (UIManager)GM.uiMan!;
         Timer = GM.timerRef!;
         Player = EngineObject.FindObjectOfType<FirstPersonPlayer>(includeInactive: true)!;
         Weapons = EngineObject.FindObjectOfType<WeaponSet>(includeInactive: true)!;

@@ -15,7 +15,7 @@ public class LevelDataProgramTests
         using var run = new ProgramRun();
         var folder = Path.Combine(run.Dir, "content");
         Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Content, "settings.json"), Path.Combine(folder, "settings.json"));
+        File.Copy(Path.Combine(Content, "shipped-settings.json"), Path.Combine(folder, "shipped-settings.json"));
         File.WriteAllText(Path.Combine(folder, "levels.json"), levels);
         const string progress = "{\"version\": 1, \"ints\": {\"Cash\": 4200, \"UnlockLevels\": 17, \"CurrentLevel\": 3}, \"floats\": {}, \"strings\": {}}";
         File.WriteAllText(run.Prefs, progress);

@@ -6,7 +6,7 @@ using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
-using SoakOps.Game.Scenes.Enemies;
+using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 
@@ -103,7 +103,7 @@ public class PlayerDamageGateTests
         using var r = new Range();
         r.Hit(source, 7f);
         Assert.Equal(93f, r.Player.hitPoints);
-        Assert.True(r.GM.damageIndicator!.FlashAlpha > 0f, "the hit flashes");
+        Assert.True(((DamageIndicator)r.GM.damageIndicator!).FlashAlpha > 0f, "the hit flashes");
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Scenes;
+using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Tests;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Audio;
-using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Player;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes;
 

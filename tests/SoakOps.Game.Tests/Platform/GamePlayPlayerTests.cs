@@ -16,7 +16,7 @@ public class GamePlayPlayerTests
     {
         GamePlayScene.Build();
         var gm = EngineObject.FindObjectOfType<GameManager>(includeInactive: true)!;
-        rig = PlayerBuilder.BuildForLevel(gm, gm.uiMan!, handOutWeapon: 0);
+        rig = PlayerBuilder.BuildForLevel(gm, (UIManager)gm.uiMan!, handOutWeapon: 0);
     }
 
     [Fact]
@@ -29,13 +29,14 @@ public class GamePlayPlayerTests
         g.Frame();
         var gm = GameManager.instance!;
         Assert.Same(rig!.root.transform, gm.playerTransform);
-        Assert.Same(rig.grenade, gm.uiMan!.grenadeObj);
-        Assert.Equal(3, gm.uiMan.weaponListBehaviour.Count);
+        var ui = (UIManager)gm.uiMan!;
+        Assert.Same(rig.grenade, ui.grenadeObj);
+        Assert.Equal(3, ui.weaponListBehaviour.Count);
         Assert.True(System.Numerics.Vector3.Distance(gm.mainPlayerPos!.GetChild(1).position, rig.root.transform.position) < 0.05f);
         Assert.Equal(PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel), rig.input.sensitivityLevel);
         g.Seconds(1.2f);
         Assert.Equal(0, rig.weapons.currentWeapon);
         Assert.True(rig.weaponList[0].gameObject.activeInHierarchy);
-        Assert.Contains(rig.audioSources[0], gm.uiMan.stopAudios);
+        Assert.Contains(rig.audioSources[0], ui.stopAudios);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Scenes.Player;
-using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 

@@ -58,12 +58,12 @@ public class UrlOpenerTests
     [Fact]
     public void The_settings_hold_web_addresses_only_and_name_the_field_that_is_wrong()
     {
-        var ok = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+        var ok = ShippedSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", ShippedSettings.FileName));
         Assert.StartsWith("https://", ok.storePageUrl);
-        var e = Assert.Throws<SoakOps.Engine.GameDataException>(() => GameSettings.Parse(
+        var e = Assert.Throws<SoakOps.Engine.GameDataException>(() => ShippedSettings.Parse(
             """{"storePageUrl": "https://a.example/", "moreGamesUrl": "file:///etc/passwd", "privacyPolicyUrl": "https://a.example/p", "termsUrl": "https://a.example/t"}""",
-            "settings.json"));
-        Assert.Contains("settings.json", e.Message);
+            ShippedSettings.FileName));
+        Assert.Contains(ShippedSettings.FileName, e.Message);
         Assert.Contains("moreGamesUrl", e.Message);
     }
 }

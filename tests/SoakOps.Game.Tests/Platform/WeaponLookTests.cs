@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Player.Looks;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.Scenes.Player;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Weapons;
 
 namespace SoakOps.Game.Tests;
 
@@ -45,7 +45,7 @@ public class GamePlayWiringTests
         Assert.NotNull(vo.source);
         Assert.NotEmpty(vo.sVO);
         Assert.NotEmpty(vo.dieSFX);
-        Assert.Contains(vo.source, gm.uiMan!.stopAudios);
+        Assert.Contains(vo.source, ((UIManager)gm.uiMan!).stopAudios);
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
-using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.ViewModes;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

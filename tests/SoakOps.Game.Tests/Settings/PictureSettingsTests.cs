@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.Scenes;
 using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests.Settings;
@@ -9,9 +10,11 @@ public sealed class PictureSettingsTests : IDisposable
 {
     private readonly GameWorld g = new();
 
+    public PictureSettingsTests() => SettingsWiring.Install(g.World);
+
     public void Dispose()
     {
-        SettingsApplier.Apply(g.World, new GameSettings());
+        SettingsApplier.Apply(g.World, new PlayerSettings());
         g.Dispose();
     }
 
@@ -23,11 +26,11 @@ public sealed class PictureSettingsTests : IDisposable
         thermal.m_Mat = new Material(ThermalShader.For(false));
         g.Frame();
 
-        SettingsApplier.Apply(g.World, new GameSettings { renderScale = 0.75f, colourBlindThermal = true });
+        SettingsApplier.Apply(g.World, new PlayerSettings { renderScale = 0.75f, colourBlindThermal = true });
         Assert.Equal(0.75f, RenderSettings.current.renderScale);
         Assert.Same(ThermalShader.For(true), thermal.m_Mat.shader);
 
-        SettingsApplier.Apply(g.World, new GameSettings());
+        SettingsApplier.Apply(g.World, new PlayerSettings());
         Assert.Equal(1f, RenderSettings.current.renderScale);
         Assert.Same(ThermalShader.For(false), thermal.m_Mat.shader);
     }

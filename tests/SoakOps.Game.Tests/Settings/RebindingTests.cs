@@ -19,6 +19,7 @@ public sealed class RebindingTests : IDisposable
 
     public RebindingTests()
     {
+        SettingsWiring.Install(g.World);
         store = SettingsStore.Install(g.World, dir);
         input = InputSystem.Install(g.World, UserBindings.Load(GameServices.BindingsPath, store.UserBindingsPath), devices);
         g.Load();
@@ -87,8 +88,8 @@ public sealed class RebindingTests : IDisposable
     [Fact]
     public void Settings_rows_apply_at_once_and_are_saved()
     {
-        int fov = SettingsSchema.All.ToList().FindIndex(d => d.Key == nameof(GameSettings.fieldOfView));
-        int master = SettingsSchema.All.ToList().FindIndex(d => d.Key == nameof(GameSettings.masterVolume));
+        int fov = SettingsSchema.All.ToList().FindIndex(d => d.Key == nameof(PlayerSettings.fieldOfView));
+        int master = SettingsSchema.All.ToList().FindIndex(d => d.Key == nameof(PlayerSettings.masterVolume));
         menu.Increase(fov);
         menu.Decrease(master);
         Assert.Equal(70f, ViewModes.SniperZoom.ViewFieldOfView);

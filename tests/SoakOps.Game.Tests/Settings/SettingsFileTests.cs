@@ -13,7 +13,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Every_setting_reads_back_as_it_was_saved()
     {
-        var s = new GameSettings
+        var s = new PlayerSettings
         {
             invertLook = true, fieldOfView = 90, masterVolume = 0.3f, effectsVolume = 0.6f, voiceVolume = 0.2f,
             fullscreen = true, vsync = false, frameRateCap = 0, renderScale = 0.75f, antiAliasing = true,
@@ -40,7 +40,7 @@ public sealed class SettingsFileTests : IDisposable
         var s = SettingsFile.Load(File1, log);
         Assert.True(s.invertLook);
         Assert.Equal(0.5f, s.effectsVolume);
-        var defaults = new GameSettings();
+        var defaults = new PlayerSettings();
         if (SettingsSchema.Find(key) is { } def) Assert.Equal(def.Get(defaults), def.Get(s));
         string line = Assert.Single(log.Recent, l => l.Contains($"\"{key}\""));
         Assert.Contains(why, line);
@@ -54,7 +54,7 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(File1, "{ \"fieldOfView\": 80,");
         var log = new Log();
         var s = SettingsFile.Load(File1, log);
-        Assert.Equal(new GameSettings().fieldOfView, s.fieldOfView);
+        Assert.Equal(new PlayerSettings().fieldOfView, s.fieldOfView);
         Assert.Single(Directory.GetFiles(dir, SettingsFile.FileName + ".corrupt-*"));
         Assert.Contains(log.Recent, l => l.Contains("kept aside"));
     }
@@ -62,11 +62,11 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Saving_replaces_the_file_whole_through_a_temporary_file_and_a_leftover_temporary_is_ignored()
     {
-        SettingsFile.Save(File1, new GameSettings { fieldOfView = 70 });
+        SettingsFile.Save(File1, new PlayerSettings { fieldOfView = 70 });
         // A crash during an earlier save leaves only the temporary file half written.
         File.WriteAllText(File1 + ".tmp", "{ \"fieldOf");
         Assert.Equal(70f, SettingsFile.Load(File1).fieldOfView);
-        SettingsFile.Save(File1, new GameSettings { fieldOfView = 95 });
+        SettingsFile.Save(File1, new PlayerSettings { fieldOfView = 95 });
         Assert.False(File.Exists(File1 + ".tmp"));
         Assert.Equal(95f, SettingsFile.Load(File1).fieldOfView);
         Assert.Equal(new[] { File1 }, Directory.GetFiles(dir));
@@ -75,17 +75,17 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Stepping_stays_in_range_and_the_frame_cap_reaches_none()
     {
-        var s = new GameSettings();
-        var fov = SettingsSchema.Find(nameof(GameSettings.fieldOfView))!;
+        var s = new PlayerSettings();
+        var fov = SettingsSchema.Find(nameof(PlayerSettings.fieldOfView))!;
         for (int i = 0; i < 20; i++) fov.StepBy(s, +1);
         Assert.Equal(100f, s.fieldOfView);
         for (int i = 0; i < 20; i++) fov.StepBy(s, -1);
         Assert.Equal(60f, s.fieldOfView);
-        var cap = SettingsSchema.Find(nameof(GameSettings.frameRateCap))!;
+        var cap = SettingsSchema.Find(nameof(PlayerSettings.frameRateCap))!;
         cap.StepBy(s, -1); cap.StepBy(s, -1); cap.StepBy(s, -1);
         Assert.Equal(0, s.frameRateCap);
         Assert.Equal("NONE", cap.Show(s));
-        var vol = SettingsSchema.Find(nameof(GameSettings.masterVolume))!;
+        var vol = SettingsSchema.Find(nameof(PlayerSettings.masterVolume))!;
         vol.StepBy(s, -1);
         Assert.Equal("90%", vol.Show(s));
         Assert.Equal(0.9f, s.masterVolume);

@@ -25,7 +25,7 @@ public sealed class SubtitlesTests : IDisposable
 
     public void Dispose()
     {
-        SettingsApplier.Apply(g.World, new GameSettings());
+        SettingsApplier.Apply(g.World, new PlayerSettings());
         g.Dispose();
     }
 
@@ -58,7 +58,7 @@ public sealed class SubtitlesTests : IDisposable
         voice.PlayOneShot(GameSounds.Shared.Button);
         g.Frame();
         Assert.False(subtitles.panel!.activeSelf);
-        SettingsApplier.Apply(g.World, new GameSettings { subtitles = false });
+        SettingsApplier.Apply(g.World, new PlayerSettings { subtitles = false });
         voice.PlayOneShot(VoiceLines.Shared.Surprise[0]);
         g.Frame();
         Assert.False(subtitles.panel.activeSelf);

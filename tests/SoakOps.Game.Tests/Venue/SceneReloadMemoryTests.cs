@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
 using SoakOps.Engine;
-using SoakOps.Game.Interface;
+using SoakOps.Game.ArtKit;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Tests;
 

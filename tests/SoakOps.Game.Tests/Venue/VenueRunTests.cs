@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Enemies.Looks;
 using SoakOps.Game.Scenes.Venue;
 
 namespace SoakOps.Game.Tests;

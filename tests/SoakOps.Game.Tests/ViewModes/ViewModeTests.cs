@@ -287,10 +287,10 @@ public class ViewModeTests
     [InlineData(""", "colourBlindThermal": false""", false)]
     public void The_colour_blind_thermal_palette_is_an_optional_flag_of_the_settings(string extra, bool expected)
     {
-        var s = GameSettings.Parse(Settings(extra), "settings.json");
+        var s = ShippedSettings.Parse(Settings(extra), "settings.json");
         Assert.Equal(expected, s.colourBlindThermal);
         Assert.Same(ThermalShader.For(expected), expected ? ThermalShader.ColourBlind : ThermalShader.Standard);
-        var e = Assert.Throws<GameDataException>(() => GameSettings.Parse(Settings(""", "colourBlindThermal": "yes" """), "settings.json"));
+        var e = Assert.Throws<GameDataException>(() => ShippedSettings.Parse(Settings(""", "colourBlindThermal": "yes" """), "settings.json"));
         Assert.Contains("colourBlindThermal", e.Message);
     }
 
@@ -300,9 +300,9 @@ public class ViewModeTests
     [InlineData(""", "renderScale": 0.5""", 0.5f)]
     public void The_render_scale_is_an_optional_share_of_the_window_from_half_to_whole(string extra, float expected)
     {
-        Assert.Equal(expected, GameSettings.Parse(Settings(extra), "settings.json").renderScale);
+        Assert.Equal(expected, ShippedSettings.Parse(Settings(extra), "settings.json").renderScale);
         foreach (var bad in new[] { "0.3", "1.5", "\"big\"" })
-            Assert.Contains("renderScale", Assert.Throws<GameDataException>(() => GameSettings.Parse(Settings(", \"renderScale\": " + bad), "settings.json")).Message);
+            Assert.Contains("renderScale", Assert.Throws<GameDataException>(() => ShippedSettings.Parse(Settings(", \"renderScale\": " + bad), "settings.json")).Message);
     }
 
     private static string Settings(string extra) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Scenes.Player;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.ViewModes;

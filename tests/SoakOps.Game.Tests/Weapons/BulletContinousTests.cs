@@ -1,7 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Scenes.Player;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player.Looks;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

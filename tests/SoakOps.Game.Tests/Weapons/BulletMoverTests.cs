@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

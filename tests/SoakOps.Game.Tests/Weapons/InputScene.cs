@@ -3,7 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Scenes;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

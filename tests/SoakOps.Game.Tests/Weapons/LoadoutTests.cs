@@ -3,7 +3,7 @@ using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
 using SoakOps.Game.Scenes.Player;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

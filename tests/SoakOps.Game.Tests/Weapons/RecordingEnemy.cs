@@ -1,5 +1,5 @@
 using SoakOps.Engine;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 

@@ -5,7 +5,6 @@ using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
 using SoakOps.Game.Scenes.Player;
-using SoakOps.Game.Weapons;
 using Xunit;
 using Xunit.Abstractions;
 

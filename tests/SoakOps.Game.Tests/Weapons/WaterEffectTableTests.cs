@@ -2,7 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Minimap;
-using SoakOps.Game.Weapons;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 

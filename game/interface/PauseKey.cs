@@ -1,0 +1,48 @@
+using SoakOps.Engine;
+using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.LevelPlay;
+
+namespace SoakOps.Game.Interface;
+
+/// <summary>
+/// The pause key of the desktop game (Esc): pauses a running level and resumes a paused one, through
+/// the interface manager's own pause and resume. It does nothing while another panel is up (story,
+/// briefing, results, loading), since those have their own buttons. While any panel is up the mouse
+/// cursor is set free, so the mouse can work the panel's buttons.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public UIManager? interfaceManager;
+    /// <summary>The input button that toggles the pause.</summary>
+    public string pauseButton = "Pause";
+
+    protected override void Update()
+    {
+        if (Input.GetButtonDown(pauseButton) && !SettingsMenu.AnyOpen) Toggle();
+        if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
+    }
+
+    /// <summary>Pauses or resumes when that is allowed now.</summary>
+    public void Toggle()
+    {
+        var m = interfaceManager;
+        if (m is null) return;
+        if (IsShown(m.pausePanel)) { m.OnResume(); return; }
+        if (CanPause(m)) m.OnPause();
+    }
+
+    /// <summary>A level is running with no panel of its own up.</summary>
+    public static bool CanPause(UIManager m)
+    {
+        var gm = GameManager.instance;
+        if (gm is null || gm.gameOver || gm.gamePaused || m.GameOverStarted) return false;
+        return !AnyPanelShown(m);
+    }
+
+    /// <summary>Whether a panel with buttons of its own covers the game.</summary>
+    public static bool AnyPanelShown(UIManager m) =>
+        IsShown(m.pausePanel) || IsShown(m.storyPanel) || IsShown(m.missionPanel) || IsShown(m.loadingPanel) || IsShown(m.rateUsPanel)
+        || IsShown(m.gameWinPanel) || IsShown(m.gameLosePanel) || IsShown(m.gameCompleteDialog);
+
+    private static bool IsShown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
+}

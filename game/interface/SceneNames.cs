@@ -1,9 +1,0 @@
-namespace SoakOps.Game.Interface;
-
-/// <summary>The names of the game's scenes, as the build list and the loads use them.</summary>
-public static class SceneNames
-{
-    public const string MainMenu = "MainMenu";
-    public const string LevelSelection = "LevelSelection";
-    public const string GamePlay = "GamePlay";
-}

@@ -1,0 +1,40 @@
+using SoakOps.Engine;
+using SoakOps.Game.Platform.Touch;
+
+namespace SoakOps.Game.LevelPlay;
+
+/// <summary>
+/// Keys follow the on-screen buttons: while the game hides the fire, reload or next-weapon button
+/// (the game manager's <c>fireBtn</c>, <c>reloadBtn</c>, <c>nextWeaponBtn</c>), the inputs that button
+/// stands for read released, whatever device they come from. Weapon switching by number keys and the
+/// previous-weapon key go with the next-weapon button, and the fire trigger with the fire button.
+/// </summary>
+public static class HiddenButtonRule
+{
+    /// <summary>The rule as the touch layer's gate; the game manager puts it in its world.</summary>
+    public static readonly IButtonGate Gate = new ButtonGate();
+
+    public static bool Blocks(string name)
+    {
+        var gm = GameManager.instance;
+        // Only the running world's game manager counts; one left over from an unloaded world does not.
+        if (gm is null || !gm || !World.HasCurrent || gm.gameObject.World != World.Current) return false;
+        var button = ButtonFor(gm, name);
+        return button is not null && button && !button.activeInHierarchy;
+    }
+
+    /// <summary>The on-screen button that stands for <paramref name="name"/>, or null when none does.</summary>
+    public static GameObject? ButtonFor(GameManager gm, string name) => name switch
+    {
+        "Fire" or "Xbox R Trigger" => gm.fireBtn,
+        "Reload" => gm.reloadBtn,
+        "NextWeapon" or "Select Previous Weapon" => gm.nextWeaponBtn,
+        _ when name.StartsWith("Select Weapon ", StringComparison.Ordinal) => gm.nextWeaponBtn,
+        _ => null,
+    };
+
+    private sealed class ButtonGate : IButtonGate
+    {
+        public bool Blocks(string name) => HiddenButtonRule.Blocks(name);
+    }
+}

@@ -1,0 +1,144 @@
+using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.FirstPerson;
+using SoakOps.Game.Platform.Services;
+
+namespace SoakOps.Game.Player;
+
+/// <summary>
+/// A weapon the player holds: its look (the first-person model under this object), its sound and
+/// its feel (fire rate, magazine, kick), and the three ways it shoots: single water projectiles
+/// (<see cref="singleWaterBullet"/> from <see cref="bulletSpawnPoint"/>), a continuous stream
+/// (<see cref="isContinousShot"/>, switched by the input mapping) or a thrown grenade.
+/// </summary>
+public class WeaponBehavior : Weapon
+{
+    public string weaponName = "Water Pistol";
+    /// <summary>Seconds between shots.</summary>
+    public float fireRate = 0.25f;
+    /// <summary>Fires while fire is held (true) or once per press (false).</summary>
+    public bool automatic;
+    public int magazineSize = 12;
+    /// <summary>Most rounds carried in reserve; the pool refills up to this.</summary>
+    public int maxAmmo = 120;
+    public float reloadTime = 1.2f;
+    /// <summary>The fire-sound source: single shots play on it; a stream's loop plays on it at the volume the mapping sets.</summary>
+    public AudioSource? fireSound;
+    public AudioClip? fireClip;
+    public AudioClip? reloadClip;
+    public AudioClip? emptyClip;
+    /// <summary>The weapon's player-model animator; without one the weapon fires no projectile.</summary>
+    public WeaponAnimator? playerModelAnimator;
+
+    // Stream weapons.
+    public bool isContinousShot;
+    public bool isParticle;
+    public ParticleSystem? continousWaterParticle;
+    public ParticleEmitter? continousWaterEmitter;
+
+    // Single shots.
+    public GameObject? singleWaterBullet;
+    public Transform? bulletSpawnPoint;
+
+    // Grenades.
+    public bool isGrenade;
+    public GameObject? grenadeTemplate;
+    /// <summary>Throw impulse of a grenade along the view, plus a little lift.</summary>
+    public float throwForce = 14f;
+
+    /// <summary>Field of view while aiming with this weapon, degrees.</summary>
+    public float aimFieldOfView = 45f;
+
+    /// <summary>Index in the weapon set's order; set by the set.</summary>
+    public int weaponIndex = -1;
+
+    private float nextFireTime;
+    private bool reloading;
+
+    public bool IsReloading => reloading;
+
+    protected override void OnEnable()
+    {
+        // Whatever puts a weapon in hand (the set's switch, the level's hand-out) makes it current.
+        var set = GetComponentInParent<WeaponSet>();
+        if (set is not null && weaponIndex >= 0) set.currentWeapon = weaponIndex;
+    }
+
+    protected override void OnDisable()
+    {
+        reloading = false;
+        StopAllCoroutines();
+    }
+
+    /// <summary>The per-frame firing step, from the player's input.</summary>
+    public void HandleInput(InputControl input)
+    {
+        if (!owned) return;
+        if (input.reloadPress) Reload();
+        if (isContinousShot) return; // the input mapping runs the stream
+        bool wants = automatic ? input.fireHold : input.firePress;
+        if (wants && !reloading && Time.time >= nextFireTime) Fire();
+    }
+
+    /// <summary>One shot: takes its round, kicks the model and, on a single-shot weapon with a model animator, creates the projectile.</summary>
+    public bool Fire()
+    {
+        nextFireTime = Time.time + fireRate;
+        if (usesMagazine)
+        {
+            if (bulletsLoaded <= 0)
+            {
+                fireSound?.PlayOneShot(emptyClip);
+                if (ammo > 0) Reload();
+                return false;
+            }
+            bulletsLoaded--;
+        }
+        else
+        {
+            if (ammo <= 0) { fireSound?.PlayOneShot(emptyClip); return false; }
+            ammo--;
+            GameManager.instance?.uiMan?.RefreshGrenadeAmmo();
+        }
+        fireSound?.PlayOneShot(fireClip);
+        if (playerModelAnimator is null) return true;
+        playerModelAnimator.SetTrigger("Fire");
+        if (!isContinousShot && !isGrenade && singleWaterBullet is not null && bulletSpawnPoint is not null)
+            Templates.Spawn(singleWaterBullet, bulletSpawnPoint.position, bulletSpawnPoint.rotation);
+        if (isGrenade) Throw();
+        return true;
+    }
+
+    private void Throw()
+    {
+        if (grenadeTemplate is null) return;
+        var from = bulletSpawnPoint ?? transform;
+        var g = Templates.Spawn(grenadeTemplate, from.position, from.rotation);
+        var body = g?.GetComponent<Rigidbody>();
+        body?.AddForce((from.forward + from.up * 0.35f) * throwForce, ForceMode.VelocityChange);
+    }
+
+    public void Reload()
+    {
+        if (!usesMagazine || reloading || bulletsLoaded >= magazineSize || ammo <= 0) return;
+        StartCoroutine(ReloadRoutine());
+    }
+
+    private System.Collections.IEnumerator ReloadRoutine()
+    {
+        reloading = true;
+        playerModelAnimator?.SetTrigger("Reload");
+        fireSound?.PlayOneShot(reloadClip);
+        yield return new WaitForSeconds(reloadTime);
+        int take = Math.Min(magazineSize - bulletsLoaded, ammo);
+        bulletsLoaded += take;
+        ammo -= take;
+        reloading = false;
+    }
+
+    /// <summary>Tops the reserve up to <see cref="maxAmmo"/> (water guns refill in the pool).</summary>
+    public void Refill()
+    {
+        if (usesMagazine && ammo < maxAmmo) ammo = maxAmmo;
+    }
+}

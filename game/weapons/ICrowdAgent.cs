@@ -1,7 +1,0 @@
-namespace SoakOps.Game.Weapons;
-
-/// <summary>A civilian's mover: hit by water, it picks somewhere to flee to.</summary>
-public interface ICrowdAgent
-{
-    void SetAgentDestination();
-}
