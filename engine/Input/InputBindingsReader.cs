@@ -250,5 +250,6 @@ internal sealed class InputBindingsReader
             if (Array.IndexOf(known, p.Name) < 0) Add(entry, $"unknown field '{p.Name}' (expected {string.Join(", ", known)})");
     }
 
-    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"'{v.GetString()}'" : v.GetRawText();
+    // As written in the file and cut short, so a long value does not fill the error.
+    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"'{JsonReading.Cut(v.GetString()!)}'" : JsonReading.Show(v);
 }

@@ -47,12 +47,13 @@ public sealed class SubtitleTable
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), JsonReading.Options);
+            using var doc = JsonReading.Parse(JsonReading.ReadFile(path), path);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the top level is not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
-                else Debug.LogWarning($"{path}: \"{p.Name}\" is not text; that line shows no words.");
+                else Debug.LogWarning($"{path}: \"{JsonReading.RawName(p)}\" is not text; that line shows no words.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (GameDataException e)
         {
             Debug.LogWarning($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
         }
