@@ -83,12 +83,12 @@ public static class JsonReading
         {
             case JsonValueKind.String:
                 if (TryText(e, out _)) return null;
-                problem = NotText(JsonMarshal.GetRawUtf8Value(e)[1..^1], "the text"); // without its quotes
+                problem = NotText(JsonMarshal.GetRawUtf8Value(e)[1..^1], "the string"); // without its quotes
                 return "";
             case JsonValueKind.Object:
                 foreach (var p in e.EnumerateObject())
                 {
-                    if (!TryName(p, out string name)) { problem = NotText(JsonMarshal.GetRawUtf8PropertyName(p), "a name"); return ""; }
+                    if (!TryName(p, out string name)) { problem = NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name"); return ""; }
                     if (FindNonText(p.Value, out problem) is { } inner) return inner.Length == 0 ? name : inner[0] == '[' ? name + inner : name + "." + inner;
                 }
                 return null;

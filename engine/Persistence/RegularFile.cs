@@ -24,6 +24,7 @@ public static class RegularFile
         if (!OperatingSystem.IsLinux()) return null;
         return UnixKind(path) switch
         {
+            -1 => IsLink(path) ? "is a link to a file that does not exist" : "cannot be looked at",
             null or 0x8000 => null,
             0x1000 => "is a FIFO, not a regular file",
             0x2000 or 0x6000 => "is a device, not a regular file",
@@ -115,13 +116,13 @@ public static class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
-    /// <summary>S_IFMT bits of the file, through statx (its layout is the same on every Linux architecture).</summary>
+    /// <summary>S_IFMT bits of the file, through statx (its layout is the same on every Linux architecture); -1 when it fails, null without statx.</summary>
     private static int? UnixKind(string path)
     {
         var buffer = new byte[256];
         try
         {
-            if (statx(-100 /* AT_FDCWD */, path, 0, 0x1 /* STATX_TYPE */, buffer) != 0) return null;
+            if (statx(-100 /* AT_FDCWD */, path, 0, 0x1 /* STATX_TYPE */, buffer) != 0) return -1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -54,7 +54,8 @@ public static class SettingsFile
                 blocked = $"the broken file could not be kept aside ({moveError.Message})";
                 kept = $"it could not be kept aside ({moveError.Message}), so it is left where it is and not saved over this run";
             }
-            Warn(log, $"Settings file '{path}' could not be read ({e.Message}); {kept}. Using the default settings.");
+            string why = e is JsonException ? "not valid JSON: " + e.Message : e.Message;
+            Warn(log, $"Settings file '{path}' could not be read ({why}); {kept}. Using the default settings.");
             return (new GameSettings(), blocked);
         }
         if (versionProblem is null) return (settings, null);
@@ -100,7 +101,7 @@ public static class SettingsFile
             // Logged as written in the file: a name may hold anything, a line break too.
             string shown = JsonReading.RawName(p);
             if (!named.Add(key))
-                Warn(log, $"Settings file '{path}': \"{shown}\" is written more than once; the last value that reads cleanly is used.");
+                Warn(log, $"Settings file '{path}': \"{shown}\" is written twice (or more); the last value that reads cleanly is used.");
             if (key == "version") { version = p.Value; continue; }
             var def = SettingsSchema.Find(key);
             string? problem = def is null ? "is not a setting" : Read(def, p.Value, settings);

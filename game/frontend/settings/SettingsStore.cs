@@ -48,11 +48,17 @@ public sealed class SettingsStore
     /// <summary>Reads the file beside the preferences (bad values dropped and logged) and makes it the world's.</summary>
     public static SettingsStore Install(World world, string folder)
     {
-        string file = Path.Combine(folder, SettingsFile.FileName);
-        var (values, blocked) = SettingsFile.Read(file, world.Log);
-        var store = new SettingsStore(values, file, Path.Combine(folder, UserBindingsFileName), world.Log) { settingsBlocked = blocked };
+        var store = Open(folder, world.Log);
         world.SetService(store);
         return store;
+    }
+
+    /// <summary>Reads the settings file in <paramref name="folder"/> (bad values dropped and logged); its saves are refused when the file there must not be saved over.</summary>
+    public static SettingsStore Open(string folder, Log? log)
+    {
+        string file = Path.Combine(folder, SettingsFile.FileName);
+        var (values, blocked) = SettingsFile.Read(file, log);
+        return new SettingsStore(values, file, Path.Combine(folder, UserBindingsFileName), log) { settingsBlocked = blocked };
     }
 
     /// <summary>Why the settings file is not saved this run, or null when it is.</summary>
