@@ -42,8 +42,10 @@ public sealed class SubtitleTable
         return true;
     }
 
-    public static Dictionary<string, string> Read(string path)
+    /// <summary>The words in <paramref name="path"/>; what cannot be read is logged (to <paramref name="log"/>, or the world's).</summary>
+    public static Dictionary<string, string> Read(string path, Log? log = null)
     {
+        void Warn(string message) { if (log is not null) log.Write(LogLevel.Warning, message); else Debug.LogWarning(message); }
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
@@ -51,11 +53,11 @@ public sealed class SubtitleTable
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the top level is not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
-                else Debug.LogWarning($"{path}: \"{JsonReading.RawName(p)}\" is not text; that line shows no words.");
+                else Warn($"{path}: \"{JsonReading.RawName(p)}\" is not text; that line shows no words.");
         }
         catch (GameDataException e)
         {
-            Debug.LogWarning($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
+            Warn($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
         }
         return result;
     }
