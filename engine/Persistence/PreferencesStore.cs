@@ -211,11 +211,13 @@ public sealed class PreferencesStore
                 problems.Add($"in \"{name}\", " + JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name") + "; dropped");
                 continue;
             }
-            if (!seen.Add(key)) problems.Add($"\"{name}.{key}\" is written twice; the last one is kept");
+            // Named as written in the file: a name may hold anything, a line break too.
+            string shown = JsonReading.RawName(p);
+            if (!seen.Add(key)) problems.Add($"\"{name}.{shown}\" is written twice; the last one is kept");
             if (read(p.Value, out T value) is { } why)
             {
                 into.Remove(key);
-                problems.Add($"\"{name}.{key}\" {why}; dropped");
+                problems.Add($"\"{name}.{shown}\" {why}; dropped");
                 continue;
             }
             into[key] = value;

@@ -16,10 +16,10 @@ public class BrokenUserFileRunTests
     {
         using var run = new ProgramRun();
         string path = run.WriteFile(file, content);
-        Assert.Equal(0, run.Run("--headless", "--scene", "Showcase", "--frames", "5"));
+        Assert.Equal(0, run.Run("--headless", "--scene", "MainMenu", "--frames", "5"));
         Assert.Equal("", run.Errors);
         Assert.Contains(File.ReadAllLines(run.Log), l => l.Contains(path, StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
         // Started again, it plays again: the broken part is gone or the file kept aside.
-        Assert.Equal(0, run.Run("--headless", "--scene", "Showcase", "--frames", "5"));
+        Assert.Equal(0, run.Run("--headless", "--scene", "MainMenu", "--frames", "5"));
     }
 }
