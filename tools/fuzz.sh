@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
-# The long run of the game's own reader fuzz test: N mutations per input file (default 5000) through
-# the same test the suite runs with 300. Prints the figures per file; exits non-zero on any failure.
+# The long run of the game's own reader fuzz test: N broken copies (default 5000) of every file the
+# game reads (the preferences, the player's settings.json and bindings.json, the shipped settings and
+# bindings, levels.json, subtitles, an animator controller, a script), each written to disk and read as
+# a run reads it, through the same test the suite runs with 300. Prints per file: mutations, clear
+# errors, accepted, crashes, hangs; exits non-zero on any crash, hang or loss.
 # Usage: tools/fuzz.sh [N]
 set -uo pipefail
 cd "$(dirname "$0")/.."

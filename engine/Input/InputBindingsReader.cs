@@ -71,7 +71,7 @@ internal sealed class InputBindingsReader
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in buttons.EnumerateObject())
             {
-                string entry = $"button '{p.Name}'";
+                string entry = $"button '{JsonReading.RawName(p)}'"; // as written: a name may hold a line break
                 if (!CheckName(p.Name, entry, seen)) continue;
                 var b = ReadButton(p.Value, p.Name, entry);
                 if (b is not null) result.Buttons.Add(b);
@@ -85,7 +85,7 @@ internal sealed class InputBindingsReader
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in axes.EnumerateObject())
             {
-                string entry = $"axis '{p.Name}'";
+                string entry = $"axis '{JsonReading.RawName(p)}'";
                 if (!CheckName(p.Name, entry, seen)) continue;
                 var a = ReadAxis(p.Value, p.Name, entry);
                 if (a is not null) result.Axes.Add(a);
@@ -247,8 +247,9 @@ internal sealed class InputBindingsReader
     private void CheckFields(JsonElement e, string entry, params string[] known)
     {
         foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) Add(entry, $"unknown field '{p.Name}' (expected {string.Join(", ", known)})");
+            if (Array.IndexOf(known, p.Name) < 0) Add(entry, $"unknown field '{JsonReading.RawName(p)}' (expected {string.Join(", ", known)})");
     }
 
-    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"'{v.GetString()}'" : v.GetRawText();
+    // As written in the file and cut short, so a long value does not fill the error.
+    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"'{JsonReading.Cut(v.GetString()!)}'" : JsonReading.Show(v);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace SoakOps.Engine;
@@ -7,24 +6,43 @@ namespace SoakOps.Engine;
 /// The player's own bindings: a file in the bindings format holding only the buttons and axes the
 /// player changed. Each one replaces the shipped entry of the same name; names the shipped file does
 /// not have are ignored (logged), so a stale user file never adds inputs the game does not read.
-/// A user file that cannot be read is kept aside as "&lt;file&gt;.corrupt-&lt;time&gt;" and the shipped
-/// bindings are used as they are.
+/// A user file that is broken is kept aside as "&lt;file&gt;.corrupt-&lt;time&gt;" and the shipped
+/// bindings are used as they are. One that cannot be read (no permission, not a regular file, too
+/// large) is not broken: it is left where it is, the shipped bindings are used, and the caller is told
+/// not to save over it.
 /// </summary>
 public static class UserBindings
 {
     /// <summary>The shipped bindings with the user file's entries laid over them, name by name.</summary>
-    public static InputBindings Load(string shippedPath, string? userPath, Log? log = null)
+    public static InputBindings Load(string shippedPath, string? userPath, Log? log = null) => Load(shippedPath, userPath, log, out _);
+
+    /// <param name="saveBlocked">Set when the user file is there but must not be saved over this run: why.</param>
+    public static InputBindings Load(string shippedPath, string? userPath, Log? log, out string? saveBlocked)
     {
+        saveBlocked = null;
         var shipped = InputBindings.Load(shippedPath);
-        if (userPath is null || !File.Exists(userPath)) return shipped;
+        if (userPath is null || RegularFile.Absent(userPath)) return shipped;
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(userPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            saveBlocked = $"the file could not be read at start ({why})";
+            log?.Write(LogLevel.Warning, $"User bindings '{userPath}' cannot be read ({why}); it is left where it is and not saved over this run. Using the shipped bindings.");
+            return shipped;
+        }
         InputBindings user;
-        try { user = InputBindings.Load(userPath); }
+        try { user = InputBindings.Parse(JsonReading.Text(bytes, userPath), userPath); }
         catch (GameDataException e)
         {
-            string aside = userPath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(userPath, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + moveError.Message + ")"; }
-            log?.Write(LogLevel.Warning, $"User bindings '{userPath}' could not be read ({e.Message}); kept aside as '{aside}'. Using the shipped bindings.");
+            string kept;
+            try { kept = $"kept aside as '{KeepAside.Move(userPath)}'"; }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                saveBlocked = $"the broken file could not be kept aside ({moveError.Message})";
+                kept = $"it could not be kept aside ({moveError.Message}), so it is left where it is and not saved over this run";
+            }
+            log?.Write(LogLevel.Warning, $"User bindings '{userPath}' could not be read ({e.Message}); {kept}. Using the shipped bindings.");
             return shipped;
         }
         return Overlay(shipped, user, log);
@@ -43,28 +61,22 @@ public static class UserBindings
         return result;
     }
 
-    /// <summary>Writes <paramref name="buttons"/> as a user bindings file, atomically (temporary file, flush, rename).</summary>
+    /// <summary>Writes <paramref name="buttons"/> as a user bindings file, whole or not at all (<see cref="AtomicFile"/>); throws IOException or UnauthorizedAccessException on failure, the old file kept.</summary>
     public static void Save(string userPath, IEnumerable<InputButtonBinding> buttons)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(userPath));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = userPath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        AtomicFile.Write(userPath, stream =>
         {
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("version", 1);
-                w.WriteStartObject("buttons");
-                foreach (var b in buttons) WriteButton(w, b);
-                w.WriteEndObject();
-                w.WriteStartObject("axes");
-                w.WriteEndObject();
-                w.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, userPath, overwrite: true);
+            WriteFaults.Check(userPath);
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("buttons");
+            foreach (var b in buttons) WriteButton(w, b);
+            w.WriteEndObject();
+            w.WriteStartObject("axes");
+            w.WriteEndObject();
+            w.WriteEndObject();
+        });
     }
 
     private static void WriteButton(Utf8JsonWriter w, InputButtonBinding b)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace SoakOps.Engine;
@@ -11,7 +11,7 @@ namespace SoakOps.Engine;
 /// a failed save never ends the game: the old file stays, <see cref="SaveFailed"/> tells why and the
 /// next save tries again. A broken file is kept aside as "&lt;file&gt;.corrupt-&lt;time&gt;" and every value
 /// in it that reads cleanly is kept; a file that cannot be read at all (no permission, not a regular
-/// file) is left where it is, and is not saved over during the run.
+/// file, too large) is left where it is, and is not saved over during the run.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -20,9 +20,8 @@ public sealed class PreferencesStore
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
-    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly Log? log;
-    /// <summary>Set when the file was there but unreadable: saving over it would lose what it holds.</summary>
+    /// <summary>Set when saving over the file would lose what it holds (it was there but unreadable, or could not be kept aside), or when told to.</summary>
     private string? saveBlocked;
 
     /// <summary>The file this store loads from and saves to; null keeps it in memory only.</summary>
@@ -66,12 +65,15 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Loads the file; never throws for what the file holds. A missing file is an empty store. A broken
-    /// one is moved aside, its clean values kept and saved anew, and the dropped keys named in the log.
+    /// one is kept aside and the values in it that read cleanly are kept, and the dropped keys are named
+    /// in the log. The only copy of the player's progress is never moved away before a cleaned one is
+    /// written: a copy of the broken file is made aside first, then the clean values are saved over it.
+    /// When the copy cannot be made (a full disk), the file is left as it is and not saved over this run.
     /// </summary>
     public static PreferencesStore Load(string path, Log? log = null)
     {
         var store = new PreferencesStore(path, log);
-        if (!File.Exists(path) && !Directory.Exists(path)) return store;
+        if (RegularFile.Absent(path)) return store;
         byte[] bytes;
         try
         {
@@ -87,33 +89,62 @@ public sealed class PreferencesStore
         var problems = new List<string>();
         try
         {
-            // The JSON reader leaves bad UTF-8 inside names until they are read; refuse it up front.
-            _ = StrictUtf8.GetCharCount(bytes);
-            using var doc = JsonDocument.Parse(bytes);
+            int bom = bytes.Length - RegularFile.WithoutBom(bytes).Length;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bom));
             store.ReadRoot(doc.RootElement, problems);
         }
         catch (JsonException e)
         {
             problems.Add("not valid JSON: " + e.Message);
         }
-        catch (DecoderFallbackException)
-        {
-            problems.Add("not valid UTF-8 text");
-        }
         catch (FormatException e)
         {
             problems.Add(e.Message);
         }
         if (problems.Count == 0) return store;
-
-        string aside = KeepAside(path);
-        int clean = store.ints.Count + store.floats.Count + store.strings.Count;
-        bool kept = clean > 0;
-        store.Report($"Preferences file '{path}' could not be read ({string.Join("; ", problems)}); kept aside as '{aside}'. "
-            + (kept ? $"Kept the values that read cleanly ({clean})." : "Starting with empty preferences."));
-        if (kept) store.Save();
+        store.Recover(bytes, problems);
         return store;
     }
+
+    /// <summary>Keeps the broken file aside and the clean values in its place, or leaves it alone when that cannot be done safely.</summary>
+    private void Recover(byte[] bytes, List<string> problems)
+    {
+        string path = FilePath!;
+        int clean = ints.Count + floats.Count + strings.Count;
+        string what = $"Preferences file '{path}' could not be read ({string.Join("; ", problems)})";
+        string aside;
+        try
+        {
+            // With nothing clean to write back, a rename keeps the whole file and needs no room on the disk.
+            aside = clean > 0 ? KeepAside.Copy(path, bytes) : KeepAside.Move(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveBlocked = $"the broken file could not be kept aside ({e.Message})";
+            Report($"{what}; it could not be kept aside ({e.Message}), so it is left as it is and progress will not be saved over it. "
+                + (clean > 0 ? $"Playing with the values that read cleanly ({clean})." : "Starting with empty preferences."));
+            return;
+        }
+        if (clean == 0)
+        {
+            Report($"{what}; kept aside as '{aside}'. Starting with empty preferences.");
+            return;
+        }
+        // The copy aside is whole, so writing the clean values over the broken file loses nothing; when
+        // that fails (a full disk) the broken file stays, and each later save tries again.
+        bool saved = Save();
+        Report($"{what}; kept aside as '{aside}'. Kept the values that read cleanly ({clean})."
+            + (saved ? "" : $" They could not be written back yet ({LastSaveError}); the next save tries again."));
+    }
+
+    /// <summary>
+    /// Refuses every save for the rest of the run, each one reported through <see cref="SaveFailed"/> and
+    /// <see cref="LastSaveError"/> with <paramref name="why"/>, as for a file that could not be read at start.
+    /// </summary>
+    public void BlockSaving(string why) => saveBlocked = why;
+
+    /// <summary>Why saving is refused for this run, or null when it is not.</summary>
+    public string? SaveBlockedReason => saveBlocked;
 
     private void Report(string notice)
     {
@@ -129,10 +160,11 @@ public sealed class PreferencesStore
         var sections = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var p in root.EnumerateObject())
         {
-            if (p.Name == "version") { if (version is not null) problems.Add("\"version\" is written twice"); version = p.Value; }
-            else if (p.Name is "ints" or "floats" or "strings")
+            if (!JsonReading.TryName(p, out string name)) { problems.Add(JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name") + "; dropped"); continue; }
+            if (name == "version") { if (version is not null) problems.Add("\"version\" is written twice"); version = p.Value; }
+            else if (name is "ints" or "floats" or "strings")
             {
-                if (!sections.TryAdd(p.Name, p.Value)) { problems.Add($"\"{p.Name}\" is written twice; the last one is kept"); sections[p.Name] = p.Value; }
+                if (!sections.TryAdd(name, p.Value)) { problems.Add($"\"{name}\" is written twice; the last one is kept"); sections[name] = p.Value; }
             }
         }
         if (version is not { } v) throw new FormatException("\"version\" is missing");
@@ -162,8 +194,8 @@ public sealed class PreferencesStore
     {
         v = "";
         if (e.ValueKind != JsonValueKind.String) return "is not a string";
-        v = e.GetString() ?? "";
-        return null;
+        if (JsonReading.TryText(e, out v)) return null;
+        return "is not text (" + JsonReading.WhyNotText(JsonMarshal.GetRawUtf8Value(e)) + ")";
     }
 
     private delegate string? ValueReader<T>(JsonElement e, out T value);
@@ -174,34 +206,22 @@ public sealed class PreferencesStore
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in node.EnumerateObject())
         {
-            if (!seen.Add(p.Name)) problems.Add($"\"{name}.{p.Name}\" is written twice; the last one is kept");
-            if (read(p.Value, out T value) is { } why)
+            if (!JsonReading.TryName(p, out string key))
             {
-                into.Remove(p.Name);
-                problems.Add($"\"{name}.{p.Name}\" {why}; dropped");
+                problems.Add($"in \"{name}\", " + JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name") + "; dropped");
                 continue;
             }
-            into[p.Name] = value;
-        }
-    }
-
-    /// <summary>Moves the broken file to a name no other kept-aside file has; returns the name or why it could not move.</summary>
-    private static string KeepAside(string path)
-    {
-        string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; n < 1000; n++)
-        {
-            string aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
+            // Named as written in the file: a name may hold anything, a line break too.
+            string shown = JsonReading.RawName(p);
+            if (!seen.Add(key)) problems.Add($"\"{name}.{shown}\" is written twice; the last one is kept");
+            if (read(p.Value, out T value) is { } why)
             {
-                File.Move(path, aside, overwrite: false);
-                return aside;
+                into.Remove(key);
+                problems.Add($"\"{name}.{shown}\" {why}; dropped");
+                continue;
             }
-            catch (IOException) when (File.Exists(aside)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "(could not move it: " + e.Message + ")"; }
+            into[key] = value;
         }
-        return "(could not move it: no free name)";
     }
 
     /// <summary>
@@ -219,6 +239,7 @@ public sealed class PreferencesStore
             {
                 AtomicFile.Write(FilePath, stream =>
                 {
+                    WriteFaults.Check(FilePath);
                     using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                     WriteJson(writer);
                 });

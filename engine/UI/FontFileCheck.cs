@@ -10,12 +10,15 @@ namespace SoakOps.Engine;
 /// </summary>
 public static class FontFileCheck
 {
+    /// <summary>The largest font file read (the shipped ones are under 1 MiB).</summary>
+    public const long MaxBytes = 32L << 20;
+
     /// <summary>Why the file cannot be used as a font, or null when it can.</summary>
     public static string? Problem(string path)
     {
         if (RegularFile.Problem(path) is { } kind) return kind;
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = RegularFile.ReadAllBytes(path, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "cannot be read: " + e.Message; }
         return Problem(data);
     }

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes;
@@ -15,7 +16,10 @@ public static class GameServices
         UiSystem.Install(world);
         // Devices are read through the null backend until the window host has a window to read
         // them from; it then attaches the Raylib backend. Headless never touches Raylib.
-        InputSystem.Install(world, UserBindings.Load(BindingsPath, userBindingsPath, world.Log).Require(GameInputNames.All), new NullInputBackend());
+        var bindings = UserBindings.Load(BindingsPath, userBindingsPath, world.Log, out string? keepUserFile);
+        // A user file that could not be read (or kept aside) must not be saved over by a rebinding.
+        if (keepUserFile is not null) world.FindService<SettingsStore>()?.BlockBindingsSaving(keepUserFile);
+        InputSystem.Install(world, bindings.Require(GameInputNames.All), new NullInputBackend());
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.

@@ -170,19 +170,15 @@ public sealed class SettingsMenu : Component
     /// <summary>Writes every button that differs from the shipped file to the user bindings file.</summary>
     private void SaveUserBindings(InputSystem input)
     {
-        string? path = SettingsStore.Current.UserBindingsPath;
-        if (path is null) return;
+        var store = SettingsStore.Current;
+        if (store.UserBindingsPath is null) return;
         var shipped = File.Exists(shippedBindingsPath) ? InputBindings.Load(shippedBindingsPath) : new InputBindings();
         var changed = input.Bindings.Buttons.Where(b =>
         {
             var s = shipped.Buttons.Find(x => x.Name == b.Name);
             return s is null || !s.Keys.SequenceEqual(b.Keys) || !s.GamepadButtons.SequenceEqual(b.GamepadButtons);
         });
-        try { UserBindings.Save(path, changed); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"User bindings '{path}' could not be written: {e.Message}");
-        }
+        store.SaveUserBindings(changed); // a failure or a refusal is logged there
     }
 
     private void ShowPrompt(string text)

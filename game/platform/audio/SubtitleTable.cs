@@ -42,19 +42,22 @@ public sealed class SubtitleTable
         return true;
     }
 
-    public static Dictionary<string, string> Read(string path)
+    /// <summary>The words in <paramref name="path"/>; what cannot be read is logged (to <paramref name="log"/>, or the world's).</summary>
+    public static Dictionary<string, string> Read(string path, Log? log = null)
     {
+        void Warn(string message) { if (log is not null) log.Write(LogLevel.Warning, message); else Debug.LogWarning(message); }
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), JsonReading.Options);
+            using var doc = JsonReading.Parse(JsonReading.ReadFile(path), path);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the top level is not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
-                else Debug.LogWarning($"{path}: \"{p.Name}\" is not text; that line shows no words.");
+                else Warn($"{path}: \"{JsonReading.RawName(p)}\" is not text; that line shows no words.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (GameDataException e)
         {
-            Debug.LogWarning($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
+            Warn($"Subtitles '{path}' could not be read ({e.Message}); voice lines show no words.");
         }
         return result;
     }

@@ -14,7 +14,10 @@ public static class WavReader
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip Read(string path) => Decode(Path.GetFileNameWithoutExtension(path), RegularFile.ReadAllBytes(path));
+    /// <summary>The largest sound file read: a few minutes of 16-bit stereo (the voice lines are well under 1 MiB).</summary>
+    public const long MaxBytes = 64L << 20;
+
+    public static AudioClip Read(string path) => Decode(Path.GetFileNameWithoutExtension(path), RegularFile.ReadAllBytes(path, MaxBytes));
 
     /// <summary>The clip held in <paramref name="file"/>, named <paramref name="name"/>.</summary>
     public static AudioClip Decode(string name, ReadOnlySpan<byte> file)

@@ -59,17 +59,38 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(log.Recent, l => l.Contains("kept aside"));
     }
 
+    // A file of another version (or none) may come from a newer game: its clean values are used, a copy
+    // of it is kept aside whole, and it is written back in this version so the next start reads it quietly.
+    [Theory]
+    [InlineData("", "has no \"version\"")]
+    [InlineData("\"version\": 2,", "is version 2, not 1")]
+    [InlineData("\"version\": \"1\",", "not a whole number")]
+    [InlineData("\"version\": 1, \"version\": 3,", "is version 3")]
+    public void A_file_of_another_version_is_copied_aside_and_its_clean_values_used_and_written_back(string version, string logged)
+    {
+        string text = $$"""{ {{version}} "fieldOfView": 80, "vsync": "often" }""";
+        File.WriteAllText(File1, text);
+        var log = new Log();
+        var s = SettingsFile.Load(File1, log);
+        Assert.Equal(80f, s.fieldOfView);
+        Assert.Contains(log.Recent, l => l.Contains(logged) && l.Contains("kept aside"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, SettingsFile.FileName + ".corrupt-*"))));
+        var again = new Log();
+        Assert.Equal(80f, SettingsFile.Load(File1, again).fieldOfView);
+        Assert.Empty(again.Recent);
+    }
+
     [Fact]
     public void Saving_replaces_the_file_whole_through_a_temporary_file_and_a_leftover_temporary_is_ignored()
     {
         SettingsFile.Save(File1, new PlayerSettings { fieldOfView = 70 });
-        // A crash during an earlier save leaves only the temporary file half written.
+        // A crash during an earlier save (of an older build, with its fixed name) leaves a temporary file half written.
         File.WriteAllText(File1 + ".tmp", "{ \"fieldOf");
         Assert.Equal(70f, SettingsFile.Load(File1).fieldOfView);
         SettingsFile.Save(File1, new PlayerSettings { fieldOfView = 95 });
-        Assert.False(File.Exists(File1 + ".tmp"));
         Assert.Equal(95f, SettingsFile.Load(File1).fieldOfView);
-        Assert.Equal(new[] { File1 }, Directory.GetFiles(dir));
+        Assert.Empty(OutputFile.LeftoverTempFiles(File1)); // the save left no temporary of its own
+        Assert.Equal(new[] { File1, File1 + ".tmp" }, Directory.GetFiles(dir).Order());
     }
 
     [Fact]
