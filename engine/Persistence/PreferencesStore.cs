@@ -254,4 +254,7 @@ public sealed class PreferencesStore
         w.WriteEndObject();
         w.WriteEndObject();
     }
+
+    /// <summary>From now on no save writes the file; each one fails with <paramref name="why"/> (logged once).</summary>
+    public void BlockSaving(string why) => saveBlocked = why;
 }

@@ -171,7 +171,7 @@ public sealed class SettingsMenu : Component
     private void SaveUserBindings(InputSystem input)
     {
         string? path = SettingsStore.Current.UserBindingsPath;
-        if (path is null) return;
+        if (path is null || !SettingsStore.Current.MaySave()) return;
         var shipped = File.Exists(shippedBindingsPath) ? InputBindings.Load(shippedBindingsPath) : new InputBindings();
         var changed = input.Bindings.Buttons.Where(b =>
         {

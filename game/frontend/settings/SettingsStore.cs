@@ -47,11 +47,26 @@ public sealed class SettingsStore
 
     public void Save()
     {
-        if (FilePath is null) return;
+        if (FilePath is null || !MaySave()) return;
         try { SettingsFile.Save(FilePath, Values); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Settings file '{FilePath}' could not be written: {e.Message}");
         }
+    }
+
+    private string? saveBlocked;
+    private bool blockLogged;
+
+    /// <summary>From now on neither the settings nor the user bindings are written; the first save skipped is logged with <paramref name="why"/>.</summary>
+    public void BlockSaving(string why) => saveBlocked = why;
+
+    /// <summary>Whether the settings and the user bindings may be written; false once saving is blocked.</summary>
+    public bool MaySave()
+    {
+        if (saveBlocked is null) return true;
+        if (!blockLogged) Debug.LogWarning($"Settings and bindings are not saved: {saveBlocked}");
+        blockLogged = true;
+        return false;
     }
 }
