@@ -55,6 +55,19 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(new[] { "Jump" }, user.Buttons.Select(b => b.Name));
     }
 
+    [Fact]
+    public void A_store_that_may_not_save_writes_neither_bindings_nor_settings_and_the_change_holds_for_the_run()
+    {
+        store.BlockSaving("another copy saves here");
+        menu.Rebind(Row("Jump"));
+        Press(Key.J);
+        Assert.Equal(new[] { Key.J }, input.ButtonBinding("Jump")!.Keys);
+        menu.Increase(0);
+        menu.CloseSettings();
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Assert.Single(g.World.Log.Recent, l => l.Contains("another copy saves here", StringComparison.Ordinal)); // said once
+    }
+
     [Theory]
     [InlineData(Key.R, "RELOAD")]
     [InlineData(Key.Escape, null)] // Esc cancels the prompt
