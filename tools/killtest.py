@@ -265,7 +265,8 @@ def two_copies(a, prefs):
             saves_done += len(v.saves)
         completed = max(completed, saver.last())
         n, why = check_file(prefs, completed)
-        newest = saver.last() + 1  # a save renamed into place but not yet reported
+        # A saver killed has had all it printed read; one that runs on saves ahead of what was read of it.
+        newest = saver.last() + 1 if saver is v else float("inf")  # + 1: a save renamed into place but not yet reported
         if why is None and n > newest:
             why = "holds save %d, but the saving copy had reported only %d" % (n, newest - 1)
         if why:

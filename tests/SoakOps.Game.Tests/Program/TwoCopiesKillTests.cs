@@ -67,11 +67,11 @@ public sealed class TwoCopiesKillTests : IDisposable
                 await Task.Delay(rng.Next(0, 150));
                 int victim = rng.Next(2), other = 1 - victim;
                 await copies[victim].KillAsync();
-                // The saver is the one killed, or it runs on and may save again while the file is read.
+                // The saver is the one killed (all it printed is read), or it runs on, saving ahead of what has been read of its output.
                 var saver = saving[victim] ? copies[victim] : copies[other];
                 completed = Math.Max(completed, saver.LastSaved);
                 var store = PreferencesStore.Load(Prefs, new Log());
-                int newest = saver.LastSaved + 1; // + 1: a save renamed into place but not yet reported
+                int newest = saving[victim] ? saver.LastSaved + 1 : int.MaxValue; // + 1: a save renamed into place but not yet reported
                 Assert.Null(store.RecoveryNotice);
                 Assert.InRange(store.GetInt(SoakOps.GameLauncher.SaveCountKey), completed, newest);
                 Assert.Equal(4321, store.GetInt("Cash"));
