@@ -86,7 +86,7 @@ internal static class GameLauncher
             string dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".";
             log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {seed}, prefs '{prefsPath}'");
 
-            // One copy of the game saves to a data folder. A second one (a double double-click) plays on
+            // One copy of the game saves to a data folder. A second one (a second double-click) plays on
             // without saving anything, even once the first has gone: its progress may be older than what
             // the first saved, and taking over would let the last one to save win. A replay's folder is
             // its own and needs no lock.
