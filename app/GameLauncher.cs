@@ -15,6 +15,12 @@ internal static class GameLauncher
 {
     /// <summary>The key the kill test counts its saves in; only written with --save-every.</summary>
     public const string SaveCountKey = "KillTestSaves";
+    /// <summary>The lock file the copy of the game that saves holds in its data folder.</summary>
+    public const string LockFileName = "soakops.lock";
+
+    /// <summary>What a copy that found the data folder's lock held says, on screen and in the log.</summary>
+    public static string SecondCopyText(int? holder) =>
+        $"Another copy of Soak Ops {(holder is { } pid ? $"(process {pid}) " : "")}is using this save; this one will not save progress.";
 
     /// <summary>
     /// For the kill test: a save every <paramref name="frames"/> frames, each with a higher count, and
@@ -26,7 +32,7 @@ internal static class GameLauncher
         world.Loop.FrameEnded += () =>
         {
             if (++frame % frames != 0) return;
-            int count = prefs.GetInt(SaveCountKey) + 1;
+            int count = SaturatingInt.Add(prefs.GetInt(SaveCountKey), 1);
             prefs.SetInt(SaveCountKey, count);
             if (prefs.Save()) { Console.Out.WriteLine($"saved {count}"); Console.Out.Flush(); }
         };
@@ -68,25 +74,40 @@ internal static class GameLauncher
             using var world = World.Create(seed, log);
             world.IsHeadless = s.Headless;
             if (demo is not null) world.HeadlessRules = demo.Header.HeadlessRules;
-            // SIGTERM and Ctrl+C end the run after the current frame, so the exit save and the dump still happen.
+            // SIGTERM, Ctrl+C and a closed terminal (SIGHUP) end the run after the current frame, so the
+            // exit save and the dump still happen.
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; world.QuitRequested = true; });
             GameContent.Load(world); // a broken data file ends the run here, before anything is saved
             string prefsPath = replayFolder is null ? s.PrefsPath : Path.Combine(replayFolder, ReplayFolder.PrefsFileName);
+            string dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".";
             log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {seed}, prefs '{prefsPath}'");
 
+            // One copy of the game saves to a data folder. A second one (a second double-click) plays on
+            // without saving anything, even once the first has gone: its progress may be older than what
+            // the first saved, and taking over would let the last one to save win. A replay's folder is
+            // its own and needs no lock.
+            using var folderLock = replayFolder is null ? DataFolderLock.Take(dataFolder, LockFileName) : null;
+            string? notSaving = folderLock is { HeldElsewhere: true } ? SecondCopyText(folderLock.Holder) : null;
+            if (notSaving is not null) log.Write(LogLevel.Warning, notSaving);
+            if (folderLock?.Problem is { } noLock)
+                log.Write(LogLevel.Warning, $"The lock file '{folderLock.FilePath}' could not be taken ({noLock}); a second copy of the game on this data folder would not be noticed.");
+
             var prefs = PreferencesStore.Load(prefsPath, log);
+            if (notSaving is not null) prefs.BlockSaving(notSaving);
             world.SetService(prefs);
             if (s.Level is { } level && demo is null) prefs.SetInt("CurrentLevel", level - 1);
             if (s.SaveEvery is { } every) SaveOften(world, prefs, every);
 
             // Settings and the player's bindings live beside the preferences (the per-user data folder by default).
-            var settings = SettingsStore.Install(world, Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".");
+            var settings = SettingsStore.Install(world, dataFolder);
+            if (notSaving is not null) settings.BlockSaving(notSaving);
             GameServices.Install(world, s.Headless, settings.UserBindingsPath);
             SettingsApplier.Apply(world, settings.Values);
             if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
-            StartupNotice.Attach(world, prefs.RecoveryNotice);
-            SaveFailureNotice.Attach(world, prefs);
+            StartupNotice.Attach(world, string.Join(" ", new[] { notSaving, prefs.RecoveryNotice }.OfType<string>()));
+            SaveFailureNotice.Attach(world, prefs, notSaving ?? SaveFailureNotice.Text);
             ConsolePanel.Install(world);
             world.Scenes.SetBuildList(scenes);
             if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);

@@ -22,23 +22,31 @@ public static class Program
             return 2;
         }
         int code = 0;
-        cli.Root.SetAction(p => code = Launch(Read(cli, p), errors));
+        cli.Root.SetAction(p => code = Read(cli, p, errors) is { } settings ? Launch(settings, errors) : 2);
         int helpOrAction = parse.Invoke();
         return helpOrAction != 0 ? helpOrAction : code;
     }
 
-    private static string DefaultLogPath => Path.Combine(UserDataFolder.For("soakops"), "soakops.log");
+    /// <summary>The log when --log is not given; null when this user has no data folder (a run then needs --log).</summary>
+    private static string? DefaultLogPath => UserDataFolder.Find("soakops", out _) is { } data ? Path.Combine(data, "soakops.log") : null;
 
-    private static LaunchSettings Read(CommandLineOptions o, ParseResult p)
+    /// <summary>The settings of the run; null, with one line on <paramref name="errors"/>, when the run needs a data folder this user has none of.</summary>
+    private static LaunchSettings? Read(CommandLineOptions o, ParseResult p, TextWriter errors)
     {
-        string data = UserDataFolder.For("soakops");
         bool usesDataFolder = p.GetValue(o.Prefs) is null || p.GetValue(o.LogFile) is null;
+        string data = UserDataFolder.Find("soakops", out string noFolder) ?? "";
+        if (usesDataFolder && data.Length == 0)
+        {
+            // Not a folder under the current one: progress kept there would be lost from the next start elsewhere.
+            errors.WriteLine($"soakops: {noFolder}; set $XDG_DATA_HOME or $HOME to an absolute path, or give both --prefs and --log");
+            return null;
+        }
         if (usesDataFolder) UserDataFolder.Secure(data);
         return new LaunchSettings(
             p.GetValue(o.Headless), p.GetValue(o.Frames), p.GetValue(o.Seconds), p.GetValue(o.Dt), p.GetValue(o.Scene),
             p.GetValue(o.Level), p.GetValue(o.Prefs) ?? Path.Combine(data, "prefs.json"), p.GetValue(o.Seed) ?? 0,
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
-            p.GetValue(o.LogFile) ?? DefaultLogPath, p.GetValue(o.SaveEvery),
+            p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"), p.GetValue(o.SaveEvery),
             p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null, p.GetValue(o.AudioOut))
         { Autoplay = p.GetValue(o.Autoplay) };
     }

@@ -15,7 +15,7 @@ internal static class RunFiles
     private sealed record Entry(string What, string Path, bool Writes, string Kind);
 
     /// <summary>The first reason the run must not start, as one line naming the flag (or script line) and the path; null when none.</summary>
-    public static string? FirstProblem(LaunchSettings s, List<ScriptCommand>? script, string defaultLogPath)
+    public static string? FirstProblem(LaunchSettings s, List<ScriptCommand>? script, string? defaultLogPath)
     {
         var outputs = Outputs(s, script);
         foreach (var o in outputs)

@@ -3,19 +3,39 @@ namespace SoakOps.Engine;
 /// <summary>The per-user data folder: $XDG_DATA_HOME/&lt;app&gt; (or ~/.local/share/&lt;app&gt;), %APPDATA%\&lt;app&gt; on Windows.</summary>
 public static class UserDataFolder
 {
-    public static string For(string appName)
+    /// <summary>The folder of this user, or an <see cref="InvalidOperationException"/> saying why there is none (see <see cref="Find(string, out string)"/>).</summary>
+    public static string For(string appName) => Find(appName, out string why) ?? throw new InvalidOperationException(why);
+
+    /// <summary>
+    /// The folder of this user, or null and why there is none: a folder made from a relative or empty
+    /// base would land under whatever folder the program was started from, and the player's progress
+    /// with it, so it is never used.
+    /// </summary>
+    public static string? Find(string appName, out string problem)
     {
-        string baseDir;
         if (OperatingSystem.IsWindows())
-            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        else
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            problem = "Windows names no application data folder for this user";
+            return Path.IsPathFullyQualified(appData) ? Path.Combine(appData, appName) : null;
         }
-        return Path.Combine(baseDir, appName);
+        // The runtime reads an absolute $HOME, then this user's entry in the password database, and
+        // gives "" when both fail; the relative $HOME it passed over is then named in the problem.
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length == 0) home = Environment.GetEnvironmentVariable("HOME") ?? "";
+        return Find(appName, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, out problem);
+    }
+
+    /// <summary>The XDG rule: an absolute $XDG_DATA_HOME, else &lt;home&gt;/.local/share; null when neither is an absolute path.</summary>
+    public static string? Find(string appName, string? xdgDataHome, string? home, out string problem)
+    {
+        problem = "";
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, appName);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", appName);
+        problem = "there is no per-user data folder ($XDG_DATA_HOME is "
+            + (string.IsNullOrEmpty(xdgDataHome) ? "not set" : $"'{xdgDataHome}', not an absolute path")
+            + ", the home folder " + (string.IsNullOrEmpty(home) ? "is unknown" : $"'{home}' is not an absolute path") + ")";
+        return null;
     }
 
     /// <summary>

@@ -125,6 +125,7 @@ public static class OutputFile
     public static void EnsureFolder(string? dir)
     {
         if (string.IsNullOrEmpty(dir) || Directory.Exists(dir)) return;
+        if (File.Exists(dir)) throw new IOException($"'{dir}' is a file, not a folder");
         if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(dir); return; }
         // Directory.CreateDirectory gives the mode to the last folder only; the parents it makes would be 0755.
         EnsureFolder(Path.GetDirectoryName(dir));

@@ -70,7 +70,7 @@ public sealed class Autoplayer : Component
     {
         if (h.Click(nameof(ConsentScript.Yes))) return;
         if (h.Click(nameof(MyMainMenu.PlayButton))) { leaving = true; return; }
-        int next = ProgressKeys.GetUnlockLevels() + 1;
+        int next = SaturatingInt.Add(ProgressKeys.GetUnlockLevels(), 1);
         if (h.Click(nameof(LevelSelection.SelectLevel), next)) { leaving = true; return; }
         h.Click(nameof(LevelSelection.NextPage));
     }

@@ -43,6 +43,7 @@ public static class GameCommands
     private static (bool, string) Objective(string[] a)
     {
         int n = DeveloperConsole.Int(a, 0, "the objective");
+        if (n < 1) return (false, $"objective {Text(n)} is not 1 or more");
         if (GameManager.instance is not { } gm) return (false, "no level is running");
         if (!gm.JumpToObjective(n - 1)) return (false, $"level {Text(gm.currentLevel + 1)} has no objective {Text(n)} (it has {Text(gm.levelObjectives.Count)}), or is over");
         return (true, $"objective {Text(n)} of {Text(gm.levelObjectives.Count)}");
@@ -70,10 +71,22 @@ public static class GameCommands
     private static (bool, string) Give(string[] a)
     {
         if (a.Length == 0) return (false, "which weapon? " + string.Join(", ", WeaponNames()));
-        string want = string.Join(' ', a).Replace('-', ' ');
-        int index = int.TryParse(want, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n - 1
-            : Array.FindIndex(WeaponCatalog.All, w => string.Equals(w.name, want, StringComparison.OrdinalIgnoreCase));
-        if ((uint)index >= (uint)WeaponCatalog.All.Length) return (false, $"no weapon '{want}'; weapons are {string.Join(", ", WeaponNames())}");
+        string typed = string.Join(' ', a);
+        int count = WeaponCatalog.All.Length;
+        int index;
+        // A number is read as typed: the dash that stands for a space in names would turn "-1" into " 1", weapon 1.
+        if (LooksLikeNumber(typed))
+        {
+            if (!int.TryParse(typed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < 1 || n > count)
+                return (false, $"weapon number {typed} is not 1 to {Text(count)}");
+            index = n - 1;
+        }
+        else
+        {
+            string want = typed.Replace('-', ' ');
+            index = Array.FindIndex(WeaponCatalog.All, w => string.Equals(w.name, want, StringComparison.OrdinalIgnoreCase));
+            if (index < 0) return (false, $"no weapon '{want}'; weapons are {string.Join(", ", WeaponNames())}");
+        }
         ProgressKeys.SetWeaponOwned(index);
         PlayerPrefs.SetInt(ProgressKeys.WeaponUnlocked, 1);
         GameManager.instance?.nextWeaponBtn?.SetActive(true);
@@ -85,6 +98,14 @@ public static class GameCommands
             set.SelectWeapon(index, false, false);
         }
         return (true, $"{WeaponCatalog.All[index].name} given");
+    }
+
+    private static bool LooksLikeNumber(string s)
+    {
+        int start = s.Length > 1 && s[0] is '-' or '+' ? 1 : 0;
+        if (start == s.Length) return false;
+        for (int i = start; i < s.Length; i++) if (!char.IsAsciiDigit(s[i])) return false;
+        return true;
     }
 
     private static (bool, string) Autoplay(string[] a)

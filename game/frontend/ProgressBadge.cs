@@ -12,7 +12,7 @@ public sealed class ProgressBadge : Component
     protected override void Start()
     {
         if (label is null) return;
-        int open = Math.Clamp(ProgressKeys.GetUnlockLevels() + 1, 1, ProgressKeys.LevelCount);
+        int open = Math.Clamp(SaturatingInt.Add(ProgressKeys.GetUnlockLevels(), 1), 1, ProgressKeys.LevelCount);
         label.text = "LEVELS " + open.ToString(CultureInfo.InvariantCulture) + "/" + ProgressKeys.LevelCount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class UIManager
     {
         PlaySound(ClipButton);
         Time.timeScale = 1f;
-        PlayerPrefs.SetInt(ProgressKeys.CurrentLevel, ProgressKeys.GetCurrentLevel() + 1);
+        ProgressKeys.AddTo(ProgressKeys.CurrentLevel, 1);
         StartCoroutine(Loading(SceneNames.GamePlay));
     }
 

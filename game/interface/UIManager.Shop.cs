@@ -89,7 +89,7 @@ public sealed partial class UIManager
         }
         if (ProgressKeys.IsWeaponOwned(weaponNum)) return;
         ProgressKeys.SetWeaponOwned(weaponNum);
-        PlayerPrefs.SetInt(ProgressKeys.Cash, ProgressKeys.GetCash() - price);
+        ProgressKeys.SpendCash(price);
         PlayerPrefs.Save();
         isWeaponLocked();
         UpdateGameData();

@@ -214,17 +214,17 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
         switch (type)
         {
             case KillKind.DestroyProps:
-                propsDestroyCount++;
+                propsDestroyCount = SaturatingInt.Add(propsDestroyCount, 1);
                 if (levelStatsRef is not null && propsDestroyCount == levelStatsRef.propsTargetDestroy) Advance();
                 if (Random.Range(0, 4) == 1) EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerSuppriceVO();
                 break;
             case KillKind.Enemy:
-                killCount++;
+                killCount = SaturatingInt.Add(killCount, 1);
                 if (levelStatsRef is not null && killCount == levelStatsRef.enemyKillCount) Advance();
                 EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX();
                 break;
             case KillKind.Panic:
-                panicCount++;
+                panicCount = SaturatingInt.Add(panicCount, 1);
                 if (levelStatsRef is not null && panicCount == levelStatsRef.panicPeople) Advance();
                 break;
         }

@@ -100,10 +100,16 @@ public static class ProgressKeys
     {
         int current = GetCurrentLevel();
         if (current > LastLevel - 1) return false;
-        if (GetUnlockLevels() == current) PlayerPrefs.SetInt(UnlockLevels, current + 1);
+        if (GetUnlockLevels() == current) PlayerPrefs.SetInt(UnlockLevels, SaturatingInt.Add(current, 1));
         return true;
     }
 
     /// <summary>Adds a reward to "Cash".</summary>
-    public static void AddCash(int amount) => PlayerPrefs.SetInt(Cash, GetCash() + amount);
+    public static void AddCash(int amount) => AddTo(Cash, amount);
+
+    /// <summary>Pays <paramref name="price"/> from "Cash".</summary>
+    public static void SpendCash(int price) => PlayerPrefs.SetInt(Cash, SaturatingInt.Subtract(GetCash(), price));
+
+    /// <summary>Adds to a kept count; it stops at the largest (or smallest) int rather than wrapping round.</summary>
+    public static void AddTo(string key, int amount) => PlayerPrefs.SetInt(key, SaturatingInt.Add(PlayerPrefs.GetInt(key), amount));
 }

@@ -139,12 +139,15 @@ public sealed class DeveloperConsole : IDeveloperConsole
         return (true, string.Join("\n", commands.Values.Select(c => c.Usage + "  -  " + c.Help)));
     }
 
-    /// <summary>A whole-number argument, or a FormatException naming it.</summary>
+    /// <summary>A whole-number argument, or a FormatException naming it (one past the ends of an int says so).</summary>
     public static int Int(string[] args, int index, string what)
     {
         if (index >= args.Length) throw new FormatException($"{what} is missing");
-        if (!int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) throw new FormatException($"{what} '{args[index]}' is not a whole number");
-        return v;
+        string s = args[index];
+        if (int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) return v;
+        bool digits = System.Numerics.BigInteger.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
+        if (digits) throw new FormatException($"{what} '{s}' is {(big.Sign < 0 ? "below " + int.MinValue.ToString(CultureInfo.InvariantCulture) : "above " + int.MaxValue.ToString(CultureInfo.InvariantCulture))}");
+        throw new FormatException($"{what} '{s}' is not a whole number");
     }
 
     public static float Float(string[] args, int index, string what)

@@ -56,6 +56,21 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(new[] { "Jump" }, user.Buttons.Select(b => b.Name));
     }
 
+    [Fact]
+    public void A_store_that_may_not_save_writes_neither_bindings_nor_settings_and_the_change_holds_for_the_run()
+    {
+        store.BlockSaving("another copy saves here");
+        menu.Rebind(Row("Jump"));
+        Press(Key.J);
+        Assert.Equal(new[] { Key.J }, input.ButtonBinding("Jump")!.Keys);
+        menu.Increase(0);
+        menu.CloseSettings();
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        // Said once for each file it keeps from writing.
+        Assert.Single(g.World.Log.Recent, l => l.Contains("another copy saves here", StringComparison.Ordinal) && l.Contains("User bindings", StringComparison.Ordinal));
+        Assert.Single(g.World.Log.Recent, l => l.Contains("another copy saves here", StringComparison.Ordinal) && l.Contains("Settings", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(Key.R, "RELOAD")]
     [InlineData(Key.Escape, null)] // Esc cancels the prompt
