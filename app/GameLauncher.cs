@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
@@ -46,108 +45,133 @@ internal static class GameLauncher
             return 1;
         }
         var scenes = GameBuild.Scenes();
-        int first = 0;
-        if (s.Scene is not null)
-        {
-            first = scenes.FindIndex(d => d.Name == s.Scene);
-            if (first < 0)
-            {
-                errors.WriteLine($"soakops: --scene '{s.Scene}' is not a scene; scenes are: {string.Join(", ", scenes.Select(d => d.Name))}");
-                return 2;
-            }
-        }
+        if (FirstScene(s, scenes, errors) is not { } first) return 2;
 
         // A replay starts from what the recorded run started from: its seed, scene, preferences and
         // settings, kept in a folder of its own so the player's files are never touched.
         using var demo = s.PlayPath is not null ? new DemoPlayer(s.PlayPath, scenes.Count) : null;
+        int seed = demo?.Header.Seed ?? s.Seed;
+        if (demo is not null) first = demo.Header.SceneIndex;
         string? replayFolder = null;
-        int seed = s.Seed;
-        if (demo is not null)
-        {
-            seed = demo.Header.Seed;
-            first = demo.Header.SceneIndex;
-        }
-
         try
         {
             if (demo is not null) replayFolder = ReplayFolder.Make(demo.Path, demo.Header.PrefsJson, demo.Header.SettingsJson, SettingsFile.FileName);
             using var world = World.Create(seed, log);
             world.IsHeadless = s.Headless;
             if (demo is not null) world.HeadlessRules = demo.Header.HeadlessRules;
-            // SIGTERM, Ctrl+C and a closed terminal (SIGHUP) end the run after the current frame, so the
-            // exit save and the dump still happen.
-            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; world.QuitRequested = true; });
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; world.QuitRequested = true; });
-            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; world.QuitRequested = true; });
+            using var signals = new QuitSignals(world);
             GameContent.Load(world); // a broken data file ends the run here, before anything is saved
+
             string prefsPath = replayFolder is null ? s.PrefsPath : Path.Combine(replayFolder, ReplayFolder.PrefsFileName);
             string dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".";
             log.Write(LogLevel.Info, $"Soak Ops starting: {(s.Headless ? "headless" : "window")}, seed {seed}, prefs '{prefsPath}'");
-
-            // One copy of the game saves to a data folder. A second one (a second double-click) plays on
-            // without saving anything, even once the first has gone: its progress may be older than what
-            // the first saved, and taking over would let the last one to save win. A replay's folder is
-            // its own and needs no lock.
-            using var folderLock = replayFolder is null ? DataFolderLock.Take(dataFolder, LockFileName) : null;
-            string? notSaving = folderLock is { HeldElsewhere: true } ? SecondCopyText(folderLock.Holder) : null;
-            if (notSaving is not null) log.Write(LogLevel.Warning, notSaving);
-            if (folderLock?.Problem is { } noLock)
-                log.Write(LogLevel.Warning, $"The lock file '{folderLock.FilePath}' could not be taken ({noLock}); a second copy of the game on this data folder would not be noticed.");
-
-            var prefs = PreferencesStore.Load(prefsPath, log);
-            if (notSaving is not null) prefs.BlockSaving(notSaving);
-            world.SetService(prefs);
-            if (s.Level is { } level && demo is null) prefs.SetInt("CurrentLevel", level - 1);
-            if (s.SaveEvery is { } every) SaveOften(world, prefs, every);
-
-            // Settings and the player's bindings live beside the preferences (the per-user data folder by default).
-            var settings = SettingsStore.Install(world, dataFolder);
-            if (notSaving is not null) settings.BlockSaving(notSaving);
-            GameServices.Install(world, s.Headless, settings.UserBindingsPath);
-            SettingsApplier.Apply(world, settings.Values);
-            if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
-            StartupNotice.Attach(world, string.Join(" ", new[] { notSaving, prefs.RecoveryNotice }.OfType<string>()));
-            SaveFailureNotice.Attach(world, prefs, notSaving ?? SaveFailureNotice.Text);
-            ConsolePanel.Install(world);
-            world.Scenes.SetBuildList(scenes);
-            if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);
+            using var folderLock = replayFolder is null ? LockDataFolder(dataFolder, log, out string? notSaving) : NoLock(out notSaving);
+            var (prefs, settings) = OpenPlayerFiles(world, s, prefsPath, dataFolder, notSaving, replaying: demo is not null);
+            InstallServices(world, s, scenes, first, prefs, settings, notSaving);
 
             var input = world.FindService<InputSystem>()!;
             demo?.Attach(input);
             using var recorder = s.RecordPath is not null ? new DemoRecorder(s.RecordPath) : null;
             recorder?.Begin(new DemoHeader(seed, first, s.Headless, PrefsJson(prefs), SettingsFile.ToJson(settings.Values), input.DemoNames.ToList()), input);
-
-            var options = new RunOptions
-            {
-                Frames = s.Frames,
-                Seconds = s.Seconds,
-                Dt = s.Dt ?? 1f / 60f,
-                WindowUsesDt = s.Dt is not null,
-                DumpPath = s.DumpPath,
-                ScreenshotPath = s.ScreenshotPath,
-                BenchPath = s.BenchPath,
-                Script = script,
-                Record = recorder,
-                Play = demo,
-                Timedemo = s.Timedemo,
-                AudioOutPath = s.AudioOutPath,
-            };
-            Host host = s.Headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
-            try
-            {
-                world.Scenes.LoadImmediately(first);
-                int code = host.Run();
-                log.Write(LogLevel.Info, $"Soak Ops ended after {host.FramesRun} frames, exit code {code}");
-                return code;
-            }
-            finally
-            {
-                (host as IDisposable)?.Dispose();
-            }
+            return RunHost(world, first, Options(s, script, recorder, demo), s.Headless, log, errors);
         }
         finally
         {
             if (replayFolder is not null) ReplayFolder.Remove(replayFolder, log);
+        }
+    }
+
+    /// <summary>The build index of --scene (index 0 without it); null, with one line, when no scene has that name.</summary>
+    private static int? FirstScene(LaunchSettings s, List<SceneDefinition> scenes, TextWriter errors)
+    {
+        if (s.Scene is null) return 0;
+        int first = scenes.FindIndex(d => d.Name == s.Scene);
+        if (first >= 0) return first;
+        errors.WriteLine($"soakops: --scene '{s.Scene}' is not a scene; scenes are: {string.Join(", ", scenes.Select(d => d.Name))}");
+        return null;
+    }
+
+    /// <summary>
+    /// One copy of the game saves to a data folder. A second one (a second double-click) plays on
+    /// without saving anything, even once the first has gone: its progress may be older than what the
+    /// first saved, and taking over would let the last one to save win. <paramref name="notSaving"/> is
+    /// what that copy says, or null for the copy that saves.
+    /// </summary>
+    private static DataFolderLock LockDataFolder(string dataFolder, Log log, out string? notSaving)
+    {
+        var folderLock = DataFolderLock.Take(dataFolder, LockFileName);
+        notSaving = folderLock.HeldElsewhere ? SecondCopyText(folderLock.Holder) : null;
+        if (notSaving is not null) log.Write(LogLevel.Warning, notSaving);
+        if (folderLock.Problem is { } noLock)
+            log.Write(LogLevel.Warning, $"The lock file '{folderLock.FilePath}' could not be taken ({noLock}); a second copy of the game on this data folder would not be noticed.");
+        return folderLock;
+    }
+
+    /// <summary>A replay's folder is its own and needs no lock.</summary>
+    private static DataFolderLock? NoLock(out string? notSaving)
+    {
+        notSaving = null;
+        return null;
+    }
+
+    /// <summary>The preferences, then the settings and the player's bindings beside them (the per-user data folder by default).</summary>
+    private static (PreferencesStore prefs, SettingsStore settings) OpenPlayerFiles(
+        World world, LaunchSettings s, string prefsPath, string dataFolder, string? notSaving, bool replaying)
+    {
+        var prefs = PreferencesStore.Load(prefsPath, world.Log);
+        if (notSaving is not null) prefs.BlockSaving(notSaving);
+        world.SetService(prefs);
+        if (s.Level is { } level && !replaying) prefs.SetInt("CurrentLevel", level - 1);
+        if (s.SaveEvery is { } every) SaveOften(world, prefs, every);
+        var settings = SettingsStore.Install(world, dataFolder);
+        if (notSaving is not null) settings.BlockSaving(notSaving);
+        return (prefs, settings);
+    }
+
+    /// <summary>The game's services, the settings in effect, the notices, the console and the scenes.</summary>
+    private static void InstallServices(World world, LaunchSettings s, List<SceneDefinition> scenes, int first,
+        PreferencesStore prefs, SettingsStore settings, string? notSaving)
+    {
+        GameServices.Install(world, s.Headless, settings.UserBindingsPath);
+        SettingsApplier.Apply(world, settings.Values);
+        if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
+        StartupNotice.Attach(world, string.Join(" ", new[] { notSaving, prefs.RecoveryNotice }.OfType<string>()));
+        SaveFailureNotice.Attach(world, prefs, notSaving ?? SaveFailureNotice.Text);
+        ConsolePanel.Install(world);
+        world.Scenes.SetBuildList(scenes);
+        if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);
+    }
+
+    private static RunOptions Options(LaunchSettings s, List<ScriptCommand>? script, DemoRecorder? recorder, DemoPlayer? demo) => new()
+    {
+        Frames = s.Frames,
+        Seconds = s.Seconds,
+        Dt = s.Dt ?? 1f / 60f,
+        WindowUsesDt = s.Dt is not null,
+        DumpPath = s.DumpPath,
+        ScreenshotPath = s.ScreenshotPath,
+        BenchPath = s.BenchPath,
+        Script = script,
+        Record = recorder,
+        Play = demo,
+        Timedemo = s.Timedemo,
+        AudioOutPath = s.AudioOutPath,
+    };
+
+    /// <summary>Loads the first scene and runs the headless or window host until the run ends; its exit code.</summary>
+    private static int RunHost(World world, int first, RunOptions options, bool headless, Log log, TextWriter errors)
+    {
+        Host host = headless ? new HeadlessHost(world, options, errors) : new WindowHost(world, options, "Soak Ops", errors);
+        try
+        {
+            world.Scenes.LoadImmediately(first);
+            int code = host.Run();
+            log.Write(LogLevel.Info, $"Soak Ops ended after {host.FramesRun} frames, exit code {code}");
+            return code;
+        }
+        finally
+        {
+            (host as IDisposable)?.Dispose();
         }
     }
 
