@@ -60,14 +60,16 @@ public static class WaterEffects
     private static void SoakRunner(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm) => Soak(hit, kit.damage);
 
     /// <summary>
-    /// Shatters (as the style says), then the prop rule: in the prop-objective levels
-    /// (<see cref="LevelRules.IsPropObjectiveLevel"/>) any prop completes the objective at once;
-    /// elsewhere a prop counts only on a props-destroy level while the objective is "DestroyProps".
+    /// Shatters (as the style says), then the prop rule, for the current objective's own props only
+    /// (the venue's garden pots and other stray props are not what an objective means): in the
+    /// prop-objective levels (<see cref="LevelRules.IsPropObjectiveLevel"/>) such a prop completes the
+    /// objective at once; elsewhere it counts only on a props-destroy level while the objective is
+    /// "DestroyProps".
     /// </summary>
     private static void BreakProp(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm)
     {
         if (style.shattersEveryProp) Shatter(hit, kit);
-        if (gm is null) return;
+        if (gm is null || !ObjectiveProps.IsOfCurrentObjective(gm, hit)) return;
         if (LevelRules.IsPropObjectiveLevel(gm.currentLevel))
         {
             if (!style.shattersEveryProp && hit.name == PotName) Shatter(hit, kit);
