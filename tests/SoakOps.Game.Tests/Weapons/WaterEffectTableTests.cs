@@ -140,7 +140,36 @@ public class WaterEffectTableTests
         ["car during objective 3"] = Car(2, repainted: true),
         ["car during objective 4"] = Car(3, repainted: false),
         ["car during objective 5"] = Car(4, repainted: false),
+        ["venue car during objective 1"] = VenueCar(0, repainted: true),
+        ["venue car during objective 4"] = VenueCar(3, repainted: false),
     };
+
+    /// <summary>
+    /// The car the levels place, as the venue builds it: a root with the solid box and no renderer, its
+    /// paint on the child "Body", chrome and glass on others, and the paint target.
+    /// </summary>
+    private static Row VenueCar(int objective, bool repainted)
+    {
+        var outcome = repainted ? new Outcome(target: Fate.Hidden, steps: 1) : Nothing;
+        return new(() => new RoutingScene(), s =>
+            {
+                s.AdvanceTo(objective);
+                var car = SoakOps.Game.Scenes.Venue.VenueFactories.Car(new Vector3(28f, 0f, 0f), 0f, s.Objectives[objective].transform);
+                car.AddComponent<MinimapMarker>();
+                return new Aim(car.transform.Find("PaintTarget")!.gameObject);
+            },
+            shot: outcome, stream: outcome,
+            also: (s, a) =>
+            {
+                var car = a.target.transform.parent!;
+                Assert.Null(car.GetComponent<MeshRenderer>());
+                Assert.Equal(repainted, car.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial == s.Paint);
+                Assert.NotEqual(s.Paint, car.Find("Trim")!.GetComponent<MeshRenderer>()!.sharedMaterial);
+                Assert.NotEqual(s.Paint, car.Find("Windows")!.GetComponent<MeshRenderer>()!.sharedMaterial);
+                Assert.True(car.GetComponent<BoxCollider>()!.enabled);
+                Assert.Equal(repainted, car.GetComponent<MinimapMarker>() is null);
+            });
+    }
 
     /// <summary>
     /// A prop in the levels where any prop completes the objective at once: both projectiles end the
