@@ -30,7 +30,7 @@ public class GamePlayPlayerTests
         var gm = GameManager.instance!;
         Assert.Same(rig!.root.transform, gm.playerTransform);
         Assert.Same(rig.grenade, gm.uiMan!.grenadeObj);
-        Assert.Equal(3, gm.uiMan.weaponListBehaviour.Count);
+        Assert.Equal(5, gm.uiMan.weaponListBehaviour.Count);
         Assert.True(System.Numerics.Vector3.Distance(gm.mainPlayerPos!.GetChild(1).position, rig.root.transform.position) < 0.05f);
         Assert.Equal(PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel), rig.input.sensitivityLevel);
         g.Seconds(1.2f);
