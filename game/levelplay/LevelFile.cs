@@ -25,8 +25,9 @@ namespace SoakOps.Game.LevelPlay;
 ///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
 /// }]}
 /// </code>
-/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target
-/// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
+/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target,
+/// or at once when it is there already as they become current (one of each per level, the target
+/// set exactly when the objective exists); "bbq", "car" and
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on a hit on one of their own props.
 /// Every counted objective must stay within reach once current, in order (<see cref="ObjectiveReach"/>). Placement kinds:
