@@ -38,13 +38,7 @@ public sealed class ObjectiveLine : Component
     }
 
     /// <summary>The count and target of the active objective, or (-1, 0) when it is done in one action.</summary>
-    public static (int count, int target) Progress(GameManager gm, LevelStats stats) => gm.activeObjective?.name switch
-    {
-        var n when n == ObjectiveKind.ObjectName(ObjectiveKind.Enemies) => (gm.killCount, stats.enemyKillCount),
-        var n when n == ObjectiveKind.ObjectName(ObjectiveKind.Props) => (gm.propsDestroyCount, stats.propsTargetDestroy),
-        var n when n == ObjectiveKind.ObjectName(ObjectiveKind.Panic) => (gm.panicCount, stats.panicPeople),
-        _ => (-1, 0),
-    };
+    public static (int count, int target) Progress(GameManager gm, LevelStats stats) => ObjectiveCount.Of(gm, stats, gm.activeObjective);
 
     /// <summary>
     /// "Soak 3 robots" with 1 of 3 reads "Soak robots 1/3": the target moves from the words to the count.

@@ -162,7 +162,8 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     /// <summary>
     /// One step of the objective list: needs <see cref="updateOnce"/> (and consumes it), activates
-    /// the next objective and shows its text, or wins the level after the last one.
+    /// the next objective and shows its text (passing it at once when it is a counted objective
+    /// already met), or wins the level after the last one.
     /// </summary>
     public void UpdateObjective()
     {
@@ -175,6 +176,9 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
             activeObjective = levelObjectives[objCount];
             activeObjective.SetActive(true);
             ShowNextObjectiveDetail();
+            // Soaked runners count as kills, so the kill count may have got there first: a counted
+            // objective whose count is already at its target is done as soon as it is current.
+            if (ObjectiveCount.Reached(this, levelStatsRef, activeObjective)) Advance();
         }
         else
         {
@@ -208,7 +212,10 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     public void HideObjectiveDetail() => objTextbox?.gameObject.SetActive(false);
 
-    /// <summary>Counts a report of one kill kind and advances the objectives when the count equals its target.</summary>
+    /// <summary>
+    /// Counts a report of one kill kind and advances the objectives when the count equals its target
+    /// (and only then: a count that passes its target later advances nothing more).
+    /// </summary>
     public void AddKills(string type)
     {
         switch (type)

@@ -25,10 +25,12 @@ namespace SoakOps.Game.LevelPlay;
 ///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
 /// }]}
 /// </code>
-/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target
-/// (one of each per level, the target set exactly when the objective exists); "bbq", "car" and
+/// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target,
+/// or at once when it is there already as they become current (one of each per level, the target
+/// set exactly when the objective exists); "bbq", "car" and
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
-/// and "bar" (levels 3, 4 and 11 only, and only they there) finish on any prop hit. Placement kinds:
+/// and "bar" (levels 3, 4 and 11 only, and only they there) finish on a hit on one of their own props.
+/// Every counted objective must stay within reach once current, in order (<see cref="ObjectiveReach"/>). Placement kinds:
 /// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup.
 /// </remarks>
 public sealed class LevelFile
@@ -174,12 +176,12 @@ public sealed class LevelFile
             r.Fail("targets.panicPeople", $"{l.PanicPeople} panics needed but only {runners} runners are placed (a runner panics when it flees to the end of its route)");
         if (index == RunnerGroupLevel && runners < 2)
             r.Fail("objectives", $"level {l.Number} starts its runners as a group; it places at least two runners");
+        if (ObjectiveReach.FirstUnreachable(l) is var (field, why)) r.Fail(field, why);
     }
 
     private static void CountPlacement(PlacementRecord pl, ref int enemies, ref int props, ref int runners)
     {
-        if (PlacementKind.IsEnemy(pl.Kind)) enemies++;
-        if (pl.Kind == PlacementKind.Spawner) enemies += pl.Count;
+        enemies += ObjectiveReach.Enemies(pl);
         if (PlacementKind.IsProp(pl.Kind)) props++;
         if (pl.Kind == PlacementKind.Runner) runners++;
     }

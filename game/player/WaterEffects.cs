@@ -19,6 +19,9 @@ public static class WaterEffects
     /// <summary>The object name of the props that shatter under the stream.</summary>
     public const string PotName = "pot";
 
+    /// <summary>The child of a car that carries its paint, when the car object has no renderer of its own.</summary>
+    public const string CarBodyName = "Body";
+
     private delegate void Effect(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm);
 
     private static readonly (string tag, Effect effect)[] Rows =
@@ -60,14 +63,16 @@ public static class WaterEffects
     private static void SoakRunner(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm) => Soak(hit, kit.damage);
 
     /// <summary>
-    /// Shatters (as the style says), then the prop rule: in the prop-objective levels
-    /// (<see cref="LevelRules.IsPropObjectiveLevel"/>) any prop completes the objective at once;
-    /// elsewhere a prop counts only on a props-destroy level while the objective is "DestroyProps".
+    /// Shatters (as the style says), then the prop rule, for the current objective's own props only
+    /// (the venue's garden pots and other stray props are not what an objective means): in the
+    /// prop-objective levels (<see cref="LevelRules.IsPropObjectiveLevel"/>) such a prop completes the
+    /// objective at once; elsewhere it counts only on a props-destroy level while the objective is
+    /// "DestroyProps".
     /// </summary>
     private static void BreakProp(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm)
     {
         if (style.shattersEveryProp) Shatter(hit, kit);
-        if (gm is null) return;
+        if (gm is null || !ObjectiveProps.IsOfCurrentObjective(gm, hit)) return;
         if (LevelRules.IsPropObjectiveLevel(gm.currentLevel))
         {
             if (!style.shattersEveryProp && hit.name == PotName) Shatter(hit, kit);
@@ -126,8 +131,9 @@ public static class WaterEffects
 
     /// <summary>
     /// A car paint target hit during the first objectives (up to <see cref="WaterHitRules.LastCarObjective"/>):
-    /// the car body takes the paint and its solid collider, the target hands its tag over and goes.
-    /// The paint goes on the body's renderer, the target's parent; later objectives leave the car be.
+    /// the car takes the paint and its solid collider, the target hands its tag over and goes. The car
+    /// is the target's parent; the paint goes on its painted body (<see cref="PaintedBody"/>). Later
+    /// objectives leave the car be.
     /// </summary>
     private static void RepaintCar(GameObject hit, GameObject touched, WaterStyle style, in WaterKit kit, GameManager? gm)
     {
@@ -136,7 +142,7 @@ public static class WaterEffects
         if (body is not null)
         {
             MinimapMarker.RemoveFrom(body);
-            var r = body.GetComponent<MeshRenderer>();
+            var r = PaintedBody(body);
             if (r is not null && gm.carPaintMat is not null) r.material = gm.carPaintMat;
             var box = ColliderKinds.Box(body);
             if (box is not null) box.enabled = true;
@@ -145,4 +151,8 @@ public static class WaterEffects
         hit.SetActive(false);
         WaterHitRules.Advance(gm);
     }
+
+    /// <summary>The renderer that shows a car's paint: the car's own, or (chrome, tyres and glass apart) its "Body" child's.</summary>
+    public static MeshRenderer? PaintedBody(GameObject car) =>
+        car.GetComponent<MeshRenderer>() ?? car.transform.Find(CarBodyName)?.GetComponent<MeshRenderer>();
 }

@@ -3,17 +3,21 @@ using SoakOps.Engine;
 namespace SoakOps.Game.Player;
 
 /// <summary>
-/// The player's seven weapons in weapon-index order. Index 3 is the first-run weapon and the first
-/// shop entry, 4 and 6 the prize weapons of levels 2 and 8 and the other shop entries.
+/// The player's seven weapons in weapon-index order. 0 (the pistol) and 1 (the balloons) are every
+/// player's from the start. Index 3 is the first-run weapon and the first shop entry, 4 and 6 the prize
+/// weapons of levels 2 and 8 and the next shop entries, 2 and 5 the weapons sold in the shop only.
 /// </summary>
 public static class WeaponCatalog
 {
-    public const int ShopFirst = 3, ShopSecond = 4, ShopThird = 6;
+    public const int ShopFirst = 3, ShopSecond = 4, ShopThird = 6, ShopFourth = 2, ShopFifth = 5;
     /// <summary>The Tide Sniper, the one weapon with a scope.</summary>
     public const int SniperIndex = 6;
 
-    /// <summary>Weapon indices of the shop's entries, in entry order.</summary>
-    public static readonly int[] ShopEntries = { ShopFirst, ShopSecond, ShopThird };
+    /// <summary>
+    /// Weapon indices of the shop's entries, in entry order; entry i is the weapon "WeaponList" + i owns,
+    /// so new entries only ever go on the end.
+    /// </summary>
+    public static readonly int[] ShopEntries = { ShopFirst, ShopSecond, ShopThird, ShopFourth, ShopFifth };
 
     public static readonly WeaponProfile[] All =
     {

@@ -12,12 +12,15 @@ namespace SoakOps.Game.Scenes;
 /// The weapon shop inside the pause panel: the cash badge, one entry per weapon and the not-enough-cash
 /// message. Each entry keeps the layout the interface manager relies on: child 0 the picture, child 1 the
 /// name, child 2 the lock overlay (hidden until the shop refresh shows it), child 3 the buy button whose
-/// child 0 is its caption.
+/// child 0 is its caption; child 4 says where else the weapon comes from.
 /// </summary>
 public static class ShopBuilder
 {
-    /// <summary>Prices of the shop's entries; the first is the weapon every player owns from the start.</summary>
-    public static readonly int[] Prices = { 0, 2500, 5000 };
+    /// <summary>
+    /// Prices of the shop's entries; the first is the weapon every player owns from the start. The
+    /// Splash Carbine comes within reach after about seven levels, the Mist Blaster after about fifteen.
+    /// </summary>
+    public static readonly int[] Prices = { 0, 2500, 5000, 1500, 4000 };
 
     /// <summary>
     /// The shop's weapons in shop-index order: the player's shop weapons (entry i is weapon
@@ -37,7 +40,7 @@ public static class ShopBuilder
     }
 
     private const int Columns = 3;
-    private static readonly Vector2 EntrySize = new(214, 196);
+    private static readonly Vector2 EntrySize = new(214, 222);
 
     public static void Build(Transform parent, GamePlayUi ui, UIManager uiMan)
     {
@@ -90,6 +93,10 @@ public static class ShopBuilder
             new Vector2(0, 12), uiMan, nameof(UIManager.BuyWeapon), index, new Vector2(188, 50), 22f);
         buy.cornerRadius = 16f;
         buy.borderWidth = 3f;
+
+        // Where else the weapon comes from, so a player knows what the shop is not the only way to.
+        var where = UiBuild.Label(e, "Where", WeaponSources.Where(index), UiBuild.Top, new Vector2(0, -132), new Vector2(204, 22), 15f); // child 4
+        where.color = MenuStyle.TextSoft;
         return entry;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -28,7 +29,7 @@ public static class CarBuilder
         box.size = Size;
         var t = car.transform;
 
-        var body = new GameObject("Body", t);
+        var body = new GameObject(WaterEffects.CarBodyName, t);
         body.AddComponent<MeshFilter>().sharedMesh = kit.Cached("Car Body", () => BodyMesh(kit));
         var paintMat = new Material(paint) { name = "CarPaint" };
         paintMat.SetFloat("_Glossiness", 0.8f);

@@ -2,13 +2,15 @@ using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
 using SoakOps.Game.Platform;
+using SoakOps.Game.Platform.Audio;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// Pickups float over a glowing ring and turn slowly. The weapon pickup (tag "PickUpWeapon") is a bright
 /// water gun with a tank; the grenade pickup is a net of water balloons. Each root carries the trigger
-/// box; the visible part is its child, which the grenade pickup's logic hides and shows.
+/// box; the visible part is its child, which the grenade pickup's logic (<see cref="GrenadePickUp"/>) hides and shows.
 /// </summary>
 public static class PickupBuilder
 {
@@ -30,8 +32,15 @@ public static class PickupBuilder
     public static GameObject Grenade(VenueKit kit, Vector3 at, float yaw, Transform parent)
     {
         var root = Root("GrenadePickup", Tags.Untagged, at, yaw, parent);
-        Visual(kit, root.transform, "Balloons", kit.Cached("Water Balloons", () => BalloonMesh(kit)));
+        var balloons = Visual(kit, root.transform, "Balloons", kit.Cached("Water Balloons", () => BalloonMesh(kit)));
         Ring(kit, root.transform);
+        // Walking in takes the balloons; the ring stays to show where they come back.
+        var voice = root.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        var take = root.AddComponent<GrenadePickUp>();
+        take.mainCollider = root.GetComponent<BoxCollider>();
+        take.childEnableObj = balloons;
+        take.pickAmmoSFX = GameSounds.Shared.Pickup;
         return root;
     }
 

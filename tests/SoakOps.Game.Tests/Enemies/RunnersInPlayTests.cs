@@ -32,7 +32,7 @@ public class RunnersInPlayTests
         gm.activeObjective!.GetComponentsInChildren<SpookyRunner>(includeInactive: true).ToList();
 
     /// <summary>One pistol shot, as the weapon fires it, from just above and in front of <paramref name="target"/> down at its chest (so no neighbour is in the way).</summary>
-    private static void Shoot(FrontendWorld w, Transform target)
+    internal static void Shoot(FrontendWorld w, Transform target)
     {
         var pistol = EngineObject.FindObjectsOfType<WeaponBehavior>(includeInactive: true).First(b => b.singleWaterBullet is not null);
         var chest = target.position + new Vector3(0f, 1.3f, 0f);

@@ -17,9 +17,12 @@ namespace SoakOps.Game.Tests;
 /// </summary>
 public sealed class FlowScene
 {
-    /// <summary>One level's data: objective count, time limit, targets and texts.</summary>
+    /// <summary>
+    /// One level's data: objective count, time limit, targets and texts. The objectives are done in one
+    /// action (the tests advance them) unless <see cref="Kinds"/> names each one's kind.
+    /// </summary>
     public sealed record LevelShape(int Objectives = 2, float Time = 90f, int Kills = 0, int Props = 0, int Panic = 0,
-        int Reward = 100, int Civilians = 2, string Briefing = "Soak them all.");
+        int Reward = 100, int Civilians = 2, string Briefing = "Soak them all.", string[]? Kinds = null);
 
     public Func<int, LevelShape> ShapeOf = _ => new LevelShape();
     public int LevelCount = ProgressKeys.LevelCount;
@@ -77,7 +80,7 @@ public sealed class FlowScene
         {
             var s = ShapeOf(i);
             var objectives = Enumerable.Range(0, s.Objectives)
-                .Select(k => new ObjectiveRecord(ObjectiveKind.Enemies, $"Objective {k + 1} of level {i + 1}", Array.Empty<PlacementRecord>()))
+                .Select(k => new ObjectiveRecord(s.Kinds?[k] ?? ObjectiveKind.Pickup, $"Objective {k + 1} of level {i + 1}", Array.Empty<PlacementRecord>()))
                 .ToList();
             records.Add(new LevelRecord(i + 1, "Level " + (i + 1), s.Briefing, s.Time, s.Reward, s.Civilians, IsTps: false,
                 IsPropsDestroy: s.Props > 0, s.Kills, s.Props, s.Panic, new Vector3(i, 0f, -20f), objectives, Array.Empty<LayerRecord>()));

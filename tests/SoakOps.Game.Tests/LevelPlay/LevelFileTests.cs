@@ -68,6 +68,37 @@ public class LevelFileTests
         Case(11, l => l["reward"] = 12.5, "'reward'"),
         Case(30, l => l["objectives"]![2]!["place"]![0]!["count"] = 2, "only a spawner has a count"),
         Case(12, l => l["dusk"] = "evening", "'dusk'"),
+        // Each counted objective must stay within reach once it is current, in order.
+        Case(22, l => { var runners = l["objectives"]![0]!["place"]!.AsArray(); for (int i = 0; i < 3; i++) runners.RemoveAt(runners.Count - 1); },
+            "'targets.panicPeople': objectives[0] can become impossible"),
+        Case(9, l =>
+            {
+                var o = l["objectives"]!.AsArray();
+                var panic = o[0]!;
+                o.RemoveAt(0);
+                o.Add(panic);
+                o[0]!["place"]!.AsArray().Add(Place("robot"));
+                o[0]!["place"]!.AsArray().Add(Place("robot"));
+            }, "no enemies objective follows it"),
+        Case(9, l =>
+            {
+                var guards = Objective("bbq", "Put out the grill", "bbq");
+                for (int i = 0; i < 4; i++) guards["place"]!.AsArray().Add(Place("robot"));
+                l["objectives"]!.AsArray().Insert(0, guards);
+            }, "the kill count can reach its target before it is current"),
+        Case(23, l =>
+            {
+                var o = l["objectives"]!.AsArray();
+                var robots = o[0]!["place"]!.AsArray();
+                o[0]!["place"] = new JsonArray();
+                foreach (var r in robots.ToList()) { robots.Remove(r); o[1]!["place"]!.AsArray().Add(r); }
+            }, "'targets.enemyKillCount': objectives[0] needs 12 kills, but only 0 enemies can be in play while it is current"),
+        Case(6, l =>
+            {
+                var o = l["objectives"]!.AsArray();
+                var props = o[0]!["place"]!.AsArray();
+                for (int i = 0; i < 3; i++) { var p = props[0]!; props.RemoveAt(0); o[1]!["place"]!.AsArray().Add(p); }
+            }, "only its own props count"),
     };
 
     private static object[] Case(int level, Action<JsonNode> breakIt, string field) => new object[] { level, breakIt, field };

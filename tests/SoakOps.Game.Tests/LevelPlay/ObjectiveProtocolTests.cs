@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 
@@ -96,6 +97,46 @@ public class ObjectiveProtocolTests
         for (int i = 0; i < 3; i++) gm.AddKills(kind); // later reports only count
         Assert.Equal(1, gm.objCount);
         Assert.Equal(target + 3, kind switch { "enemy" => gm.killCount, "destroyProps" => gm.propsDestroyCount, _ => gm.panicCount });
+    }
+
+    /// <summary>
+    /// A counted objective whose count got to its target while an earlier objective was current: met
+    /// exactly (that report advanced the earlier objective), passed, or not yet met. Reports made while
+    /// objective 0 is current, then objective 0 done by its own action.
+    /// </summary>
+    [Theory]
+    [InlineData("enemy", ObjectiveKind.Enemies, 3, 3, 3)]
+    [InlineData("enemy", ObjectiveKind.Enemies, 3, 5, 3)]
+    [InlineData("panic", ObjectiveKind.Panic, 2, 4, 3)]
+    [InlineData("destroyProps", ObjectiveKind.Props, 2, 2, 3)]
+    [InlineData("enemy", ObjectiveKind.Enemies, 3, 2, 2)]
+    [InlineData("panic", ObjectiveKind.Panic, 2, 1, 2)]
+    public void A_counted_objective_already_met_when_it_becomes_current_is_done_at_once(string report, string kind, int target, int reports, int current)
+    {
+        // A direct objective, a second one, the counted one, a last direct one.
+        var shape = new FlowScene.LevelShape(Objectives: 4, Kinds: new[] { ObjectiveKind.Pickup, ObjectiveKind.Bbq, kind, ObjectiveKind.Car },
+            Kills: report == "enemy" ? target : 0, Props: report == "destroyProps" ? target : 0, Panic: report == "panic" ? target : 0);
+        var (scene, w) = Level(4, shape);
+        using var _ = w;
+        var gm = scene.GM;
+        for (int i = 0; i < reports; i++) gm.AddKills(report);
+        // The report that made the count equal advanced objective 0; later ones only counted.
+        int expected = reports >= target ? 1 : 0;
+        Assert.Equal(expected, gm.objCount);
+        while (gm.objCount < 1) { gm.updateOnce = true; gm.UpdateObjective(); }
+        gm.updateOnce = true;
+        gm.UpdateObjective(); // objective 1 done: the counted one is up
+        Assert.Equal(current, gm.objCount);
+        Assert.True(gm.levelObjectives[2].activeSelf);
+        Assert.False(gm.updateOnce);
+        Assert.False(scene.UI.GameOverStarted);
+        if (current == 2)
+        {
+            // Not met yet: it waits for the report that makes the count equal.
+            while (gm.objCount == 2) gm.AddKills(report);
+            Assert.Equal(3, gm.objCount);
+            Assert.Equal(target, report == "enemy" ? gm.killCount : gm.panicCount);
+        }
     }
 
     [Theory]

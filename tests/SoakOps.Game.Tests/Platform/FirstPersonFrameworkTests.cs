@@ -132,7 +132,7 @@ public class FirstPersonFrameworkTests
         using var p = new Player();
         var w = p.Rig.weaponList;
         Assert.Equal(7, w.Count);
-        Assert.Equal(new[] { w[3], w[4], w[6] }, p.Rig.shopWeapons.Cast<WeaponBehavior>());
+        Assert.Equal(new[] { w[3], w[4], w[6], w[2], w[5] }, p.Rig.shopWeapons.Cast<WeaponBehavior>());
         Assert.True(p.Rig.grenade.isGrenade && !p.Rig.grenade.usesMagazine);
         Assert.Contains(w, x => x.isContinousShot && x.isParticle && x.continousWaterParticle is not null);
         Assert.Contains(w, x => x.isContinousShot && !x.isParticle && x.continousWaterEmitter is not null);

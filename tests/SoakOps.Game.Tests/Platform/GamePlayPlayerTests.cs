@@ -31,7 +31,7 @@ public class GamePlayPlayerTests
         Assert.Same(rig!.root.transform, gm.playerTransform);
         var ui = (UIManager)gm.uiMan!;
         Assert.Same(rig.grenade, ui.grenadeObj);
-        Assert.Equal(3, ui.weaponListBehaviour.Count);
+        Assert.Equal(5, ui.weaponListBehaviour.Count);
         Assert.True(System.Numerics.Vector3.Distance(gm.mainPlayerPos!.GetChild(1).position, rig.root.transform.position) < 0.05f);
         Assert.Equal(PlayerPrefs.GetFloat(ProgressKeys.SensitivityLevel), rig.input.sensitivityLevel);
         g.Seconds(1.2f);

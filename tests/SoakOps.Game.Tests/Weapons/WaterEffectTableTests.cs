@@ -84,10 +84,15 @@ public class WaterEffectTableTests
 
         ["wall"] = new(() => new RoutingScene(), s => new Aim(s.Target("Untagged", "Wall")), shot: Nothing, stream: Nothing),
 
-        ["prop, counting level"] = new(() => new RoutingScene(level: 5), s => new Aim(s.Target("Props", "pot")),
+        ["prop, counting level"] = new(() => new RoutingScene(level: 5), s => new Aim(s.Target("Props", "pot", s.Objectives[0].transform)),
             shot: new(shards: 1, sounds: "pot", target: Fate.Gone, counted: 1),
             stream: new(target: Fate.Gone, counted: 1),
             also: (s, a) => Assert.Null(a.target.GetComponent<MinimapMarker>())),
+
+        // A prop the objective did not place (a garden pot of the venue) is scenery to it.
+        ["prop, counting level, not the objective's"] = new(() => new RoutingScene(level: 5), s => new Aim(s.Target("Props", "pot")),
+            shot: new(shards: 1, sounds: "pot"), stream: Nothing,
+            also: (s, a) => Assert.NotNull(a.target.GetComponent<MinimapMarker>())),
 
         ["prop, counting level, another objective active"] = new(
             () => new RoutingScene(level: 5, objectiveNames: new[] { "Second", "Next" }), s => new Aim(s.Target("Props", "pot")),
@@ -113,6 +118,9 @@ public class WaterEffectTableTests
         ["bottle in level 2"] = PropObjective(2, "bottle", shatters: false),
         ["crate in level 10"] = PropObjective(10, "crate", shatters: false),
         ["pot in level 3, objective not the bar"] = PropObjective(3, "pot", shatters: true, objective: "BreakIt"),
+        ["stray pot in level 2"] = StrayProp(2),
+        ["stray pot in level 3"] = StrayProp(3),
+        ["stray pot in level 10"] = StrayProp(10),
 
         ["barbecue"] = new(() => new RoutingScene(objectiveNames: new[] { "KillThem", "Next", "Last" }), s => new Aim(s.Barbecue()),
             shot: new(smoke: 1, sounds: "sizzle", target: Fate.Gone, steps: 1),
@@ -132,7 +140,36 @@ public class WaterEffectTableTests
         ["car during objective 3"] = Car(2, repainted: true),
         ["car during objective 4"] = Car(3, repainted: false),
         ["car during objective 5"] = Car(4, repainted: false),
+        ["venue car during objective 1"] = VenueCar(0, repainted: true),
+        ["venue car during objective 4"] = VenueCar(3, repainted: false),
     };
+
+    /// <summary>
+    /// The car the levels place, as the venue builds it: a root with the solid box and no renderer, its
+    /// paint on the child "Body", chrome and glass on others, and the paint target.
+    /// </summary>
+    private static Row VenueCar(int objective, bool repainted)
+    {
+        var outcome = repainted ? new Outcome(target: Fate.Hidden, steps: 1) : Nothing;
+        return new(() => new RoutingScene(), s =>
+            {
+                s.AdvanceTo(objective);
+                var car = SoakOps.Game.Scenes.Venue.VenueFactories.Car(new Vector3(28f, 0f, 0f), 0f, s.Objectives[objective].transform);
+                car.AddComponent<MinimapMarker>();
+                return new Aim(car.transform.Find("PaintTarget")!.gameObject);
+            },
+            shot: outcome, stream: outcome,
+            also: (s, a) =>
+            {
+                var car = a.target.transform.parent!;
+                Assert.Null(car.GetComponent<MeshRenderer>());
+                Assert.Equal(repainted, car.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial == s.Paint);
+                Assert.NotEqual(s.Paint, car.Find("Trim")!.GetComponent<MeshRenderer>()!.sharedMaterial);
+                Assert.NotEqual(s.Paint, car.Find("Windows")!.GetComponent<MeshRenderer>()!.sharedMaterial);
+                Assert.True(car.GetComponent<BoxCollider>()!.enabled);
+                Assert.Equal(repainted, car.GetComponent<MinimapMarker>() is null);
+            });
+    }
 
     /// <summary>
     /// A prop in the levels where any prop completes the objective at once: both projectiles end the
@@ -144,7 +181,7 @@ public class WaterEffectTableTests
         return new(() => new RoutingScene(level: level, objectiveNames: new[] { objective, "Next" }), s =>
             {
                 s.Objectives[0].AddComponent<MinimapMarker>();
-                var holder = s.Target("Untagged", "Shelf");
+                var holder = s.Target("Untagged", "Shelf", s.Objectives[0].transform);
                 return new Aim(s.Target("Props", name, holder.transform));
             },
             shot: new(shards: 1, sounds: "pot", target: fate, steps: 1),
@@ -154,11 +191,30 @@ public class WaterEffectTableTests
                 var done = s.Objectives[0];
                 Assert.False(done.activeSelf);
                 Assert.Equal(objective == WaterHitRules.DestroyBarObjective, done.GetComponent<MinimapMarker>() is null);
-                Assert.Null(GameObject.Find("Shelf")!.GetComponent<MinimapMarker>());
+                Assert.Null(done.transform.GetChild(0).GetComponent<MinimapMarker>());
                 Assert.Equal(level != 3, !done.transform.parent!.gameObject.activeSelf);
                 if (a.target.IsAlive) Assert.Null(a.target.GetComponent<MinimapMarker>());
             });
     }
+
+    /// <summary>
+    /// A garden pot of the venue, under no objective, hit in a prop-objective level: the shot still
+    /// splashes it to shards, but nothing is completed, broken or unmarked.
+    /// </summary>
+    private static Row StrayProp(int level) =>
+        new(() => new RoutingScene(level: level, objectiveNames: new[] { WaterHitRules.DestroyBarObjective, "Next" }), s =>
+            {
+                s.Objectives[0].AddComponent<MinimapMarker>();
+                var garden = s.Target("Untagged", "PotsEnvironment", marker: false);
+                return new Aim(s.Target("Props", WaterEffects.PotName, garden.transform));
+            },
+            shot: new(shards: 1, sounds: "pot"), stream: Nothing,
+            also: (s, a) =>
+            {
+                Assert.True(s.Objectives[0].activeSelf);
+                Assert.NotNull(s.Objectives[0].GetComponent<MinimapMarker>());
+                Assert.NotNull(a.target.GetComponent<MinimapMarker>());
+            });
 
     /// <summary>A car paint target while objective <paramref name="objective"/> (from 0) is current; the rule holds for the first three.</summary>
     private static Row Car(int objective, bool repainted)
