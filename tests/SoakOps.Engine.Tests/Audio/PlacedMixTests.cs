@@ -138,4 +138,41 @@ public sealed class PlacedMixTests : IDisposable
         Assert.Equal(l3, r3, 1e-9);                                  // straight ahead
         Assert.Equal(-12.04, Db(l3 + r3, l1 + r1), 1);                // 20 m against 5 m
     }
+
+    [Fact]
+    public void Placing_and_mixing_moving_sounds_allocates_nothing_a_frame()
+    {
+        var loop = Synth.Clip("hum", Synth.Tone(Waveform.Sine, 220, 0.5f, 0.4f));
+        long best = long.MaxValue;
+        using (var t = new TestWorld(1f / 60f))
+        {
+            var audio = AudioSystem.Install(t.World);
+            audio.UseDevice(new WavCaptureDevice(temp.PathOf("steady.wav"), () => t.World.Clock.unscaledTime));
+            var ears = new GameObject("Camera").AddComponent<AudioListener>();
+            var sources = new List<AudioSource>();
+            for (int i = 0; i < 6; i++)
+            {
+                var src = Speaker(new Vector3(i - 3f, 0f, 2f + i));
+                src.clip = loop;
+                src.loop = true;
+                src.Play();
+                sources.Add(src);
+            }
+            t.Frames(10);
+            // Everything moves, so every voice is placed again and sent to the device each frame.
+            for (int window = 0; window < 4; window++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 15; i++)
+                {
+                    ears.transform.eulerAngles = new Vector3(0f, (window * 15 + i) * 7f, 0f);
+                    sources[i % 6].transform.position += new Vector3(0.1f, 0f, 0f);
+                    t.Frame();
+                }
+                best = Math.Min(best, (GC.GetAllocatedBytesForCurrentThread() - before) / 15);
+            }
+            audio.UseDevice(null);
+        }
+        Assert.True(best < 64, $"{best} bytes a frame");
+    }
 }
