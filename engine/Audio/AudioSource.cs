@@ -12,6 +12,8 @@ namespace SoakOps.Engine;
 public class AudioSource : Component
 {
     private const int MaxOneShots = 4;
+    /// <summary>Metres from the listener inside which a spatial sound drifts to the middle.</summary>
+    public const float NearField = 1f;
 
     public AudioClip? clip;
     /// <summary>0..1.</summary>
@@ -25,7 +27,7 @@ public class AudioSource : Component
     public bool playOnAwake = true;
     /// <summary>0: heard the same everywhere (interface, music); 1: fades with distance from the listener and pans to its side.</summary>
     public float spatialBlend;
-    /// <summary>Full volume up to this distance; beyond it the volume falls as minDistance / distance.</summary>
+    /// <summary>Full volume up to this distance; beyond it the volume falls as minDistance / distance (6 dB for each doubling).</summary>
     public float minDistance = 1f;
     /// <summary>Silent from here on (the last fifth of the way fades out).</summary>
     public float maxDistance = 100f;
@@ -138,7 +140,10 @@ public class AudioSource : Component
         if (distance >= maxDistance) gain = 0f;
         else if (distance > fadeFrom) gain *= 1f - (distance - fadeFrom) / (maxDistance - fadeFrom);
         spatialGain = 1f + (gain - 1f) * blend;
-        if (distance > 1e-4f) pan = Math.Clamp(Vector3.Dot(offset / distance, listener.transform.right), -1f, 1f) * blend;
+        // A sound at the ears has no side: within NearField the pan narrows to the middle, so a
+        // source passing through the head does not jump from one ear to the other.
+        if (distance > 1e-4f)
+            pan = Math.Clamp(Vector3.Dot(offset / distance, listener.transform.right), -1f, 1f) * blend * MathF.Min(1f, distance / NearField);
     }
 
     private void Sent()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace SoakOps.Engine;
@@ -6,11 +8,20 @@ namespace SoakOps.Engine;
 /// Sound through the window library. One-shots play from a small pool of sound aliases per clip
 /// (the clip's samples are uploaded once), so a clip can overlap itself; when every voice of the
 /// clip is busy the oldest is cut off. Loops stream from the clip's WAV data, which loops
-/// without the gap a re-triggered sound leaves.
+/// without the gap a re-triggered sound leaves. The final mix goes through the master limiter
+/// (<see cref="PeakLimiter"/>) on the library's mixing thread before the master volume is applied.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private const int VoicesPerClip = 4;
+    // The library mixes at the card's own rate, which it does not tell; the limiter's times are
+    // set for the common one (at 44.1 kHz they run 9% long, which is not heard).
+    private const int CardSampleRate = 48000;
+
+    // The library calls the mix processor with no context of its own, and its sound device is one
+    // per process: this is the limiter of the device that is open. Set before the processor is
+    // attached, cleared after it is detached; only the mixing thread runs it.
+    private static volatile PeakLimiter? cardLimiter;
 
     private sealed class Slot
     {
@@ -44,7 +55,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return null;
         }
         RL.Raylib.InitAudioDevice();
-        if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        if (RL.Raylib.IsAudioDeviceReady())
+        {
+            cardLimiter = new PeakLimiter(CardSampleRate);
+            RL.Raylib.AttachAudioMixedProcessor(&LimitMix);
+            return new RaylibAudioDevice();
+        }
         log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
         return null;
     }
@@ -133,6 +149,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // The library's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
     private static float LibraryPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
+    /// <summary>The mixing thread's hook: the mixed frames, float stereo, limited in place. Must not throw or allocate.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        if (cardLimiter is not { } limiter || buffer is null) return;
+        limiter.Process(new Span<float>(buffer, (int)Math.Min(frames, int.MaxValue / 2) * 2));
+    }
+
     public bool IsPlaying(int voice) =>
         Resolve(voice) is { } s && (s.isMusic ? s.inUse && (bool)RL.Raylib.IsMusicStreamPlaying(s.music) : (bool)RL.Raylib.IsSoundPlaying(s.sound));
 
@@ -218,6 +242,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         slots.Clear();
         voices.Clear();
         musicSlots.Clear();
+        RL.Raylib.DetachAudioMixedProcessor(&LimitMix);
+        cardLimiter = null;
         RL.Raylib.CloseAudioDevice();
     }
 }

@@ -2,9 +2,10 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// A sound device that plays into a WAV file instead of a sound card: every voice mixed at its
-/// volume, pitch and pan, times the master volume, as 16-bit stereo at <see cref="SampleRate"/>, each
-/// sound placed at the moment (unscaled time) it was started. The mix is written as the run goes, once
-/// a frame up to the clock's time; samples beyond full scale are clipped and counted. Beside it,
+/// volume, pitch and pan, through the master limiter (<see cref="PeakLimiter"/>, as on the sound card),
+/// times the master volume, as 16-bit stereo at <see cref="SampleRate"/>, each sound placed at the
+/// moment (unscaled time) it was started. The mix is written as the run goes, once a frame up to the
+/// clock's time; a sample still beyond full scale would be clipped and counted. Beside it,
 /// "&lt;file&gt;.cues.txt" lists every sound started: "&lt;seconds&gt; &lt;clip&gt; &lt;volume&gt;", so a test can
 /// look for each one in the mix. Both files are written as the run goes into files of their own and
 /// take their names only at <see cref="Finish"/>, so old files of those names stay until the new ones
@@ -35,6 +36,7 @@ public sealed class WavCaptureDevice : IAudioDevice
     private float master = 1f;
     private long written;
     private float[] mix = new float[2 * 1024];
+    private readonly PeakLimiter limiter = new(SampleRate);
 
     /// <summary>The loudest sample written so far, 0..1 (1 = full scale).</summary>
     public float Peak { get; private set; }
@@ -126,7 +128,8 @@ public sealed class WavCaptureDevice : IAudioDevice
             double step = v.clip.frequency / (double)SampleRate * v.pitch;
             // Equal-power pan: a centred sound sits at 0.707 in each ear.
             float angle = (Math.Clamp(v.pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-            float gain = v.volume * master;
+            // The master volume comes after the limiter, as the sound card applies it after the mix.
+            float gain = v.volume;
             float left = MathF.Cos(angle) * gain, right = MathF.Sin(angle) * gain;
             int first = (int)Math.Max(0, v.start - written);
             for (int i = first; i < n; i++)
@@ -146,6 +149,9 @@ public sealed class WavCaptureDevice : IAudioDevice
         }
         // The voices are mixed even once the capture has stopped, so sounds still end when they should.
         if (Failure is not null) return;
+        var block = mix.AsSpan(0, n * 2);
+        limiter.Process(block);
+        for (int i = 0; i < block.Length; i++) block[i] *= master;
         try
         {
             for (int i = 0; i < n * 2; i++)

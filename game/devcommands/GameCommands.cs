@@ -24,6 +24,7 @@ public static class GameCommands
         c.Add(new("noclip", "noclip", "the player walks through walls and props (again: collides)", Noclip));
         c.Add(new("autoplay", "autoplay", "the built-in player takes over", Autoplay));
         c.Add(new("voice", "voice", "say one of the surprise lines now", Voice));
+        c.Add(SoundCommand.Command);
         c.Add(new("screenshot", "screenshot [FILE]", "save this frame as PNG (default soakops-<time>.png)", Screenshot) { WritesFiles = true });
         c.Add(new("quit", "quit", "end the run", a => { Application.Quit(); return (true, "bye"); }));
     }

@@ -30,7 +30,7 @@ public sealed class EnemyBulletTemplate
         t.splash = new GameObject("EnemyBulletSplash", root.transform);
         var a = t.splash.AddComponent<AudioSource>();
         a.clip = EnemySounds.Shared.bulletSplash;
-        a.spatialBlend = 1f;
+        WorldSound.Small(a);
         a.playOnAwake = true;
         t.splash.AddComponent<DestroySelf>().destroyTime = 0.5f;
         var ring = Parts.Part(t.splash.transform, "Ring", Parts.Cylinder, Blob, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.3f));
@@ -50,7 +50,7 @@ public sealed class EnemyBulletTemplate
         go.AddComponent<SphereCollider>().radius = 0.12f;
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        source.spatialBlend = 1f;
+        WorldSound.Loud(source);
         var mover = go.AddComponent<EnemyBulletMover>();
         mover.Lifetime = LifetimeSeconds;
         mover.Speed = Impulse;

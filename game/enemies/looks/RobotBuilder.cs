@@ -48,9 +48,7 @@ public static class RobotBuilder
         agent.stoppingDistance = EnemyRobotShooter.StopOnDeck;
         var voice = go.AddComponent<AudioSource>();
         voice.playOnAwake = false;
-        voice.spatialBlend = 1f;
-        voice.minDistance = 4f;
-        voice.maxDistance = 60f;
+        WorldSound.Loud(voice);
 
         var (spine, muzzle) = RobotFigure.Build(go.transform);
         var animator = go.AddComponent<Animator>();

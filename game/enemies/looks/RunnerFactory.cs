@@ -79,7 +79,7 @@ public static class RunnerFactory
 
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
-        audio.spatialBlend = 1f;
+        WorldSound.Loud(audio);
 
         var anim = go.AddComponent<Animator>();
         anim.controller = RunnerMotion.Controller();

@@ -52,7 +52,7 @@ public static class SoldierBuilder
         var health = go.AddComponent<SoldierHealth>();
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
-        audio.spatialBlend = 1f;
+        WorldSound.Loud(audio);
 
         var tracerGo = new GameObject("Tracer", go.transform);
         tracerGo.AddComponent<MeshFilter>().sharedMesh = Parts.Cube;

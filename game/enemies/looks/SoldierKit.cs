@@ -44,7 +44,7 @@ public sealed class SoldierKit
         ring.AddComponent<EffectGrow>().growth = 4f;
 
         k.balloon = Parts.Part(at, "SoldierBalloon", Parts.Sphere, look.balloon, Vector3.Zero, new Vector3(0.2f, 0.23f, 0.2f));
-        k.balloon.AddComponent<AudioSource>().playOnAwake = false;
+        WorldSound.Small(k.balloon.AddComponent<AudioSource>()).playOnAwake = false;
         var b = k.balloon.AddComponent<EnemyBalloon>();
         b.splashEffect = k.splash;
         b.burstSound = s.balloonBurst;
@@ -65,7 +65,7 @@ public sealed class SoldierKit
     private static GameObject Effect(Transform at, string name, float life, AudioClip? sound)
     {
         var go = Parts.Node(at, name, Vector3.Zero);
-        var a = go.AddComponent<AudioSource>();
+        var a = WorldSound.Small(go.AddComponent<AudioSource>());
         a.clip = sound;
         a.playOnAwake = sound is not null;
         go.AddComponent<DestroySelf>().destroyTime = life;

@@ -74,7 +74,7 @@ public sealed class ProjectileTemplates
         body.drag = 0.05f;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         go.AddComponent<SphereCollider>().radius = 0.5f;
-        go.AddComponent<AudioSource>().playOnAwake = false;
+        WorldSound.Small(go.AddComponent<AudioSource>()).playOnAwake = false;
         var mover = go.AddComponent<BulletMover>();
         mover.myRB = body;
         mover.speed = profile.bulletSpeed;
@@ -112,7 +112,7 @@ public sealed class ProjectileTemplates
         body.mass = 0.5f;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         go.AddComponent<SphereCollider>().radius = 0.5f;
-        go.AddComponent<AudioSource>().playOnAwake = false;
+        WorldSound.Small(go.AddComponent<AudioSource>()).playOnAwake = false;
         var router = go.AddComponent<BulletMover>();
         router.move = false;
         router.smoke = t.smoke;
@@ -132,7 +132,7 @@ public sealed class ProjectileTemplates
     private static GameObject Effect(Transform at, string name, float life, AudioClip sound)
     {
         var go = Parts.Node(at, name, Vector3.Zero);
-        var a = go.AddComponent<AudioSource>();
+        var a = WorldSound.Small(go.AddComponent<AudioSource>());
         a.clip = sound;
         a.playOnAwake = true;
         go.AddComponent<DestroySelf>().destroyTime = life;

@@ -49,6 +49,8 @@ public static class PlayerBuilder
         rig.camera.fieldOfView = SniperZoom.ViewFieldOfView;
         rig.camera.nearClipPlane = 0.05f;
         rig.camera.cullingMask = ~(1 << Layers.ViewModel);
+        // The ears go with the view (behind the figure too in third person): the world's sounds are placed around it.
+        camGo.AddComponent<AudioListener>();
         rig.look = camGo.AddComponent<PlayerLook>();
         rig.look.body = root.transform;
         rig.look.head = head.transform;

@@ -18,7 +18,7 @@ public sealed class PlayerRig
     /// <summary>Child 0 of the player: where enemies aim.</summary>
     public Transform aimPoint = null!;
     public Transform head = null!;
-    /// <summary>The main camera (tagged "MainCamera") with the camera rig and the look component.</summary>
+    /// <summary>The main camera (tagged "MainCamera") with the camera rig, the look component and the audio listener.</summary>
     public Camera camera = null!;
     public PlayerCameraRig cameraRig = null!;
     public PlayerLook look = null!;

@@ -29,7 +29,7 @@ public static class CivilianAgents
 
             var audio = c.AddComponent<AudioSource>();
             audio.playOnAwake = false;
-            audio.spatialBlend = 1f;
+            WorldSound.Small(audio);
 
             var agent = c.AddComponent<NavMeshAgent>();
             agent.speed = FleeSpeed;

@@ -216,6 +216,8 @@ public class AudioSourceTests
         // x, z of the source (listener at the origin facing +z), blend -> device volume, pan
         { 0f, 0.5f, 1f, 1f, 0f },        // inside the minimum distance: full, straight ahead
         { 4f, 0f, 1f, 0.25f, 1f },       // 4 m to the right: 1/4, fully right
+        { -0.5f, 0f, 1f, 1f, -0.5f },    // half a metre to the left, at the ears: half way to the left
+        { -3f, -3f, 1f, 0.24f, -0.71f }, // behind on the left: as loud and as far left as in front
         { -4f, 0f, 0.5f, 0.625f, -0.5f },// half spatial: halfway between 2D and 3D
         { 0f, 90f, 1f, 1f / 90f * 0.5f, 0f }, // in the fade-out band (80..100 m)
         { 0f, 150f, 1f, 0f, 0f },        // past the maximum distance: silent

@@ -40,7 +40,7 @@ public sealed class WavCaptureDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Sounds_that_add_up_past_full_scale_are_clipped_and_counted_and_a_stopped_voice_goes_silent()
+    public void Sounds_that_add_up_past_full_scale_are_limited_under_it_not_clipped_and_a_stopped_voice_goes_silent()
     {
         string path = Path.Combine(dir, "b.wav");
         var clip = AudioClip.Create("loud", Enumerable.Repeat(1f, 4410).ToArray(), 22050);
@@ -49,16 +49,19 @@ public sealed class WavCaptureDeviceTests : IDisposable
             d.Play(clip, 1f, 1f, -1f, true);
             int second = d.Play(clip, 1f, 1f, -1f, true);
             now = 0.1; d.Update();
-            Assert.True(d.ClippedSamples > 0);
-            Assert.Equal(1f, d.Peak);
+            Assert.Equal(0, d.ClippedSamples);
+            Assert.InRange(d.Peak, PeakLimiter.Threshold, PeakLimiter.Ceiling);
             d.Stop(second);
             Assert.False(d.IsPlaying(second));
-            now = 0.2; d.Update();
+            now = 0.6; d.Update();
             Assert.True(d.Finish());
         }
         var s = Read(path);
-        Assert.Equal(short.MaxValue, s[100 * 2]);                 // both voices, hard left: clipped
+        short ceiling = (short)MathF.Round(PeakLimiter.Ceiling * 32767);
+        Assert.InRange(s[100 * 2], ceiling - 30, ceiling);       // both voices (twice full scale), hard left: at the ceiling
         Assert.Equal(0, s[100 * 2 + 1]);                          // nothing on the right
-        Assert.Equal(32767, s[(int)(0.15 * WavCaptureDevice.SampleRate) * 2]); // one voice at full scale still
+        // One voice left: the limiter lets go, and full scale settles at the knee's own level, under the ceiling.
+        int settled = s[(int)(0.55 * WavCaptureDevice.SampleRate) * 2];
+        Assert.InRange(settled, s[(int)(0.11 * WavCaptureDevice.SampleRate) * 2] + 1, ceiling - 500);
     }
 }

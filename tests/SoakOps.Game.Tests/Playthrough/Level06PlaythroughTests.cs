@@ -14,7 +14,7 @@ public class Level06PlaythroughTests
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-06.script");
 
     /// <summary>What the player has after winning levels 1 to 5 without buying anything: 775 cash, the level-2 prize, the rifle chosen in the shop.</summary>
-    private const string LevelSixPrefs = """
+    internal const string LevelSixPrefs = """
         {
           "version": 1,
           "ints": {
