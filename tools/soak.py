@@ -31,6 +31,7 @@ def write_script(path, rng, hours):
         f.write("# soak: random input and a restart every %g s\n" % CYCLE)
         t0 = 0.0
         while t0 < hours * 3600:
+            f.write("%.2f click ContinueMissionDialog\n" % (t0 + 5.4))
             f.write("%.2f click CloseMissionDialog\n" % (t0 + 5.5))
             t = t0 + 6.0
             while t < t0 + 56.0:
