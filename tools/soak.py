@@ -85,6 +85,9 @@ def main():
     for p in (prefs, log, dump):
         if os.path.exists(p):
             os.remove(p)
+    # A player who agreed to analytics: each load of the level then logs its start, which counts the restarts.
+    with open(prefs, "w") as f:
+        json.dump({"version": 1, "ints": {"IsFirstTime": 1}}, f)
     cmd = ["dotnet", a.app, "--headless", "--scene", "GamePlay", "--level", str(a.level), "--seed", str(a.seed),
            "--prefs", prefs, "--log", log, "--script", script, "--dump", dump, "--seconds", "1e9"]
     errors = open(os.path.join(a.out, "stderr.txt"), "w")
