@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
+using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests;
 
@@ -95,6 +96,31 @@ public class StartupScenesTests
         w.Seconds(5.95f);
         Assert.Equal(SplashScene.Name, w.SceneName);
         w.Seconds(0.1f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
+
+    public static TheoryData<string> SplashSkips => new() { "key", "pad button", "mouse click", "scripted press" };
+
+    [Theory]
+    [MemberData(nameof(SplashSkips))]
+    public void Splash_MovesOnAtOnce_AtAnyKeyOrClick(string how)
+    {
+        using var w = new FrontendWorld(SplashScene.Name);
+        var devices = new FakeInputBackend();
+        w.World.FindService<InputSystem>()!.SetBackend(devices);
+        w.Seconds(1f);
+        Assert.Equal(SplashScene.Name, w.SceneName);
+        switch (how)
+        {
+            case "key": devices.Tap(Key.Space); break;
+            case "pad button": devices.Tap(GamepadButton.A); break;
+            case "mouse click": devices.mouseButtons.Add(MouseButton.Left); break;
+            default: w.World.FindService<InputSystem>()!.Press("Submit"); break;
+        }
+        w.Frames(2);
+        devices.mouseButtons.Clear();
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+        w.Seconds(6f); // the splash's own timer is gone with it: the menu stays
         Assert.Equal(MainMenuScene.Name, w.SceneName);
     }
 
