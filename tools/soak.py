@@ -31,6 +31,7 @@ def write_script(path, rng, hours):
         f.write("# soak: random input and a restart every %g s\n" % CYCLE)
         t0 = 0.0
         while t0 < hours * 3600:
+            f.write("%.2f click ContinueMissionDialog\n" % (t0 + 5.4))
             f.write("%.2f click CloseMissionDialog\n" % (t0 + 5.5))
             t = t0 + 6.0
             while t < t0 + 56.0:
@@ -84,6 +85,9 @@ def main():
     for p in (prefs, log, dump):
         if os.path.exists(p):
             os.remove(p)
+    # A player who agreed to analytics: each load of the level then logs its start, which counts the restarts.
+    with open(prefs, "w") as f:
+        json.dump({"version": 1, "ints": {"IsFirstTime": 1}}, f)
     cmd = ["dotnet", a.app, "--headless", "--scene", "GamePlay", "--level", str(a.level), "--seed", str(a.seed),
            "--prefs", prefs, "--log", log, "--script", script, "--dump", dump, "--seconds", "1e9"]
     errors = open(os.path.join(a.out, "stderr.txt"), "w")

@@ -33,6 +33,9 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
     private IMouseButtonEvents buttonEvents;
+    private IPressEvents? pressEvents;
+    // The devices were muted last frame: what is still held when they come back presses nothing.
+    private bool mutedLastFrame;
 
     public InputBindings Bindings { get; }
     public IInputBackend Backend { get; private set; }
@@ -40,7 +43,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public Vector2 MouseScrollDelta { get; private set; }
-    /// <summary>Any key, mouse button or gamepad button held, or any named button held by a script.</summary>
+    /// <summary>Any key, mouse button or gamepad button held (none while the devices are muted), or any named button held by a script.</summary>
     public bool AnyKey { get; private set; }
     /// <summary>Something of <see cref="AnyKey"/> went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -51,6 +54,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         Bindings = bindings;
         Backend = backend;
         buttonEvents = ButtonEventsOf(backend);
+        pressEvents = backend as IPressEvents;
         buttons = bindings.Buttons.Select(b => new ButtonState(b)).ToArray();
         axes = bindings.Axes.Select(a => new AxisState(a)).ToArray();
         for (int i = 0; i < buttons.Length; i++) buttonIndex[buttons[i].name] = i;
@@ -65,6 +69,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     {
         Backend = backend;
         buttonEvents = ButtonEventsOf(backend);
+        pressEvents = backend as IPressEvents;
         if (cursorLocked) backend.SetCursorLocked(true);
     }
 
@@ -87,15 +92,26 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         Backend.Poll();
         ReadTypedText(Backend);
         // While a text field has the keyboard, the game's buttons and axes read nothing from the devices.
-        var d = DevicesMuted ? mutedDevices : Backend;
+        bool muted = DevicesMuted;
+        var d = muted ? mutedDevices : Backend;
+        var taps = muted ? null : pressEvents;
+        // The key that closed the text field (Esc) is still down: it must not act on the game as well.
+        bool unmuting = mutedLastFrame && !muted;
+        mutedLastFrame = muted;
 
         MousePosition = d.MousePosition;
         MouseDelta = d.MouseDelta;
         if (ignoreMouseMotionFrames > 0) { ignoreMouseMotionFrames--; MouseDelta = Vector2.Zero; }
         MouseScrollDelta = d.MouseWheel;
 
+        // Taken every frame, so clicks made while the devices did not drive the pointer are not
+        // replayed as a click once they do again.
+        buttonEvents.TakeButtonEvents(Backend.IsMouseButtonDown(MouseButton.Left), out int leftDowns, out int leftUps);
+        bool leftClicked = !muted && leftDowns > 0;
+
         bool anyHeld = false, anyDown = false;
-        ReadAnyDevice(ref anyHeld, ref anyDown);
+        ReadAnyDevice(leftDowns > 0, ref anyHeld, ref anyDown);
+        if (muted) anyHeld = anyDown = false;
 
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -104,7 +120,9 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
             if (b.pressQueued) { b.pressQueued = false; scripted = true; }
             if (b.holdQueued >= 0) { b.holdLeft = Math.Max(b.holdLeft, b.holdQueued); b.holdQueued = -1; }
             if (b.holdLeft > TimeEpsilon) { scripted = true; b.holdLeft -= dt; }
-            bool held = scripted || b.ReadDevice(d);
+            bool fromDevice = b.ReadDevice(d, taps, leftClicked);
+            if (unmuting && fromDevice && !scripted) b.held = true;
+            bool held = scripted || fromDevice;
             b.down = held && !b.held;
             b.up = !held && b.held;
             b.held = held;
@@ -130,18 +148,23 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
 
         AnyKey = anyHeld;
         AnyKeyDown = anyDown;
-        WritePointer(Backend);
+        WritePointer(Backend, leftDowns, leftUps);
         FrameRead?.Invoke(this);
     }
 
-    private void ReadAnyDevice(ref bool anyHeld, ref bool anyDown)
+    /// <summary>Every device input, muted or not (a text field reads its keys here); a tap counts as held for this frame.</summary>
+    private void ReadAnyDevice(bool leftClicked, ref bool anyHeld, ref bool anyDown)
     {
         var d = Backend;
+        var taps = pressEvents;
         int slot = 0;
         firstSlotDown = -1;
-        for (int i = 0; i < allKeys.Length; i++) Track(d.IsKeyDown(allKeys[i]), slot++, ref anyHeld, ref anyDown);
-        for (int i = 0; i < allMouseButtons.Length; i++) Track(d.IsMouseButtonDown(allMouseButtons[i]), slot++, ref anyHeld, ref anyDown);
-        for (int i = 0; i < allPadButtons.Length; i++) Track(d.IsGamepadButtonDown(allPadButtons[i]), slot++, ref anyHeld, ref anyDown);
+        for (int i = 0; i < allKeys.Length; i++)
+            Track(d.IsKeyDown(allKeys[i]) || (taps?.WasKeyPressed(allKeys[i]) ?? false), slot++, ref anyHeld, ref anyDown);
+        for (int i = 0; i < allMouseButtons.Length; i++)
+            Track(d.IsMouseButtonDown(allMouseButtons[i]) || (leftClicked && allMouseButtons[i] == MouseButton.Left), slot++, ref anyHeld, ref anyDown);
+        for (int i = 0; i < allPadButtons.Length; i++)
+            Track(d.IsGamepadButtonDown(allPadButtons[i]) || (taps?.WasGamepadButtonPressed(allPadButtons[i]) ?? false), slot++, ref anyHeld, ref anyDown);
     }
 
     private void Track(bool held, int slot, ref bool anyHeld, ref bool anyDown)
@@ -150,13 +173,10 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         deviceHeld[slot] = held;
     }
 
-    private void WritePointer(IInputBackend d)
+    private void WritePointer(IInputBackend d, int downs, int ups)
     {
         if (injectQueued) { injectQueued = false; injecting = true; }
         bool mouseHeld = d.IsMouseButtonDown(MouseButton.Left);
-        // Taken every frame, so clicks made while the devices did not drive the pointer are not
-        // replayed as a click once they do again.
-        buttonEvents.TakeButtonEvents(mouseHeld, out int downs, out int ups);
         Vector2 position;
         bool held;
         if (injecting) { position = injectPosition; held = injectHeld; MousePosition = injectPosition; }

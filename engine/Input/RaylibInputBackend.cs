@@ -9,12 +9,18 @@ namespace SoakOps.Engine;
 /// desktop the library mirrors every mouse button as a touch (a right click would press widgets),
 /// and the system already turns touch-screen taps into mouse clicks.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend, IMouseButtonEvents, ITextInput
+public sealed class RaylibInputBackend : IInputBackend, IMouseButtonEvents, IPressEvents, ITextInput
 {
     private const int Pad = 0;
+    // Above every key code the library has (the last is 348).
+    private const int KeyCodes = 512;
     private static readonly RL.GamepadButton[] padButtons = BuildPadMap();
 
     private readonly IMouseButtonEvents buttonEvents;
+    // The keys the library queued as pressed at its last event poll, and which entries to clear at the next.
+    private readonly bool[] keyPressed = new bool[KeyCodes];
+    private readonly int[] pressedCodes = new int[KeyCodes];
+    private int pressedCount;
     private Vector2 mousePosition, mouseDelta, wheel;
     private bool padAvailable;
 
@@ -46,7 +52,33 @@ public sealed class RaylibInputBackend : IInputBackend, IMouseButtonEvents, ITex
         mouseDelta = RL.Raylib.GetMouseDelta();
         wheel = RL.Raylib.GetMouseWheelMoveV();
         padAvailable = RL.Raylib.IsGamepadAvailable(Pad);
+        TakeKeyPresses();
     }
+
+    /// <summary>
+    /// The library queues every key press of its event poll, also one released again before the
+    /// poll ended, which <see cref="IsKeyDown"/> no longer shows; the queue is read out until empty.
+    /// </summary>
+    private void TakeKeyPresses()
+    {
+        for (int i = 0; i < pressedCount; i++) keyPressed[pressedCodes[i]] = false;
+        pressedCount = 0;
+        for (int code = RL.Raylib.GetKeyPressed(); code != 0; code = RL.Raylib.GetKeyPressed())
+        {
+            if (code < 0 || code >= KeyCodes || keyPressed[code]) continue;
+            keyPressed[code] = true;
+            pressedCodes[pressedCount++] = code;
+        }
+    }
+
+    public bool WasKeyPressed(Key key) => (uint)key < KeyCodes && keyPressed[(int)key];
+
+    /// <summary>
+    /// Always false: the library reads the pad's state once per event poll and keeps no events
+    /// (its "last button pressed" comes from that same state), so every pad press it can see is
+    /// already in <see cref="IsGamepadButtonDown"/>.
+    /// </summary>
+    public bool WasGamepadButtonPressed(GamepadButton button) => false;
 
     public void TakeButtonEvents(bool heldNow, out int presses, out int releases) => buttonEvents.TakeButtonEvents(heldNow, out presses, out releases);
 

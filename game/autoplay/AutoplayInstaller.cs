@@ -3,20 +3,31 @@ using SoakOps.Engine;
 namespace SoakOps.Game.Autoplay;
 
 /// <summary>
-/// Puts the built-in player into every scene the run loads. It plays only through the input a
-/// person gives: named buttons and axes and clicks on the widgets.
+/// Puts the built-in player into every scene the run loads, until it hands the game back. It plays
+/// only through the input a person gives: named buttons and axes and clicks on the widgets.
 /// </summary>
 public static class AutoplayInstaller
 {
     public const string ObjectName = "Autoplayer";
 
-    public static void Install(World world, AutoplayMode mode)
+    /// <param name="endsTheRun">The program ends where the player stops (the command line); false hands back to the person (the console).</param>
+    public static AutoplayRun Install(World world, AutoplayMode mode, bool endsTheRun = true)
     {
         Autoplayer.ForgetTries();
+        var run = new AutoplayRun(mode, endsTheRun);
         world.Scenes.SceneLoaded += _ =>
         {
-            var go = new GameObject(ObjectName);
-            go.AddComponent<Autoplayer>().mode = mode;
+            if (!run.over) Add(mode, endsTheRun).run = run;
         };
+        return run;
+    }
+
+    /// <summary>The built-in player in the scene now.</summary>
+    public static Autoplayer Add(AutoplayMode mode, bool endsTheRun)
+    {
+        var player = new GameObject(ObjectName).AddComponent<Autoplayer>();
+        player.mode = mode;
+        player.endsTheRun = endsTheRun;
+        return player;
     }
 }

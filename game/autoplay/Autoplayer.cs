@@ -9,8 +9,9 @@ namespace SoakOps.Game.Autoplay;
 /// <summary>
 /// The built-in player of one scene. In the menus it clicks what a person clicks to get to the next
 /// level; in a level it closes the panels, shops, plays the objectives through <see cref="FightPilot"/>
-/// and, on the result, moves on (campaign) or ends the run (one level). What it ends with is kept
-/// in its public fields, for the state dump and the campaign table.
+/// and, on the result, moves on (campaign) or ends the run (one level). Started from the developer
+/// console it never ends the run: where it would, it hands the game back to the player instead.
+/// What it ends with is kept in its public fields, for the state dump and the campaign table.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -25,6 +26,12 @@ public sealed class Autoplayer : Component
     internal static void ForgetTries() => Array.Clear(triesLost);
 
     public AutoplayMode mode = AutoplayMode.Campaign;
+    /// <summary>The run ends where the built-in player stops (the command line); false hands back to the player (the console).</summary>
+    public bool endsTheRun = true;
+    /// <summary>It has stopped and the player has the game again.</summary>
+    public bool handedBack;
+    /// <summary>The run of scenes it plays in, when it plays on from scene to scene; null for the running level only.</summary>
+    internal AutoplayRun? run;
 
     // The level's outcome as the player saw it.
     public int level;
@@ -58,7 +65,7 @@ public sealed class Autoplayer : Component
 
     protected override void Update()
     {
-        if (hands is null) return;
+        if (hands is null || handedBack) return;
         if (pilot is not null) { PlayLevel(pilot); return; }
         if (leaving || Time.unscaledTime < nextMenuTry) return;
         nextMenuTry = Time.unscaledTime + MenuPace;
@@ -86,7 +93,9 @@ public sealed class Autoplayer : Component
             {
                 if (Time.unscaledTime < nextMenuTry) return;
                 nextMenuTry = Time.unscaledTime + MenuPace;
-                if (!hands!.Click(nameof(UIManager.CloseStoryPanel)) && !hands.Click(nameof(UIManager.CloseMissionDialog)))
+                // The briefing's OK shows once its text is whole; a click on the briefing finishes the typing.
+                if (!hands!.Click(nameof(UIManager.CloseStoryPanel)) && !hands.Click(nameof(UIManager.CloseMissionDialog))
+                    && !hands.Click(nameof(UIManager.ContinueMissionDialog)))
                     hands.Click(nameof(UIManager.CloseRateUsPanel));
                 return;
             }
@@ -105,7 +114,7 @@ public sealed class Autoplayer : Component
         if (!reported) { Record(p); Report(gm, ui); reported = true; }
         if (leaving || Time.unscaledTime < nextMenuTry) return;
         nextMenuTry = Time.unscaledTime + MenuPace;
-        if (mode == AutoplayMode.Level || Active(ui.gameCompleteDialog)) { gameObject.World.QuitRequested = true; leaving = true; return; }
+        if (mode == AutoplayMode.Level || Active(ui.gameCompleteDialog)) { Stop(); return; }
         if (Active(ui.gameWinPanel) && hands!.Click(nameof(UIManager.NextLevel))) leaving = true;
         else if (Active(ui.gameLosePanel))
         {
@@ -113,11 +122,20 @@ public sealed class Autoplayer : Component
             if (++triesLost[Math.Clamp(level, 0, triesLost.Length - 1)] >= MaxTries)
             {
                 Debug.Log($"Autoplay gives up on level {level} after {MaxTries} tries");
-                gameObject.World.QuitRequested = true;
-                leaving = true;
+                Stop();
             }
             else if (hands!.Click(nameof(UIManager.OnRestart))) leaving = true;
         }
+    }
+
+    /// <summary>Where the built-in player is done: the run ends, or the player takes over from the panel on screen.</summary>
+    private void Stop()
+    {
+        leaving = true;
+        if (endsTheRun) { gameObject.World.QuitRequested = true; return; }
+        handedBack = true;
+        if (run is not null) run.over = true;
+        Debug.Log($"Autoplay hands level {level} back to the player");
     }
 
     /// <summary>

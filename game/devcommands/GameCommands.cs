@@ -111,11 +111,16 @@ public static class GameCommands
 
     private static (bool, string) Autoplay(string[] a)
     {
-        if (EngineObject.FindObjectOfType<Autoplayer>() is not null) return (false, "the built-in player is already playing");
-        // In a level it plays that level; from the menus it plays on through the campaign.
-        var mode = SceneManager.GetActiveScene().name == SceneNames.GamePlay ? AutoplayMode.Level : AutoplayMode.Campaign;
-        AutoplayInstaller.Install(World.Current, mode);
-        new GameObject(AutoplayInstaller.ObjectName).AddComponent<Autoplayer>().mode = mode;
+        if (EngineObject.FindObjectsOfType<Autoplayer>().Exists(p => !p.handedBack)) return (false, "the built-in player is already playing");
+        // In a level it plays that level and hands it back at its result; from the menus it plays on
+        // through the campaign. Either way the program goes on.
+        if (SceneManager.GetActiveScene().name == SceneNames.GamePlay)
+        {
+            AutoplayInstaller.Add(AutoplayMode.Level, endsTheRun: false);
+            return (true, "the built-in player takes over this level");
+        }
+        var run = AutoplayInstaller.Install(World.Current, AutoplayMode.Campaign, endsTheRun: false);
+        AutoplayInstaller.Add(AutoplayMode.Campaign, endsTheRun: false).run = run;
         return (true, "the built-in player takes over");
     }
 

@@ -5,8 +5,10 @@ using SoakOps.Game.Platform.Services;
 namespace SoakOps.Game.Frontend;
 
 /// <summary>
-/// The consent screen: starts analytics and adverts, and shows the consent dialog (its object's first
-/// child) until the player has agreed once; then it passes straight on to the next scene.
+/// The consent screen: shows the consent dialog (its object's first child) until the player has agreed
+/// once, then passes straight on to the next scene. Analytics and adverts start with the answer: after
+/// a yes (now or at an earlier start) both with consent; after a no analytics record nothing and adverts
+/// are told there is no consent. Either way the game goes on.
 /// </summary>
 public sealed class ConsentScript : Component
 {
@@ -17,23 +19,24 @@ public sealed class ConsentScript : Component
 
     protected override void Start()
     {
-        PlatformServices.Analytics.Initialize();
-        Advertising.Initialize(consent: true);
         dialog = transform.GetChild(0).gameObject;
-        if (PlayerPrefs.GetInt(ProgressKeys.IsFirstTime) != 0) No();
+        if (PlayerPrefs.GetInt(ProgressKeys.IsFirstTime) != 0) GoOn(consent: true);
         else dialog.SetActive(true);
     }
 
     public void Yes()
     {
         PlayerPrefs.SetInt(ProgressKeys.IsFirstTime, 1);
-        dialog?.SetActive(false);
-        SceneManager.LoadScene(nextSceneIndex);
+        GoOn(consent: true);
     }
 
     /// <summary>Stores nothing: a player who declines is asked again at the next start.</summary>
-    public void No()
+    public void No() => GoOn(consent: false);
+
+    private void GoOn(bool consent)
     {
+        PlatformServices.Analytics.SetConsent(consent);
+        Advertising.Initialize(consent);
         dialog?.SetActive(false);
         SceneManager.LoadScene(nextSceneIndex);
     }

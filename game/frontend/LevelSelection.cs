@@ -7,11 +7,14 @@ namespace SoakOps.Game.Frontend;
 
 /// <summary>
 /// The level selection: pages of level buttons turned with two arrows, the buttons of unlocked levels
-/// opened, and the chosen level stored and started.
+/// opened, and the chosen level stored and started. A click on a locked level shakes its tile, sounds
+/// a refusal and says what opens it.
 /// </summary>
 public sealed class LevelSelection : Component
 {
     public const int LastPage = 8;
+    /// <summary>How long the line about a locked level stays, in unscaled seconds.</summary>
+    public const float LockedNoticeSeconds = 2.5f;
 
     public AsyncOperation? asyncLevelLoad;
     public AudioSource? myAudio;
@@ -23,6 +26,12 @@ public sealed class LevelSelection : Component
     public Button? leftBtn;
     public Button? rightBtn;
     public GameObject? levelPages;
+    public AudioClip? lockedSound;
+    /// <summary>The plate under the board that says why a level cannot be played yet, and its words.</summary>
+    public GameObject? lockedNotice;
+    public Text? lockedNoticeText;
+
+    private float noticeUntil;
 
     protected override void Start()
     {
@@ -38,6 +47,29 @@ public sealed class LevelSelection : Component
     }
 
     public void PlayClickSound() => myAudio?.PlayOneShot(clickSound);
+
+    protected override void Update()
+    {
+        if (lockedNotice is not null && lockedNotice.activeSelf && Time.unscaledTime >= noticeUntil) lockedNotice.SetActive(false);
+    }
+
+    /// <summary>A click on the tile of <paramref name="levelNo"/> (1 to 45) while it is locked.</summary>
+    public void LockedLevel(int levelNo)
+    {
+        myAudio?.PlayOneShot(lockedSound);
+        int index = levelNo - 1;
+        if ((uint)index < (uint)levelBtns.Count) levelBtns[index].GetComponent<TileShake>()?.Play();
+        if (lockedNotice is null) return;
+        if (lockedNoticeText is not null) lockedNoticeText.text = LockedWords(levelNo, Math.Min(unlocklevels, levelBtns.Count - 1) + 1);
+        lockedNotice.SetActive(true);
+        noticeUntil = Time.unscaledTime + LockedNoticeSeconds;
+    }
+
+    /// <summary>What a player must win to open <paramref name="levelNo"/> when levels up to <paramref name="lastOpen"/> are open.</summary>
+    public static string LockedWords(int levelNo, int lastOpen) =>
+        levelNo - 1 <= lastOpen
+            ? $"LEVEL {levelNo} IS LOCKED: WIN LEVEL {levelNo - 1} TO OPEN IT"
+            : $"LEVEL {levelNo} IS LOCKED: WIN LEVELS {lastOpen} TO {levelNo - 1} FIRST";
 
     public void NextPage()
     {

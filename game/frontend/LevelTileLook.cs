@@ -12,6 +12,8 @@ public sealed class LevelTileLook : Component
 {
     public Button? button;
     public GameObject? padlock;
+    /// <summary>Covers the tile while it is locked, to answer a click on it.</summary>
+    public GameObject? lockedCatcher;
     public GameObject? number;
     public Text? numberText;
     /// <summary>The three star widgets under the number, left to right.</summary>
@@ -32,6 +34,7 @@ public sealed class LevelTileLook : Component
         if (open == shownState) return;
         shownState = open;
         padlock?.SetActive(open == 0);
+        lockedCatcher?.SetActive(open == 0);
         number?.SetActive(true);
         if (numberText is not null) numberText.color = open == 1 ? numberColor : lockedNumberColor;
         int best = open == 1 ? PlayerPrefs.GetInt(ProgressKeys.BestStars(level)) : 0;

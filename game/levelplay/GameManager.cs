@@ -263,7 +263,13 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
     public void HideFingerSwipe() => swipeInstruction?.SetActive(false);
 
     /// <summary>Equips the weapon "CWeapon" names.</summary>
-    public void showFirstWeapon() => EngineObject.FindObjectOfType<WeaponSet>()?.SelectDefaultWeapon();
+    public void showFirstWeapon()
+    {
+        // Asked for in the level's first second (a briefing skipped at once), the stored weapon follows
+        // the level's own hand-out, which would otherwise take its place.
+        if (_weaponSelectionScript is { HandedOut: false } handOut && handOut) { handOut.SelectStoredWeaponAfter(); return; }
+        EngineObject.FindObjectOfType<WeaponSet>()?.SelectDefaultWeapon();
+    }
 
     public void FadeOut() => PlatformServices.Fader?.FadeOut(FadeSeconds);
 

@@ -26,7 +26,7 @@ public static class ProgressKeys
     /// <summary>float: look sensitivity; a stored 0 becomes 2 at the next level set-up.</summary>
     public const string SensitivityLevel = "SensitivityLevel";
     /// <summary>int: 1 once the player agreed to the consent dialog.</summary>
-    public const string IsFirstTime = "IsFirstTime";
+    public const string IsFirstTime = Platform.Services.Analytics.AgreedKey;
 
     /// <summary>int: the most stars (1 to 3) a win of the level earned; "BestStars" followed by the level index. 0 or absent: never won.</summary>
     public const string BestStarsPrefix = "BestStars";

@@ -16,6 +16,10 @@ public class WeaponSelection : Component
     public WeaponSet? playerWeaponObject;
     public int selectWeapon;
 
+    /// <summary>The hand-out has run.</summary>
+    public bool HandedOut { get; private set; }
+    private bool storedWeaponAfter;
+
     protected override void Awake()
     {
         if (playerWeaponObject is not null) weaponList = playerWeaponObject.weaponOrder;
@@ -27,7 +31,15 @@ public class WeaponSelection : Component
     public void EnableWeaponScript() => enabled = true;
 
     // Runs when the delayed call first enables the component.
-    protected override void Start() => SelectTheWeapon();
+    protected override void Start()
+    {
+        SelectTheWeapon();
+        HandedOut = true;
+        if (storedWeaponAfter) playerWeaponObject?.SelectDefaultWeapon();
+    }
+
+    /// <summary>The weapon "CWeapon" names is equipped as soon as the hand-out has run.</summary>
+    public void SelectStoredWeaponAfter() => storedWeaponAfter = true;
 
     public void SelectTheWeapon()
     {

@@ -14,6 +14,8 @@ namespace SoakOps.Game.Scenes;
 public static class ConsolePanel
 {
     public const int SortOrder = 1000;
+    /// <summary>Canvas units, scaled with the screen like the rest of the interface: 33 px at 1920x1080.</summary>
+    public const float OutputSize = 22f, InputSize = 24f;
     private static Font? plain;
     /// <summary>The regular face: long lines of output read better thin than bold.</summary>
     private static Font Plain => plain ??= new Font(Font.RegularPath);
@@ -29,21 +31,22 @@ public static class ConsolePanel
     {
         var canvas = UiBuild.Canvas("DeveloperConsole", SortOrder, CanvasScaleMode.Expand);
         var overlay = canvas.gameObject.AddComponent<ConsoleOverlay>();
-        var pane = UiBuild.Span(canvas.transform, "Pane", new Vector2(0f, 0.42f), new Vector2(1f, 1f));
+        // Tall enough for the visible lines at the output's size above the input line.
+        var pane = UiBuild.Span(canvas.transform, "Pane", new Vector2(0f, 0.32f), new Vector2(1f, 1f));
         var back = pane.AddComponent<Image>();
-        back.color = new Color(0.02f, 0.03f, 0.06f, 0.9f);
+        back.color = new Color(0.02f, 0.03f, 0.06f, 0.95f);
         var outputObj = UiBuild.Fill(pane.transform, "Output", 14f);
         // The output's last line sits above the input line.
         var rect = outputObj.GetComponent<UiRect>()!;
-        rect.sizeDelta = new Vector2(-28f, -58f);
-        rect.anchoredPosition = new Vector2(0f, 15f);
-        var output = outputObj.AddComponent<Text>().HudStyle(17f);
+        rect.sizeDelta = new Vector2(-28f, -66f);
+        rect.anchoredPosition = new Vector2(0f, 19f);
+        var output = outputObj.AddComponent<Text>().HudStyle(OutputSize);
         output.alignment = TextAnchor.LowerLeft;
         output.outlineWidth = 0f;
         output.color = new Color(0.85f, 0.95f, 1f, 1f);
         output.wrap = false;
         output.font = Plain;
-        var line = UiBuild.Label(pane.transform, "Input", "> _", UiBuild.BottomLeft, new Vector2(14, 8), new Vector2(1240, 30), 19f, TextAnchor.MiddleLeft);
+        var line = UiBuild.Label(pane.transform, "Input", "> _", UiBuild.BottomLeft, new Vector2(14, 8), new Vector2(1240, 36), InputSize, TextAnchor.MiddleLeft);
         line.outlineWidth = 0f;
         line.color = UiColors.Accent;
         line.font = Plain;

@@ -50,6 +50,7 @@ public static class GamePlayScene
         ui.Canvas = MenuStyle.Screen("Canvas");
         MenuStyle.InterfaceAudio(ui.Canvas.gameObject);
         ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
+        ui.Canvas.gameObject.AddComponent<BriefingKeys>().interfaceManager = uiMan;
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
         DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);

@@ -78,6 +78,11 @@ public static class InLevelPanels
             nameof(UIManager.CloseMissionDialog), size: new Vector2(260, 86), fontSize: 42f);
         ok.gameObject.SetActive(false);
         ui.MissionOkBtn = ok.gameObject;
+        // A click anywhere on the briefing but its OK finishes the typing, then is the OK.
+        var anywhere = root.AddComponent<Button>();
+        anywhere.normalColor = anywhere.highlightedColor = anywhere.pressedColor = anywhere.disabledColor = UiColors.Clear;
+        anywhere.borderWidth = 0f;
+        anywhere.AddClick(uiMan, nameof(UIManager.ContinueMissionDialog));
         root.SetActive(false);
         return root;
     }

@@ -26,6 +26,7 @@ public static class LevelSelectionScene
         MenuStyle.InterfaceAudio(selectionObj);
         var selection = selectionObj.AddComponent<LevelSelection>();
         selection.clickSound = MenuStyle.ClickSound;
+        selection.lockedSound = MenuStyle.RefusedSound;
 
         var layout = MenuStyle.Layout(c, "Screen");
         MenuStyle.Heading(layout, "Heading", "SELECT LEVEL", UiBuild.Top, new Vector2(0, -36)).fontSize = 56f;
@@ -53,6 +54,16 @@ public static class LevelSelectionScene
         selection.leftBtn.interactable = false;
         selection.rightBtn = MenuStyle.RoundButton(layout, "NextPage", "\u2192", UiBuild.Right, new Vector2(-34, -20), 96f,
             selection, nameof(LevelSelection.NextPage), 48f);
+
+        var plate = UiBuild.Panel(layout, "LockedNotice", UiBuild.Bottom, new Vector2(0, 133), new Vector2(760, 46), MenuStyle.Navy, 23f);
+        plate.borderColor = MenuStyle.Accent;
+        plate.borderWidth = 3f;
+        plate.raycastTarget = false;
+        var words = MenuStyle.Body(plate.transform, "Text", "", UiBuild.Center, Vector2.Zero, new Vector2(730, 40), 22f);
+        words.color = MenuStyle.Accent;
+        plate.gameObject.SetActive(false);
+        selection.lockedNotice = plate.gameObject;
+        selection.lockedNoticeText = words;
 
         PageDotsRow(layout, selection);
         selection.LoadingDailog = MenuStyle.LoadingDialog(c);
@@ -94,6 +105,15 @@ public static class LevelSelectionScene
             star.gameObject.SetActive(false);
             look.stars.Add(star);
         }
+
+        // Over the whole tile while the level is locked: a click on it is refused with a shake, a sound and a line.
+        var locked = UiBuild.Fill(tile.transform, "Locked");
+        var catcher = locked.AddComponent<Button>();
+        catcher.normalColor = catcher.highlightedColor = catcher.pressedColor = catcher.disabledColor = UiColors.Clear;
+        catcher.borderWidth = 0f;
+        catcher.AddClick(selection, nameof(LevelSelection.LockedLevel), levelNo);
+        look.lockedCatcher = locked;
+        tile.gameObject.AddComponent<TileShake>();
         return tile;
     }
 

@@ -24,6 +24,8 @@ public static class MenuStyle
 
     /// <summary>The button click every screen plays.</summary>
     public static AudioClip ClickSound => GameSounds.Shared.Button;
+    /// <summary>A press that is refused: a locked level, too little cash.</summary>
+    public static AudioClip RefusedSound => GameSounds.Shared.BuyFail;
 
     /// <summary>A source for one-shot interface sounds, on the object that plays them.</summary>
     public static AudioSource InterfaceAudio(GameObject owner)

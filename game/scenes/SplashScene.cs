@@ -5,7 +5,7 @@ using SoakOps.Game.Platform.UI;
 
 namespace SoakOps.Game.Scenes;
 
-/// <summary>Build index 1: the title splash, which moves on to the main menu by itself.</summary>
+/// <summary>Build index 1: the title splash, which moves on to the main menu by itself, or at once at any key or click.</summary>
 public static class SplashScene
 {
     public const string Name = "Splash";
@@ -38,6 +38,7 @@ public static class SplashScene
         var next = advance.AddComponent<StartNextScene>();
         next.mNextScene = GameBuild.MainMenuIndex;
         next.mPlaySceneInSeconds = 6f;
+        next.anyInputSkips = true;
 
         var bar = advance.AddComponent<LoadingBar>();
         bar.fill = fill;

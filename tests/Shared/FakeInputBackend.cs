@@ -3,8 +3,12 @@ using SoakOps.Engine;
 
 namespace SoakOps.Testing;
 
-/// <summary>Devices that tests set by hand; the input system reads them at the start of each frame.</summary>
-public sealed class FakeInputBackend : IInputBackend
+/// <summary>
+/// Devices that tests set by hand; the input system reads them at the start of each frame. A tap is a
+/// press the next poll reports while the state shows the key or button up again, as a press and its
+/// release between two frames do.
+/// </summary>
+public sealed class FakeInputBackend : IInputBackend, IPressEvents
 {
     public readonly HashSet<Key> keys = new();
     public readonly HashSet<MouseButton> mouseButtons = new();
@@ -13,8 +17,22 @@ public sealed class FakeInputBackend : IInputBackend
     public Vector2 mousePosition, mouseDelta, wheel;
     public bool? cursorLocked;
     public int polls;
+    private readonly HashSet<Key> tappedKeys = new(), polledKeyTaps = new();
+    private readonly HashSet<GamepadButton> tappedPad = new(), polledPadTaps = new();
 
-    public void Poll() => polls++;
+    /// <summary>The key goes down and up again before the next poll.</summary>
+    public void Tap(Key key) => tappedKeys.Add(key);
+    public void Tap(GamepadButton button) => tappedPad.Add(button);
+
+    public void Poll()
+    {
+        polls++;
+        polledKeyTaps.Clear(); polledKeyTaps.UnionWith(tappedKeys); tappedKeys.Clear();
+        polledPadTaps.Clear(); polledPadTaps.UnionWith(tappedPad); tappedPad.Clear();
+    }
+
+    public bool WasKeyPressed(Key key) => polledKeyTaps.Contains(key);
+    public bool WasGamepadButtonPressed(GamepadButton button) => polledPadTaps.Contains(button);
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public bool IsMouseButtonDown(MouseButton button) => mouseButtons.Contains(button);
     public Vector2 MousePosition => mousePosition;

@@ -7,16 +7,23 @@ namespace SoakOps.Game.Platform.Services;
 
 /// <summary>
 /// Play analytics kept on this machine: progression events appended as JSON lines to a file in
-/// the data folder (beside the preferences file). A folder that cannot be written is logged once
-/// and the events then go to the log only; analytics never stops the game.
+/// the data folder (beside the preferences file). Only with the player's consent: a player who
+/// declines has nothing recorded, neither in the file nor in the log. A folder that cannot be
+/// written is logged once and the events then go to the log only; analytics never stops the game.
 /// </summary>
 public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    /// <summary>The preference that holds the player's agreement (1 once agreed). A decline is not kept, so the question comes back at the next start.</summary>
+    public const string AgreedKey = "IsFirstTime";
 
     /// <summary>The file events are appended to; null keeps them in the log only.</summary>
     public string? FilePath { get; set; }
     public bool Initialized { get; private set; }
+    /// <summary>The player's answer on the consent screen in this run; null when the run started past that screen.</summary>
+    public bool? Answer { get; private set; }
+    /// <summary>Whether events are recorded: this run's answer, else the agreement kept from an earlier start.</summary>
+    public bool Consent => Answer ?? PlayerPrefs.GetInt(AgreedKey) != 0;
     /// <summary>How many events were delivered in this run.</summary>
     public int EventCount { get; private set; }
 
@@ -47,16 +54,25 @@ public sealed class Analytics
         return dir is null ? null : Path.Combine(dir, FileName);
     }
 
+    /// <summary>The player's answer on the consent screen: from now on events are recorded only after a yes.</summary>
+    public void SetConsent(bool agreed)
+    {
+        Answer = agreed;
+        if (agreed) Initialize();
+        else Debug.Log("Analytics: off, consent declined; nothing is recorded");
+    }
+
     public void Initialize()
     {
-        if (Initialized) return;
+        if (Initialized || !Consent) return;
         Initialized = true;
         Debug.Log("Analytics: initialised" + (FilePath is null ? " (log only)" : $", events to '{FilePath}'"));
     }
 
-    /// <summary>Records one progression event, e.g. (Start, "Level 3 Win").</summary>
+    /// <summary>Records one progression event, e.g. (Start, "Level 3 Win"); nothing without the player's consent.</summary>
     public void ProgressionEvent(ProgressionStatus status, string text)
     {
+        if (!Consent) return;
         if (!Initialized) Initialize(); // a scene started directly still reports its events
         EventCount++;
         Debug.Log($"Analytics: {status} \"{text}\"");

@@ -30,6 +30,7 @@ public sealed class ConsoleCommandTests
     {
         var (code, errors, dump) = Run("""
             0.5 click CloseStoryPanel
+            5.4 click ContinueMissionDialog
             5.5 click CloseMissionDialog
             6 console cash 4321
             6 console give Tide-Sniper
@@ -80,6 +81,7 @@ public sealed class ConsoleCommandTests
     {
         var (code, errors, dump) = Run($"""
             0.5 click CloseStoryPanel
+            5.4 click ContinueMissionDialog
             5.5 click CloseMissionDialog
             6 console {command}
             7 dump DIR/d.json

@@ -24,8 +24,8 @@ public class RobotIdlePlayerLevelsTests(ITestOutputHelper output)
         var gm = run.gm;
         Assert.NotEmpty(run.robots);
 
-        run.w.Seconds(4.5f); // the briefing's OK button shows after 4 s
-        Assert.True(run.w.Click(nameof(UIManager.CloseMissionDialog)));
+        run.w.Seconds(4.5f);
+        Assert.True(run.w.CloseBriefing());
         float levelTime = gm.targetTime;
         run.StandStill(levelTime);
         output.WriteLine($"level {level}: found after {run.found:0.0} s, first hit {run.firstHit:0.0} s, dead {run.t:0.0} s of {levelTime:0} s");

@@ -20,7 +20,7 @@ public class RobotLevelTwoTests(ITestOutputHelper output)
         // Robots hold fire while the briefing is open.
         run.w.Seconds(5f);
         Assert.Equal(100f, gm.Player!.hitPoints);
-        Assert.True(run.w.Click(nameof(UIManager.CloseMissionDialog)));
+        Assert.True(run.w.CloseBriefing());
 
         run.StandStill(120f);
         output.WriteLine($"level 2: found after {run.found:0.0} s, dead {run.t:0.0} s after the briefing");

@@ -36,6 +36,12 @@ public sealed class FrontendWorld : IDisposable
     /// <summary>Clicks the first live button bound to the operation, as the script verb does; false when there is none.</summary>
     public bool Click(string operation, int? argument = null) => UiSystem.FindButton(World, operation, argument)?.Click() ?? false;
 
+    /// <summary>
+    /// As a player does in a level: a click finishes the briefing's typing, the OK then closes it (at once
+    /// when the text is already whole); false when the briefing is not on screen.
+    /// </summary>
+    public bool CloseBriefing() => Click("CloseMissionDialog") || (Click("ContinueMissionDialog") && Click("CloseMissionDialog"));
+
     public T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)
         ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
 

@@ -95,7 +95,7 @@ public class GamePlaySceneTests
         Assert.False(m.pausePanel!.activeSelf);
 
         w.Seconds(4.1f);
-        Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
+        Assert.True(w.CloseBriefing());
         w.Frame();
         input.Press("Pause");
         w.Frames(2);
@@ -117,7 +117,7 @@ public class GamePlaySceneTests
     {
         using var w = Enter(2);
         w.Seconds(4.1f);
-        w.Click(nameof(UIManager.CloseMissionDialog));
+        Assert.True(w.CloseBriefing());
         Assert.True(w.Click(nameof(UIManager.OnPause)));
         Assert.True(w.Click(operation));
         Assert.True(w.Find<UIManager>().loadingPanel!.activeSelf);

@@ -71,6 +71,54 @@ public class LevelSelectionTests
         Lit(4, 0);
     }
 
+    [Fact]
+    public void A_click_on_a_locked_level_shakes_its_tile_sounds_a_refusal_and_says_what_opens_it()
+    {
+        using var w = Start(unlockLevels: 1); // levels 1 and 2 open
+        w.Frame();
+        var selection = w.Find<LevelSelection>();
+        var tile = selection.levelBtns[3]; // level 4
+        var rect = tile.GetComponent<UiRect>()!;
+        var home = rect.anchoredPosition;
+        int sounds = FlowScene.Count(selection.myAudio!);
+
+        // As the mouse clicks: press and release over the tile's centre.
+        var input = w.World.FindService<InputSystem>()!;
+        var centre = tile.GetScreenRect().center;
+        input.InjectPointer(centre, held: true);
+        w.Frame();
+        input.InjectPointer(centre, held: false);
+        w.Frame();
+
+        Assert.Equal(sounds + 1, FlowScene.Count(selection.myAudio!));
+        Assert.Equal(selection.lockedSound!.name, FlowScene.Last(selection.myAudio!).clip);
+        Assert.True(selection.lockedNotice!.activeSelf);
+        Assert.Equal("LEVEL 4 IS LOCKED: WIN LEVELS 2 TO 3 FIRST", selection.lockedNoticeText!.text);
+        w.Frames(3);
+        Assert.NotEqual(home, rect.anchoredPosition); // shaking
+        w.Seconds(TileShake.Seconds);
+        Assert.Equal(home, rect.anchoredPosition);
+        w.Seconds(LevelSelection.LockedNoticeSeconds);
+        Assert.False(selection.lockedNotice.activeSelf);
+        Assert.Equal(LevelSelectionScene.Name, w.SceneName);
+        Assert.False(selection.LoadingDailog!.activeSelf);
+        Assert.Equal(0, w.Prefs.GetInt("CurrentLevel"));
+
+        // An open tile is not covered: the same click on level 2 picks it.
+        centre = selection.levelBtns[1].GetScreenRect().center;
+        input.InjectPointer(centre, held: true);
+        w.Frame();
+        input.InjectPointer(centre, held: false);
+        w.Frame();
+        Assert.Equal(1, w.Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData(2, 1, "LEVEL 2 IS LOCKED: WIN LEVEL 1 TO OPEN IT")]
+    [InlineData(9, 4, "LEVEL 9 IS LOCKED: WIN LEVELS 4 TO 8 FIRST")]
+    public void The_locked_line_names_the_levels_to_win(int level, int lastOpen, string words) =>
+        Assert.Equal(words, LevelSelection.LockedWords(level, lastOpen));
+
     private static List<LevelTileLook> Looks(FrontendWorld w) =>
         w.World.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelTileLook>(true)).OrderBy(l => l.level).ToList();
 
@@ -82,7 +130,8 @@ public class LevelSelectionTests
         Assert.Equal(9, pages.childCount);
         for (int p = 0; p < 9; p++)
         {
-            var buttons = pages.GetChild(p).gameObject.GetComponentsInChildren<Button>(true);
+            var buttons = pages.GetChild(p).gameObject.GetComponentsInChildren<Button>(true)
+                .Where(b => b.HasBinding(nameof(LevelSelection.SelectLevel))); // not the locked tiles' covers
             Assert.Equal(Enumerable.Range(p * 5 + 1, 5), buttons.Select(b => b.onClick[0].argument));
         }
     }

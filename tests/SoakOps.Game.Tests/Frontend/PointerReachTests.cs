@@ -126,7 +126,7 @@ public class PointerReachTests
                 w.Seconds(4.1f);
                 top = m.missionPanel!;
                 if (screen == "Briefing") break;
-                Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
+                Assert.True(w.CloseBriefing());
                 w.Frame();
                 top = Path("Canvas/HUD");
                 if (screen == "Hud") break;

@@ -16,7 +16,8 @@ public class StartToPlayRunTests
         13.5 dump story.json
         13.7 click CloseStoryPanel
         15 dump briefing.json
-        # the briefing's OK button shows 4 s after the briefing opens
+        # a click on the briefing finishes its typing; its OK button then shows
+        17.8 click ContinueMissionDialog
         17.9 click CloseMissionDialog
         18.5 dump play.json
         18.6 press Pause

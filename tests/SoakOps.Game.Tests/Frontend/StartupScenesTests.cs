@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Scenes;
+using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests;
 
@@ -10,14 +11,41 @@ public class StartupScenesTests
     private static GameObject Dialog(FrontendWorld w) => w.Find<ConsentScript>().transform.GetChild(0).gameObject;
 
     [Fact]
-    public void FirstStart_ShowsTheDialog_AndStartsAnalyticsAndAdverts()
+    public void FirstStart_ShowsTheDialog_AndStartsNoAnalyticsOrAdvertsBeforeTheAnswer()
     {
         using var w = new FrontendWorld(ConsentScene.Name);
-        w.Frame();
+        w.Frames(3);
         Assert.True(Dialog(w).activeInHierarchy);
         Assert.Same(Dialog(w), w.Find<ConsentScript>().dialog);
-        Assert.True(PlatformServices.Analytics.Initialized);
-        Assert.True(Advertising.Instance!.Consent);
+        Assert.False(PlatformServices.Analytics.Initialized);
+        Assert.Null(Advertising.Instance);
+        Assert.DoesNotContain(w.World.Log.Recent, l => l.Contains("Advertising", StringComparison.Ordinal) || l.Contains("Analytics", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A fresh start answered yes or no, then on through the splash, the menu and the level selection,
+    /// each of which reports a progression event when the player agreed.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(ConsentScript.Yes), true)]
+    [InlineData(nameof(ConsentScript.No), false)]
+    public void A_declined_consent_records_nothing_and_adverts_get_no_consent(string answer, bool agreed)
+    {
+        using var temp = new TempDir("soakops-consent-");
+        using var w = new FrontendWorld(ConsentScene.Name, new PreferencesStore(temp.PathOf("prefs.json")));
+        w.Frame();
+        Assert.True(w.Click(answer));
+        w.Seconds(6.2f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+        Assert.True(w.Click(nameof(MyMainMenu.PlayButton)));
+        w.Seconds(4f);
+        Assert.Equal(LevelSelectionScene.Name, w.SceneName);
+
+        Assert.Equal(agreed, Advertising.Instance!.Consent);
+        Assert.Equal(agreed, File.Exists(temp.PathOf(Analytics.FileName)));
+        Assert.Equal(agreed ? 2 : 0, PlatformServices.Analytics.EventCount);
+        Assert.Equal(agreed, w.World.Log.Recent.Any(l => l.Contains("Analytics: Start", StringComparison.Ordinal)));
+        Assert.Contains(w.World.Log.Recent, l => l.Contains("Advertising: initialised, consent " + agreed, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -68,6 +96,31 @@ public class StartupScenesTests
         w.Seconds(5.95f);
         Assert.Equal(SplashScene.Name, w.SceneName);
         w.Seconds(0.1f);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
+
+    public static TheoryData<string> SplashSkips => new() { "key", "pad button", "mouse click", "scripted press" };
+
+    [Theory]
+    [MemberData(nameof(SplashSkips))]
+    public void Splash_MovesOnAtOnce_AtAnyKeyOrClick(string how)
+    {
+        using var w = new FrontendWorld(SplashScene.Name);
+        var devices = new FakeInputBackend();
+        w.World.FindService<InputSystem>()!.SetBackend(devices);
+        w.Seconds(1f);
+        Assert.Equal(SplashScene.Name, w.SceneName);
+        switch (how)
+        {
+            case "key": devices.Tap(Key.Space); break;
+            case "pad button": devices.Tap(GamepadButton.A); break;
+            case "mouse click": devices.mouseButtons.Add(MouseButton.Left); break;
+            default: w.World.FindService<InputSystem>()!.Press("Submit"); break;
+        }
+        w.Frames(2);
+        devices.mouseButtons.Clear();
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+        w.Seconds(6f); // the splash's own timer is gone with it: the menu stays
         Assert.Equal(MainMenuScene.Name, w.SceneName);
     }
 

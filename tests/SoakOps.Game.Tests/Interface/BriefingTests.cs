@@ -2,6 +2,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests;
 
@@ -79,15 +80,14 @@ public class BriefingTests
     }
 
     [Fact]
-    public void The_ok_button_appears_after_four_seconds_and_closing_stops_the_typing()
+    public void The_ok_button_shows_only_once_the_text_is_whole_and_closing_stops_the_typing()
     {
         var (scene, w) = Level(2, new string('z', 400));
         using var _ = w;
-        w.Seconds(3.9f);
+        w.Seconds(4.1f); // once the moment the button used to show, half a sentence in
+        Assert.True(scene.UI.MissionTextTyping);
         Assert.False(scene.OkBtn.activeSelf);
-        w.Seconds(0.15f);
-        Assert.True(scene.OkBtn.activeSelf);
-        scene.UI.CloseMissionDialog();
+        scene.UI.CloseMissionDialog(); // closed another way (a restart, the console) the typing still stops
         int ticks = Ticks(scene);
         int length = scene.MissionText.text.Length;
         Assert.True(length < 401);
@@ -97,6 +97,76 @@ public class BriefingTests
         Assert.False(scene.MissionPanel.activeSelf);
         Assert.False(scene.Timer.stop);
         Assert.True(scene.UI.crossHairImg!.enabled);
+    }
+
+    [Fact]
+    public void The_ok_button_shows_when_the_typing_ends_by_itself()
+    {
+        var (scene, w) = Level(2, "Short and sweet.");
+        using var _ = w;
+        w.Until(() => !scene.UI.MissionTextTyping, 2f);
+        Assert.Equal(" Short and sweet.", scene.MissionText.text);
+        Assert.True(scene.OkBtn.activeSelf);
+        Assert.True(scene.MissionPanel.activeSelf);
+    }
+
+    /// <summary>The ways a player says "go on" to the briefing.</summary>
+    public static TheoryData<string> Nudges => new() { "click on the briefing", "key tapped", "pad button", "scripted press" };
+
+    private static void Nudge(string how, FlowScene scene, GameWorld w, InputSystem input, FakeInputBackend devices)
+    {
+        switch (how)
+        {
+            case "click on the briefing": Assert.True(UiSystem.FindButton(w.World, nameof(UIManager.ContinueMissionDialog))!.Click()); break;
+            case "key tapped": devices.Tap(Key.Space); break;
+            case "pad button": devices.Tap(GamepadButton.A); break;
+            default: input.Press("Submit"); break;
+        }
+        w.Frames(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Nudges))]
+    public void A_click_or_key_finishes_the_typing_at_once_and_the_next_one_is_ok(string how)
+    {
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Briefing: new string('q', 300)) };
+        using var w = FlowScene.World(scene);
+        var devices = new FakeInputBackend();
+        var input = InputSystem.Install(w.World, InputBindings.Load(SoakOps.Game.Scenes.GameServices.BindingsPath), devices);
+        PlayerPrefs.SetInt("CurrentLevel", 2);
+        w.Load();
+        w.Frames(10);
+        Assert.True(scene.UI.MissionTextTyping);
+
+        Nudge(how, scene, w, input, devices);
+        Assert.False(scene.UI.MissionTextTyping);
+        Assert.Equal(" " + new string('q', 300), scene.MissionText.text);
+        Assert.True(scene.OkBtn.activeSelf);
+        Assert.True(scene.MissionPanel.activeSelf); // the first one only finishes the text
+        int ticks = Ticks(scene);
+        w.Seconds(1f);
+        Assert.Equal(ticks, Ticks(scene));
+        Assert.True(scene.Timer.stop);
+
+        Nudge(how, scene, w, input, devices);
+        Assert.False(scene.MissionPanel.activeSelf);
+        Assert.False(scene.Timer.stop);
+    }
+
+    [Fact]
+    public void The_key_that_opens_the_console_and_a_held_key_do_not_skip_the_briefing()
+    {
+        var scene = new FlowScene { ShapeOf = _ => new FlowScene.LevelShape(Briefing: new string('q', 300)) };
+        using var w = FlowScene.World(scene);
+        var devices = new FakeInputBackend();
+        InputSystem.Install(w.World, InputBindings.Load(SoakOps.Game.Scenes.GameServices.BindingsPath), devices);
+        PlayerPrefs.SetInt("CurrentLevel", 2);
+        devices.keys.Add(Key.W); // already walking when the level opens
+        w.Load();
+        w.Frames(10);
+        devices.Tap(Key.Grave);
+        w.Frames(2);
+        Assert.True(scene.UI.MissionTextTyping);
     }
 
     [Fact]
@@ -112,10 +182,11 @@ public class BriefingTests
     }
 
     [Theory]
-    [InlineData(0, -1)]
-    [InlineData(1, 4)]
-    [InlineData(9, 4)]
-    public void Closing_the_briefing_equips_the_starting_weapon_except_on_level_one(int level, int equipped)
+    [InlineData(0, -1, 4f)]
+    [InlineData(1, 4, 4f)]
+    [InlineData(9, 4, 4f)]
+    [InlineData(9, 4, 0f)] // skipped at once, before the level's own hand-out one second in
+    public void Closing_the_briefing_equips_the_starting_weapon_except_on_level_one(int level, int equipped, float closedAt)
     {
         var scene = new FlowScene();
         using var w = FlowScene.World(scene);
@@ -125,8 +196,9 @@ public class BriefingTests
         w.Load();
         w.Frame();
         scene.Weapons.weaponOrder[4].GetComponent<Weapon>()!.owned = true;
+        w.Seconds(closedAt);
         scene.CloseBriefing(w);
-        w.Seconds(1f); // the weapon in hand is put away first
+        w.Seconds(closedAt < 1f ? 2f : 1f); // the weapon in hand is put away first
         Assert.Equal(equipped, scene.Weapons.currentWeapon);
         Assert.False(scene.Timer.stop);
     }

@@ -23,6 +23,7 @@ public class PausedFeedbackTests
         // Level 1 from a fresh start: no cash for the shop's second entry.
         var script = run.WriteFile("s.script", $"""
             0.5 click CloseStoryPanel
+            5.4 click ContinueMissionDialog
             5.5 click CloseMissionDialog
             7 click OnPause
             8 click BuyWeapon 1

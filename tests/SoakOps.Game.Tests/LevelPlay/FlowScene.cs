@@ -136,10 +136,12 @@ public sealed class FlowScene
         ShopEntries = UI.weaponsSpriteList;
     }
 
-    /// <summary>Closes the briefing as the OK button would (after it has appeared).</summary>
+    /// <summary>Closes the briefing as a player does: a click finishes the typing and shows the OK button, which closes it.</summary>
     public void CloseBriefing(GameWorld w)
     {
-        w.Until(() => OkBtn.activeSelf, 10f);
+        w.Frame();
+        if (!OkBtn.activeSelf) UI.ContinueMissionDialog();
+        Assert.True(OkBtn.activeSelf, "the OK button shows once the briefing's text is whole");
         UI.CloseMissionDialog();
     }
 

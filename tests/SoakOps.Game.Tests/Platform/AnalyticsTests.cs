@@ -19,6 +19,7 @@ public class AnalyticsTests : IDisposable
         using var w = FlowScene.World(scene);
         var path = Path.Combine(dir, "analytics.jsonl");
         w.World.SetService(new Analytics { FilePath = path });
+        PlayerPrefs.SetInt(Analytics.AgreedKey, 1); // agreed at an earlier start
         PlayerPrefs.SetInt("CurrentLevel", 0);
         w.Load();
         w.Frame();
@@ -40,6 +41,7 @@ public class AnalyticsTests : IDisposable
         using var w = FlowScene.World(scene);
         var path = Path.Combine(dir, "a.jsonl");
         w.World.SetService(new Analytics { FilePath = path });
+        PlayerPrefs.SetInt(Analytics.AgreedKey, 1);
         PlayerPrefs.SetInt("CurrentLevel", 9);
         w.Load();
         w.Frame();
@@ -55,12 +57,38 @@ public class AnalyticsTests : IDisposable
         var blocker = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(blocker, "");
         var a = new Analytics { FilePath = Path.Combine(blocker, "analytics.jsonl") };
+        a.SetConsent(true);
         a.ProgressionEvent(ProgressionStatus.Start, "Level 1Started");
         a.ProgressionEvent(ProgressionStatus.Start, "Level 1 Win");
         Assert.Equal(2, a.EventCount);
         Assert.False(File.Exists(a.FilePath));
         Assert.Single(w.World.Log.Recent, l => l.Contains("Analytics: cannot write", StringComparison.Ordinal));
         Assert.Single(w.World.Log.Recent, l => l.Contains("\"Level 1 Win\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>Whether a level started directly (past the consent screen) records: by this run's answer, else the stored agreement.</summary>
+    [Theory]
+    [InlineData(null, 0, false)] // never agreed
+    [InlineData(null, 1, true)]  // agreed at an earlier start
+    [InlineData(false, 1, false)] // declined in this run: nothing, whatever was stored
+    [InlineData(true, 0, true)]
+    public void Events_are_recorded_only_with_the_players_consent(bool? answer, int agreedBefore, bool recorded)
+    {
+        var scene = new FlowScene();
+        using var w = FlowScene.World(scene);
+        var path = Path.Combine(dir, "c.jsonl");
+        var a = new Analytics { FilePath = path };
+        w.World.SetService(a);
+        PlayerPrefs.SetInt(Analytics.AgreedKey, agreedBefore);
+        if (answer is { } yes) a.SetConsent(yes);
+        PlayerPrefs.SetInt("CurrentLevel", 3);
+        w.Load();
+        w.Frame();
+        scene.Player.ApplyDamage(1000f, null, false);
+        w.Seconds(2.1f);
+        Assert.Equal(recorded, File.Exists(path));
+        Assert.Equal(recorded ? 2 : 0, a.EventCount);
+        Assert.Equal(recorded, w.World.Log.Recent.Any(l => l.Contains("Level 4", StringComparison.Ordinal) && l.Contains("Analytics", StringComparison.Ordinal)));
     }
 
     [Fact]

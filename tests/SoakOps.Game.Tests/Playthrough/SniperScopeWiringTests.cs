@@ -28,7 +28,7 @@ public class SniperScopeWiringTests
             Weapons = World.Find<PlayerWeapons>();
             Input = (IScriptableInput)World.World.InputService!;
             World.Seconds(1.5f); // the level's hand-out
-            World.Click(nameof(UIManager.CloseMissionDialog));
+            World.CloseBriefing();
             World.Frame();
         }
 

@@ -172,7 +172,7 @@ public class RunFaultTests
         using var run = new ProgramRun();
         File.WriteAllText(run.Prefs, $"{{\"version\":1,\"ints\":{{\"CurrentLevel\":{stored},\"CWeapon\":77,\"WeaponUnlocked\":1}}}}");
         var dump = run.PathOf("d.json");
-        var script = run.WriteFile("s.script", "0.5 click CloseStoryPanel\n5.5 click CloseMissionDialog\n");
+        var script = run.WriteFile("s.script", "0.5 click CloseStoryPanel\n5.4 click ContinueMissionDialog\n5.5 click CloseMissionDialog\n");
         run.Run("--headless", "--scene", "GamePlay", "--seconds", "9", "--script", script, "--dump", dump);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal(played, doc.RootElement.GetProperty("prefs").GetProperty("ints").GetProperty("CurrentLevel").GetInt32());
