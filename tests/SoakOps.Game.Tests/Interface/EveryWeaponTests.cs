@@ -99,6 +99,7 @@ public class EveryWeaponTests
         w.Frame();
         gm = w.Find<GameManager>();
         w.Seconds(4.5f);
+        Assert.True(w.Click(nameof(UIManager.ContinueMissionDialog))); // the briefing's text whole at once
         Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
         w.Seconds(1.5f);
         var ui = (UIManager)gm.uiMan!;

@@ -53,6 +53,7 @@ public sealed class KeptCountsTests
         using var run = new ProgramRun();
         var script = run.WriteFile("s.script", """
             0.5 click CloseStoryPanel
+            5.4 click ContinueMissionDialog
             5.5 click CloseMissionDialog
             6 console cash 2147483647
             6 console win

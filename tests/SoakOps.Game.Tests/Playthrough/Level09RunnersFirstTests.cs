@@ -27,6 +27,7 @@ public class Level09RunnersFirstTests
         w.Frame();
         var gm = w.Find<GameManager>();
         w.Seconds(4.5f);
+        Assert.True(w.Click(nameof(UIManager.ContinueMissionDialog))); // the briefing's text whole at once
         Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
         var panicObjective = gm.activeObjective!;
         var runners = panicObjective.GetComponentsInChildren<SpookyRunner>(includeInactive: true).ToList();

@@ -29,7 +29,7 @@ public class PlacedSoundTests : IClassFixture<PlacedSoundTests.PlacedRun>
         {
             UIManager.playedOnce = true;
             File.WriteAllText(run.Prefs, Level06PlaythroughTests.LevelSixPrefs);
-            var script = new List<string> { "4.5 click CloseMissionDialog", $"{Number(VoiceAt)} console voice" };
+            var script = new List<string> { "4.4 click ContinueMissionDialog", "4.5 click CloseMissionDialog", $"{Number(VoiceAt)} console voice" };
             for (int i = 0; i < Places.Length; i++)
                 script.Add($"{Number(FirstShot + i * Every)} console sound {Number(Places[i].right)} {Number(Places[i].ahead)}");
             script.Add($"{Number(FirstShot + Places.Length * Every + 0.5)} quit");

@@ -30,6 +30,7 @@ public class BalloonPickupTests
         var gm = w.Find<GameManager>();
         var ui = (UIManager)gm.uiMan!;
         w.Seconds(4.5f);
+        Assert.True(w.Click(nameof(UIManager.ContinueMissionDialog))); // the briefing's text whole at once
         Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
 
         var pickups = gm.activeObjective!.GetComponentsInChildren<GrenadePickUp>().ToList();
