@@ -260,7 +260,7 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     public void FadeOut() => PlatformServices.Fader?.FadeOut(FadeSeconds);
 
-    /// <summary>Switches between first- and third-person view; third person hides the fire buttons and the crosshair.</summary>
+    /// <summary>Switches between first- and third-person view; third person hides the fire buttons, the crosshair shows in both.</summary>
     public void Changeto_TPS_FPS()
     {
         var rig = Rig;
@@ -287,7 +287,6 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
             reloadBtn?.SetActive(false);
             nextWeaponBtn?.SetActive(false);
             if (rig is not null) rig.thirdPerson = true;
-            if (crosshair is not null) crosshair.enabled = false;
         }
     }
 
