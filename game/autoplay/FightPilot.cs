@@ -130,8 +130,9 @@ public sealed class FightPilot
     private Situation Look(Transform body, Transform cam, PlayerWeapons? weapons)
     {
         var now = new Situation { feet = body.position, eye = cam.position };
-        // Sight is taken from the eye: shots go where the crosshair points, over a hedge the gun is under.
-        view.Refresh(cam.position);
+        // Sight is taken from the muzzle, under the eye: the shot is a fat blob, and a target whose top
+        // only the eye sees over a hedge is one the shot would splash the hedge for.
+        view.Refresh(Muzzle(cam, weapons?.Current));
         now.health = Manager.playerHealthSlider?.value ?? 100f;
         hits.Update(now.health, Time.deltaTime);
         view.RunnersToSpare = RunnersToSpare();
@@ -623,6 +624,9 @@ public sealed class FightPilot
         stuckSince = Time.time;
         nextRepath = 0f;
     }
+
+    private static Vector3 Muzzle(Transform cam, WeaponBehavior? w) =>
+        w?.Muzzle is { } p && p.gameObject.activeInHierarchy ? p.position : cam.position;
 
     /// <summary>
     /// The view's line onto the point: the gun sends its shots where the crosshair points, tipped up for
