@@ -39,9 +39,10 @@ public sealed class ShotAim : Component
     /// <summary>
     /// The shot from <paramref name="muzzle"/> for the view as it is now: a sphere of
     /// <paramref name="radius"/> on layer <paramref name="shotLayer"/> must get from its start to the
-    /// crosshair's point without touching anything else on the way.
+    /// crosshair's point without touching anything else on the way, or (a stream) over the first
+    /// <paramref name="reach"/> metres of it.
     /// </summary>
-    public AimedShot Aim(Vector3 muzzle, float radius, int shotLayer)
+    public AimedShot Aim(Vector3 muzzle, float radius, int shotLayer, float reach = float.PositiveInfinity)
     {
         var view = transform;
         var eye = view.position;
@@ -55,13 +56,13 @@ public sealed class ShotAim : Component
         int mask = ShotMask(shotLayer);
         var from = eye + forward * near;
         bool onTarget = Physics.Raycast(from, forward, out var aimHit, range - near, mask, QueryTriggerInteraction.Ignore);
-        float reach = onTarget ? near + aimHit.distance : range;
+        float seen = onTarget ? near + aimHit.distance : range;
         var point = onTarget ? aimHit.point : far;
 
         // The muzzle's place on the view's line, never past what the crosshair lies on.
-        float depth = Math.Clamp(Vector3.Dot(muzzle - eye, forward), near, MathF.Max(near, reach - 2f * radius));
+        float depth = Math.Clamp(Vector3.Dot(muzzle - eye, forward), near, MathF.Max(near, seen - 2f * radius));
         var onLine = eye + forward * depth;
-        if (MuzzleBlocked(muzzle, onLine, point, radius, mask, onTarget ? aimHit.collider : null))
+        if (MuzzleBlocked(muzzle, onLine, point, radius, reach, mask, onTarget ? aimHit.collider : null))
             return new AimedShot(onLine, point, onTarget, true);
         return new AimedShot(muzzle, point, onTarget, false);
     }
@@ -70,13 +71,13 @@ public sealed class ShotAim : Component
     /// True when the muzzle cannot send a shot to <paramref name="point"/>: something lies between the view's
     /// line and the muzzle, or on the muzzle's own way before the crosshair's target.
     /// </summary>
-    private static bool MuzzleBlocked(Vector3 muzzle, Vector3 onLine, Vector3 point, float radius, int mask, Collider? target)
+    private static bool MuzzleBlocked(Vector3 muzzle, Vector3 onLine, Vector3 point, float radius, float reach, int mask, Collider? target)
     {
         if (Physics.Linecast(onLine, muzzle, out _, mask, QueryTriggerInteraction.Ignore)) return true;
         var way = point - muzzle;
         float length = way.Length();
         if (length < 1e-4f) return false;
-        if (!Physics.SphereCast(muzzle, radius, way / length, out var hit, length, mask, QueryTriggerInteraction.Ignore)) return false;
+        if (!Physics.SphereCast(muzzle, radius, way / length, out var hit, MathF.Min(length, reach), mask, QueryTriggerInteraction.Ignore)) return false;
         // Touching the crosshair's own target on the way is reaching it.
         return target is null || !ReferenceEquals(hit.collider.gameObject, target.gameObject);
     }

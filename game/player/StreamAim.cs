@@ -14,12 +14,14 @@ public sealed class StreamAim : Component
     public WeaponBehavior? weapon;
     /// <summary>How wide the jet's core is, for what counts as in its way.</summary>
     public float coreRadius = 0.05f;
+    /// <summary>How far the jet reaches: what stands beyond is not in its way.</summary>
+    public float reach = 9f;
 
     protected override void LateUpdate()
     {
         var w = weapon;
         if (w is null || !w || w.aim is not { } aim || !aim || w.Muzzle is not { } muzzle) return;
-        var shot = aim.Aim(muzzle.position, coreRadius, gameObject.layer);
+        var shot = aim.Aim(muzzle.position, coreRadius, gameObject.layer, reach);
         transform.position = shot.start;
         transform.rotation = MathUtil.LookRotation(shot.direction);
     }

@@ -14,8 +14,8 @@ public static class PlayerFigure
 {
     /// <summary>Height of the shoulder pivot above the feet.</summary>
     public const float ShoulderHeight = 1.36f;
-    /// <summary>Where the gun's grip sits from the shoulder pivot: at the right of the chest, forward, where it shows past the shoulder.</summary>
-    public static readonly Vector3 GripAt = new(0.27f, -0.09f, 0.32f);
+    /// <summary>Where the gun's grip sits from the shoulder pivot: at the right hip, forward: low enough that the jet shows beside the line of sight, not along it.</summary>
+    public static readonly Vector3 GripAt = new(0.25f, -0.17f, 0.34f);
     /// <summary>The held models' size against the first-person ones (which are built in the hand's own units).</summary>
     public const float GunScale = 1.35f;
 

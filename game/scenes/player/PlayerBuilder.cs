@@ -285,7 +285,9 @@ public static class PlayerBuilder
                 src.playOnAwake = true;
                 src.volume = 0f;
                 var jet = StreamJet.Build(muzzle, profile, rig.templates);
-                jet.AddComponent<StreamAim>().weapon = w;
+                var jetAim = jet.AddComponent<StreamAim>();
+                jetAim.weapon = w;
+                jetAim.reach = StreamJet.Length;
                 if (w.isParticle) w.continousWaterParticle = jet.GetComponent<ParticleSystem>();
                 else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;
