@@ -166,10 +166,46 @@ public sealed class NavMeshAgent : Component
         if (!mesh.Nearest(newPosition - new Vector3(0f, baseOffset, 0f), PlacementRange, areaMask, null, -1, out var hit, out _)) return false;
         placedOn = mesh;
         onMesh = true;
-        simPosition = hit.position;
+        simPosition = KeepOut(mesh, hit.position, hit.position);
         ResetPath();
         WriteTransform();
         return true;
+    }
+
+    /// <summary>
+    /// The end of a move from <paramref name="from"/> to <paramref name="to"/>, kept out of every moving
+    /// obstacle: one that ends inside goes to the rim (widened by this agent's radius) straight out from
+    /// the obstacle's middle, where the surface reaches; failing that the move does not happen.
+    /// </summary>
+    private Vector3 KeepOut(NavigationMesh mesh, Vector3 from, Vector3 to)
+    {
+        var list = service?.Obstacles;
+        if (list is null || list.Count == 0) return to;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (ReferenceEquals(o.gameObject, gameObject)) continue;
+            var c = o.transform.position;
+            if (to.Y > c.Y + o.height || to.Y + height < c.Y) continue;
+            float min = o.radius + radius;
+            float dx = to.X - c.X, dz = to.Z - c.Z;
+            float dSq = dx * dx + dz * dz;
+            if (dSq >= min * min) continue;
+            if (dSq < 1e-8f)
+            {
+                // Dead on the middle: out the way it came, or any way.
+                dx = from.X - c.X; dz = from.Z - c.Z;
+                dSq = dx * dx + dz * dz;
+                if (dSq < 1e-8f) { dx = 1f; dz = 0f; dSq = 1f; }
+            }
+            float k = min / MathF.Sqrt(dSq);
+            var rim = new Vector3(c.X + dx * k, to.Y, c.Z + dz * k);
+            if (mesh.Trace(to, rim, mesh.PassTable(areaMask), out _) && mesh.TryGetHeight(rim, out float h))
+                to = new Vector3(rim.X, h, rim.Z);
+            else
+                to = from;
+        }
+        return to;
     }
 
     protected internal override void Update() => Step(Time.deltaTime);
@@ -230,6 +266,7 @@ public sealed class NavMeshAgent : Component
             heading = MathUtil.NormalizedOrZero(currentPath.GetCorner(cornerIndex) - simPosition);
         }
 
+        simPosition = KeepOut(mesh, start, simPosition);
         if (pathSet && remainingDistance <= stoppingDistance + 1e-4f) currentSpeed = 0f;
         currentVelocity = (simPosition - start) / dt;
 

@@ -130,7 +130,8 @@ public sealed class FightPilot
     private Situation Look(Transform body, Transform cam, PlayerWeapons? weapons)
     {
         var now = new Situation { feet = body.position, eye = cam.position };
-        // Sight is taken from the muzzle: a hedge under the eye line still stops the shot.
+        // Sight is taken from the muzzle, under the eye: the shot is a fat blob, and a target whose top
+        // only the eye sees over a hedge is one the shot would splash the hedge for.
         view.Refresh(Muzzle(cam, weapons?.Current));
         now.health = Manager.playerHealthSlider?.value ?? 100f;
         hits.Update(now.health, Time.deltaTime);
@@ -236,8 +237,8 @@ public sealed class FightPilot
     {
         if (now.shoot is { InSight: true } back && back.Threat)
         {
-            Aim(cam, now.weapon, back.Point);
-            if (!now.reloading && OnTarget(cam, now.weapon, back)) PullTrigger(now.weapon);
+            Aim(cam, back.Point);
+            if (!now.reloading && OnTarget(cam, back)) PullTrigger(now.weapon);
         }
         else if (view.NearestThreat(now.feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, now.eye.Y, known.Point.Z));
     }
@@ -329,7 +330,7 @@ public sealed class FightPilot
             ("t", $"{Time.time:0.0}"),
             ("at", $"{now.feet}"),
             ("hp", $"{now.health}"),
-            ("shoot", now.shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, w, z.Point).ToString("0.0") : "-"),
+            ("shoot", now.shoot is { } z ? z.Target.name + "@" + z.Point + " d=" + z.Distance.ToString("0.0") + " r=" + z.Radius.ToString("0.00") + " err=" + AimError(cam, z.Point).ToString("0.0") : "-"),
             ("goal", now.goal is { } q ? q.Target.name + "@" + q.Point + (q.InSight ? " seen" : "") : "-"),
             ("move", $"{move}"),
             ("weapon", $"{w?.weaponName}"),
@@ -352,11 +353,11 @@ public sealed class FightPilot
     /// <summary>Aims at the target and fires once the sights lie on it.</summary>
     private void Shoot(Transform cam, WeaponBehavior? weapon, Seen target, float range)
     {
-        Aim(cam, weapon, target.Point);
+        Aim(cam, target.Point);
         // Scaring is one splash and a pause to watch it run; a burst would soak it through.
         bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
         bool inReach = target.Threat || range > 0f;
-        if (!inReach || !OnTarget(cam, weapon, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        if (!inReach || !OnTarget(cam, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
         if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
         {
             Debug.Log($"Autoplay leaves {target.Target.name}: soaking it does nothing");
@@ -625,21 +626,13 @@ public sealed class FightPilot
     }
 
     private static Vector3 Muzzle(Transform cam, WeaponBehavior? w) =>
-        w?.bulletSpawnPoint is { } p && p.gameObject.activeInHierarchy ? p.position : cam.position;
+        w?.Muzzle is { } p && p.gameObject.activeInHierarchy ? p.position : cam.position;
 
-    private void Aim(Transform cam, WeaponBehavior? w, Vector3 point) => Turn(cam, Lead(cam, w, point) - Muzzle(cam, w));
-
-    /// <summary>Where to point so a falling water shot lands on <paramref name="point"/>: above it by the drop on the way.</summary>
-    private static Vector3 Lead(Transform cam, WeaponBehavior? w, Vector3 point)
-    {
-        float speed = w?.singleWaterBullet?.GetComponent<Weapons.BulletMover>()?.speed ?? 0f;
-        if (w is null || w.isContinousShot || speed <= 0f) return point;
-        var from = Muzzle(cam, w);
-        float flat = MathF.Sqrt((point.X - from.X) * (point.X - from.X) + (point.Z - from.Z) * (point.Z - from.Z));
-        float t = flat / speed;
-        t *= 1f + 0.03f * t; // the shot's drag slows it a little on the way
-        return point + new Vector3(0f, 0.5f * -Physics.gravity.Y * t * t, 0f);
-    }
+    /// <summary>
+    /// The view's line onto the point: the gun sends its shots where the crosshair points, tipped up for
+    /// their fall on the way, so the view is put on the target itself.
+    /// </summary>
+    private void Aim(Transform cam, Vector3 point) => Turn(cam, point - cam.position);
 
     private void Face(Transform cam, Vector3 point) => Turn(cam, point - cam.position);
 
@@ -654,9 +647,9 @@ public sealed class FightPilot
     }
 
     /// <summary>Fire once the sights lie on the target: within its size seen from here, and at least a degree.</summary>
-    private static bool OnTarget(Transform cam, WeaponBehavior? w, Seen target)
+    private static bool OnTarget(Transform cam, Seen target)
     {
-        var want = Lead(cam, w, target.Point) - Muzzle(cam, w);
+        var want = target.Point - cam.position;
         var f = cam.forward;
         float err = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(f)), -1f, 1f)) * MathUtil.Rad2Deg;
         float allowed = MathF.Max(1f, MathF.Atan2(target.Radius, MathF.Max(want.Length(), 0.1f)) * MathUtil.Rad2Deg);
@@ -668,9 +661,9 @@ public sealed class FightPilot
     // "1" traces twice a second, "frames" every frame.
     private static readonly int TraceEvery = TraceSetting == "frames" ? 1 : 30;
 
-    private static float AimError(Transform cam, WeaponBehavior? w, Vector3 point)
+    private static float AimError(Transform cam, Vector3 point)
     {
-        var want = Lead(cam, w, point) - Muzzle(cam, w);
+        var want = point - cam.position;
         return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(want), Vector3.Normalize(cam.forward)), -1f, 1f)) * MathUtil.Rad2Deg;
     }
 

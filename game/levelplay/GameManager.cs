@@ -273,7 +273,7 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     public void FadeOut() => PlatformServices.Fader?.FadeOut(FadeSeconds);
 
-    /// <summary>Switches between first- and third-person view; third person hides the fire buttons and the crosshair.</summary>
+    /// <summary>Switches between first- and third-person view; the fire buttons and the crosshair show in both.</summary>
     public void Changeto_TPS_FPS()
     {
         var rig = Rig;
@@ -294,13 +294,11 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
         }
         else
         {
+            // Third person is played as first person is: the fire, reload and weapon buttons (and the
+            // keys that follow them) and the crosshair stay.
             Debug.Log("aaa");
             tpsActive = true;
-            fireBtn?.SetActive(false);
-            reloadBtn?.SetActive(false);
-            nextWeaponBtn?.SetActive(false);
             if (rig is not null) rig.thirdPerson = true;
-            if (crosshair is not null) crosshair.enabled = false;
         }
     }
 

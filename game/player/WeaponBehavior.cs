@@ -1,3 +1,4 @@
+using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.FirstPerson;
@@ -9,7 +10,8 @@ namespace SoakOps.Game.Player;
 /// A weapon the player holds: its look (the first-person model under this object), its sound and
 /// its feel (fire rate, magazine, kick), and the three ways it shoots: single water projectiles
 /// (<see cref="singleWaterBullet"/> from <see cref="bulletSpawnPoint"/>), a continuous stream
-/// (<see cref="isContinousShot"/>, switched by the input mapping) or a thrown grenade.
+/// (<see cref="isContinousShot"/>, switched by the input mapping) or a thrown grenade. With an
+/// <see cref="aim"/> its shots go where the crosshair points, from the muzzle of the model in view.
 /// </summary>
 public class WeaponBehavior : Weapon
 {
@@ -40,6 +42,11 @@ public class WeaponBehavior : Weapon
     public GameObject? singleWaterBullet;
     public Transform? bulletSpawnPoint;
 
+    /// <summary>Sends shots where the crosshair points; without it a shot leaves the muzzle straight ahead.</summary>
+    public ShotAim? aim;
+    /// <summary>The muzzle of this weapon in the third-person figure's hands: shots leave from it while that view is on.</summary>
+    public Transform? figureMuzzle;
+
     // Grenades.
     public bool isGrenade;
     public GameObject? grenadeTemplate;
@@ -54,8 +61,15 @@ public class WeaponBehavior : Weapon
 
     private float nextFireTime;
     private bool reloading;
+    // The shot template's flight, read once: its launch speed, its collider's radius and its layer.
+    private bool shotRead;
+    private float shotSpeed, shotRadius;
+    private int shotLayer;
 
     public bool IsReloading => reloading;
+
+    /// <summary>Where this weapon's shots leave from in the view as it is: the figure's gun in third person, else the model in hand.</summary>
+    public Transform? Muzzle => aim is not null && aim && aim.ThirdPerson && figureMuzzle is not null ? figureMuzzle : bulletSpawnPoint;
 
     protected override void OnEnable()
     {
@@ -104,15 +118,50 @@ public class WeaponBehavior : Weapon
         if (playerModelAnimator is null) return true;
         playerModelAnimator.SetTrigger("Fire");
         if (!isContinousShot && !isGrenade && singleWaterBullet is not null && bulletSpawnPoint is not null)
-            Templates.Spawn(singleWaterBullet, bulletSpawnPoint.position, bulletSpawnPoint.rotation);
+        {
+            AimShot(out var at, out var turn);
+            Templates.Spawn(singleWaterBullet, at, turn);
+        }
         if (isGrenade) Throw();
         return true;
+    }
+
+    /// <summary>Where the next shot starts and which way it is launched, for the view as it is now.</summary>
+    public void AimShot(out Vector3 at, out Quaternion turn)
+    {
+        var muzzle = Muzzle ?? transform;
+        if (aim is null || !aim || singleWaterBullet is null)
+        {
+            at = muzzle.position;
+            turn = muzzle.rotation;
+            return;
+        }
+        ReadShot(singleWaterBullet);
+        var shot = aim.Aim(muzzle.position, shotRadius, shotLayer);
+        at = shot.start;
+        float gravity = gameObject.World.Physics is null ? 0f : -Physics.gravity.Y;
+        turn = aim.Launch(shot, shotSpeed, gravity);
+    }
+
+    private void ReadShot(GameObject template)
+    {
+        if (shotRead) return;
+        shotRead = true;
+        shotLayer = template.layer;
+        var body = template.GetComponent<Rigidbody>();
+        float mass = body is null ? 1f : MathF.Max(body.mass, 1e-4f);
+        bool falls = body is not null && body.useGravity;
+        shotSpeed = falls && template.GetComponent<BulletMover>() is { } mover ? mover.speed / mass : 0f;
+        var scale = template.transform.lossyScale;
+        // A sphere collider takes the largest of its scales, as the physics does.
+        float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        shotRadius = template.GetComponent<SphereCollider>() is { } sphere ? sphere.radius * largest : 0.05f;
     }
 
     private void Throw()
     {
         if (grenadeTemplate is null) return;
-        var from = bulletSpawnPoint ?? transform;
+        var from = Muzzle ?? transform;
         var g = Templates.Spawn(grenadeTemplate, from.position, from.rotation);
         var body = g?.GetComponent<Rigidbody>();
         body?.AddForce((from.forward + from.up * 0.35f) * throwForce, ForceMode.VelocityChange);

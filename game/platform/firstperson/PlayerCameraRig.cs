@@ -6,8 +6,9 @@ namespace SoakOps.Game.Platform.FirstPerson;
 /// <summary>
 /// The camera rig with its view modes. First person: the camera sits in the head and the player's
 /// own figure is hidden, the weapon model drawn. Third person: the camera sits behind, a little above and to the
-/// right of the head, so the crosshair looks past the figure's shoulder; the figure is drawn and the
-/// weapon model hidden. A sphere swept from the head pulls the camera in front of any wall behind.
+/// right of the head, so the crosshair looks past the figure's shoulder; the figure, with the gun in its hands, is
+/// drawn and the first-person weapon model is not (the weapons go on working in both views). A sphere swept from
+/// the head pulls the camera in front of any wall behind.
 /// </summary>
 public sealed class PlayerCameraRig : CameraRig
 {
@@ -21,8 +22,8 @@ public sealed class PlayerCameraRig : CameraRig
     public float blendTime = 0.25f;
     /// <summary>The player's figure, drawn only in third person.</summary>
     public GameObject? playerFigure;
-    /// <summary>The weapon models' root, drawn only in first person.</summary>
-    public GameObject? viewModel;
+    /// <summary>Draws the weapon models, in first person only: in third person it is left with nothing to draw.</summary>
+    public Camera? viewModelCamera;
     /// <summary>How far the camera keeps from walls: the radius of the swept sphere.</summary>
     public float clearance = 0.25f;
     /// <summary>What the camera is kept out of: everything but the player, its shots and its weapon models.</summary>
@@ -32,11 +33,13 @@ public sealed class PlayerCameraRig : CameraRig
 
     private float blend = -1f;
     private bool shownThird;
+    private int viewModelMask;
     /// <summary>The fraction of the offset the camera may use, 1 when nothing is in the way.</summary>
     private float reach = 1f;
 
     protected override void Start()
     {
+        if (viewModelCamera is not null) viewModelMask = viewModelCamera.cullingMask;
         blend = thirdPerson ? 1f : 0f;
         Apply(force: true);
     }
@@ -56,7 +59,8 @@ public sealed class PlayerCameraRig : CameraRig
         {
             shownThird = thirdPerson;
             playerFigure?.SetActive(thirdPerson);
-            viewModel?.SetActive(!thirdPerson);
+            // The camera is switched on and off by the scope; what it draws is this rig's.
+            if (viewModelCamera is not null) viewModelCamera.cullingMask = thirdPerson ? 0 : viewModelMask;
         }
     }
 

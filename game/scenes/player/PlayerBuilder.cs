@@ -14,8 +14,8 @@ namespace SoakOps.Game.Scenes.Player;
 
 /// <summary>
 /// Builds the player: the capsule object with its controller, input mapping and trigger detector, the
-/// head and main camera with the camera rig and look, the weapon camera, the seven weapons with
-/// their models, sounds and shots, the third-person figure and the shot and effect templates.
+/// head and main camera with the camera rig, look and crosshair aim, the weapon camera, the seven weapons
+/// with their models, sounds and shots, the third-person figure holding them, and the shot and effect templates.
 ///
 /// Needs: a world with the game services (input, audio) current and the scene being built. Give it
 /// the start position and facing, the HUD's crosshair image if the scene has one, and the index of
@@ -40,7 +40,8 @@ public static class PlayerBuilder
         root.transform.rotation = MathUtil.FromEuler(0f, yaw, 0f);
         rig.root = root;
         rig.aimPoint = Parts.Node(root.transform, "AimPoint", new Vector3(0f, 1.3f, 0f)).transform;
-        rig.figure = PlayerFigure.Build(root.transform);
+        rig.figureGun = PlayerFigure.Build(root.transform, WeaponCatalog.All);
+        rig.figure = rig.figureGun.gameObject;
 
         var head = Parts.Node(root.transform, "Head", new Vector3(0f, EyeHeight, 0f));
         rig.head = head.transform;
@@ -67,12 +68,16 @@ public static class PlayerBuilder
         var viewModel = Parts.Node(camGo.transform, "ViewModel", Vector3.Zero, Layers.ViewModel);
         rig.cameraRig = camGo.AddComponent<PlayerCameraRig>();
         rig.cameraRig.playerFigure = rig.figure;
-        rig.cameraRig.viewModel = viewModel;
+        rig.cameraRig.viewModelCamera = rig.weaponCamera;
+        rig.aim = camGo.AddComponent<ShotAim>();
+        rig.aim.rig = rig.cameraRig;
+        rig.figureGun.head = head.transform;
         rig.cameraRig.obstacleMask = (Physics.DefaultRaycastLayers | (1 << Layers.CameraOnly)) & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
 
         rig.input = root.AddComponent<InputControl>();
         rig.weapons = viewModel.AddComponent<PlayerWeapons>();
         rig.weapons.input = rig.input;
+        rig.figureGun.weapons = rig.weapons;
         rig.input.weaponSet_Ref = rig.weapons;
 
         for (int i = 0; i < WeaponCatalog.All.Length; i++)
@@ -104,6 +109,10 @@ public static class PlayerBuilder
             motor.collisionMask = Physics.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.ViewModel);
         }
         else root.AddComponent<GroundPlaneMotor>();
+        // Robots, soldiers and the crowd walk round the player, never through the figure.
+        var obstacle = root.AddComponent<NavMeshObstacle>();
+        obstacle.radius = 0.35f;
+        obstacle.height = 1.8f;
         var voice = root.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         rig.audioSources.Add(voice);
@@ -238,6 +247,8 @@ public static class PlayerBuilder
         w.reloadTime = profile.reloadTime;
         w.usesMagazine = profile.magazine > 0 || profile.IsStream;
         w.bulletSpawnPoint = muzzle;
+        w.aim = rig.aim;
+        w.figureMuzzle = rig.figureGun.muzzles[index];
         w.playerModelAnimator = model.AddComponent<WeaponAnimator>();
         w.playerModelAnimator.kickDistance = 0.04f * profile.kick;
         w.playerModelAnimator.kickAngle = 6f * profile.kick;
@@ -276,11 +287,18 @@ public static class PlayerBuilder
                 src.playOnAwake = true;
                 src.volume = 0f;
                 var jet = StreamJet.Build(muzzle, profile, rig.templates);
+                var jetAim = jet.AddComponent<StreamAim>();
+                jetAim.weapon = w;
+                jetAim.reach = StreamJet.Length;
                 if (w.isParticle) w.continousWaterParticle = jet.GetComponent<ParticleSystem>();
                 else w.continousWaterEmitter = jet.GetComponent<ParticleEmitter>();
                 break;
         }
-        if (!w.isGrenade) MuzzleSplash.Attach(muzzle, w, Layers.ViewModel);
+        if (!w.isGrenade)
+        {
+            MuzzleSplash.Attach(muzzle, w, Layers.ViewModel);
+            MuzzleSplash.Attach(w.figureMuzzle, w, 0);
+        }
         return w;
     }
 }

@@ -33,6 +33,10 @@ public sealed class PlayerRig
     public List<Weapon> shopWeapons = new();
     public WeaponBehavior grenade = null!;
     public GameObject figure = null!;
+    /// <summary>The figure's held guns, one model per weapon.</summary>
+    public FigureGun figureGun = null!;
+    /// <summary>On the main camera: sends the shots where the crosshair points.</summary>
+    public ShotAim aim = null!;
     public ProjectileTemplates templates = null!;
     /// <summary>Every game sound source of the player, for muting on pause and game over.</summary>
     public List<AudioSource> audioSources = new();

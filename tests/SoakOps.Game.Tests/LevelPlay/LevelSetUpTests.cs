@@ -95,13 +95,16 @@ public class LevelSetUpTests
         w.Frame();
         var gm = scene.GM;
         var rig = gm.mainCamera!.GetComponent<CameraRig>()!;
+        bool fire = scene.FireBtn.activeSelf, reload = scene.ReloadBtn.activeSelf, next = scene.NextWeaponBtn.activeSelf;
+        bool crosshair = scene.Player.crosshairImage!.enabled;
         gm.Changeto_TPS_FPS();
         Assert.True(gm.tpsActive);
         Assert.True(rig.thirdPerson);
-        Assert.False(scene.FireBtn.activeSelf);
-        Assert.False(scene.ReloadBtn.activeSelf);
-        Assert.False(scene.NextWeaponBtn.activeSelf);
-        Assert.False(scene.Player.crosshairImage!.enabled);
+        // Third person is played as first person is: fire, reload, the weapon keys and the crosshair stay as they were.
+        Assert.Equal(fire, scene.FireBtn.activeSelf);
+        Assert.Equal(reload, scene.ReloadBtn.activeSelf);
+        Assert.Equal(next, scene.NextWeaponBtn.activeSelf);
+        Assert.Equal(crosshair, scene.Player.crosshairImage.enabled);
         gm.Changeto_TPS_FPS();
         Assert.False(gm.tpsActive);
         Assert.False(rig.thirdPerson);

@@ -119,11 +119,14 @@ public class FirstPersonFrameworkTests
         var local = p.Rig.camera.transform.localPosition;
         Assert.True(local.Z < -3f && local.Y > 0f, $"{local}");
         Assert.True(p.Rig.figure.activeSelf);
-        Assert.False(p.Rig.weapons.gameObject.activeSelf);
+        // The weapons go on working; only their first-person models are not drawn.
+        Assert.True(p.Rig.weapons.gameObject.activeInHierarchy);
+        Assert.Equal(0, p.Rig.weaponCamera.cullingMask);
         p.Rig.cameraRig.thirdPerson = false;
         p.World.Seconds(0.5f);
         Assert.Equal(Vector3.Zero, p.Rig.camera.transform.localPosition);
         Assert.False(p.Rig.figure.activeSelf);
+        Assert.Equal(1 << SoakOps.Game.Platform.Layers.ViewModel, p.Rig.weaponCamera.cullingMask);
     }
 
     [Fact]

@@ -83,6 +83,26 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
+    public void ARobotSentToWhereThePlayerStands_StopsAtTheFiguresSide()
+    {
+        var (world, rig) = Range(null);
+        using var _ = world;
+        NavMesh.Bake(new NavBakeSettings { cellSize = 0.25f, agentRadius = 0.4f },
+            new[] { new NavArea(Vector3.Zero, new System.Numerics.Vector2(40f, 40f)) }, Array.Empty<NavObstacle>());
+        var robot = new GameObject("Robot");
+        robot.transform.position = new Vector3(0.3f, 0f, 8f);
+        var agent = robot.AddComponent<NavMeshAgent>();
+        agent.radius = 0.45f;
+        world.Frame();
+        Assert.True(agent.SetDestination(rig.root.transform.position));
+        world.Seconds(4f);
+        var d = robot.transform.position - rig.root.transform.position;
+        float apart = new System.Numerics.Vector2(d.X, d.Z).Length();
+        Assert.True(apart >= 0.35f + agent.radius - 1e-3f, $"the robot stands {apart:0.00} m from the player");
+        Assert.True(apart < 1f, $"and it got there: {apart:0.00} m");
+    }
+
+    [Fact]
     public void SceneryOnTheCameraOnlyLayer_KeepsTheCameraOut_ButNoRayOrBodyMeetsIt()
     {
         var (world, rig) = Range(null);
