@@ -44,7 +44,16 @@ public class DemoReplayTests
         Assert.Contains("--play", run.Errors);
     }
 
-    private static string[] ReplayFolders() => Directory.GetDirectories(Path.GetTempPath(), "soakops-replay-*").Order().ToArray();
+    /// <summary>
+    /// The replay's own folder, named in the run's log, is gone. Not a look at every replay folder in
+    /// the temporary folder: other runs on the machine make and remove theirs there meanwhile.
+    /// </summary>
+    private static void AssertReplayFolderRemoved(ProgramRun run)
+    {
+        var named = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(run.Log), @"prefs '([^']*soakops-replay-[^']*)'");
+        Assert.True(named.Success, "the log names the replay's preferences");
+        Assert.False(Directory.Exists(Path.GetDirectoryName(named.Groups[1].Value)), named.Groups[1].Value);
+    }
 
     private static string[] LoggedErrors(ProgramRun run) => File.ReadAllLines(run.Log).Where(l => l.Contains("[Error]")).ToArray();
 
@@ -73,7 +82,6 @@ public class DemoReplayTests
         int cut = layout.Fields.First(f => f.Frame == 10 && f.Name == "typed text length").Offset;
         string cutDemo = run.PathOf("cut.demo"), dump = run.PathOf("d.json");
         File.WriteAllBytes(cutDemo, bytes[..cut]);
-        var folders = ReplayFolders();
 
         var stdout = new StringWriter();
         var console = Console.Out;
@@ -86,7 +94,7 @@ public class DemoReplayTests
         Assert.EndsWith($"{cutDemo}: frame 10: the demo is cut short inside this frame", Assert.Single(LoggedErrors(run)));
         Assert.Contains("\"frame\": 9,", File.ReadAllText(dump));
         if (flag == "--timedemo") Assert.StartsWith("timedemo: 9 frames in ", stdout.ToString());
-        Assert.Equal(folders, ReplayFolders());
+        AssertReplayFolderRemoved(run);
     }
 
     // A FIFO would block the open forever; it is refused by its kind before anything is opened.
@@ -112,7 +120,6 @@ public class DemoReplayTests
         using var run = new ProgramRun();
         string shot = run.PathOf("made/here/x.png");
         string demo = Record(run, 6, $"0 console screenshot {shot}\n0 console screenshot /proc/x/y.png\n0 console god\n", expectedCode: 3);
-        var folders = ReplayFolders();
         UIManager.playedOnce = true;
         Assert.Equal(0, run.Run("--headless", "--play", demo));
         string log = File.ReadAllText(run.Log);
@@ -120,7 +127,7 @@ public class DemoReplayTests
         Assert.Contains("the recorded console 'screenshot /proc/x/y.png' skipped", log);
         Assert.Contains("console god: god mode on", log);
         Assert.False(Directory.Exists(run.PathOf("made")));
-        Assert.Equal(folders, ReplayFolders());
+        AssertReplayFolderRemoved(run);
     }
 
     [Fact]
@@ -140,9 +147,10 @@ public class DemoReplayTests
         Assert.False(Directory.Exists(folder));
 
         // A settings file that cannot be made (its folder is missing): one line naming the demo, no folder left behind.
-        var before = ReplayFolders();
         var e = Assert.Throws<GameDataException>(() => ReplayFolder.Make("x.demo", "{}", "{}", Path.Combine("missing", "settings.json")));
         Assert.StartsWith("x.demo: the demo cannot be replayed", e.Message);
-        Assert.Equal(before, ReplayFolders());
+        var named = System.Text.RegularExpressions.Regex.Match(e.Message, @"written to '([^']*)'");
+        Assert.True(named.Success, e.Message);
+        Assert.False(Directory.Exists(named.Groups[1].Value));
     }
 }
