@@ -32,7 +32,7 @@ public sealed class KeyHint : Component
     private InputGlyph glyph = InputGlyph.None;
     private bool shown;
 
-    /// <summary>Whether the hint shows now.</summary>
+    /// <summary>Whether the hint shows now (a hidden group above it hides it too).</summary>
     public bool Shown => shown;
     /// <summary>The input the cap names now (none while hidden for want of one).</summary>
     public InputGlyph Glyph => glyph;
@@ -52,7 +52,7 @@ public sealed class KeyHint : Component
             glyph = g;
             if (!g.IsNone) Lay(g.Label);
         }
-        bool show = wanted && !glyph.IsNone && (shownWith is null || shownWith.activeInHierarchy);
+        bool show = wanted && !glyph.IsNone && (shownWith is null || shownWith.activeInHierarchy) && UiGroup.IsShown(transform);
         shown = show;
         if (body is not null && body.activeSelf != show) body.SetActive(show);
     }

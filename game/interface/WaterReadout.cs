@@ -27,6 +27,8 @@ public sealed class WaterReadout : Component
     /// <summary>The line over the panel: the reload hint, or a message.</summary>
     public GameObject? statusLine;
     public KeyHint? reloadHint;
+    /// <summary>The key hints on the panel and its line, which the touch controls replace with buttons of their own.</summary>
+    public List<KeyHint> keyHints = new();
     public GameObject? message;
     public Text? messageText;
     /// <summary>The game's say over reloading: its reload button, hidden in third person.</summary>

@@ -59,15 +59,17 @@ public static class HudBuilder
         ui.Water = HudWater.Build(hud, hudObject, ui.NextWeaponBtn, ui.ReloadBtn);
         ui.Water.interfaceManager = interfaceManager as UIManager;
         controls.interfaceManager = interfaceManager as UIManager;
-        Grenades(hud, ui);
+        Grenades(hud, ui.Water.panel!.transform, ui);
+        foreach (var hint in ui.Water.keyHints) Desktop(controls, hint.gameObject);
+        Desktop(controls, ui.GrenadeAmmoBtn.GetComponentInChildren<KeyHint>(includeInactive: true)!.gameObject);
         ui.Joystick = HudTouch.Joystick(hud);
         Touch(controls, ui.Joystick);
         Desktop(controls, HudHints.Row(hud));
         // The water and the balloons make room for the thumb buttons.
-        Move(controls, ui.Water.panel!, new Vector2(-20, 20), new Vector2(-330, 20));
-        Move(controls, ui.Water.statusLine!, new Vector2(-20, 124), new Vector2(-330, 124));
-        Move(controls, ui.GrenadeAmmoBtn, new Vector2(-352, 20), new Vector2(-662, 20));
-        Move(controls, ui.Balloon, new Vector2(-20, 172), new Vector2(-330, 172));
+        // Beside the thumb buttons the water stands over the subtitles' band.
+        Move(controls, ui.Water.panel!, new Vector2(-20, 20), new Vector2(-330, 88));
+        Move(controls, ui.Water.statusLine!, new Vector2(-20, 132), new Vector2(-330, 200));
+        Move(controls, ui.Balloon, new Vector2(-20, 180), new Vector2(-330, 248));
 
         ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
         ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));
@@ -214,26 +216,22 @@ public static class HudBuilder
         return s;
     }
 
-    /// <summary>The balloons left, with the key that throws one, and the message a pickup shows over it.</summary>
-    private static void Grenades(Transform hud, GamePlayUi ui)
+    /// <summary>The balloons left on the water panel, with the key that throws one, and the message a pickup shows over it.</summary>
+    private static void Grenades(Transform hud, Transform waterPanel, GamePlayUi ui)
     {
-        var badge = UiBuild.Node(hud, "GrenadeAmmo", UiBuild.BottomRight, new Vector2(-352, 20), new Vector2(150, 56));
-        var bg = badge.AddComponent<Image>();
-        bg.color = UiColors.Panel;
-        bg.cornerRadius = 28f;
-        bg.raycastTarget = false;
+        var badge = UiBuild.Node(waterPanel, "GrenadeAmmo", UiBuild.BottomLeft, new Vector2(12, 24), new Vector2(150, 40));
         ui.GrenadeAmmoBtn = badge;
-        var icon = UiBuild.Shape(badge.transform, "Icon", UiBuild.Left, new Vector2(10, 0), new Vector2(38, 38), UiColors.FromHex(0x4E9B3A), 19f);
+        var icon = UiBuild.Shape(badge.transform, "Icon", UiBuild.Left, new Vector2(4, 0), new Vector2(28, 28), UiColors.FromHex(0x4E9B3A), 14f);
         icon.borderColor = UiColors.Outline;
         icon.borderWidth = 2f;
-        UiBuild.Shape(icon.transform, "Pin", UiBuild.Top, new Vector2(0, 6), new Vector2(12, 10), MenuStyle.Accent, 3f);
-        ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Left, new Vector2(52, 0), new Vector2(56, 46), 28f,
+        icon.raycastTarget = false;
+        UiBuild.Shape(icon.transform, "Pin", UiBuild.Top, new Vector2(0, 5), new Vector2(9, 8), MenuStyle.Accent, 2f).raycastTarget = false;
+        ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Left, new Vector2(38, 0), new Vector2(50, 36), 24f,
             TextAnchor.MiddleLeft);
         ui.GrenadeAmmoTxt.wrap = false;
-        HudHints.Chip(badge.transform, "ThrowHint", "", 0f, UiBuild.Right, new Vector2(-12, 0), null, "Throw Grenade")
-            .GetComponent<UiRect>()!.pivot = new Vector2(1f, 0.5f);
+        HudHints.Chip(badge.transform, "ThrowHint", "", 0f, UiBuild.Left, new Vector2(86, 0), null, "Throw Grenade");
 
-        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 172), new Vector2(250, 54),
+        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 180), new Vector2(250, 54),
             UiColors.WithAlpha(MenuStyle.Accent, 0.95f), 27f);
         balloon.raycastTarget = false;
         balloon.borderColor = UiColors.Outline;

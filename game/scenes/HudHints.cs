@@ -15,7 +15,11 @@ public static class HudHints
 
     /// <summary>A chip at <paramref name="position"/> from <paramref name="anchor"/> standing for <paramref name="buttons"/>, hidden while <paramref name="shownWith"/> is.</summary>
     public static KeyHint Chip(Transform parent, string name, string words, float wordsWidth, Vector2 anchor, Vector2 position,
-        GameObject? shownWith, params string[] buttons)
+        GameObject? shownWith, params string[] buttons) => Chip(parent, name, words, wordsWidth, anchor, position, shownWith, false, buttons);
+
+    /// <param name="backed">a dark pill under the chip, for one that stands on the open view</param>
+    public static KeyHint Chip(Transform parent, string name, string words, float wordsWidth, Vector2 anchor, Vector2 position,
+        GameObject? shownWith, bool backed, params string[] buttons)
     {
         var holder = UiBuild.Node(parent, name, anchor, position, new Vector2(wordsWidth + 60f, ChipHeight));
         var hint = holder.AddComponent<KeyHint>();
@@ -23,6 +27,14 @@ public static class HudHints
         hint.shownWith = shownWith;
         var body = UiBuild.Fill(holder.transform, "Body");
         hint.body = body;
+        if (backed)
+        {
+            // A soft dark pill under the words, so they read over sky and grass alike.
+            var back = body.AddComponent<Image>();
+            back.color = UiColors.WithAlpha(MenuStyle.Navy, 0.55f);
+            back.cornerRadius = ChipHeight * 0.5f;
+            back.raycastTarget = false;
+        }
         var cap = UiBuild.Shape(body.transform, "Key", UiBuild.Left, Vector2.Zero, new Vector2(30f, ChipHeight - 2f), MenuStyle.Accent, 7f);
         cap.borderColor = UiColors.Outline;
         cap.borderWidth = 2f;
@@ -31,7 +43,7 @@ public static class HudHints
         hint.capText.color = MenuStyle.Navy;
         hint.capText.outlineColor = UiColors.Clear;
         hint.capText.wrap = false;
-        var label = UiBuild.Label(body.transform, "Words", words, UiBuild.Left, new Vector2(38f, 0f), new Vector2(wordsWidth, ChipHeight), 17f,
+        var label = UiBuild.Label(body.transform, "Words", words, UiBuild.Left, new Vector2(38f, 0f), new Vector2(wordsWidth + (backed ? 10f : 0f), ChipHeight), 17f,
             TextAnchor.MiddleLeft);
         label.wrap = false;
         hint.label = label.GetComponent<UiRect>();
@@ -42,11 +54,11 @@ public static class HudHints
     public static GameObject Row(Transform hud)
     {
         var row = UiBuild.Node(hud, "KeyHints", UiBuild.BottomLeft, new Vector2(24f, 90f), new Vector2(760f, ChipHeight));
-        row.AddComponent<HintRow>();
-        Chip(row.transform, "ViewHint", "VIEW", 50f, UiBuild.Left, Vector2.Zero, null, "Toggle Camera");
-        Chip(row.transform, "NightVisionHint", "NIGHT VISION", 120f, UiBuild.Left, Vector2.Zero, null, "Night Vision");
-        Chip(row.transform, "ThermalHint", "THERMAL", 84f, UiBuild.Left, Vector2.Zero, null, "Thermal View");
-        Chip(row.transform, "HelpHint", "CONTROLS", 92f, UiBuild.Left, Vector2.Zero, null, "Help");
+        row.AddComponent<HintRow>().spacing = 10f;
+        Chip(row.transform, "ViewHint", "VIEW", 50f, UiBuild.Left, Vector2.Zero, null, true, "Toggle Camera");
+        Chip(row.transform, "NightVisionHint", "NIGHT VISION", 120f, UiBuild.Left, Vector2.Zero, null, true, "Night Vision");
+        Chip(row.transform, "ThermalHint", "THERMAL", 84f, UiBuild.Left, Vector2.Zero, null, true, "Thermal View");
+        Chip(row.transform, "HelpHint", "CONTROLS", 92f, UiBuild.Left, Vector2.Zero, null, true, "Help");
         return row;
     }
 }
