@@ -4,7 +4,7 @@ using SoakOps.Game.Platform.Touch;
 namespace SoakOps.Game.Platform.Controls;
 
 /// <summary>
-/// The device the player used last, read once a frame on the first query: a key, mouse look or a
+/// The device the player used last, read once a frame (on the first query, else at the frame's end): a key, mouse look or a
 /// moving mouse make it the keyboard; a pad button, a stick or a trigger the gamepad; a finger on the
 /// screen, or a press that lands on an on-screen control, touch. Everything it reads is what a demo
 /// records, so a replay follows the same devices. Keyboard until something else is used.
@@ -25,7 +25,12 @@ public sealed class DeviceInUse
     public static DeviceInUse Of(World world)
     {
         var d = world.GetService<DeviceInUse>();
-        d.world = world;
+        if (d.world is null)
+        {
+            d.world = world;
+            // Every frame's input counts, also in a frame in which nothing asked.
+            world.Loop.FrameEnded += d.Refresh;
+        }
         return d;
     }
 
