@@ -34,10 +34,17 @@ public static class SettingsPanel
 
         var right = UiBuild.Node(d, "Controls", UiBuild.TopRight, new Vector2(-30, -96), new Vector2(540, 500)).transform;
         for (int p = 0; p < SettingsMenu.ControlsPages.Length; p++)
-            MenuStyle.SecondaryButtonOf(right, "Page" + p, SettingsMenu.ControlsPages[p].title, UiBuild.TopLeft, new Vector2(p * 176, 0),
-                new Vector2(170, RowHeight - 4), menu, nameof(SettingsMenu.ShowControlsPage), p, fontSize: 16f);
-        MenuStyle.Body(right, "Hint", "CLICK ONE, THEN PRESS ITS KEY", UiBuild.TopRight, new Vector2(0, 0),
-            new Vector2(180, RowHeight - 4), 14f).color = MenuStyle.TextSoft;
+        {
+            var tab = MenuStyle.SecondaryButtonOf(right, "Page" + p, SettingsMenu.ControlsPages[p].title, UiBuild.TopLeft, new Vector2(p * 166, 0),
+                new Vector2(160, RowHeight - 4), menu, nameof(SettingsMenu.ShowControlsPage), p, fontSize: 16f);
+            menu.pageTabs.Add(tab);
+            menu.tabColor = tab.normalColor;
+            if (p == 0) tab.normalColor = menu.openTabColor = UiColors.FromHex(0x1D5686);
+        }
+        var hint = MenuStyle.Body(right, "Hint", "CLICK ONE, PRESS A KEY", UiBuild.TopRight, new Vector2(0, 0),
+            new Vector2(200, RowHeight - 4), 15f);
+        hint.color = MenuStyle.TextSoft;
+        hint.wrap = false;
         for (int p = 0; p < SettingsMenu.ControlsPages.Length; p++)
         {
             var page = UiBuild.Node(right, "Page" + p + "Rows", UiBuild.Top, new Vector2(0, -RowHeight), new Vector2(540, 500 - RowHeight));

@@ -14,6 +14,8 @@ public sealed class SettingDefinition
     public float Step { get; }
     /// <summary>The words a <see cref="SettingKind.Choice"/> may hold, in the order stepping goes through them.</summary>
     public IReadOnlyList<string> Choices { get; } = Array.Empty<string>();
+    /// <summary>How the settings screen shows each of <see cref="Choices"/>, where it shortens one.</summary>
+    public IReadOnlyDictionary<string, string> ChoiceLabels { get; init; } = new Dictionary<string, string>();
     private readonly FieldInfo field;
 
     public SettingDefinition(string key, string label, SettingKind kind, float min = 0, float max = 1, float step = 1)
@@ -74,7 +76,7 @@ public sealed class SettingDefinition
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f when Max <= 1f => $"{MathF.Round(f * 100):0}%",
         float f => f.ToString("0", CultureInfo.InvariantCulture),
-        string w => w.ToUpperInvariant(),
+        string w => ChoiceLabels.TryGetValue(w, out var shown) ? shown : w.ToUpperInvariant(),
         var o => o.ToString() ?? "",
     };
 }

@@ -32,7 +32,7 @@ public sealed class SettingsMenu : Component
     };
 
     /// <summary>The controls list's pages: a title and the first row of each, into <see cref="RebindableButtons"/>.</summary>
-    public static readonly (string title, int first)[] ControlsPages = { ("MOVE AND VIEW", 0), ("WEAPONS", 12) };
+    public static readonly (string title, int first)[] ControlsPages = { ("MOVE, VIEW", 0), ("WEAPONS", 12) };
 
     /// <summary>The rows of page <paramref name="page"/> of the controls list.</summary>
     public static (int first, int count) PageRows(int page)
@@ -70,6 +70,10 @@ public sealed class SettingsMenu : Component
     public List<Text> bindingTexts = new();
     /// <summary>The controls list's pages, one shown at a time.</summary>
     public List<GameObject> controlsPages = new();
+    /// <summary>The tab of each page; the open page's wears <see cref="openTabColor"/>.</summary>
+    public List<Button> pageTabs = new();
+    public Color tabColor = UiColors.Accent;
+    public Color openTabColor = UiColors.Accent;
     public int controlsPage;
     public Text? promptText;
     public GameObject? prompt;
@@ -144,6 +148,7 @@ public sealed class SettingsMenu : Component
         Click();
         controlsPage = page;
         for (int i = 0; i < controlsPages.Count; i++) controlsPages[i].SetActive(i == page);
+        for (int i = 0; i < pageTabs.Count; i++) pageTabs[i].normalColor = i == page ? openTabColor : tabColor;
     }
 
     /// <summary>Asks for the new input of the list's row <paramref name="index"/>.</summary>

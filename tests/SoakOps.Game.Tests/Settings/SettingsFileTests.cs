@@ -54,7 +54,7 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData(PlayerSettings.ControlsAutomatic, 1, PlayerSettings.ControlsOn, "ON")]
     [InlineData(PlayerSettings.ControlsOn, 1, PlayerSettings.ControlsOff, "OFF")]
-    [InlineData(PlayerSettings.ControlsOff, 1, PlayerSettings.ControlsAutomatic, "AUTOMATIC")]
+    [InlineData(PlayerSettings.ControlsOff, 1, PlayerSettings.ControlsAutomatic, "AUTO")]
     [InlineData(PlayerSettings.ControlsAutomatic, -1, PlayerSettings.ControlsOff, "OFF")]
     public void The_on_screen_controls_step_round_their_three_words_and_are_stored_as_words(string from, int step, string to, string shown)
     {
