@@ -24,6 +24,7 @@ public static class UiRenderer
     private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas)
     {
         var go = t.gameObject;
+        if (UiGroup.HidesSelf(go)) return;
         var rect = parentRect;
         float unit = parentUnit;
         if (!isCanvas)

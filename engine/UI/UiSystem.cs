@@ -151,7 +151,7 @@ public sealed class UiSystem : IUiService
         return null;
     }
 
-    /// <summary>The topmost enabled widget with <see cref="Widget.raycastTarget"/> whose rect holds the screen point.</summary>
+    /// <summary>The topmost enabled widget with <see cref="Widget.raycastTarget"/> whose rect holds the screen point; a hidden <see cref="UiGroup"/> keeps its widgets out.</summary>
     public Widget? HitTest(Vector2 point)
     {
         var order = CanvasesInDrawOrder();
@@ -169,6 +169,7 @@ public sealed class UiSystem : IUiService
     private static Widget? HitNode(Transform t, in ScreenRect parentRect, float parentUnit, Vector2 point, bool isCanvas)
     {
         var go = t.gameObject;
+        if (UiGroup.HidesSelf(go)) return null;
         var rect = parentRect;
         float unit = parentUnit;
         if (!isCanvas)

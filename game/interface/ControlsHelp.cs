@@ -1,5 +1,6 @@
 using System.Text;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.Controls;
 
 namespace SoakOps.Game.Interface;
 
@@ -32,6 +33,9 @@ public static class ControlsHelp
         ("Pause and shop", new[] { "Pause" }),
         ("This help", new[] { "Help" }),
     };
+
+    /// <summary>Every named button and axis the help lists, in its order.</summary>
+    public static IEnumerable<string> ListedNames => Actions.SelectMany(a => a.names);
 
     public static List<Row> Rows(InputBindings bindings)
     {
@@ -84,18 +88,9 @@ public static class ControlsHelp
 
     private static void Add(List<string> list, string item) { if (!list.Contains(item)) list.Add(item); }
 
-    private static bool IsKeypad(Key k) => k is >= Key.Keypad0 and <= Key.KeypadEqual;
+    private static bool IsKeypad(Key k) => InputLabels.IsKeypad(k);
 
-    public static string KeyName(Key k) => k switch
-    {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)k - (int)Key.Digit0).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.Escape => "Esc",
-        Key.LeftShift => "Shift",
-        Key.LeftControl => "Ctrl",
-        Key.LeftAlt => "Alt",
-        Key.Up => "Up", Key.Down => "Down", Key.Left => "Left", Key.Right => "Right",
-        _ => k.ToString(),
-    };
+    public static string KeyName(Key k) => InputLabels.KeyName(k);
 
     public static string PadName(GamepadButton b) => b switch
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 
@@ -6,56 +5,54 @@ namespace SoakOps.Game.Interface;
 
 /// <summary>
 /// The player's side of being shot: a red flash over the screen, stronger for bigger hits, fading in
-/// well under a second; and for each attacker an arc of dots round the crosshair pointing toward it,
-/// turning as the player turns and fading after <see cref="markerLife"/> seconds. A second hit from the
-/// same attacker renews its arc; with every arc in use the oldest is taken. Arcs are built with the
-/// scene, so a hit allocates nothing. Runs on unscaled time, so it fades out under the pause too.
+/// well under a second; and for each attacker a red arc near the edge of the view on the side the hit
+/// came from, with a point toward the attacker, turning as the player turns and fading out over
+/// <see cref="markerLife"/> seconds. A glow on the screen's rim rather than a thing in the scene, so
+/// it never reads as a shot hanging in the air. A second hit from the same attacker renews its arc;
+/// with every arc in use the oldest is taken. Arcs are built with the scene, so a hit allocates
+/// nothing. Runs on unscaled time, so it fades out under the pause too.
 /// </summary>
 public sealed class DamageIndicator : HitIndicator
 {
     /// <summary>The full-screen red layer.</summary>
     public Image? flash;
-    /// <summary>The markers' dots, <see cref="dotsPerMarker"/> per marker, marker by marker; the last dot of each is its tip.</summary>
-    public List<UiRect> markerDots = new();
-    public int dotsPerMarker = 6;
-    /// <summary>Canvas units from the crosshair to the arc.</summary>
-    public float radius = 120f;
-    /// <summary>Degrees between neighbouring dots of an arc.</summary>
-    public float dotSpacing = 9f;
+    /// <summary>One arc per marker, round the centre of the view.</summary>
+    public List<RingArc> markers = new();
+    /// <summary>Canvas units from the centre of the view to the arcs' outer edge: near the top and bottom edges of a 1280x720 view.</summary>
+    public float radius = 292f;
     public float markerLife = 1.5f;
+    /// <summary>The share of its life an arc stays at full strength before it fades.</summary>
+    public float holdShare = 0.35f;
     /// <summary>Flash alpha lost per second.</summary>
     public float flashFade = 1.1f;
     public Color flashColor = new(1f, 0.08f, 0.04f, 1f);
-    public Color markerColor = new(1f, 0.2f, 0.15f, 1f);
+    public Color markerColor = new(1f, 0.16f, 0.1f, 0.9f);
     /// <summary>Whose view the arcs are relative to; the game manager's camera, else its player, when not set.</summary>
     public Transform? view;
 
     private Transform?[] attackers = Array.Empty<Transform?>();
-    private Vector3[] from = Array.Empty<Vector3>();
+    private System.Numerics.Vector3[] from = Array.Empty<System.Numerics.Vector3>();
     private float[] age = Array.Empty<float>();
-    private Image?[] dotImages = Array.Empty<Image?>();
     private float flashAlpha;
 
     /// <summary>The flash's alpha now.</summary>
     public float FlashAlpha => flashAlpha;
-    public int MarkerCount => dotsPerMarker > 0 ? markerDots.Count / dotsPerMarker : 0;
+    public int MarkerCount => markers.Count;
 
-    // The builder adds the component before its dots, so the arrays are made on first use.
+    // The builder adds the component before its arcs, so the arrays are made on first use.
     protected override void Start() => Prepare();
 
     private void Prepare()
     {
-        int n = MarkerCount;
-        if (age.Length == n && dotImages.Length == markerDots.Count) return;
+        int n = markers.Count;
+        if (age.Length == n) return;
         attackers = new Transform?[n];
-        from = new Vector3[n];
+        from = new System.Numerics.Vector3[n];
         age = new float[n];
-        for (int i = 0; i < n; i++) age[i] = float.MaxValue;
-        dotImages = new Image?[markerDots.Count];
-        for (int i = 0; i < markerDots.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            dotImages[i] = markerDots[i].GetComponent<Image>();
-            markerDots[i].gameObject.SetActive(false);
+            age[i] = float.MaxValue;
+            markers[i].gameObject.SetActive(false);
         }
         SetFlash(0f);
     }
@@ -77,6 +74,16 @@ public sealed class DamageIndicator : HitIndicator
 
     /// <summary>Flash alpha for a hit: a light splash for a graze, nearly opaque red for a heavy blow.</summary>
     public static float PeakFor(float damage) => 0.3f + 0.55f * (1f - MathF.Exp(-MathF.Max(damage, 0f) / 20f));
+
+    /// <summary>How strong an arc is at <paramref name="age"/> seconds of a <paramref name="life"/>: full, then fading to nothing.</summary>
+    public static float StrengthAt(float age, float life, float holdShare)
+    {
+        if (age >= life) return 0f;
+        float hold = life * holdShare;
+        if (age <= hold) return 1f;
+        float t = (age - hold) / (life - hold);
+        return (1f - t) * (1f - t);
+    }
 
     /// <summary>Whether marker <paramref name="i"/> shows now.</summary>
     public bool MarkerShown(int i) => i >= 0 && i < age.Length && age[i] < markerLife;
@@ -115,7 +122,7 @@ public sealed class DamageIndicator : HitIndicator
         return free >= 0 ? free : oldest;
     }
 
-    private float AngleTo(Vector3 target)
+    private float AngleTo(System.Numerics.Vector3 target)
     {
         var v = ViewTransform();
         return v is null ? 0f : DamageDirection.ScreenAngle(v.position, v.rotation, target);
@@ -130,34 +137,21 @@ public sealed class DamageIndicator : HitIndicator
         return gm.playerTransform is { } p && p ? p : null;
     }
 
-    /// <summary>Lays marker <paramref name="i"/>'s arc round the crosshair toward its attacker, fading with its age.</summary>
+    /// <summary>Turns marker <paramref name="i"/>'s arc toward its attacker, at the strength its age gives it.</summary>
     private void Place(int i)
     {
-        float angle = AngleTo(from[i]);
-        float fade = 1f - MathF.Max(0f, age[i] - markerLife * 0.5f) / (markerLife * 0.5f);
-        int arc = dotsPerMarker - 1;
-        for (int k = 0; k < dotsPerMarker; k++)
-        {
-            int d = i * dotsPerMarker + k;
-            var rect = markerDots[d];
-            bool tip = k == arc;
-            float offset = tip ? 0f : (k - (arc - 1) * 0.5f) * dotSpacing;
-            rect.anchoredPosition = DamageDirection.OnRing(angle + offset, tip ? radius + 26f : radius);
-            if (dotImages[d] is { } img)
-            {
-                var c = markerColor;
-                // The arc's ends are fainter than its middle, so it reads as pointing.
-                float edge = tip ? 1f : 1f - 0.5f * MathF.Abs(k - (arc - 1) * 0.5f) / MathF.Max(1f, (arc - 1) * 0.5f);
-                img.color = new Color(c.r, c.g, c.b, c.a * fade * edge);
-            }
-            if (!rect.gameObject.activeSelf) rect.gameObject.SetActive(true);
-        }
+        var arc = markers[i];
+        arc.angle = AngleTo(from[i]);
+        arc.radius = radius;
+        var c = markerColor;
+        arc.color = new Color(c.r, c.g, c.b, c.a * StrengthAt(age[i], markerLife, holdShare));
+        if (!arc.gameObject.activeSelf) arc.gameObject.SetActive(true);
     }
 
     private void Hide(int i)
     {
         attackers[i] = null;
-        for (int k = 0; k < dotsPerMarker; k++) markerDots[i * dotsPerMarker + k].gameObject.SetActive(false);
+        markers[i].gameObject.SetActive(false);
     }
 
     private void SetFlash(float alpha)

@@ -207,24 +207,27 @@ public class InputControl : LookInput
     {
         bool held = TouchControls.GetAxisRaw("Xbox R Trigger") > TriggerThreshold || TouchControls.GetButton("Fire");
         fireHold = held;
-        if (weaponBehaveObj is not null && weaponBehaveObj && weaponBehaveObj.fireSound is { } src && src.clip is not null)
-            src.volume = held ? 0.5f : 0f;
+        var previous = weaponBehaveObj;
         weaponBehaveObj = CurrentWeapon();
         var w = weaponBehaveObj;
+        // A stream flows while fire is held and its tank has water.
+        bool flowing = w is not null && w.isContinousShot ? w.Spray(held, Time.deltaTime) : held;
+        if (previous is not null && previous && previous.fireSound is { } src && src.clip is not null)
+            src.volume = (ReferenceEquals(previous, w) ? flowing : held) ? 0.5f : 0f;
         if (w is null || !w.isContinousShot) return;
         if (w.isParticle)
         {
             if (w.continousWaterParticle is null) return;
             waterFXParticle = w.continousWaterParticle;
-            ScheduleStream(w, held);
-            if (held) waterFXParticle.Play(); else waterFXParticle.Stop();
+            ScheduleStream(w, flowing);
+            if (flowing) waterFXParticle.Play(); else waterFXParticle.Stop();
         }
         else
         {
             if (w.continousWaterEmitter is null) return;
             waterFXEmitter = w.continousWaterEmitter;
-            ScheduleStream(w, held);
-            waterFXEmitter.emit = held;
+            ScheduleStream(w, flowing);
+            waterFXEmitter.emit = flowing;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Controls;
 using SoakOps.Game.Platform.FirstPerson;
 
 namespace SoakOps.Game.Player;
@@ -148,7 +149,14 @@ public class PlayerWeapons : WeaponSet
         noticeLeft = noticeSeconds;
     }
 
-    private static int KeyOf(int index) => (index + 1) % 10;
+    /// <summary>The key the bindings give the weapon at <paramref name="index"/> now, or its digit when none is bound.</summary>
+    private string KeyOf(int index)
+    {
+        string digit = ((index + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gameObject.World.InputService is not InputSystem input) return digit;
+        var g = InputLabels.First(InputLabels.Button(input.Bindings, "Select Weapon " + digit), ControlDevice.Keyboard);
+        return g.IsNone ? digit : g.Label;
+    }
 
     /// <summary>The grenade key: a grenade is thrown from the off hand without putting the weapon in hand away.</summary>
     public bool ThrowGrenade()

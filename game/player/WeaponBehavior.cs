@@ -34,6 +34,16 @@ public class WeaponBehavior : Weapon
 
     // Stream weapons.
     public bool isContinousShot;
+    /// <summary>Seconds of spray a full tank holds.</summary>
+    public float tankSeconds = 12f;
+    /// <summary>Share of the tank its pump puts back each second the water is not flowing.</summary>
+    public float tankRefillPerSecond = 0.25f;
+    /// <summary>A tank run dry sprays again once its pump has put back this share.</summary>
+    public const float TankRestartShare = 0.15f;
+    /// <summary>The stream's tank, 0 (dry) to 1 (full).</summary>
+    public float tank = 1f;
+    /// <summary>The tank ran dry and has not yet refilled to <see cref="TankRestartShare"/>.</summary>
+    public bool tankDry;
     public bool isParticle;
     public ParticleSystem? continousWaterParticle;
     public ParticleEmitter? continousWaterEmitter;
@@ -71,6 +81,36 @@ public class WeaponBehavior : Weapon
     /// <summary>Where this weapon's shots leave from in the view as it is: the figure's gun in third person, else the model in hand.</summary>
     public Transform? Muzzle => aim is not null && aim && aim.ThirdPerson && figureMuzzle is not null ? figureMuzzle : bulletSpawnPoint;
 
+    private bool sprayWasHeld;
+
+    public override WaterGauge Gauge =>
+        isContinousShot ? new WaterGauge(weaponName, WaterGauge.Holder.Tank, 0, 0, 0, tankDry ? 0f : tank, false)
+        : isGrenade || !usesMagazine ? new WaterGauge(weaponName, WaterGauge.Holder.Thrown, ammo, ammo, 0, 0f, false)
+        : new WaterGauge(weaponName, WaterGauge.Holder.Magazine, bulletsLoaded, magazineSize, ammo, 0f, reloading);
+
+    /// <summary>
+    /// A stream's frame: whether its water flows with fire <paramref name="held"/>. Flowing drains the
+    /// tank; a dry tank stops the stream with the empty click, and the pump refills it whenever no water
+    /// flows, the stream starting again once it holds <see cref="TankRestartShare"/>.
+    /// </summary>
+    public bool Spray(bool held, float dt)
+    {
+        bool pressed = held && !sprayWasHeld;
+        sprayWasHeld = held;
+        if (held && !tankDry)
+        {
+            tank -= dt / MathF.Max(tankSeconds, 0.01f);
+            if (tank > 0f) return true;
+            tank = 0f;
+            tankDry = true;
+            fireSound?.PlayOneShot(emptyClip);
+            return false;
+        }
+        if (pressed && tankDry) fireSound?.PlayOneShot(emptyClip);
+        tank = MathF.Min(1f, tank + dt * tankRefillPerSecond);
+        if (tankDry && tank >= TankRestartShare) tankDry = false;
+        return false;
+    }
     protected override void OnEnable()
     {
         // Whatever puts a weapon in hand (the set's switch, the level's hand-out) makes it current.
@@ -185,9 +225,10 @@ public class WeaponBehavior : Weapon
         reloading = false;
     }
 
-    /// <summary>Tops the reserve up to <see cref="maxAmmo"/> (water guns refill in the pool).</summary>
+    /// <summary>Tops the reserve up to <see cref="maxAmmo"/> and a stream's tank to full (water guns refill in the pool).</summary>
     public void Refill()
     {
         if (usesMagazine && ammo < maxAmmo) ammo = maxAmmo;
+        if (isContinousShot) { tank = 1f; tankDry = false; }
     }
 }

@@ -77,11 +77,13 @@ public static class GamePlayScene
 
         var player = PlayerBuilder.BuildForLevel(gm, uiMan, HandOutWeapon(), ui.ZoomSlider, ui.ScopeImage);
         FaceTheAction(player.root.transform);
-        ViewModesBuilder.Build(ui.ViewSwitchButton.transform.parent!, player.camera, venue);
+        var (nightVision, thermal) = ViewModesBuilder.Build(ui.ViewSwitchButton.transform.parent!, player.camera, venue);
+        HudBuilder.Touch(ui.OnScreenControls, nightVision.gameObject, thermal.gameObject);
         player.weapons.notOwnedNotice = ui.WeaponNotice;
         player.weapons.notOwnedText = ui.WeaponNotice.GetComponentInChildren<Text>(includeInactive: true);
-        // Below the pause, view and sensitivity controls of the top-right corner.
         var minimap = MinimapBuilder.Build(ui.Canvas.transform, player.root.transform, size: 200f, offset: new Vector2(-24f, -172f));
+        // In the corner on the desktop HUD; below the touch controls' corner buttons.
+        HudBuilder.Move(ui.OnScreenControls, minimap.gameObject, new Vector2(-24f, -18f), new Vector2(-24f, -172f));
         // Over the HUD, under the panels, which cover the whole screen.
         minimap.transform.SetSiblingIndex(ui.PausePanel.transform.parent!.GetSiblingIndex());
         VenueMinimap.Paint();

@@ -31,6 +31,10 @@ public sealed class GamePlayUi
     public GameObject Joystick { get; set; } = null!;
     public GameObject NavigationPanel { get; set; } = null!;
     public GameObject SwipeInstruction { get; set; } = null!;
+    /// <summary>The water of the gun in hand and the line over it.</summary>
+    public Interface.WaterReadout Water { get; set; } = null!;
+    /// <summary>Shows the touch controls or the desktop HUD.</summary>
+    public Interface.OnScreenControls OnScreenControls { get; set; } = null!;
     /// <summary>"... NOT OWNED", when a number key asks for a weapon the player has not got.</summary>
     public GameObject WeaponNotice { get; set; } = null!;
 

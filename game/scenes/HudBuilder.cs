@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Interface;
 using SoakOps.Game.Platform.UI;
 using SoakOps.Game.ViewModes;
 
@@ -7,8 +8,10 @@ namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The in-level heads-up display: level counter, countdown bar, objective box, health bar, crosshair,
-/// pause and view buttons, look sensitivity, grenade count and balloon, the weapon buttons, the joystick
-/// and the level-1 hints. Anchored to the screen's corners and edges so it fits any window shape.
+/// the water of the gun in hand, the balloon count and its message, the key hints and the level-1
+/// hints; and the touch controls (pause and view buttons, look sensitivity, the scope's zoom, the stick,
+/// the swipe area and the thumb buttons), which show only while the on-screen controls are in use.
+/// Anchored to the screen's corners and edges so it fits any window shape.
 /// </summary>
 public static class HudBuilder
 {
@@ -17,9 +20,14 @@ public static class HudBuilder
     public static void Build(Transform canvas, GamePlayUi ui, Component interfaceManager, string pauseOperation,
         Component gameManager, string viewSwitchOperation, string sensitivityOperation)
     {
-        var hud = UiBuild.Fill(canvas, "HUD").transform;
+        var hudObject = UiBuild.Fill(canvas, "HUD");
+        var hud = hudObject.transform;
+        var controls = hudObject.AddComponent<OnScreenControls>();
+        ui.OnScreenControls = controls;
         // First, so the scope lies under every other part of the HUD.
         ui.ScopeImage = Scope(hud);
+        // Next, so every other touch control lies on top of the swipe area.
+        Touch(controls, HudTouch.LookPad(hud));
 
         var levelBadge = HudPanel(hud, "LevelBadge", UiBuild.TopLeft, new Vector2(20, -18), new Vector2(210, 58));
         ui.LevelCounter = UiBuild.Label(levelBadge, "LevelCounter", "LEVEL 1", UiBuild.Center, Vector2.Zero, new Vector2(200, 50), 30f);
@@ -44,13 +52,53 @@ public static class HudBuilder
             gameManager, viewSwitchOperation, 18f);
         ui.SensitivitySlider = Sensitivity(hud, gameManager, sensitivityOperation);
         ui.ZoomSlider = ZoomSlider(hud);
+        Touch(controls, ui.PauseButton.gameObject, ui.ViewSwitchButton.gameObject, ui.SensitivitySlider.transform.parent!.gameObject,
+            ui.ZoomSlider.transform.parent!.gameObject);
 
-        Grenades(hud, ui);
         WeaponButtons(hud, ui);
-        ui.Joystick = Joystick(hud);
+        ui.Water = HudWater.Build(hud, hudObject, ui.NextWeaponBtn, ui.ReloadBtn);
+        ui.Water.interfaceManager = interfaceManager as UIManager;
+        controls.interfaceManager = interfaceManager as UIManager;
+        Grenades(hud, ui.Water.panel!.transform, ui);
+        foreach (var hint in ui.Water.keyHints) Desktop(controls, hint.gameObject);
+        Desktop(controls, ui.GrenadeAmmoBtn.GetComponentInChildren<KeyHint>(includeInactive: true)!.gameObject);
+        ui.Joystick = HudTouch.Joystick(hud);
+        Touch(controls, ui.Joystick);
+        Desktop(controls, HudHints.Row(hud));
+        // The water and the balloons make room for the thumb buttons.
+        // Beside the thumb buttons the water stands over the subtitles' band.
+        Move(controls, ui.Water.panel!, new Vector2(-20, 20), new Vector2(-330, 88));
+        Move(controls, ui.Water.statusLine!, new Vector2(-20, 132), new Vector2(-330, 200));
+        Move(controls, ui.Balloon, new Vector2(-20, 180), new Vector2(-330, 248));
+
         ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
         ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));
+        var firstLevel = hudObject.AddComponent<FirstLevelHints>();
+        firstLevel.navigation = ui.NavigationPanel.GetComponentInChildren<Text>(includeInactive: true);
+        firstLevel.look = ui.SwipeInstruction.GetComponentInChildren<Text>(includeInactive: true);
         ui.WeaponNotice = Hint(hud, "WeaponNotice", "NOT OWNED", new Vector2(0, 270));
+    }
+
+    /// <summary>Widgets of the touch controls only.</summary>
+    public static void Touch(OnScreenControls controls, params GameObject[] widgets)
+    {
+        foreach (var w in widgets) controls.touchOnly.Add(w.GetComponent<UiGroup>() ?? w.AddComponent<UiGroup>());
+    }
+
+    /// <summary>Widgets of the desktop HUD only.</summary>
+    public static void Desktop(OnScreenControls controls, params GameObject[] widgets)
+    {
+        foreach (var w in widgets) controls.desktopOnly.Add(w.GetComponent<UiGroup>() ?? w.AddComponent<UiGroup>());
+    }
+
+    /// <summary>A widget that sits at <paramref name="desktop"/> on the desktop HUD and at <paramref name="touch"/> beside the touch controls.</summary>
+    public static void Move(OnScreenControls controls, GameObject widget, Vector2 desktop, Vector2 touch)
+    {
+        var rect = widget.GetComponent<UiRect>()!;
+        rect.anchoredPosition = desktop;
+        controls.moved.Add(rect);
+        controls.desktopPlaces.Add(desktop);
+        controls.touchPlaces.Add(touch);
     }
 
     /// <summary>A rounded HUD panel that lets the pointer through to the game.</summary>
@@ -133,8 +181,9 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// The scope's zoom at the right-hand side: its value is the field of view, 65 (its maximum, at the
-    /// right) at rest, so dragging it left zooms in. Shown only while the sniper rifle is in hand.
+    /// The scope's zoom at the right-hand side: its value is the field of view, 65 at rest at its left
+    /// end, narrowing to the right, so dragging it right zooms in ("+" on the right). Shown only while
+    /// the sniper rifle is in hand.
     /// </summary>
     private static Slider ZoomSlider(Transform hud)
     {
@@ -143,10 +192,10 @@ public static class HudBuilder
         bg.color = UiColors.Panel;
         bg.cornerRadius = 26f;
         bg.raycastTarget = false;
-        UiBuild.Label(panel.transform, "In", "+", UiBuild.Left, new Vector2(10, 0), new Vector2(30, 40), 26f);
-        UiBuild.Label(panel.transform, "Out", "-", UiBuild.Right, new Vector2(-10, 0), new Vector2(30, 40), 26f);
+        UiBuild.Label(panel.transform, "Out", "-", UiBuild.Left, new Vector2(10, 0), new Vector2(30, 40), 26f);
+        UiBuild.Label(panel.transform, "In", "+", UiBuild.Right, new Vector2(-10, 0), new Vector2(30, 40), 26f);
         var s = UiBuild.Slider(panel.transform, "Zoom", UiBuild.Center, Vector2.Zero, new Vector2(180, 34),
-            ZoomMinFieldOfView, SniperZoom.RestFieldOfView, SniperZoom.RestFieldOfView);
+            SniperZoom.RestFieldOfView, ZoomMinFieldOfView, SniperZoom.RestFieldOfView);
         s.handleRadius = 13f;
         s.trackThickness = 10f;
         panel.SetActive(false);
@@ -167,22 +216,22 @@ public static class HudBuilder
         return s;
     }
 
-    private static void Grenades(Transform hud, GamePlayUi ui)
+    /// <summary>The balloons left on the water panel, with the key that throws one, and the message a pickup shows over it.</summary>
+    private static void Grenades(Transform hud, Transform waterPanel, GamePlayUi ui)
     {
-        var badge = UiBuild.Node(hud, "GrenadeAmmo", UiBuild.BottomRight, new Vector2(-20, 190), new Vector2(150, 56));
-        var bg = badge.AddComponent<Image>();
-        bg.color = UiColors.Panel;
-        bg.cornerRadius = 28f;
-        bg.raycastTarget = false;
+        var badge = UiBuild.Node(waterPanel, "GrenadeAmmo", UiBuild.BottomLeft, new Vector2(12, 24), new Vector2(150, 40));
         ui.GrenadeAmmoBtn = badge;
-        var icon = UiBuild.Shape(badge.transform, "Icon", UiBuild.Left, new Vector2(10, 0), new Vector2(38, 38), UiColors.FromHex(0x4E9B3A), 19f);
+        var icon = UiBuild.Shape(badge.transform, "Icon", UiBuild.Left, new Vector2(4, 0), new Vector2(28, 28), UiColors.FromHex(0x4E9B3A), 14f);
         icon.borderColor = UiColors.Outline;
         icon.borderWidth = 2f;
-        UiBuild.Shape(icon.transform, "Pin", UiBuild.Top, new Vector2(0, 6), new Vector2(12, 10), MenuStyle.Accent, 3f);
-        ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Right, new Vector2(-16, 0), new Vector2(86, 46), 30f,
-            TextAnchor.MiddleRight);
+        icon.raycastTarget = false;
+        UiBuild.Shape(icon.transform, "Pin", UiBuild.Top, new Vector2(0, 5), new Vector2(9, 8), MenuStyle.Accent, 2f).raycastTarget = false;
+        ui.GrenadeAmmoTxt = UiBuild.Label(badge.transform, "Count", "x0", UiBuild.Left, new Vector2(38, 0), new Vector2(50, 36), 24f,
+            TextAnchor.MiddleLeft);
+        ui.GrenadeAmmoTxt.wrap = false;
+        HudHints.Chip(badge.transform, "ThrowHint", "", 0f, UiBuild.Left, new Vector2(86, 0), null, "Throw Grenade");
 
-        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 256), new Vector2(250, 54),
+        var balloon = UiBuild.Panel(hud, "GrenadeBalloon", UiBuild.BottomRight, new Vector2(-20, 180), new Vector2(250, 54),
             UiColors.WithAlpha(MenuStyle.Accent, 0.95f), 27f);
         balloon.raycastTarget = false;
         balloon.borderColor = UiColors.Outline;
@@ -192,48 +241,19 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// The weapon controls: on the desktop they show which key does what; the game shows and hides them
-    /// with the view (no fire or reload in third person, next weapon once the player has one).
+    /// The thumb buttons of the touch controls; the game shows and hides them with the view (no fire or
+    /// reload in third person, next weapon once the player has one), and the keys follow them.
     /// </summary>
     private static void WeaponButtons(Transform hud, GamePlayUi ui)
     {
-        ui.FireBtn = KeyHint(hud, "FireButton", "LMB", "FIRE", new Vector2(-20, 20));
-        ui.ReloadBtn = KeyHint(hud, "ReloadButton", "R", "RELOAD", new Vector2(-20, 74));
-        ui.NextWeaponBtn = KeyHint(hud, "NextWeaponButton", "E", "NEXT WEAPON", new Vector2(-20, 128));
+        ui.FireBtn = HudTouch.Button(hud, "FireButton", "FIRE", "Fire", new Vector2(-30, 30), 150f, 30f);
+        ui.ReloadBtn = HudTouch.Button(hud, "ReloadButton", "RELOAD", "Reload", new Vector2(-200, 36), 96f, 18f);
+        ui.NextWeaponBtn = HudTouch.Button(hud, "NextWeaponButton", "NEXT", "NextWeapon", new Vector2(-48, 196), 84f, 18f);
+        var balloon = HudTouch.Button(hud, "BalloonButton", "BALLOON", "Throw Grenade", new Vector2(-168, 150), 84f, 15f);
+        Touch(ui.OnScreenControls, ui.FireBtn, ui.ReloadBtn, ui.NextWeaponBtn, balloon);
         // Fire and next weapon come up once the player has picked up a first weapon.
         ui.FireBtn.SetActive(false);
         ui.NextWeaponBtn.SetActive(false);
-    }
-
-    /// <summary>A rounded chip: an accent key cap and what the key does.</summary>
-    private static GameObject KeyHint(Transform hud, string name, string key, string action, Vector2 position)
-    {
-        var chip = UiBuild.Panel(hud, name, UiBuild.BottomRight, position, new Vector2(252, 46), UiColors.Panel, 23f);
-        chip.raycastTarget = false;
-        var cap = UiBuild.Shape(chip.transform, "Key", UiBuild.Left, new Vector2(6, 0), new Vector2(64, 34), MenuStyle.Accent, 10f);
-        cap.borderColor = UiColors.Outline;
-        cap.borderWidth = 2f;
-        UiBuild.Label(cap.transform, "Text", key, UiBuild.Center, Vector2.Zero, new Vector2(64, 34), 18f);
-        UiBuild.Label(chip.transform, "Action", action, UiBuild.Right, new Vector2(-14, 0), new Vector2(146, 40), 18f, TextAnchor.MiddleRight)
-            .wrap = false;
-        return chip.gameObject;
-    }
-
-    /// <summary>The movement joystick of the touch layer: base and knob images, hidden until the game switches them on.</summary>
-    private static GameObject Joystick(Transform hud)
-    {
-        var stick = UiBuild.Node(hud, "Joystick", UiBuild.BottomLeft, new Vector2(60, 110), new Vector2(170, 170));
-        var pad = stick.AddComponent<Image>();
-        pad.color = UiColors.WithAlpha(UiColors.Panel, 0.5f);
-        pad.cornerRadius = 85f;
-        pad.borderColor = UiColors.WithAlpha(UiColors.White, 0.4f);
-        pad.borderWidth = 3f;
-        pad.raycastTarget = false;
-        pad.enabled = false;
-        var knob = UiBuild.Shape(stick.transform, "Knob", UiBuild.Center, Vector2.Zero, new Vector2(70, 70),
-            UiColors.WithAlpha(UiColors.White, 0.6f), 35f);
-        knob.enabled = false;
-        return stick;
     }
 
     private static GameObject Hint(Transform hud, string name, string text, Vector2 position)

@@ -7,12 +7,12 @@ namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The settings screen over a menu or the pause panel: the settings on the left (a step down and a
-/// step up each), the controls on the right (click one, press the new key), the rebinding prompt on
+/// step up each), the controls on the right in pages (click one, press the new key), the rebinding prompt on
 /// top, hidden until a row asks. Returns the menu the screen's buttons call.
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowHeight = 36f;
+    private const float RowHeight = 34f;
 
     public static SettingsMenu Build(Transform parent)
     {
@@ -33,16 +33,35 @@ public static class SettingsPanel
             nameof(SettingsMenu.SensitivityDown), nameof(SettingsMenu.SensitivityUp), null);
 
         var right = UiBuild.Node(d, "Controls", UiBuild.TopRight, new Vector2(-30, -96), new Vector2(540, 500)).transform;
-        MenuStyle.Body(right, "Hint", "CLICK AN ACTION, THEN PRESS ITS NEW KEY", UiBuild.Top, new Vector2(0, 0),
-            new Vector2(540, RowHeight), 18f).color = MenuStyle.TextSoft;
-        for (int i = 0; i < SettingsMenu.RebindableButtons.Length; i++)
+        for (int p = 0; p < SettingsMenu.ControlsPages.Length; p++)
         {
-            float y = -(i + 1) * RowHeight - RowHeight / 2;
-            UiBuild.Label(right, "Action" + i, SettingsMenu.ActionLabel(SettingsMenu.RebindableButtons[i]), UiBuild.Top, new Vector2(-140, y),
-                new Vector2(260, RowHeight - 4), 17f, TextAnchor.MiddleLeft).wrap = false;
-            var b = MenuStyle.SecondaryButtonOf(right, "Bind" + i, "", UiBuild.Top, new Vector2(130, y), new Vector2(260, RowHeight - 6),
-                menu, nameof(SettingsMenu.Rebind), i, fontSize: 17f);
-            menu.bindingTexts.Add(b.caption!);
+            var tab = MenuStyle.SecondaryButtonOf(right, "Page" + p, SettingsMenu.ControlsPages[p].title, UiBuild.TopLeft, new Vector2(p * 166, 0),
+                new Vector2(160, RowHeight - 4), menu, nameof(SettingsMenu.ShowControlsPage), p, fontSize: 16f);
+            menu.pageTabs.Add(tab);
+            menu.tabColor = tab.normalColor;
+            if (p == 0) tab.normalColor = menu.openTabColor = UiColors.FromHex(0x1D5686);
+        }
+        var hint = MenuStyle.Body(right, "Hint", "CLICK ONE, PRESS A KEY", UiBuild.TopRight, new Vector2(0, 0),
+            new Vector2(200, RowHeight - 4), 15f);
+        hint.color = MenuStyle.TextSoft;
+        hint.wrap = false;
+        for (int p = 0; p < SettingsMenu.ControlsPages.Length; p++)
+        {
+            var page = UiBuild.Node(right, "Page" + p + "Rows", UiBuild.Top, new Vector2(0, -RowHeight), new Vector2(540, 500 - RowHeight));
+            menu.controlsPages.Add(page);
+            var (first, count) = SettingsMenu.PageRows(p);
+            for (int r = 0; r < count; r++)
+            {
+                int i = first + r;
+                float y = -r * RowHeight - RowHeight / 2;
+                UiBuild.Label(page.transform, "Action" + i, SettingsMenu.ActionLabel(SettingsMenu.RebindableButtons[i]), UiBuild.Top, new Vector2(-150, y),
+                    new Vector2(240, RowHeight - 4), 17f, TextAnchor.MiddleLeft).wrap = false;
+                var b = MenuStyle.SecondaryButtonOf(page.transform, "Bind" + i, "", UiBuild.Top, new Vector2(120, y), new Vector2(290, RowHeight - 6),
+                    menu, nameof(SettingsMenu.Rebind), i, fontSize: 16f);
+                b.caption!.wrap = false;
+                menu.bindingTexts.Add(b.caption!);
+            }
+            page.SetActive(p == 0);
         }
 
         MenuStyle.BigButton(d, "Back", "BACK", UiBuild.Bottom, new Vector2(0, 18), menu, nameof(SettingsMenu.CloseSettings),

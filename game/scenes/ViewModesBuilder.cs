@@ -22,7 +22,8 @@ public static class ViewModesBuilder
 {
     public const float PeopleHeat = 1f, EngineHeat = 1f;
 
-    public static void Build(Transform hud, Camera mainCamera, BuiltVenue venue)
+    /// <returns>the night-vision and thermal buttons</returns>
+    public static (Button nightVision, Button thermal) Build(Transform hud, Camera mainCamera, BuiltVenue venue)
     {
         var nv = mainCamera.gameObject.AddComponent<CameraEffect>();
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
@@ -47,6 +48,7 @@ public static class ViewModesBuilder
         MarkSeeThrough(venue);
         MarkWarmBodies();
         MarkWarmFigures(World.Current);
+        return (nvButton, irButton);
     }
 
     /// <summary>The merged hedges and umbrella canopies: one object each, so thermal view fades them all at once.</summary>

@@ -37,7 +37,9 @@ public class SniperScope : Component
             if (shown.activeSelf != sniper) shown.SetActive(sniper);
             if (!sniper && zoom.value != SniperZoom.RestFieldOfView) zoom.value = SniperZoom.RestFieldOfView;
             float wheel = sniper ? Input.mouseScrollDelta.Y : 0f;
-            if (wheel != 0f) zoom.value = Math.Clamp(zoom.value - wheel * WheelStep, zoom.minValue, zoom.maxValue);
+            // Either end may be the slider's minimum: the slider runs from the rest view to the narrowest.
+            if (wheel != 0f)
+                zoom.value = Math.Clamp(zoom.value - wheel * WheelStep, MathF.Min(zoom.minValue, zoom.maxValue), MathF.Max(zoom.minValue, zoom.maxValue));
         }
         bool aiming = controller is not null && controller.zoomed;
         // While the player aims the slider's zoom is paused, so the aim decides the overlay.

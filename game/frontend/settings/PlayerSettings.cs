@@ -19,6 +19,10 @@ public sealed class PlayerSettings
     public bool antiAliasing;
     public bool subtitles = true;
     public bool colourBlindThermal;
+    /// <summary>The on-screen (touch) controls: <see cref="ControlsAutomatic"/> shows them while touch is in use, or always on, or always off.</summary>
+    public string onScreenControls = ControlsAutomatic;
+
+    public const string ControlsAutomatic = "automatic", ControlsOn = "on", ControlsOff = "off";
 
     public PlayerSettings Copy() => (PlayerSettings)MemberwiseClone();
 }

@@ -124,6 +124,11 @@ public static class SettingsFile
                 if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return $"= {JsonReading.Show(value)} is not true or false";
                 def.Set(into, value.GetBoolean());
                 return null;
+            case SettingKind.Choice:
+                if (value.ValueKind != JsonValueKind.String || !JsonReading.TryText(value, out string word) || def.IndexOf(word) < 0)
+                    return $"= {JsonReading.Show(value)} is not one of {string.Join(", ", def.Choices.Select(c => $"\"{c}\""))}";
+                def.Set(into, word);
+                return null;
             case SettingKind.Whole:
                 if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i)) return $"= {JsonReading.Show(value)} is not a whole number";
                 if (!def.InRange(i)) return $"= {i} is outside {def.Min} to {def.Max}";
@@ -169,6 +174,7 @@ public static class SettingsFile
                 case bool b: w.WriteBoolean(def.Key, b); break;
                 case int i: w.WriteNumber(def.Key, i); break;
                 case float f: w.WriteNumber(def.Key, f); break;
+                case string word: w.WriteString(def.Key, word); break;
             }
         }
         w.WriteEndObject();

@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Controls;
 
 namespace SoakOps.Game.Frontend.Settings;
 
@@ -14,12 +15,35 @@ public sealed class SettingsMenu : Component
     public const float SensitivityStep = 0.5f;
     public const float MaxSensitivity = 6f;
 
-    /// <summary>The buttons the controls list offers, in its order.</summary>
+    /// <summary>
+    /// Every action the player uses in a level, as the controls list offers them page by page (the
+    /// help lists the same ones). Only these hold on to their keys: an input the game names but the
+    /// player never sees gives its key up to the action it is bound to.
+    /// </summary>
     public static readonly string[] RebindableButtons =
     {
-        "Forward", "Back", "Left", "Right", "Jump", "Crouch", "Sprint", "Reload",
-        "Throw Grenade", "NextWeapon", "Select Previous Weapon", "Toggle Camera",
+        // Moving and the view.
+        "Forward", "Back", "Left", "Right", "Jump", "Crouch", "Sprint",
+        "Toggle Camera", "Night Vision", "Thermal View", "Pause", "Help",
+        // Weapons.
+        "Fire", "Zoom", "Reload", "Throw Grenade", "NextWeapon", "Select Previous Weapon",
+        "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5",
+        "Select Weapon 6", "Select Weapon 7",
     };
+
+    /// <summary>The controls list's pages: a title and the first row of each, into <see cref="RebindableButtons"/>.</summary>
+    public static readonly (string title, int first)[] ControlsPages = { ("MOVE, VIEW", 0), ("WEAPONS", 12) };
+
+    /// <summary>The rows of page <paramref name="page"/> of the controls list.</summary>
+    public static (int first, int count) PageRows(int page)
+    {
+        int first = ControlsPages[page].first;
+        int end = page + 1 < ControlsPages.Length ? ControlsPages[page + 1].first : RebindableButtons.Length;
+        return (first, end - first);
+    }
+
+    /// <summary>The menus' own inputs: they act where the level's do not, so they share keys with them and keep theirs.</summary>
+    private static readonly string[] menuButtons = { "Submit", "Cancel" };
 
     /// <summary>How the controls list names a button.</summary>
     public static string ActionLabel(string button) => button switch
@@ -27,8 +51,15 @@ public sealed class SettingsMenu : Component
         "NextWeapon" => "NEXT WEAPON",
         "Select Previous Weapon" => "PREVIOUS WEAPON",
         "Toggle Camera" => "CAMERA VIEW",
+        "Zoom" => "AIM (SCOPE)",
+        "Throw Grenade" => "THROW BALLOON",
+        "Help" => "CONTROLS HELP",
+        _ when button.StartsWith("Select Weapon ", StringComparison.Ordinal) => "WEAPON " + button["Select Weapon ".Length..],
         _ => button.ToUpperInvariant(),
     };
+
+    /// <summary>The mouse button that stands for a button while the mouse looks (fire and aim), shown with it.</summary>
+    private static string? MouseFor(string button) => button switch { "Fire" => "Mouse Fire", "Zoom" => "Mouse Aim", _ => null };
 
     /// <summary>Keys the game keeps for itself: the console, fullscreen and the pause key's Esc.</summary>
     private static readonly Key[] reservedKeys = { Key.Grave, Key.F11 };
@@ -37,6 +68,13 @@ public sealed class SettingsMenu : Component
     public List<Text> valueTexts = new();
     public Text? sensitivityText;
     public List<Text> bindingTexts = new();
+    /// <summary>The controls list's pages, one shown at a time.</summary>
+    public List<GameObject> controlsPages = new();
+    /// <summary>The tab of each page; the open page's wears <see cref="openTabColor"/>.</summary>
+    public List<Button> pageTabs = new();
+    public Color tabColor = UiColors.Accent;
+    public Color openTabColor = UiColors.Accent;
+    public int controlsPage;
     public Text? promptText;
     public GameObject? prompt;
     public AudioSource? clickSource;
@@ -103,6 +141,16 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>Shows page <paramref name="page"/> of the controls list.</summary>
+    public void ShowControlsPage(int page)
+    {
+        if ((uint)page >= (uint)controlsPages.Count) return;
+        Click();
+        controlsPage = page;
+        for (int i = 0; i < controlsPages.Count; i++) controlsPages[i].SetActive(i == page);
+        for (int i = 0; i < pageTabs.Count; i++) pageTabs[i].normalColor = i == page ? openTabColor : tabColor;
+    }
+
     /// <summary>Asks for the new input of the list's row <paramref name="index"/>.</summary>
     public void Rebind(int index)
     {
@@ -133,20 +181,49 @@ public sealed class SettingsMenu : Component
     /// <summary>Binds <paramref name="key"/> to the waiting button unless another button uses it; returns whether it did.</summary>
     public bool TryKey(InputSystem input, Key key)
     {
-        string? other = Array.IndexOf(reservedKeys, key) >= 0 ? "the game" : input.ButtonUsingKey(key, waitingFor);
+        string? other = Array.IndexOf(reservedKeys, key) >= 0 ? "the game" : ActionUsing(input, b => b.Keys.Contains(key));
         if (other is not null) { Refuse(key.ToString(), other); return false; }
-        var b = input.ButtonBinding(waitingFor)!;
-        input.Rebind(waitingFor, new[] { key }, b.GamepadButtons.ToArray());
+        var binding = input.ButtonBinding(waitingFor)!;
+        input.Rebind(waitingFor, new[] { key }, binding.GamepadButtons.ToArray());
+        FreeFromUnseen(input, b => b.Keys.Contains(key), b => input.Rebind(b.Name, b.Keys.Where(k => k != key).ToArray(), b.GamepadButtons.ToArray()));
         return Accept(input);
     }
 
     public bool TryPad(InputSystem input, GamepadButton button)
     {
-        string? other = input.ButtonUsingGamepad(button, waitingFor);
+        string? other = ActionUsing(input, b => b.GamepadButtons.Contains(button));
         if (other is not null) { Refuse("gamepad " + button, other); return false; }
-        var b = input.ButtonBinding(waitingFor)!;
-        input.Rebind(waitingFor, b.Keys.ToArray(), new[] { button });
+        var binding = input.ButtonBinding(waitingFor)!;
+        input.Rebind(waitingFor, binding.Keys.ToArray(), new[] { button });
+        FreeFromUnseen(input, b => b.GamepadButtons.Contains(button),
+            b => input.Rebind(b.Name, b.Keys.ToArray(), b.GamepadButtons.Where(g => g != button).ToArray()));
         return Accept(input);
+    }
+
+    /// <summary>The first action of the controls list, other than the one waiting, whose binding matches; null when none does.</summary>
+    private string? ActionUsing(InputSystem input, Func<InputButtonBinding, bool> uses)
+    {
+        foreach (var name in RebindableButtons)
+            if (name != waitingFor && input.ButtonBinding(name) is { } b && uses(b)) return name;
+        return null;
+    }
+
+    /// <summary>
+    /// Takes the input just bound away from the inputs the player never sees, so the one key does one
+    /// thing. One left with no other input keeps it (the bindings file holds no empty entries): those
+    /// inputs do nothing in the game, so sharing the key costs nothing.
+    /// </summary>
+    private void FreeFromUnseen(InputSystem input, Func<InputButtonBinding, bool> uses, Action<InputButtonBinding> free)
+    {
+        foreach (var b in input.Bindings.Buttons.ToList())
+        {
+            if (b.Name == waitingFor || Array.IndexOf(RebindableButtons, b.Name) >= 0 || Array.IndexOf(menuButtons, b.Name) >= 0) continue;
+            if (!uses(b)) continue;
+            int inputs = b.Keys.Count + b.MouseButtons.Count + b.GamepadButtons.Count + b.GamepadAxes.Count + (b.Wheel != 0 ? 1 : 0);
+            if (inputs < 2) continue;
+            free(b);
+            Debug.Log($"Rebinding {waitingFor}: taken from {b.Name}, which the controls do not list");
+        }
     }
 
     private void Refuse(string what, string usedBy)
@@ -207,14 +284,22 @@ public sealed class SettingsMenu : Component
         for (int i = 0; i < bindingTexts.Count && i < RebindableButtons.Length; i++)
         {
             var b = input?.ButtonBinding(RebindableButtons[i]);
-            bindingTexts[i].text = b is null ? "-" : Describe(b);
+            var mouse = MouseFor(RebindableButtons[i]) is { } m ? input?.ButtonBinding(m) : null;
+            bindingTexts[i].text = b is null ? "-" : Describe(b, mouse);
         }
     }
 
-    private static string Describe(InputButtonBinding b)
+    /// <summary>A button's inputs in the short names the HUD uses: keys, then mouse, then the pad ("R, PAD X").</summary>
+    public static string Describe(InputButtonBinding b, InputButtonBinding? mouse = null)
     {
-        var parts = b.Keys.Select(k => k.ToString()).Concat(b.GamepadButtons.Select(g => "pad " + g));
-        return string.Join(", ", parts).ToUpperInvariant();
+        var parts = new List<string>();
+        foreach (var m in mouse?.MouseButtons ?? new List<MouseButton>()) parts.Add(InputLabels.MouseName(m));
+        foreach (var k in b.Keys) if (!InputLabels.IsKeypad(k)) parts.Add(InputLabels.KeyName(k).ToUpperInvariant());
+        foreach (var m in b.MouseButtons) parts.Add(InputLabels.MouseName(m));
+        if (b.Wheel != 0) parts.Add("WHEEL");
+        foreach (var g in b.GamepadButtons) parts.Add("PAD " + InputLabels.PadName(g));
+        foreach (var a in b.GamepadAxes) parts.Add("PAD " + InputLabels.PadAxisName(a.Axis));
+        return parts.Count == 0 ? "-" : string.Join(", ", parts);
     }
 
     private void Click()

@@ -18,6 +18,11 @@ public static class SettingsSchema
         new(nameof(PlayerSettings.antiAliasing), "ANTI-ALIASING", SettingKind.Toggle),
         new(nameof(PlayerSettings.subtitles), "SUBTITLES", SettingKind.Toggle),
         new(nameof(PlayerSettings.colourBlindThermal), "COLOUR-BLIND THERMAL", SettingKind.Toggle),
+        new(nameof(PlayerSettings.onScreenControls), "ON-SCREEN CONTROLS",
+            PlayerSettings.ControlsAutomatic, PlayerSettings.ControlsOn, PlayerSettings.ControlsOff)
+        {
+            ChoiceLabels = new Dictionary<string, string> { [PlayerSettings.ControlsAutomatic] = "AUTO" },
+        },
     };
 
     public static SettingDefinition? Find(string key)

@@ -16,4 +16,9 @@ public class Weapon : Component
     public int bulletsLoaded;
     /// <summary>Whether shots come from the magazine (true) or straight from <see cref="ammo"/>.</summary>
     public bool usesMagazine = true;
+
+    /// <summary>What the weapon holds now, for the HUD: by default its magazine and reserve.</summary>
+    public virtual WaterGauge Gauge => usesMagazine
+        ? new WaterGauge(gameObject.name, WaterGauge.Holder.Magazine, bulletsLoaded, bulletsLoaded, ammo, 0f, false)
+        : new WaterGauge(gameObject.name, WaterGauge.Holder.Thrown, ammo, ammo, 0, 0f, false);
 }

@@ -81,7 +81,12 @@ public sealed class TouchState
         foreach (var k in names) axes[k] = new TouchAxisState();
 
         var p = world.Pointer;
-        if (captured is not null && (!captured || !captured.isActiveAndEnabled)) captured = null;
+        // A control hidden under the press lets go of it, as one switched off does.
+        if (captured is not null && (!captured || !captured.isActiveAndEnabled || !UiGroup.IsShown(captured.transform)))
+        {
+            if (captured) captured.Release();
+            captured = null;
+        }
         if (p.pressed && captured is null)
         {
             captured = TopmostAt(p.position);
@@ -97,13 +102,13 @@ public sealed class TouchState
         for (int i = 0; i < controls.Count; i++) controls[i].Report(this);
     }
 
-    /// <summary>The last-registered control whose rect holds the point; later controls lie on top.</summary>
+    /// <summary>The last-registered shown control whose rect holds the point; later controls lie on top.</summary>
     private TouchControl? TopmostAt(Vector2 point)
     {
         for (int i = controls.Count - 1; i >= 0; i--)
         {
             var c = controls[i];
-            if (c.isActiveAndEnabled && c.Contains(point)) return c;
+            if (c.isActiveAndEnabled && c.Contains(point) && UiGroup.IsShown(c.transform)) return c;
         }
         return null;
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Frontend;
+using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Interface;
 using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
 /// <summary>
-/// The mouse can work every button a screen shows: each live button under the screen's top panel is the
+/// The mouse can work every button a screen shows: each live, shown button under the screen's top panel is the
 /// control the pointer finds at the button's centre (nothing covers it), at 1280x720 and at 1920x1080.
 /// </summary>
 [Collection(GameFlowCollection.Name)]
@@ -16,7 +17,7 @@ public class PointerReachTests
     public static IEnumerable<object[]> Screens()
     {
         foreach (var size in new[] { (1280, 720), (1920, 1080), (1024, 768) })
-            foreach (var screen in new[] { "Consent", "MainMenu", "LevelSelection", "Story", "Briefing", "Hud", "Pause", "Win", "Lose", "Complete", "RateUs" })
+            foreach (var screen in new[] { "Consent", "MainMenu", "LevelSelection", "Story", "Briefing", "Hud", "TouchHud", "Pause", "Win", "Lose", "Complete", "RateUs" })
                 yield return new object[] { screen, size.Item1, size.Item2 };
     }
 
@@ -28,9 +29,11 @@ public class PointerReachTests
         Screen.height = height;
         try
         {
-            using var w = Open(screen, out var top);
-            var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive).ToList();
-            Assert.NotEmpty(buttons);
+            using var w = Open(screen, out var top, touch: screen == "TouchHud");
+            var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive && UiGroup.IsShown(b.transform)).ToList();
+            // The desktop HUD shows no touch widgets: its buttons stay live for scripts but are not on screen.
+            if (screen == "Hud") Assert.Empty(buttons);
+            else Assert.NotEmpty(buttons);
             var ui = UiSystem.Of(w.World);
             foreach (var b in buttons)
             {
@@ -53,12 +56,13 @@ public class PointerReachTests
     [MemberData(nameof(Screens))]
     public void APanelOverTheLevel_KeepsTheMouseOffTheHud(string screen, int width, int height)
     {
-        if (screen is "Consent" or "MainMenu" or "LevelSelection" or "Hud") return;
+        if (screen is "Consent" or "MainMenu" or "LevelSelection" or "Hud" or "TouchHud") return;
         Screen.width = width;
         Screen.height = height;
         try
         {
-            using var w = Open(screen, out _);
+            // With the touch controls shown, so their buttons are there to be covered.
+            using var w = Open(screen, out _, touch: true);
             var ui = UiSystem.Of(w.World);
             foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
             {
@@ -96,7 +100,7 @@ public class PointerReachTests
     }
 
     /// <summary>Opens a screen and returns the object whose buttons the player can see.</summary>
-    private static FrontendWorld Open(string screen, out GameObject top)
+    private static FrontendWorld Open(string screen, out GameObject top, bool touch = false)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt("UnlockLevels", 44);
@@ -110,6 +114,7 @@ public class PointerReachTests
             _ => GamePlayScene.Name,
         };
         var w = new FrontendWorld(scene, prefs);
+        if (touch) SettingsStore.Current.Values.onScreenControls = PlayerSettings.ControlsOn;
         w.Frame();
         GameObject Path(string p) => GameObject.Find(p) ?? throw new InvalidOperationException("no object " + p);
         switch (screen)
@@ -129,7 +134,7 @@ public class PointerReachTests
                 Assert.True(w.CloseBriefing());
                 w.Frame();
                 top = Path("Canvas/HUD");
-                if (screen == "Hud") break;
+                if (screen is "Hud" or "TouchHud") break;
                 if (screen == "Pause") { Assert.True(w.Click(nameof(UIManager.OnPause))); top = m.pausePanel!; break; }
                 if (screen == "RateUs") { m.rateUsPanel!.SetActive(true); top = m.rateUsPanel; break; }
                 m.StartCoroutine(m.GameOverDelay(screen != "Lose", 0f));

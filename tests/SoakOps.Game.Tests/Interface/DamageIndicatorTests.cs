@@ -7,7 +7,7 @@ using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
-/// <summary>The flash and the direction markers of a hit, on the real indicator layer over a bare canvas.</summary>
+/// <summary>The flash and the direction arcs of a hit, on the real indicator layer over a bare canvas.</summary>
 [Collection(GameFlowCollection.Name)]
 public class DamageIndicatorTests
 {
@@ -100,7 +100,7 @@ public class DamageIndicatorTests
     }
 
     [Fact]
-    public void Each_attacker_gets_one_marker_that_turns_with_the_player_and_fades_after_a_second_and_a_half()
+    public void Each_attacker_gets_one_arc_at_the_edge_of_the_view_that_turns_with_the_player_and_fades_after_a_second_and_a_half()
     {
         using var s = new Stage();
         var right = s.Attacker("RightRobot", new Vector3(8f, 0f, 0f));
@@ -112,22 +112,46 @@ public class DamageIndicatorTests
         Assert.Equal(2, s.Shown());
         int r = Enumerable.Range(0, s.indicator.MarkerCount).First(i => s.indicator.MarkerShown(i) && s.indicator.MarkerAttacker(i) == right);
         Assert.Equal(90f, s.indicator.MarkerAngle(r), 0.1f);
-        // The dots sit on the right of the crosshair, the tip outermost.
-        var tip = s.indicator.markerDots[r * s.indicator.dotsPerMarker + s.indicator.dotsPerMarker - 1];
-        Assert.True(tip.gameObject.activeInHierarchy);
-        Assert.True(tip.anchoredPosition.X > s.indicator.radius && MathF.Abs(tip.anchoredPosition.Y) < 1f);
+        // An arc on the right, out by the edge of the view, not round the crosshair.
+        var arc = s.indicator.markers[r];
+        Assert.True(arc.gameObject.activeInHierarchy);
+        Assert.Equal(90f, arc.angle, 0.1f);
+        Assert.True(arc.radius >= 0.8f * 360f && arc.radius + arc.tipLength <= 360f, $"radius {arc.radius}");
+        float strong = arc.color.a;
+        Assert.True(strong > 0.8f);
 
-        // The player turns to face the robot: its marker swings to the top.
+        // The player turns to face the robot: its arc swings to the top.
         s.player.rotation = MathUtil.FromEuler(0f, 90f, 0f);
         s.w.Frame();
         Assert.Equal(0f, s.indicator.MarkerAngle(r), 0.1f);
-        Assert.True(tip.anchoredPosition.Y > s.indicator.radius);
+        Assert.Equal(0f, arc.angle, 0.1f);
 
         s.w.Seconds(1.0f);
         Assert.Equal(2, s.Shown());
+        Assert.InRange(arc.color.a, 0.01f, strong * 0.5f);
         s.w.Seconds(0.6f);
         Assert.Equal(0, s.Shown());
-        Assert.False(tip.gameObject.activeSelf);
+        Assert.False(arc.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.5f, 0f)]
+    [InlineData(9f, 0f)]
+    public void An_arc_holds_its_strength_a_moment_then_fades_to_nothing(float age, float expected) =>
+        Assert.Equal(expected, DamageIndicator.StrengthAt(age, 1.5f, 0.35f), 0.001f);
+
+    [Fact]
+    public void The_fade_only_ever_weakens_the_arc()
+    {
+        float last = 1f;
+        for (float t = 0f; t <= 1.6f; t += 0.05f)
+        {
+            float now = DamageIndicator.StrengthAt(t, 1.5f, 0.35f);
+            Assert.True(now <= last + 1e-6f);
+            last = now;
+        }
     }
 
     [Fact]

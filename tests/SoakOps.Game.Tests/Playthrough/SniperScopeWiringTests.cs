@@ -52,7 +52,10 @@ public class SniperScopeWiringTests
         using var l = new Level();
         Assert.NotNull(l.Zoom.zoom);
         Assert.NotNull(l.Zoom.scope);
-        Assert.Equal(SniperZoom.RestFieldOfView, l.Zoom.zoom!.maxValue);
+        // The slider starts at the rest view on its left end and narrows to the right: "+" on the right.
+        Assert.Equal(SniperZoom.RestFieldOfView, l.Zoom.zoom!.minValue);
+        Assert.True(l.Zoom.zoom.maxValue < l.Zoom.zoom.minValue);
+        Assert.Equal(0f, l.Zoom.zoom.normalizedValue);
         Assert.False(l.ScopeShown);
         Assert.False(l.SliderShown);
     }

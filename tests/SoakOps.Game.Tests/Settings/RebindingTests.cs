@@ -100,6 +100,80 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(new[] { Key.Space }, input.ButtonBinding("Jump")!.Keys);
     }
 
+    [Theory]
+    [InlineData("Fire", Key.F)]
+    [InlineData("Zoom", Key.Z)]
+    [InlineData("Night Vision", Key.J)]
+    [InlineData("Thermal View", Key.K)]
+    [InlineData("Pause", Key.O)]
+    [InlineData("Select Weapon 3", Key.F3)]
+    [InlineData("Help", Key.F2)]
+    public void Every_action_a_player_uses_can_be_rebound(string action, Key key)
+    {
+        Assert.True(Row(action) >= 0, $"{action} is not in the controls list");
+        menu.Rebind(Row(action));
+        Press(key);
+        Assert.False(menu.prompt!.activeSelf, menu.promptText!.text);
+        Assert.Equal(new[] { key }, input.ButtonBinding(action)!.Keys);
+    }
+
+    [Fact]
+    public void The_controls_list_holds_every_action_the_help_lists()
+    {
+        var listed = Interface.ControlsHelp.ListedNames.Where(n => input.HasButton(n) && n is not ("Mouse Fire" or "Mouse Aim"));
+        Assert.Empty(listed.Except(SettingsMenu.RebindableButtons));
+        Assert.Empty(SettingsMenu.RebindableButtons.Except(Interface.ControlsHelp.ListedNames));
+        // Every row sits on one page.
+        int rows = Enumerable.Range(0, SettingsMenu.ControlsPages.Length).Sum(p => SettingsMenu.PageRows(p).count);
+        Assert.Equal(SettingsMenu.RebindableButtons.Length, rows);
+        Assert.Equal(rows, menu.bindingTexts.Count);
+    }
+
+    // "F is already used by USE" was the answer for inputs the help does not list: they hold no key.
+    // One with another input gives the key up; one with none keeps it too (an entry cannot be empty),
+    // which costs nothing, as none of them does anything in a level.
+    [Theory]
+    [InlineData(Key.F, "Use", true)]
+    [InlineData(Key.K, "Toggle Deadzone Aiming", true)]
+    [InlineData(Key.M, "Main Menu", true)]
+    [InlineData(Key.Digit8, "Select Weapon 8", false)]
+    public void A_key_held_only_by_an_input_the_player_never_sees_is_free(Key key, string unseen, bool unseenKeepsIt)
+    {
+        Assert.Contains(key, input.ButtonBinding(unseen)!.Keys);
+        menu.Rebind(Row("Reload"));
+        Press(key);
+        Assert.False(menu.prompt!.activeSelf, menu.promptText!.text);
+        Assert.Equal(new[] { key }, input.ButtonBinding("Reload")!.Keys);
+        Assert.Equal(unseenKeepsIt, input.ButtonBinding(unseen)!.Keys.Contains(key));
+        // The next start reads the same: the user file is whole and holds the freed input too.
+        var log = new Log();
+        var reloaded = UserBindings.Load(GameServices.BindingsPath, store.UserBindingsPath, log);
+        Assert.Empty(log.Recent);
+        Assert.Equal(new[] { key }, reloaded.Buttons.Single(b => b.Name == "Reload").Keys);
+        Assert.Equal(unseenKeepsIt, reloaded.Buttons.Single(b => b.Name == unseen).Keys.Contains(key));
+    }
+
+    [Fact]
+    public void The_menus_keep_their_keys_beside_the_levels()
+    {
+        // Esc cancels the prompt and the pad's B is crouch: neither is taken from the menus' Cancel.
+        menu.Rebind(Row("Crouch"));
+        Press(Key.Enter);
+        Assert.Equal(new[] { Key.Enter }, input.ButtonBinding("Crouch")!.Keys);
+        Assert.Contains(Key.Enter, input.ButtonBinding("Submit")!.Keys);
+    }
+
+    [Fact]
+    public void The_second_page_shows_the_weapons_and_the_first_hides()
+    {
+        menu.ShowControlsPage(1);
+        Assert.False(menu.controlsPages[0].activeSelf);
+        Assert.True(menu.controlsPages[1].activeSelf);
+        Assert.True(menu.bindingTexts[Row("Fire")].gameObject.activeInHierarchy);
+        Assert.Equal("LMB, PAD RT", menu.bindingTexts[Row("Fire")].text);
+        Assert.Equal("R, PAD X", menu.bindingTexts[Row("Reload")].text);
+    }
+
     [Fact]
     public void Settings_rows_apply_at_once_and_are_saved()
     {

@@ -17,7 +17,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             invertLook = true, fieldOfView = 90, masterVolume = 0.3f, effectsVolume = 0.6f, voiceVolume = 0.2f,
             fullscreen = true, vsync = false, frameRateCap = 0, renderScale = 0.75f, antiAliasing = true,
-            subtitles = false, colourBlindThermal = true,
+            subtitles = false, colourBlindThermal = true, onScreenControls = PlayerSettings.ControlsOff,
         };
         SettingsFile.Save(File1, s);
         var back = SettingsFile.Load(File1);
@@ -33,6 +33,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("\"renderScale\": null", "renderScale", "not a value")]
     [InlineData("\"voiceVolume\": [1]", "voiceVolume", "not a value")]
     [InlineData("\"brightness\": 3", "brightness", "not a setting")]
+    [InlineData("\"onScreenControls\": \"sometimes\"", "onScreenControls", "not one of \"automatic\", \"on\", \"off\"")]
+    [InlineData("\"onScreenControls\": true", "onScreenControls", "not one of")]
+    [InlineData("\"onScreenControls\": \"ON\"", "onScreenControls", "not one of")]
     public void A_bad_value_is_dropped_with_a_log_line_naming_it_and_the_rest_are_kept(string bad, string key, string why)
     {
         File.WriteAllText(File1, $$"""{ "version": 1, "invertLook": true, {{bad}}, "effectsVolume": 0.5 }""");
@@ -46,6 +49,22 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(why, line);
         Assert.Contains("dropped", line);
         Assert.True(File.Exists(File1)); // a file with a bad value is kept, not set aside
+    }
+
+    [Theory]
+    [InlineData(PlayerSettings.ControlsAutomatic, 1, PlayerSettings.ControlsOn, "ON")]
+    [InlineData(PlayerSettings.ControlsOn, 1, PlayerSettings.ControlsOff, "OFF")]
+    [InlineData(PlayerSettings.ControlsOff, 1, PlayerSettings.ControlsAutomatic, "AUTO")]
+    [InlineData(PlayerSettings.ControlsAutomatic, -1, PlayerSettings.ControlsOff, "OFF")]
+    public void The_on_screen_controls_step_round_their_three_words_and_are_stored_as_words(string from, int step, string to, string shown)
+    {
+        var def = SettingsSchema.Find(nameof(PlayerSettings.onScreenControls))!;
+        var s = new PlayerSettings { onScreenControls = from };
+        def.StepBy(s, step);
+        Assert.Equal(to, s.onScreenControls);
+        Assert.Equal(shown, def.Show(s));
+        Assert.Contains($"\"onScreenControls\": \"{to}\"", SettingsFile.ToJson(s));
+        Assert.Equal(PlayerSettings.ControlsAutomatic, new PlayerSettings().onScreenControls);
     }
 
     [Fact]

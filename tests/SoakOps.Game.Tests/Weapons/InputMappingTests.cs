@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Platform.FirstPerson;
 using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
@@ -195,6 +196,58 @@ public class InputMappingTests
         t = 0f;
         while (volume.enabled) { s.Frame(); t += s.Dt; Assert.True(t < 1f); }
         Assert.InRange(t, 0.17f, 0.22f);
+    }
+
+    [Fact]
+    public void AStreamDrainsItsTank_StopsDryWithTheEmptyClick_AndItsPumpRefillsItWhileNoWaterFlows()
+    {
+        using var s = new InputScene();
+        var w = s.Hose;
+        w.tankSeconds = 2f;
+        w.tankRefillPerSecond = 0.5f;
+        w.emptyClip = FlowScene.Clip("Empty");
+        s.Frame();
+        s.Hold("Fire", frames: 600);
+        s.Frames(60);
+        Assert.InRange(w.tank, 0.45f, 0.55f);
+        Assert.Equal(WaterGauge.Holder.Tank, w.Gauge.Kind);
+        Assert.False(w.Gauge.Empty);
+        // Two seconds of spray empty it: the stream stops with fire still held, and says so.
+        int frames = 0;
+        while (w.continousWaterParticle!.isPlaying) { s.Frame(); Assert.True(++frames < 70); }
+        Assert.True(s.Map.fireHold);
+        Assert.True(w.tankDry);
+        Assert.True(w.Gauge.Empty);
+        Assert.Equal(0f, w.fireSound!.volume);
+        // With no water flowing the pump fills it again; at a share it sprays on by itself.
+        frames = 0;
+        while (!w.continousWaterParticle.isPlaying) { s.Frame(); Assert.True(++frames < 60); }
+        Assert.InRange(frames * s.Dt, WeaponBehavior.TankRestartShare / 0.5f - 0.05f, WeaponBehavior.TankRestartShare / 0.5f + 0.05f);
+        Assert.False(w.Gauge.Empty);
+        // The pool fills it at once.
+        w.Refill();
+        Assert.Equal(1f, w.tank);
+    }
+
+    [Theory]
+    [InlineData(24, 24, 192, false, true, false)]
+    [InlineData(5, 24, 192, false, false, true)]
+    [InlineData(0, 24, 0, true, false, false)]
+    [InlineData(24, 24, 0, false, true, false)]
+    [InlineData(0, 24, 30, false, false, true)]
+    public void AMagazineGaugeSaysWhenItIsEmptyAndWhenItWouldReload(int loaded, int magazine, int reserve, bool empty, bool full, bool canReload)
+    {
+        using var s = new InputScene();
+        var p = s.Pistol;
+        p.weaponName = "Soaker Rifle";
+        p.magazineSize = magazine;
+        p.bulletsLoaded = loaded;
+        p.ammo = reserve;
+        var g = p.Gauge;
+        Assert.Equal(("Soaker Rifle", WaterGauge.Holder.Magazine, loaded, magazine, reserve), (g.Name, g.Kind, g.Loaded, g.Capacity, g.Reserve));
+        Assert.Equal(empty, g.Empty);
+        Assert.Equal(full, g.Share == 1f);
+        Assert.Equal(canReload, g.CanReload);
     }
 
     [Fact]
