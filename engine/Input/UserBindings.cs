@@ -66,7 +66,6 @@ public static class UserBindings
     {
         AtomicFile.Write(userPath, stream =>
         {
-            WriteFaults.Check(userPath);
             using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             w.WriteStartObject();
             w.WriteNumber("version", 1);

@@ -23,11 +23,12 @@ public static class KeepAside
             string temp = aside + ".part-" + Guid.NewGuid().ToString("N")[..8];
             try
             {
-                using (var stream = new FileStream(temp, AtomicFile.CreateNew()))
+                using (var file = new FileStream(temp, AtomicFile.CreateNew()))
                 {
-                    WriteFaults.Check(aside);
+                    var stream = SimulatedFullDisk.Wrap(Path.GetFullPath(aside), file);
                     stream.Write(copy);
-                    stream.Flush(flushToDisk: true);
+                    stream.Flush();
+                    file.Flush(flushToDisk: true);
                 }
                 File.Move(temp, aside, overwrite: false);
             }

@@ -239,7 +239,6 @@ public sealed class PreferencesStore
             {
                 AtomicFile.Write(FilePath, stream =>
                 {
-                    WriteFaults.Check(FilePath);
                     using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                     WriteJson(writer);
                 });

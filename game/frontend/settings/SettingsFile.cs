@@ -144,7 +144,6 @@ public static class SettingsFile
     {
         AtomicFile.Write(path, stream =>
         {
-            WriteFaults.Check(path);
             using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             Write(w, settings);
         });
