@@ -68,6 +68,9 @@ public class LevelFileTests
         Case(11, l => l["reward"] = 12.5, "'reward'"),
         Case(30, l => l["objectives"]![2]!["place"]![0]!["count"] = 2, "only a spawner has a count"),
         Case(12, l => l["dusk"] = "evening", "'dusk'"),
+        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, "x", 2), "'objectives[0].place[0].at': must be three numbers"),
+        Case(6, l => l["layers"] = null, "'layers': must be a list"),
+        Case(9, l => l["targets"]!.AsObject().Remove("panicPeople"), "'targets.panicPeople': is missing"),
     };
 
     private static object[] Case(int level, Action<JsonNode> breakIt, string field) => new object[] { level, breakIt, field };
@@ -102,6 +105,19 @@ public class LevelFileTests
         var e = Assert.Throws<GameDataException>(() => LevelFile.Parse(json, "levels.json"));
         Assert.StartsWith("levels.json: ", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"time\": 180,", "\"time\": 180, \"time\": 90,", "levels.json: level 1 'time': is written twice")]
+    [InlineData("\"number\": 2,", "\"number\": 2, \"number\": 2,", "levels.json: level 2 'number': is written twice")]
+    [InlineData("\"levels\": [", "\"campaign\": 1, \"levels\": [", "levels.json: 'campaign': is not a known field; the file holds a 'levels' list")]
+    public void A_name_written_twice_or_not_known_is_refused_naming_it(string written, string instead, string expected)
+    {
+        string json = File.ReadAllText(ContentPath);
+        int at = json.IndexOf(written, StringComparison.Ordinal);
+        Assert.True(at >= 0, written);
+        json = json[..at] + instead + json[(at + written.Length)..];
+        Assert.Equal(expected, Assert.Throws<GameDataException>(() => LevelFile.Parse(json, "levels.json")).Message);
     }
 
     [Fact]
