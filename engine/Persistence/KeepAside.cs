@@ -47,6 +47,20 @@ public static class KeepAside
     /// </summary>
     public static string Move(string path) => Place(path, aside => File.Move(path, aside, overwrite: false));
 
+    /// <summary>
+    /// <see cref="Move"/> for a reader that goes on whatever happens: what became of the file, as its log
+    /// line says it, and, when it could not be moved, why it must not be saved over this run (else null).
+    /// </summary>
+    public static (string Said, string? SaveBlocked) MoveOrLeave(string path)
+    {
+        try { return ($"kept aside as '{Move(path)}'", null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ($"it could not be kept aside ({e.Message}), so it is left where it is and not saved over this run",
+                $"the broken file could not be kept aside ({e.Message})");
+        }
+    }
+
     private static string Place(string path, Action<string> put)
     {
         string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
