@@ -58,6 +58,9 @@ public class LevelFileTests
         Case(2, l => l["objectives"]![0]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[0].place[3].kind'"),
         Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(100, 0, 0), "'objectives[0].place[0].at'"),
         Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, 2), "three numbers"),
+        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, "x", 2), "'objectives[0].place[0].at': must be three numbers"),
+        Case(6, l => l["layers"] = null, "'layers': must be a list"),
+        Case(9, l => l["targets"]!.AsObject().Remove("panicPeople"), "'targets.panicPeople': is missing"),
         Case(8, l => l["tiem"] = 30, "'tiem'"),
         Case(10, l => l["number"] = 11, "'number'"),
         Case(17, l => l["objectives"]![0]!["kind"] = "swim", "'objectives[0].kind'"),
@@ -68,9 +71,6 @@ public class LevelFileTests
         Case(11, l => l["reward"] = 12.5, "'reward'"),
         Case(30, l => l["objectives"]![2]!["place"]![0]!["count"] = 2, "only a spawner has a count"),
         Case(12, l => l["dusk"] = "evening", "'dusk'"),
-        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, "x", 2), "'objectives[0].place[0].at': must be three numbers"),
-        Case(6, l => l["layers"] = null, "'layers': must be a list"),
-        Case(9, l => l["targets"]!.AsObject().Remove("panicPeople"), "'targets.panicPeople': is missing"),
     };
 
     private static object[] Case(int level, Action<JsonNode> breakIt, string field) => new object[] { level, breakIt, field };
