@@ -4,7 +4,7 @@ namespace SoakOps.Engine;
 // "button 'Fire'", "axis 'Move' keys[0]") and the field within it.
 internal sealed partial class InputBindingsReader
 {
-    private const string Key = "key", MouseButton = "mouse button", GamepadButton = "gamepad button";
+    private const string KeyName = "key", MouseButtonName = "mouse button", GamepadButtonName = "gamepad button";
     private const string WheelUpOrDown = "'wheel' must be \"Up\" or \"Down\"";
 
     private static string UnknownAxis(string shown) => $"unknown gamepad axis {shown} (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger)";
@@ -51,5 +51,5 @@ internal sealed partial class InputBindingsReader
         _ => $"'{p.Name}' must be {JsonProblem.MustBe(p.Expected)}",
     };
 
-    private static string NameOf(string list) => list switch { "keys" => Key, "mouse" => MouseButton, _ => GamepadButton };
+    private static string NameOf(string list) => list switch { "keys" => KeyName, "mouse" => MouseButtonName, _ => GamepadButtonName };
 }

@@ -85,9 +85,9 @@ internal sealed partial class InputBindingsReader
     {
         int errorsBefore = errors.Count;
         var b = new InputButtonBinding { Name = name };
-        Names(e.Keys, "keys", entry, Key, b.Keys, s => InputNames.TryParseKey(s, out var k) ? k : null);
-        Names(e.Mouse, "mouse", entry, MouseButton, b.MouseButtons, s => InputNames.TryParseMouseButton(s, out var m) ? m : null);
-        Names(e.Gamepad, "gamepad", entry, GamepadButton, b.GamepadButtons, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
+        Names(e.Keys, "keys", entry, KeyName, b.Keys, s => InputNames.TryParseKey(s, out var k) ? k : null);
+        Names(e.Mouse, "mouse", entry, MouseButtonName, b.MouseButtons, s => InputNames.TryParseMouseButton(s, out var m) ? m : null);
+        Names(e.Gamepad, "gamepad", entry, GamepadButtonName, b.GamepadButtons, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
         for (int i = 0; i < e.GamepadAxes.Length; i++)
         {
             var item = e.GamepadAxes[i];
@@ -121,12 +121,12 @@ internal sealed partial class InputBindingsReader
         if (e.Invert is { } invert) a.Invert = invert;
         for (int i = 0; i < e.Keys.Length; i++)
         {
-            var (neg, pos) = Pair<Key>(e.Keys[i], $"{entry} keys[{i}]", Key, s => InputNames.TryParseKey(s, out var k) ? k : null);
+            var (neg, pos) = Pair<Key>(e.Keys[i], $"{entry} keys[{i}]", KeyName, s => InputNames.TryParseKey(s, out var k) ? k : null);
             a.Keys.Add(new KeyPair { Negative = neg, Positive = pos });
         }
         for (int i = 0; i < e.Gamepad.Length; i++)
         {
-            var (neg, pos) = Pair<GamepadButton>(e.Gamepad[i], $"{entry} gamepad[{i}]", GamepadButton, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
+            var (neg, pos) = Pair<GamepadButton>(e.Gamepad[i], $"{entry} gamepad[{i}]", GamepadButtonName, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
             a.GamepadButtons.Add(new GamepadButtonPair { Negative = neg, Positive = pos });
         }
         for (int i = 0; i < e.GamepadAxes.Length; i++)

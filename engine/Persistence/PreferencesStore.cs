@@ -84,7 +84,7 @@ public sealed class PreferencesStore
         var problems = new List<string>();
         try
         {
-            using var doc = JsonReading.ParseBytes(bytes); // strict JSON: the game writes it, no comments
+            using var doc = JsonReading.ParseBytes(bytes); // as the game writes it: no comments, no trailing commas
             store.ReadRoot(doc.RootElement, problems);
         }
         catch (JsonException e)
