@@ -14,9 +14,10 @@ namespace SoakOps.Engine;
 ///  "anyState": [{"to": "Die", "conditions": [{"parameter": "Dead", "mode": "If"}], "duration": 0.1}]}
 /// </code>
 /// Parameter types: float, int, bool, trigger. Modes: If, IfNot, Greater, Less, Equals, NotEqual.
-/// Any fault is a <see cref="GameDataException"/> naming the source and the field.
+/// Any fault is a <see cref="GameDataException"/> naming the source and the field; a member the
+/// controller does not have is one too, so a typo never silently drops a transition.
 /// </summary>
-public static class AnimatorControllerJson
+public static partial class AnimatorControllerJson
 {
     public static AnimatorController Load(string path, IReadOnlyDictionary<string, AnimationClip> clips)
     {
@@ -26,145 +27,129 @@ public static class AnimatorControllerJson
     /// <summary>Builds a controller from JSON text; <paramref name="source"/> names it in errors.</summary>
     public static AnimatorController Parse(string json, string source, IReadOnlyDictionary<string, AnimationClip> clips)
     {
-        using (var doc = JsonReading.Parse(json, source))
+        var file = JsonReading.ReadRecords<ControllerRecord>(json, source, Say);
+        return new Builder(source, clips).Controller(file);
+    }
+
+    private static (string, string) Say(JsonProblem p) => p switch
+    {
+        { Path.Count: 0 } => ("", "the controller must be a JSON object"),
+        { Fault: JsonFault.WrongKind, Expected: JsonKind.Text } => (p.Field, "must be a string"),
+        { Fault: JsonFault.WrongKind, Expected: JsonKind.Any } => (p.Field, "must be a number or true/false"), // a parameter's default
+        _ => (p.Field, p.Problem),
+    };
+
+    /// <summary>The one validation pass: builds the controller from the file's records, each fault naming its field.</summary>
+    private sealed class Builder(string source, IReadOnlyDictionary<string, AnimationClip> clips)
+    {
+        private AnimatorController controller = null!;
+
+        public AnimatorController Controller(ControllerRecord file)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "", "the controller must be a JSON object");
-            var controller = new AnimatorController(OptionalString(root, "name", source, "name") ?? Path.GetFileNameWithoutExtension(source));
-
-            foreach (var (p, at) in Items(root, "parameters", source, "parameters"))
+            controller = new AnimatorController(file.Name ?? Path.GetFileNameWithoutExtension(source));
+            for (int i = 0; i < file.Parameters.Length; i++) Parameter(file.Parameters[i], $"parameters[{i}]");
+            if (file.States.Length == 0) throw Fault("states", "needs at least one state");
+            for (int i = 0; i < file.States.Length; i++) State(file.States[i], $"states[{i}]");
+            for (int i = 0; i < file.States.Length; i++)
             {
-                string name = RequiredString(p, "name", source, at);
-                string typeName = RequiredString(p, "type", source, at);
-                var type = typeName.ToLowerInvariant() switch
-                {
-                    "float" => AnimatorParameterType.Float,
-                    "int" => AnimatorParameterType.Int,
-                    "bool" => AnimatorParameterType.Bool,
-                    "trigger" => AnimatorParameterType.Trigger,
-                    _ => throw Fault(source, at + ".type", $"'{typeName}' is not float, int, bool or trigger"),
-                };
-                float value = 0f;
-                if (p.TryGetProperty("default", out var d))
-                {
-                    value = d.ValueKind switch
-                    {
-                        JsonValueKind.True => 1f,
-                        JsonValueKind.False => 0f,
-                        JsonValueKind.Number => d.GetSingle(),
-                        _ => throw Fault(source, at + ".default", "must be a number or true/false"),
-                    };
-                }
-                Guard(source, at + ".name", () => controller.AddParameter(name, type, value));
+                var state = controller.FindState(file.States[i].Name)!;
+                for (int k = 0; k < file.States[i].Transitions.Length; k++)
+                    Transition(file.States[i].Transitions[k], $"states[{i}].transitions[{k}]", state.AddTransition);
             }
-
-            var stateItems = Items(root, "states", source, "states").ToList();
-            if (stateItems.Count == 0) throw Fault(source, "states", "needs at least one state");
-            foreach (var (s, at) in stateItems)
-            {
-                string name = RequiredString(s, "name", source, at);
-                AnimationClip? clip = null;
-                if (OptionalString(s, "clip", source, at + ".clip") is { } clipName && !clips.TryGetValue(clipName, out clip))
-                    throw Fault(source, at + ".clip", $"no clip named '{clipName}'");
-                float speed = OptionalNumber(s, "speed", source, at + ".speed") ?? 1f;
-                Guard(source, at + ".name", () => controller.AddState(name, clip, speed));
-                if (s.TryGetProperty("blend", out var blend)) ReadBlend(blend, source, at + ".blend", controller.FindState(name)!, clips);
-            }
-            foreach (var (s, at) in stateItems)
-            {
-                var state = controller.FindState(RequiredString(s, "name", source, at))!;
-                foreach (var (t, tat) in Items(s, "transitions", source, at + ".transitions"))
-                    ReadTransition(t, source, tat, controller, state.AddTransition);
-            }
-            foreach (var (t, tat) in Items(root, "anyState", source, "anyState"))
-                ReadTransition(t, source, tat, controller, controller.AddAnyStateTransition);
-
-            if (OptionalString(root, "defaultState", source, "defaultState") is { } def)
-                controller.defaultState = controller.FindState(def) ?? throw Fault(source, "defaultState", $"no state named '{def}'");
-
-            Guard(source, "states", controller.Compile);
+            for (int k = 0; k < file.AnyState.Length; k++) Transition(file.AnyState[k], $"anyState[{k}]", controller.AddAnyStateTransition);
+            if (file.DefaultState is { } def)
+                controller.defaultState = controller.FindState(def) ?? throw Fault("defaultState", $"no state named '{def}'");
+            Guard("states", controller.Compile);
             return controller;
         }
-    }
 
-    private static void ReadBlend(JsonElement blend, string source, string at, AnimatorState state, IReadOnlyDictionary<string, AnimationClip> clips)
-    {
-        if (blend.ValueKind != JsonValueKind.Object) throw Fault(source, at, "must be an object");
-        state.BlendBy(RequiredString(blend, "parameter", source, at));
-        foreach (var (m, mat) in Items(blend, "motions", source, at + ".motions"))
+        private void Parameter(ParameterRecord p, string at)
         {
-            string clipName = RequiredString(m, "clip", source, mat);
-            if (!clips.TryGetValue(clipName, out var clip)) throw Fault(source, mat + ".clip", $"no clip named '{clipName}'");
-            float threshold = OptionalNumber(m, "threshold", source, mat + ".threshold") ?? throw Fault(source, mat + ".threshold", "is missing");
-            Guard(source, mat + ".threshold", () => state.AddMotion(threshold, clip));
+            string name = Named(p.Name, at + ".name");
+            string typeName = Named(p.Type, at + ".type");
+            var type = typeName.ToLowerInvariant() switch
+            {
+                "float" => AnimatorParameterType.Float,
+                "int" => AnimatorParameterType.Int,
+                "bool" => AnimatorParameterType.Bool,
+                "trigger" => AnimatorParameterType.Trigger,
+                _ => throw Fault(at + ".type", $"'{typeName}' is not float, int, bool or trigger"),
+            };
+            float value = p.Default switch
+            {
+                null => 0f,
+                { ValueKind: JsonValueKind.True } => 1f,
+                { ValueKind: JsonValueKind.False } => 0f,
+                { ValueKind: JsonValueKind.Number } d => d.GetSingle(),
+                _ => throw Fault(at + ".default", "must be a number or true/false"),
+            };
+            Guard(at + ".name", () => controller.AddParameter(name, type, value));
         }
-        if (!state.isBlend) throw Fault(source, at + ".motions", "needs at least one motion");
-    }
 
-    private static void ReadTransition(JsonElement t, string source, string at, AnimatorController controller, Func<AnimatorState, AnimatorTransition> add)
-    {
-        string to = RequiredString(t, "to", source, at);
-        var dest = controller.FindState(to) ?? throw Fault(source, at + ".to", $"no state named '{to}'");
-        var transition = add(dest);
-        foreach (var (c, cat) in Items(t, "conditions", source, at + ".conditions"))
+        private void State(StateRecord s, string at)
         {
-            string parameter = RequiredString(c, "parameter", source, cat);
-            string modeName = RequiredString(c, "mode", source, cat);
-            if (!Enum.TryParse<AnimatorConditionMode>(modeName, ignoreCase: true, out var mode) || int.TryParse(modeName, out _))
-                throw Fault(source, cat + ".mode", $"'{modeName}' is not If, IfNot, Greater, Less, Equals or NotEqual");
-            if (controller.ParameterIndex(parameter) < 0) throw Fault(source, cat + ".parameter", $"no parameter named '{parameter}'");
-            transition.AddCondition(mode, OptionalNumber(c, "threshold", source, cat + ".threshold") ?? 0f, parameter);
+            string name = Named(s.Name, at + ".name");
+            AnimationClip? clip = s.Clip is null ? null : Clip(s.Clip, at + ".clip");
+            float speed = Number(s.Speed, at + ".speed") ?? 1f;
+            Guard(at + ".name", () => controller.AddState(name, clip, speed));
+            if (s.Blend is { } blend) Blend(blend, at + ".blend", controller.FindState(name)!);
         }
-        if (OptionalNumber(t, "exitTime", source, at + ".exitTime") is { } exit) transition.WithExitTime(exit);
-        if (OptionalNumber(t, "duration", source, at + ".duration") is { } duration)
+
+        private void Blend(BlendRecord blend, string at, AnimatorState state)
         {
-            if (duration < 0f) throw Fault(source, at + ".duration", "cannot be negative");
-            transition.WithDuration(duration);
+            state.BlendBy(Named(blend.Parameter, at + ".parameter"));
+            for (int i = 0; i < blend.Motions.Length; i++)
+            {
+                var m = blend.Motions[i];
+                string mat = $"{at}.motions[{i}]";
+                var clip = Clip(Named(m.Clip, mat + ".clip"), mat + ".clip");
+                float threshold = Number(m.Threshold, mat + ".threshold")!.Value;
+                Guard(mat + ".threshold", () => state.AddMotion(threshold, clip));
+            }
+            if (!state.isBlend) throw Fault(at + ".motions", "needs at least one motion");
         }
-        if (t.TryGetProperty("canTransitionToSelf", out var self))
+
+        private void Transition(TransitionRecord t, string at, Func<AnimatorState, AnimatorTransition> add)
         {
-            if (self.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fault(source, at + ".canTransitionToSelf", "must be true or false");
-            transition.canTransitionToSelf = self.GetBoolean();
+            string to = Named(t.To, at + ".to");
+            var transition = add(controller.FindState(to) ?? throw Fault(at + ".to", $"no state named '{to}'"));
+            for (int i = 0; i < t.Conditions.Length; i++)
+            {
+                var c = t.Conditions[i];
+                string cat = $"{at}.conditions[{i}]";
+                string parameter = Named(c.Parameter, cat + ".parameter");
+                string modeName = Named(c.Mode, cat + ".mode");
+                if (!Enum.TryParse<AnimatorConditionMode>(modeName, ignoreCase: true, out var mode) || int.TryParse(modeName, out _))
+                    throw Fault(cat + ".mode", $"'{modeName}' is not If, IfNot, Greater, Less, Equals or NotEqual");
+                if (controller.ParameterIndex(parameter) < 0) throw Fault(cat + ".parameter", $"no parameter named '{parameter}'");
+                transition.AddCondition(mode, Number(c.Threshold, cat + ".threshold") ?? 0f, parameter);
+            }
+            if (Number(t.ExitTime, at + ".exitTime") is { } exit) transition.WithExitTime(exit);
+            if (Number(t.Duration, at + ".duration") is { } duration)
+            {
+                if (duration < 0f) throw Fault(at + ".duration", "cannot be negative");
+                transition.WithDuration(duration);
+            }
+            if (t.CanTransitionToSelf is { } self) transition.canTransitionToSelf = self;
+            if (transition.Conditions.Count == 0 && !transition.hasExitTime)
+                throw Fault(at, "a transition needs conditions or an exitTime");
         }
-        if (transition.Conditions.Count == 0 && !transition.hasExitTime)
-            throw Fault(source, at, "a transition needs conditions or an exitTime");
-    }
 
-    private static IEnumerable<(JsonElement item, string at)> Items(JsonElement parent, string property, string source, string at)
-    {
-        if (!parent.TryGetProperty(property, out var list)) yield break;
-        if (list.ValueKind != JsonValueKind.Array) throw Fault(source, at, "must be a list");
-        int i = 0;
-        foreach (var item in list.EnumerateArray())
+        private AnimationClip Clip(string name, string at) => clips.TryGetValue(name, out var clip) ? clip : throw Fault(at, $"no clip named '{name}'");
+
+        /// <summary>A name that must be given: an empty one is as good as missing.</summary>
+        private string Named(string name, string at) => name.Length > 0 ? name : throw Fault(at, "is missing");
+
+        private float? Number(float? x, string at) => x is not { } v || float.IsFinite(v) ? x : throw Fault(at, "must be a number");
+
+        private void Guard(string at, Action action)
         {
-            string here = $"{at}[{i++}]";
-            if (item.ValueKind != JsonValueKind.Object) throw Fault(source, here, "must be an object");
-            yield return (item, here);
+            try { action(); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException) { throw Fault(at, e.Message); }
         }
+
+        private void Guard<T>(string at, Func<T> action) => Guard(at, () => { action(); });
+
+        private GameDataException Fault(string at, string message) => JsonReading.Error(source, at, message);
     }
-
-    private static string RequiredString(JsonElement e, string property, string source, string at) =>
-        OptionalString(e, property, source, at + "." + property) is { Length: > 0 } s ? s : throw Fault(source, at + "." + property, "is missing");
-
-    private static string? OptionalString(JsonElement e, string property, string source, string at)
-    {
-        if (!e.TryGetProperty(property, out var v)) return null;
-        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fault(source, at, "must be a string");
-    }
-
-    private static float? OptionalNumber(JsonElement e, string property, string source, string at)
-    {
-        if (!e.TryGetProperty(property, out var v)) return null;
-        return v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle()) ? v.GetSingle() : throw Fault(source, at, "must be a number");
-    }
-
-    private static void Guard(string source, string at, Action action)
-    {
-        try { action(); }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { throw Fault(source, at, e.Message); }
-    }
-
-    private static void Guard<T>(string source, string at, Func<T> action) => Guard(source, at, () => { action(); });
-
-    private static GameDataException Fault(string source, string at, string message) => JsonReading.Error(source, at, message);
 }

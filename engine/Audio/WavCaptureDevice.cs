@@ -165,14 +165,7 @@ public sealed class WavCaptureDevice : IAudioDevice
         catch (Exception e) when (OutputFile.IsWriteFailure(e)) { Stop(e); }
     }
 
-    private void WriteHeader(long frames)
-    {
-        long dataBytes = frames * 4;
-        writer.Write("RIFF"u8); writer.Write((int)Math.Min(int.MaxValue, 36 + dataBytes)); writer.Write("WAVE"u8);
-        writer.Write("fmt "u8); writer.Write(16); writer.Write((short)1); writer.Write((short)2);
-        writer.Write(SampleRate); writer.Write(SampleRate * 4); writer.Write((short)4); writer.Write((short)16);
-        writer.Write("data"u8); writer.Write((int)Math.Min(int.MaxValue, dataBytes));
-    }
+    private void WriteHeader(long frames) => WavFile.WriteHeader(writer, channels: 2, SampleRate, frames * 4);
 
     /// <summary>
     /// Mixes up to the clock's time, writes the length into the header and puts both files under their

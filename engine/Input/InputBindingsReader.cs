@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace SoakOps.Engine;
 
 // The bindings file, JSON (comments and trailing commas allowed):
@@ -33,8 +31,11 @@ namespace SoakOps.Engine;
 // Unknown fields are errors, so a typo never silently drops a binding. Names are case sensitive;
 // device names are not.
 
-/// <summary>Reads and validates bindings files; collects every error before throwing.</summary>
-internal sealed class InputBindingsReader
+/// <summary>
+/// Reads bindings files into their records, then checks and builds every entry in one pass; collects
+/// every error of the file (of its shape, or else of its values) before throwing.
+/// </summary>
+internal sealed partial class InputBindingsReader
 {
     private readonly string source;
     private readonly List<string> errors = new();
@@ -45,211 +46,151 @@ internal sealed class InputBindingsReader
 
     public static InputBindings Parse(string json, string source)
     {
-        using (var doc = JsonReading.Parse(json, source))
-        {
-            var reader = new InputBindingsReader(source);
-            var result = new InputBindings { Source = source };
-            reader.Read(doc.RootElement, result);
-            if (reader.errors.Count > 0) throw new GameDataException(string.Join(Environment.NewLine, reader.errors));
-            return result;
-        }
+        var file = JsonReading.ReadRecords<BindingsFileJson>(json, source, Say, everyProblem: true);
+        var reader = new InputBindingsReader(source);
+        var result = reader.Bindings(file);
+        if (reader.errors.Count > 0) throw new GameDataException(string.Join(Environment.NewLine, reader.errors));
+        return result;
     }
 
     private void Add(string entry, string problem) => errors.Add(JsonReading.Message(source, entry, problem));
 
-    private void Read(JsonElement root, InputBindings result)
+    private InputBindings Bindings(BindingsFileJson file)
     {
-        if (root.ValueKind != JsonValueKind.Object) { Add("file", "the top level must be an object"); return; }
-        CheckFields(root, "file", "version", "buttons", "axes");
-        if (!root.TryGetProperty("version", out var version)) Add("file", "missing field 'version'");
-        else if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v != 1) Add("file", "'version' must be 1");
-
-        if (!root.TryGetProperty("buttons", out var buttons)) Add("file", "missing field 'buttons'");
-        else if (buttons.ValueKind != JsonValueKind.Object) Add("file", "'buttons' must be an object of named buttons");
-        else
+        var result = new InputBindings { Source = source };
+        if (file.Version != 1) Add("file", "'version' must be 1");
+        foreach (var (name, b) in file.Buttons)
         {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var p in buttons.EnumerateObject())
-            {
-                string entry = $"button '{JsonReading.RawName(p)}'"; // as written: a name may hold a line break
-                if (!CheckName(p.Name, entry, seen)) continue;
-                var b = ReadButton(p.Value, p.Name, entry);
-                if (b is not null) result.Buttons.Add(b);
-            }
+            string entry = Entry("button", name);
+            if (NameIsClean(name, entry)) result.Buttons.Add(Button(b, name, entry));
         }
-
-        if (!root.TryGetProperty("axes", out var axes)) Add("file", "missing field 'axes'");
-        else if (axes.ValueKind != JsonValueKind.Object) Add("file", "'axes' must be an object of named axes");
-        else
+        foreach (var (name, a) in file.Axes)
         {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var p in axes.EnumerateObject())
-            {
-                string entry = $"axis '{JsonReading.RawName(p)}'";
-                if (!CheckName(p.Name, entry, seen)) continue;
-                var a = ReadAxis(p.Value, p.Name, entry);
-                if (a is not null) result.Axes.Add(a);
-            }
+            string entry = Entry("axis", name);
+            if (NameIsClean(name, entry)) result.Axes.Add(Axis(a, name, entry));
         }
+        return result;
     }
 
-    private bool CheckName(string name, string entry, HashSet<string> seen)
+    /// <summary>"button 'Fire'": a name shown on one line whatever it holds.</summary>
+    private static string Entry(string kind, string name) => $"{kind} '{JsonReading.Escaped(name)}'";
+
+    private bool NameIsClean(string name, string entry)
     {
         if (string.IsNullOrWhiteSpace(name) || name.Trim() != name) { Add(entry, "a name must be non-empty with no surrounding spaces"); return false; }
-        if (!seen.Add(name)) { Add(entry, "defined twice"); return false; }
         return true;
     }
 
-    private InputButtonBinding? ReadButton(JsonElement e, string name, string entry)
+    private InputButtonBinding Button(ButtonJson e, string name, string entry)
     {
-        if (e.ValueKind != JsonValueKind.Object) { Add(entry, "must be an object"); return null; }
-        CheckFields(e, entry, "keys", "mouse", "gamepad", "gamepadAxes", "wheel");
         int errorsBefore = errors.Count;
         var b = new InputButtonBinding { Name = name };
-        ReadNames<Key>(e, "keys", entry, "key", b.Keys, s => InputNames.TryParseKey(s, out var k) ? k : null);
-        ReadNames<MouseButton>(e, "mouse", entry, "mouse button", b.MouseButtons, s => InputNames.TryParseMouseButton(s, out var m) ? m : null);
-        ReadNames<GamepadButton>(e, "gamepad", entry, "gamepad button", b.GamepadButtons, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
-        foreach (var (item, where) in Items(e, "gamepadAxes", entry))
+        Names(e.Keys, "keys", entry, KeyName, b.Keys, s => InputNames.TryParseKey(s, out var k) ? k : null);
+        Names(e.Mouse, "mouse", entry, MouseButtonName, b.MouseButtons, s => InputNames.TryParseMouseButton(s, out var m) ? m : null);
+        Names(e.Gamepad, "gamepad", entry, GamepadButtonName, b.GamepadButtons, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
+        for (int i = 0; i < e.GamepadAxes.Length; i++)
         {
-            if (item.ValueKind != JsonValueKind.Object) { Add(entry, $"{where} must be an object"); continue; }
-            CheckFields(item, $"{entry} {where}", "axis", "threshold");
+            var item = e.GamepadAxes[i];
+            string at = $"{entry} gamepadAxes[{i}]";
             var ab = new GamepadAxisButton();
-            if (ReadAxisName(item, $"{entry} {where}", out var axis)) ab.Axis = axis;
-            if (ReadNumber(item, "threshold", $"{entry} {where}", out float t))
+            if (AxisName(item.Axis, at, out var axis)) ab.Axis = axis;
+            if (Number(item.Threshold, "threshold", at) is { } t)
             {
-                if (t == 0 || t < -1 || t > 1) Add($"{entry} {where}", "'threshold' must be in -1..1 and not 0");
+                if (t == 0 || t < -1 || t > 1) Add(at, "'threshold' must be in -1..1 and not 0");
                 else ab.Threshold = t;
             }
             b.GamepadAxes.Add(ab);
         }
-        if (e.TryGetProperty("wheel", out var wheel))
+        if (e.Wheel is { } wheel)
         {
-            string? w = wheel.ValueKind == JsonValueKind.String ? wheel.GetString() : null;
-            if (string.Equals(w, "Up", StringComparison.OrdinalIgnoreCase)) b.Wheel = 1;
-            else if (string.Equals(w, "Down", StringComparison.OrdinalIgnoreCase)) b.Wheel = -1;
-            else Add(entry, "'wheel' must be \"Up\" or \"Down\"");
+            if (string.Equals(wheel, "Up", StringComparison.OrdinalIgnoreCase)) b.Wheel = 1;
+            else if (string.Equals(wheel, "Down", StringComparison.OrdinalIgnoreCase)) b.Wheel = -1;
+            else Add(entry, WheelUpOrDown);
         }
         if (!b.HasInputs && errors.Count == errorsBefore) Add(entry, "has no inputs (keys, mouse, gamepad, gamepadAxes or wheel)");
         return b;
     }
 
-    private InputAxisBinding? ReadAxis(JsonElement e, string name, string entry)
+    private InputAxisBinding Axis(AxisJson e, string name, string entry)
     {
-        if (e.ValueKind != JsonValueKind.Object) { Add(entry, "must be an object"); return null; }
-        CheckFields(e, entry, "sensitivity", "gravity", "snap", "invert", "keys", "gamepad", "gamepadAxes", "mouse");
         int errorsBefore = errors.Count;
         var a = new InputAxisBinding { Name = name };
-        if (ReadNumber(e, "sensitivity", entry, out float sens)) { if (sens < 0) Add(entry, "'sensitivity' must not be negative"); else a.Sensitivity = sens; }
-        if (ReadNumber(e, "gravity", entry, out float grav)) { if (grav < 0) Add(entry, "'gravity' must not be negative"); else a.Gravity = grav; }
-        if (ReadBool(e, "snap", entry, out bool snap)) a.Snap = snap;
-        if (ReadBool(e, "invert", entry, out bool invert)) a.Invert = invert;
-
-        foreach (var (item, where) in Items(e, "keys", entry))
+        if (Number(e.Sensitivity, "sensitivity", entry) is { } sens) { if (sens < 0) Add(entry, "'sensitivity' must not be negative"); else a.Sensitivity = sens; }
+        if (Number(e.Gravity, "gravity", entry) is { } grav) { if (grav < 0) Add(entry, "'gravity' must not be negative"); else a.Gravity = grav; }
+        if (e.Snap is { } snap) a.Snap = snap;
+        if (e.Invert is { } invert) a.Invert = invert;
+        for (int i = 0; i < e.Keys.Length; i++)
         {
-            var (neg, pos) = ReadPair<Key>(item, $"{entry} {where}", "key", s => InputNames.TryParseKey(s, out var k) ? k : null);
+            var (neg, pos) = Pair<Key>(e.Keys[i], $"{entry} keys[{i}]", KeyName, s => InputNames.TryParseKey(s, out var k) ? k : null);
             a.Keys.Add(new KeyPair { Negative = neg, Positive = pos });
         }
-        foreach (var (item, where) in Items(e, "gamepad", entry))
+        for (int i = 0; i < e.Gamepad.Length; i++)
         {
-            var (neg, pos) = ReadPair<GamepadButton>(item, $"{entry} {where}", "gamepad button", s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
+            var (neg, pos) = Pair<GamepadButton>(e.Gamepad[i], $"{entry} gamepad[{i}]", GamepadButtonName, s => InputNames.TryParseGamepadButton(s, out var g) ? g : null);
             a.GamepadButtons.Add(new GamepadButtonPair { Negative = neg, Positive = pos });
         }
-        foreach (var (item, where) in Items(e, "gamepadAxes", entry))
+        for (int i = 0; i < e.GamepadAxes.Length; i++)
         {
-            string at = $"{entry} {where}";
-            if (item.ValueKind != JsonValueKind.Object) { Add(entry, $"{where} must be an object"); continue; }
-            CheckFields(item, at, "axis", "deadZone", "scale");
+            var item = e.GamepadAxes[i];
+            string at = $"{entry} gamepadAxes[{i}]";
             var g = new GamepadAxisBinding();
-            if (ReadAxisName(item, at, out var axis)) g.Axis = axis;
-            if (ReadNumber(item, "deadZone", at, out float dz)) { if (dz < 0 || dz >= 1) Add(at, "'deadZone' must be in 0..1 (1 excluded)"); else g.DeadZone = dz; }
-            if (ReadNumber(item, "scale", at, out float scale)) g.Scale = scale;
+            if (AxisName(item.Axis, at, out var axis)) g.Axis = axis;
+            if (Number(item.DeadZone, "deadZone", at) is { } dz) { if (dz < 0 || dz >= 1) Add(at, "'deadZone' must be in 0..1 (1 excluded)"); else g.DeadZone = dz; }
+            if (Number(item.Scale, "scale", at) is { } scale) g.Scale = scale;
             a.GamepadAxes.Add(g);
         }
-        foreach (var (item, where) in Items(e, "mouse", entry))
+        for (int i = 0; i < e.Mouse.Length; i++)
         {
-            string at = $"{entry} {where}";
-            if (item.ValueKind != JsonValueKind.Object) { Add(entry, $"{where} must be an object"); continue; }
-            CheckFields(item, at, "motion", "scale");
+            var item = e.Mouse[i];
+            string at = $"{entry} mouse[{i}]";
             var m = new MouseAxisBinding();
-            if (!item.TryGetProperty("motion", out var motion)) Add(at, "missing field 'motion' (X, Y or Wheel)");
-            else if (motion.ValueKind != JsonValueKind.String || !InputNames.TryParseMouseMotion(motion.GetString()!, out var mm))
-                Add(at, $"unknown mouse motion {Show(motion)} (X, Y or Wheel)");
-            else m.Motion = mm;
-            if (ReadNumber(item, "scale", at, out float scale)) m.Scale = scale;
+            if (InputNames.TryParseMouseMotion(item.Motion, out var motion)) m.Motion = motion;
+            else Add(at, UnknownMotion(Show(item.Motion)));
+            if (Number(item.Scale, "scale", at) is { } scale) m.Scale = scale;
             a.Mouse.Add(m);
         }
         if (!a.HasInputs && errors.Count == errorsBefore) Add(entry, "has no inputs (keys, gamepad, gamepadAxes or mouse)");
         return a;
     }
 
-    private void ReadNames<T>(JsonElement e, string field, string entry, string what, List<T> into, Func<string, T?> parse) where T : struct
+    private void Names<T>(string[] names, string field, string entry, string what, List<T> into, Func<string, T?> parse) where T : struct
     {
-        foreach (var (item, where) in Items(e, field, entry))
+        for (int i = 0; i < names.Length; i++)
         {
-            if (item.ValueKind != JsonValueKind.String) Add(entry, $"{where} must be a {what} name");
-            else if (parse(item.GetString()!) is not T value) Add(entry, $"unknown {what} {Show(item)} in {where}");
-            else into.Add(value);
+            if (parse(names[i]) is T value) into.Add(value);
+            else Add(entry, $"unknown {what} {Show(names[i])} in {field}[{i}]");
         }
     }
 
-    private (T negative, T positive) ReadPair<T>(JsonElement item, string at, string what, Func<string, T?> parse) where T : struct
+    private (T negative, T positive) Pair<T>(PairJson pair, string at, string what, Func<string, T?> parse) where T : struct
     {
-        T neg = default, pos = default;
-        if (item.ValueKind != JsonValueKind.Object) { Add(at, "must be an object with 'negative' and/or 'positive'"); return (neg, pos); }
-        CheckFields(item, at, "negative", "positive");
-        bool any = false;
-        foreach (var side in new[] { "negative", "positive" })
+        T Side(string? name, string side)
         {
-            if (!item.TryGetProperty(side, out var v)) continue;
-            any = true;
-            if (v.ValueKind != JsonValueKind.String || parse(v.GetString()!) is not T value) { Add(at, $"unknown {what} {Show(v)} in '{side}'"); continue; }
-            if (side == "negative") neg = value; else pos = value;
+            if (name is null) return default;
+            if (parse(name) is T value) return value;
+            Add(at, UnknownSide(what, Show(name), side));
+            return default;
         }
-        if (!any) Add(at, "missing field 'negative' or 'positive'");
-        return (neg, pos);
+        if (pair.Negative is null && pair.Positive is null) Add(at, "missing field 'negative' or 'positive'");
+        return (Side(pair.Negative, "negative"), Side(pair.Positive, "positive"));
     }
 
-    private bool ReadAxisName(JsonElement item, string at, out GamepadAxis axis)
+    private bool AxisName(string name, string at, out GamepadAxis axis)
     {
-        axis = default;
-        if (!item.TryGetProperty("axis", out var v)) { Add(at, "missing field 'axis'"); return false; }
-        if (v.ValueKind == JsonValueKind.String && InputNames.TryParseGamepadAxis(v.GetString()!, out axis)) return true;
-        Add(at, $"unknown gamepad axis {Show(v)} (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger)");
+        if (InputNames.TryParseGamepadAxis(name, out axis)) return true;
+        Add(at, UnknownAxis(Show(name)));
         return false;
     }
 
-    private IEnumerable<(JsonElement item, string where)> Items(JsonElement e, string field, string entry)
+    /// <summary>A number given for <paramref name="field"/>, when it is one the game can use; null when not given or not.</summary>
+    private float? Number(float? x, string field, string at)
     {
-        if (!e.TryGetProperty(field, out var list)) yield break;
-        if (list.ValueKind != JsonValueKind.Array) { Add(entry, $"'{field}' must be a list"); yield break; }
-        int i = 0;
-        foreach (var item in list.EnumerateArray()) yield return (item, $"{field}[{i++}]");
-    }
-
-    private bool ReadNumber(JsonElement e, string field, string entry, out float value)
-    {
-        value = 0;
-        if (!e.TryGetProperty(field, out var v)) return false;
-        if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) { Add(entry, $"'{field}' must be a number"); return false; }
-        value = v.GetSingle();
-        return true;
-    }
-
-    private bool ReadBool(JsonElement e, string field, string entry, out bool value)
-    {
-        value = false;
-        if (!e.TryGetProperty(field, out var v)) return false;
-        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) { Add(entry, $"'{field}' must be true or false"); return false; }
-        value = v.GetBoolean();
-        return true;
-    }
-
-    private void CheckFields(JsonElement e, string entry, params string[] known)
-    {
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) Add(entry, $"unknown field '{JsonReading.RawName(p)}' (expected {string.Join(", ", known)})");
+        if (x is not { } v) return null;
+        if (float.IsFinite(v)) return v;
+        Add(at, $"'{field}' must be a number");
+        return null;
     }
 
     // As written in the file and cut short, so a long value does not fill the error.
-    private static string Show(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"'{JsonReading.Cut(v.GetString()!)}'" : JsonReading.Show(v);
+    private static string Show(string s) => $"'{JsonReading.Cut(s)}'";
 }

@@ -21,27 +21,20 @@ public static class UserBindings
     {
         saveBlocked = null;
         var shipped = InputBindings.Load(shippedPath);
-        if (userPath is null || RegularFile.Absent(userPath)) return shipped;
-        byte[] bytes;
-        try { bytes = RegularFile.ReadAllBytes(userPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (userPath is null) return shipped;
+        var bytes = RegularFile.ReadIfThere(userPath, out string? why);
+        if (why is not null)
         {
-            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
             saveBlocked = $"the file could not be read at start ({why})";
             log?.Write(LogLevel.Warning, $"User bindings '{userPath}' cannot be read ({why}); it is left where it is and not saved over this run. Using the shipped bindings.");
             return shipped;
         }
+        if (bytes is null) return shipped;
         InputBindings user;
         try { user = InputBindings.Parse(JsonReading.Text(bytes, userPath), userPath); }
         catch (GameDataException e)
         {
-            string kept;
-            try { kept = $"kept aside as '{KeepAside.Move(userPath)}'"; }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                saveBlocked = $"the broken file could not be kept aside ({moveError.Message})";
-                kept = $"it could not be kept aside ({moveError.Message}), so it is left where it is and not saved over this run";
-            }
+            (string kept, saveBlocked) = KeepAside.MoveOrLeave(userPath);
             log?.Write(LogLevel.Warning, $"User bindings '{userPath}' could not be read ({e.Message}); {kept}. Using the shipped bindings.");
             return shipped;
         }
@@ -66,7 +59,6 @@ public static class UserBindings
     {
         AtomicFile.Write(userPath, stream =>
         {
-            WriteFaults.Check(userPath);
             using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             w.WriteStartObject();
             w.WriteNumber("version", 1);

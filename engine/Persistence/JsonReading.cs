@@ -16,7 +16,7 @@ namespace SoakOps.Engine;
 /// every name and string once and turns the first that is not text into a data error; readers that
 /// keep what reads cleanly instead use <see cref="TryName"/> and <see cref="TryText"/>.
 /// </remarks>
-public static class JsonReading
+public static partial class JsonReading
 {
     public static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -134,6 +134,9 @@ public static class JsonReading
 
     /// <summary>The raw name of <paramref name="p"/> as written in the file (escapes kept), safe to log whatever it holds.</summary>
     public static string RawName(JsonProperty p) => Shown(JsonMarshal.GetRawUtf8PropertyName(p));
+
+    /// <summary><paramref name="text"/> as JSON would write it inside quotes (a line break as \n), so a name shown in a message stays on its line.</summary>
+    public static string Escaped(string text) => JsonEncodedText.Encode(text, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
 
     /// <summary>The value as written in the file, cut short when long, safe to log whatever it holds.</summary>
     public static string Show(JsonElement e) => Shown(JsonMarshal.GetRawUtf8Value(e));

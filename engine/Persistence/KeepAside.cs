@@ -23,11 +23,12 @@ public static class KeepAside
             string temp = aside + ".part-" + Guid.NewGuid().ToString("N")[..8];
             try
             {
-                using (var stream = new FileStream(temp, AtomicFile.CreateNew()))
+                using (var file = new FileStream(temp, AtomicFile.CreateNew()))
                 {
-                    WriteFaults.Check(aside);
+                    var stream = SimulatedFullDisk.Wrap(Path.GetFullPath(aside), file);
                     stream.Write(copy);
-                    stream.Flush(flushToDisk: true);
+                    stream.Flush();
+                    file.Flush(flushToDisk: true);
                 }
                 File.Move(temp, aside, overwrite: false);
             }
@@ -45,6 +46,20 @@ public static class KeepAside
     /// left where it was.
     /// </summary>
     public static string Move(string path) => Place(path, aside => File.Move(path, aside, overwrite: false));
+
+    /// <summary>
+    /// <see cref="Move"/> for a reader that goes on whatever happens: what became of the file, as its log
+    /// line says it, and, when it could not be moved, why it must not be saved over this run (else null).
+    /// </summary>
+    public static (string Said, string? SaveBlocked) MoveOrLeave(string path)
+    {
+        try { return ($"kept aside as '{Move(path)}'", null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ($"it could not be kept aside ({e.Message}), so it is left where it is and not saved over this run",
+                $"the broken file could not be kept aside ({e.Message})");
+        }
+    }
 
     private static string Place(string path, Action<string> put)
     {

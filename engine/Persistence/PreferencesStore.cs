@@ -73,24 +73,18 @@ public sealed class PreferencesStore
     public static PreferencesStore Load(string path, Log? log = null)
     {
         var store = new PreferencesStore(path, log);
-        if (RegularFile.Absent(path)) return store;
-        byte[] bytes;
-        try
+        var bytes = RegularFile.ReadIfThere(path, out string? why);
+        if (why is not null)
         {
-            bytes = RegularFile.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
             store.saveBlocked = $"the file could not be read at start ({why})";
             store.Report($"Preferences file '{path}' cannot be read ({why}); it is left where it is and progress will not be saved over it. Starting with empty preferences.");
             return store;
         }
+        if (bytes is null) return store;
         var problems = new List<string>();
         try
         {
-            int bom = bytes.Length - RegularFile.WithoutBom(bytes).Length;
-            using var doc = JsonDocument.Parse(bytes.AsMemory(bom));
+            using var doc = JsonReading.ParseBytes(bytes); // as the game writes it: no comments, no trailing commas
             store.ReadRoot(doc.RootElement, problems);
         }
         catch (JsonException e)
@@ -158,13 +152,13 @@ public sealed class PreferencesStore
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not a JSON object");
         JsonElement? version = null;
         var sections = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var p in root.EnumerateObject())
+        foreach (var (name, _, value, again) in JsonReading.Members(root, notText => problems.Add(notText + "; dropped")))
         {
-            if (!JsonReading.TryName(p, out string name)) { problems.Add(JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name") + "; dropped"); continue; }
-            if (name == "version") { if (version is not null) problems.Add("\"version\" is written twice"); version = p.Value; }
+            if (name == "version") { if (again) problems.Add("\"version\" is written twice"); version = value; }
             else if (name is "ints" or "floats" or "strings")
             {
-                if (!sections.TryAdd(name, p.Value)) { problems.Add($"\"{name}\" is written twice; the last one is kept"); sections[name] = p.Value; }
+                if (again) problems.Add($"\"{name}\" is written twice; the last one is kept");
+                sections[name] = value;
             }
         }
         if (version is not { } v) throw new FormatException("\"version\" is missing");
@@ -203,18 +197,11 @@ public sealed class PreferencesStore
     private static void ReadSection<T>(JsonElement node, string name, List<string> problems, SortedDictionary<string, T> into, ValueReader<T> read)
     {
         if (node.ValueKind != JsonValueKind.Object) { problems.Add($"\"{name}\" is not an object; its values are dropped"); return; }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in node.EnumerateObject())
+        foreach (var (key, shown, v, again) in JsonReading.Members(node, notText => problems.Add($"in \"{name}\", {notText}; dropped")))
         {
-            if (!JsonReading.TryName(p, out string key))
-            {
-                problems.Add($"in \"{name}\", " + JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name") + "; dropped");
-                continue;
-            }
             // Named as written in the file: a name may hold anything, a line break too.
-            string shown = JsonReading.RawName(p);
-            if (!seen.Add(key)) problems.Add($"\"{name}.{shown}\" is written twice; the last one is kept");
-            if (read(p.Value, out T value) is { } why)
+            if (again) problems.Add($"\"{name}.{shown}\" is written twice; the last one is kept");
+            if (read(v, out T value) is { } why)
             {
                 into.Remove(key);
                 problems.Add($"\"{name}.{shown}\" {why}; dropped");
@@ -239,7 +226,6 @@ public sealed class PreferencesStore
             {
                 AtomicFile.Write(FilePath, stream =>
                 {
-                    WriteFaults.Check(FilePath);
                     using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                     WriteJson(writer);
                 });

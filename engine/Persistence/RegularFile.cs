@@ -81,6 +81,22 @@ public static class RegularFile
         return filled == buffer.Length ? buffer : buffer[..filled];
     }
 
+    /// <summary>
+    /// A file of the player's as it is: null when nothing is there, and null with why in
+    /// <paramref name="unreadable"/> ("permission denied", its kind, its size) when it is there but cannot be read.
+    /// </summary>
+    public static byte[]? ReadIfThere(string path, out string? unreadable, long maxBytes = DataFileLimit)
+    {
+        unreadable = null;
+        if (Absent(path)) return null;
+        try { return ReadAllBytes(path, maxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The whole file as UTF-8 text (a byte-order mark left out); an <see cref="IOException"/> naming the file when it is not a regular one or is larger.</summary>
     public static string ReadAllText(string path, long maxBytes = DataFileLimit) => Encoding.UTF8.GetString(WithoutBom(ReadAllBytes(path, maxBytes)));
 

@@ -1,21 +1,33 @@
 namespace SoakOps.Engine;
 
 /// <summary>
-/// For tests: a disk that fills up while one output is written. Inside <see cref="While"/>, a write to
-/// that target through <see cref="OutputFile"/> fails as a full disk does once the given number of
-/// bytes has gone in. It holds for the calling flow only (tests running beside it see a normal disk),
-/// and a run with no simulation pays nothing but a null check per file opened.
+/// For tests: a disk that fills up. The suite runs as root, which writes through every permission, so
+/// there is no other way to make a write fail half way. Inside <see cref="While(string, long)"/>, a
+/// write to the chosen targets through <see cref="OutputFile"/> (and a copy kept aside by
+/// <see cref="KeepAside"/>) fails as a full disk does once the given number of bytes has gone in. It
+/// holds for the calling flow only (tests running beside it see a normal disk), and a run with no
+/// simulation pays nothing but a null check per file opened.
 /// </summary>
 internal static class SimulatedFullDisk
 {
-    private sealed record Room(string Target, long Bytes, Room? Outer);
+    private sealed record Room(Func<string, bool> Fills, long Bytes, Room? Outer);
 
     private static readonly AsyncLocal<Room?> current = new();
 
     /// <summary>Until disposed, writes to <paramref name="target"/> fail after <paramref name="bytesThatFit"/> bytes.</summary>
     public static IDisposable While(string target, long bytesThatFit)
     {
-        var room = new Room(Path.GetFullPath(target), bytesThatFit, current.Value);
+        string full = Path.GetFullPath(target);
+        return While(p => p == full, bytesThatFit);
+    }
+
+    /// <summary>
+    /// Until disposed, writes to every target <paramref name="fills"/> picks (given as a full path) fail
+    /// after <paramref name="bytesThatFit"/> bytes: by default at the first byte.
+    /// </summary>
+    public static IDisposable While(Func<string, bool> fills, long bytesThatFit = 0)
+    {
+        var room = new Room(fills, bytesThatFit, current.Value);
         current.Value = room;
         return new Restore(room.Outer);
     }
@@ -24,7 +36,7 @@ internal static class SimulatedFullDisk
     public static Stream Wrap(string fullTarget, FileStream file)
     {
         for (var r = current.Value; r is not null; r = r.Outer)
-            if (r.Target == fullTarget) return new FillingStream(file, r.Bytes);
+            if (r.Fills(fullTarget)) return new FillingStream(file, r.Bytes);
         return file;
     }
 

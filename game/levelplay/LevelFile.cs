@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.LevelPlay;
@@ -66,26 +65,39 @@ public sealed class LevelFile
 
     public static LevelFile Parse(string json, string path)
     {
-        using (var doc = JsonReading.Parse(json, path))
+        var file = JsonReading.ReadRecords<LevelFileJson>(json, path, Say);
+        if (file.Levels.Length != ProgressKeys.LevelCount)
+            throw JsonReading.Error(path, "'levels'", $"holds {file.Levels.Length} levels; the campaign has {ProgressKeys.LevelCount}");
+        var levels = new List<LevelRecord>(ProgressKeys.LevelCount);
+        for (int i = 0; i < file.Levels.Length; i++)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the file must hold a JSON object with a 'levels' list");
-            if (!root.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
-                throw JsonReading.Error(path, "'levels'", "is missing or not a list");
-            if (arr.GetArrayLength() != ProgressKeys.LevelCount)
-                throw JsonReading.Error(path, "'levels'", $"holds {arr.GetArrayLength()} levels; the campaign has {ProgressKeys.LevelCount}");
-            var levels = new List<LevelRecord>(ProgressKeys.LevelCount);
-            int i = 0;
-            foreach (var el in arr.EnumerateArray())
-            {
-                var r = new Reader(path, i + 1);
-                var level = r.Level(el);
-                Validate(level, r);
-                levels.Add(level);
-                i++;
-            }
-            return new LevelFile(path, levels);
+            var r = new Reader(path, i + 1);
+            var level = r.Level(file.Levels[i]);
+            Validate(level, r);
+            levels.Add(level);
         }
+        return new LevelFile(path, levels);
+    }
+
+    /// <summary>Where the file does not fit its records, worded as a level's fields are.</summary>
+    private static (string Field, string Problem) Say(JsonProblem p)
+    {
+        var at = p.Path;
+        if (at.Count == 0) return ("", "the file must hold a JSON object with a 'levels' list");
+        if (at.Count == 1) return ($"'{p.Name}'", p.Fault switch
+        {
+            JsonFault.NotKnown => "is not a known field; the file holds a 'levels' list",
+            JsonFault.Missing or JsonFault.WrongKind => "is missing or not a list",
+            _ => p.Problem,
+        });
+        string level = $"level {at[1].Index + 1}";
+        if (at.Count == 2) return ($"{level} '(level)'", "each level must be a JSON object");
+        var rest = at.Skip(2).ToList();
+        // A position is three numbers, whatever inside it is wrong.
+        int vector = rest.FindIndex(s => s.Name is "start" or "at");
+        if (vector >= 0 && p.Fault == JsonFault.WrongKind) return ($"{level} '{JsonReading.FieldPath(rest.Take(vector + 1))}'", "must be three numbers [x, y, z]");
+        string field = JsonReading.FieldPath(rest);
+        return ($"{level} '{field}'", field == "targets" && p.Fault is JsonFault.Missing or JsonFault.WrongKind ? "is missing or not an object" : p.Problem);
     }
 
     /// <summary>The rules that tie the data to the level flow.</summary>
@@ -193,173 +205,130 @@ public sealed class LevelFile
         if (objectives == 0 && target != 0) r.Fail(field, $"must be 0: the level has no '{kind}' objective, and the count would advance another one");
     }
 
-    /// <summary>Reads one level's fields, failing with the file, the level and the field.</summary>
+    /// <summary>Checks one level's fields as the file gives them and builds its record, failing with the file, the level and the field.</summary>
     private sealed class Reader(string path, int position)
     {
         [System.Diagnostics.CodeAnalysis.DoesNotReturn]
         public void Fail(string field, string message) => throw JsonReading.Error(path, $"level {position} '{field}'", message);
 
-        public LevelRecord Level(JsonElement el)
+        public LevelRecord Level(LevelJson l)
         {
-            if (el.ValueKind != JsonValueKind.Object) Fail("(level)", "each level must be a JSON object");
-            Known(el, "", "number", "title", "briefing", "time", "reward", "stars", "civilians", "thirdPerson", "targets", "start", "objectives", "layers", "dusk");
-            int n = Int(el, "number");
-            if (n != position) Fail("number", $"is {n}; levels must be numbered 1 to {ProgressKeys.LevelCount} in order, and this is level {position}");
-            string title = Str(el, "title", 60);
-            string briefing = Str(el, "briefing", MaxBriefingLength);
-            float time = Num(el, "time");
-            if (!(time > 0f) || time > MaxTime) Fail("time", $"must be more than 0 and at most {MaxTime} seconds");
-            int reward = Int(el, "reward");
-            if (reward < 0) Fail("reward", "must be 0 or more");
-            var stars = Stars(el, time);
-            int civilians = Int(el, "civilians");
-            if (civilians < 0 || civilians > MaxCivilians) Fail("civilians", $"must be 0 to {MaxCivilians}, the civilians of the venue");
-            bool tps = el.TryGetProperty("thirdPerson", out var tp) && Bool(tp, "thirdPerson");
-
-            if (!el.TryGetProperty("targets", out var t) || t.ValueKind != JsonValueKind.Object) Fail("targets", "is missing or not an object");
-            Known(t, "targets.", "enemyKillCount", "propsTargetDestroy", "panicPeople");
-            int kills = Int(t, "enemyKillCount", "targets."), props = Int(t, "propsTargetDestroy", "targets."), panic = Int(t, "panicPeople", "targets.");
-            if (kills < 0) Fail("targets.enemyKillCount", "must be 0 or more");
-            if (props < 0) Fail("targets.propsTargetDestroy", "must be 0 or more");
-            if (panic < 0) Fail("targets.panicPeople", "must be 0 or more");
-
-            var start = Vec(Req(el, "start"), "start");
-            var objectives = new List<ObjectiveRecord>();
-            var oa = Req(el, "objectives");
-            if (oa.ValueKind != JsonValueKind.Array) Fail("objectives", "must be a list");
-            int k = 0;
-            foreach (var o in oa.EnumerateArray()) objectives.Add(Objective(o, $"objectives[{k++}]"));
-            var layers = new List<LayerRecord>();
-            if (el.TryGetProperty("layers", out var la))
-            {
-                if (la.ValueKind != JsonValueKind.Array) Fail("layers", "must be a list");
-                k = 0;
-                foreach (var l in la.EnumerateArray()) layers.Add(Layer(l, $"layers[{k++}]"));
-            }
+            CheckNumber(l.Number);
+            string title = Text("title", l.Title, 60);
+            string briefing = Text("briefing", l.Briefing, MaxBriefingLength);
+            float time = Time(l.Time);
+            int reward = NotNegative("reward", l.Reward);
+            var stars = Stars(l.Stars, time);
+            int civilians = Civilians(l.Civilians);
+            var targets = Targets(l.Targets);
+            var start = Position("start", l.Start);
+            var objectives = l.Objectives.Select((o, k) => Objective(o, $"objectives[{k}]")).ToList();
+            var layers = l.Layers.Select((layer, k) => Layer(layer, $"layers[{k}]")).ToList();
             bool propsDestroy = objectives.Exists(o => o.Kind == ObjectiveKind.Props);
-            return new LevelRecord(n, title, briefing, time, reward, civilians, tps, propsDestroy, kills, props, panic, start, objectives, layers)
+            return new LevelRecord(l.Number, title, briefing, time, reward, civilians, l.ThirdPerson, propsDestroy,
+                targets.EnemyKillCount, targets.PropsTargetDestroy, targets.PanicPeople, start, objectives, layers)
             {
                 Stars = stars,
-                IsDusk = el.TryGetProperty("dusk", out var dk) && Bool(dk, "dusk"),
+                IsDusk = l.Dusk,
             };
         }
 
+        private void CheckNumber(int n)
+        {
+            if (n != position) Fail("number", $"is {n}; levels must be numbered 1 to {ProgressKeys.LevelCount} in order, and this is level {position}");
+        }
+
+        private float Time(double t)
+        {
+            float time = Number("time", t);
+            if (!(time > 0f) || time > MaxTime) Fail("time", $"must be more than 0 and at most {MaxTime} seconds");
+            return time;
+        }
+
+        private int Civilians(int civilians)
+        {
+            if (civilians < 0 || civilians > MaxCivilians) Fail("civilians", $"must be 0 to {MaxCivilians}, the civilians of the venue");
+            return civilians;
+        }
+
         /// <summary>"stars": {"timeLeft": seconds, "health": hit points}, what a win needs for its second and third star.</summary>
-        private StarThresholds Stars(JsonElement el, float time)
+        private StarThresholds Stars(StarsJson? st, float time)
         {
-            if (!el.TryGetProperty("stars", out var st)) return StarThresholds.For(time);
-            if (st.ValueKind != JsonValueKind.Object) Fail("stars", "must be an object");
-            Known(st, "stars.", "timeLeft", "health");
-            float timeLeft = Num(st, "timeLeft", "stars.");
-            int health = Int(st, "health", "stars.");
+            if (st is null) return StarThresholds.For(time);
+            float timeLeft = Number("stars.timeLeft", st.TimeLeft);
             if (timeLeft < 0f || timeLeft >= time) Fail("stars.timeLeft", $"must be 0 or more and below the level's time ({time} s)");
-            if (health < 0 || health > 100) Fail("stars.health", "must be 0 to 100 hit points");
-            return new StarThresholds(timeLeft, health);
+            if (st.Health < 0 || st.Health > 100) Fail("stars.health", "must be 0 to 100 hit points");
+            return new StarThresholds(timeLeft, st.Health);
         }
 
-        private ObjectiveRecord Objective(JsonElement o, string f)
+        private TargetsJson Targets(TargetsJson t)
         {
-            if (o.ValueKind != JsonValueKind.Object) Fail(f, "must be an object");
-            Known(o, f + ".", "kind", "text", "place");
-            string kind = Str(o, "kind", 20, f + ".");
+            NotNegative("targets.enemyKillCount", t.EnemyKillCount);
+            NotNegative("targets.propsTargetDestroy", t.PropsTargetDestroy);
+            NotNegative("targets.panicPeople", t.PanicPeople);
+            return t;
+        }
+
+        private ObjectiveRecord Objective(ObjectiveJson o, string f)
+        {
+            string kind = Text(f + ".kind", o.Kind, 20);
             if (Array.IndexOf(ObjectiveKind.All, kind) < 0) Fail(f + ".kind", $"'{kind}' is not an objective kind ({string.Join(", ", ObjectiveKind.All)})");
-            string text = Str(o, "text", 80, f + ".");
-            return new ObjectiveRecord(kind, text, Places(o, f));
+            string text = Text(f + ".text", o.Text, 80);
+            return new ObjectiveRecord(kind, text, Places(o.Place, f));
         }
 
-        private LayerRecord Layer(JsonElement l, string f)
+        private LayerRecord Layer(LayerJson l, string f)
         {
-            if (l.ValueKind != JsonValueKind.Object) Fail(f, "must be an object");
-            Known(l, f + ".", "onKillCount", "place");
-            int at = Int(l, "onKillCount", f + ".");
-            if (at < 0) Fail(f + ".onKillCount", "must be 0 or more");
-            var places = Places(l, f);
+            int at = NotNegative(f + ".onKillCount", l.OnKillCount);
+            var places = Places(l.Place, f);
             if (places.Count == 0) Fail(f + ".place", "a layer places at least one enemy");
             return new LayerRecord(at, places);
         }
 
-        private List<PlacementRecord> Places(JsonElement parent, string f)
+        private List<PlacementRecord> Places(PlacementJson[] place, string f) =>
+            place.Select((p, i) => Placement(p, $"{f}.place[{i}]")).ToList();
+
+        private PlacementRecord Placement(PlacementJson p, string pf)
         {
-            var list = new List<PlacementRecord>();
-            if (!parent.TryGetProperty("place", out var arr)) return list;
-            if (arr.ValueKind != JsonValueKind.Array) Fail(f + ".place", "must be a list");
-            int i = 0;
-            foreach (var p in arr.EnumerateArray())
-            {
-                string pf = $"{f}.place[{i++}]";
-                if (p.ValueKind != JsonValueKind.Object) Fail(pf, "must be an object");
-                Known(p, pf + ".", "kind", "at", "yaw", "count");
-                string kind = Str(p, "kind", 20, pf + ".");
-                if (Array.IndexOf(PlacementKind.All, kind) < 0) Fail(pf + ".kind", $"'{kind}' is not a placement kind ({string.Join(", ", PlacementKind.All)})");
-                var at = Vec(Req(p, "at", pf + "."), pf + ".at");
-                float yaw = p.TryGetProperty("yaw", out _) ? Num(p, "yaw", pf + ".") : 0f;
-                int count = 1;
-                if (p.TryGetProperty("count", out _))
-                {
-                    if (kind != PlacementKind.Spawner) Fail(pf + ".count", "only a spawner has a count");
-                    count = Int(p, "count", pf + ".");
-                    if (count < 1 || count > 20) Fail(pf + ".count", "must be 1 to 20");
-                }
-                list.Add(new PlacementRecord(kind, at, yaw, count));
-            }
-            return list;
+            string kind = Text(pf + ".kind", p.Kind, 20);
+            if (Array.IndexOf(PlacementKind.All, kind) < 0) Fail(pf + ".kind", $"'{kind}' is not a placement kind ({string.Join(", ", PlacementKind.All)})");
+            var at = Position(pf + ".at", p.At);
+            float yaw = p.Yaw is { } y ? Number(pf + ".yaw", y) : 0f;
+            return new PlacementRecord(kind, at, yaw, Count(p.Count, kind, pf + ".count"));
         }
 
-        private void Known(JsonElement o, string prefix, params string[] names)
+        /// <summary>How many a spawner sends; only a spawner has a count.</summary>
+        private int Count(int? count, string kind, string field)
         {
-            foreach (var p in o.EnumerateObject())
-                if (Array.IndexOf(names, p.Name) < 0) Fail(prefix + p.Name, "is not a known field");
+            if (count is not { } n) return 1;
+            if (kind != PlacementKind.Spawner) Fail(field, "only a spawner has a count");
+            if (n < 1 || n > 20) Fail(field, "must be 1 to 20");
+            return n;
         }
 
-        private JsonElement Req(JsonElement o, string name, string prefix = "")
+        private int NotNegative(string field, int x)
         {
-            if (!o.TryGetProperty(name, out var v)) Fail(prefix + name, "is missing");
-            return v;
-        }
-
-        private int Int(JsonElement o, string name, string prefix = "")
-        {
-            var v = Req(o, name, prefix);
-            int x = 0;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out x)) Fail(prefix + name, "must be a whole number");
+            if (x < 0) Fail(field, "must be 0 or more");
             return x;
         }
 
-        private float Num(JsonElement o, string name, string prefix = "")
+        private float Number(string field, double d)
         {
-            var v = Req(o, name, prefix);
-            if (v.ValueKind != JsonValueKind.Number) Fail(prefix + name, "must be a number");
-            double d = v.GetDouble();
-            if (double.IsNaN(d) || double.IsInfinity(d) || Math.Abs(d) > 1e6) Fail(prefix + name, "is out of range");
+            if (double.IsNaN(d) || double.IsInfinity(d) || Math.Abs(d) > 1e6) Fail(field, "is out of range");
             return (float)d;
         }
 
-        private bool Bool(JsonElement v, string field)
+        private string Text(string field, string s, int maxLength)
         {
-            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) Fail(field, "must be true or false");
-            return v.GetBoolean();
-        }
-
-        private string Str(JsonElement o, string name, int maxLength, string prefix = "")
-        {
-            var v = Req(o, name, prefix);
-            if (v.ValueKind != JsonValueKind.String) Fail(prefix + name, "must be a text");
-            var s = v.GetString()!;
-            if (string.IsNullOrWhiteSpace(s)) Fail(prefix + name, "must not be empty");
-            if (s.Length > maxLength) Fail(prefix + name, $"is {s.Length} characters long; at most {maxLength}");
+            if (string.IsNullOrWhiteSpace(s)) Fail(field, "must not be empty");
+            if (s.Length > maxLength) Fail(field, $"is {s.Length} characters long; at most {maxLength}");
             return s;
         }
 
-        private Vector3 Vec(JsonElement v, string field)
+        private Vector3 Position(string field, double[] v)
         {
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) Fail(field, "must be three numbers [x, y, z]");
-            var c = new float[3];
-            int i = 0;
-            foreach (var e in v.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Number) Fail(field, "must be three numbers [x, y, z]");
-                c[i++] = (float)e.GetDouble();
-            }
+            if (v.Length != 3) Fail(field, "must be three numbers [x, y, z]");
+            var c = v.Select(d => (float)d).ToArray();
             if (MathF.Abs(c[0]) > VenueHalfWidth || MathF.Abs(c[2]) > VenueHalfWidth || c[1] < 0f || c[1] > VenueHeight)
                 Fail(field, string.Format(CultureInfo.InvariantCulture,
                     "[{0}, {1}, {2}] lies outside the venue (x and z within ±{3}, y 0 to {4})", c[0], c[1], c[2], VenueHalfWidth, VenueHeight));

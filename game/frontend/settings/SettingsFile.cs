@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using SoakOps.Engine;
 
@@ -26,34 +25,24 @@ public static class SettingsFile
     public static (PlayerSettings Values, string? SaveBlocked) Read(string path, Log? log = null)
     {
         var settings = new PlayerSettings();
-        if (RegularFile.Absent(path)) return (settings, null);
-        byte[] bytes;
-        try { bytes = RegularFile.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var bytes = RegularFile.ReadIfThere(path, out string? unreadable);
+        if (unreadable is not null)
         {
-            string why = e is UnauthorizedAccessException ? "permission denied" : e.Message;
-            Warn(log, $"Settings file '{path}' cannot be read ({why}); it is left where it is and not saved over this run. Using the default settings.");
-            return (settings, $"the file could not be read at start ({why})");
+            Warn(log, $"Settings file '{path}' cannot be read ({unreadable}); it is left where it is and not saved over this run. Using the default settings.");
+            return (settings, $"the file could not be read at start ({unreadable})");
         }
+        if (bytes is null) return (settings, null);
         string? versionProblem;
         try
         {
-            int bom = bytes.Length - RegularFile.WithoutBom(bytes).Length;
-            using var doc = JsonDocument.Parse(bytes.AsMemory(bom), JsonReading.Options);
+            using var doc = JsonReading.ParseBytes(bytes, JsonReading.Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not a JSON object");
             versionProblem = ReadValues(doc.RootElement, path, settings, log);
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             // Nothing in it can be trusted: a rename keeps all of it and needs no room on the disk.
-            string? blocked = null;
-            string kept;
-            try { kept = $"kept aside as '{KeepAside.Move(path)}'"; }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                blocked = $"the broken file could not be kept aside ({moveError.Message})";
-                kept = $"it could not be kept aside ({moveError.Message}), so it is left where it is and not saved over this run";
-            }
+            var (kept, blocked) = KeepAside.MoveOrLeave(path);
             string why = e is JsonException ? "not valid JSON: " + e.Message : e.Message;
             Warn(log, $"Settings file '{path}' could not be read ({why}); {kept}. Using the default settings.");
             return (new PlayerSettings(), blocked);
@@ -89,22 +78,15 @@ public static class SettingsFile
     private static string? ReadValues(JsonElement root, string path, PlayerSettings settings, Log? log)
     {
         JsonElement? version = null;
-        var named = new HashSet<string>(StringComparer.Ordinal);
         var clean = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in root.EnumerateObject())
+        foreach (var (key, shown, value, again) in JsonReading.Members(root, notText => Warn(log, $"Settings file '{path}': {notText}; dropped.")))
         {
-            if (!JsonReading.TryName(p, out string key))
-            {
-                Warn(log, $"Settings file '{path}': {JsonReading.NotText(JsonMarshal.GetRawUtf8PropertyName(p), "the name")}; dropped.");
-                continue;
-            }
             // Logged as written in the file: a name may hold anything, a line break too.
-            string shown = JsonReading.RawName(p);
-            if (!named.Add(key))
+            if (again)
                 Warn(log, $"Settings file '{path}': \"{shown}\" is written twice (or more); the last value that reads cleanly is used.");
-            if (key == "version") { version = p.Value; continue; }
+            if (key == "version") { version = value; continue; }
             var def = SettingsSchema.Find(key);
-            string? problem = def is null ? "is not a setting" : Read(def, p.Value, settings);
+            string? problem = def is null ? "is not a setting" : Read(def, value, settings);
             if (problem is null) { clean.Add(key); continue; }
             Warn(log, $"Settings file '{path}': \"{shown}\" {problem}; dropped, {(clean.Contains(key) ? "the value before it is kept" : "the default is used")}.");
         }
@@ -149,7 +131,6 @@ public static class SettingsFile
     {
         AtomicFile.Write(path, stream =>
         {
-            WriteFaults.Check(path);
             using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             Write(w, settings);
         });

@@ -27,7 +27,7 @@ public static class SoldierCallouts
         {
             string path = Path.Combine(folder, VoiceLines.CalloutPrefix + FileNames[i] + ".wav");
             if (!File.Exists(path)) { Debug.LogWarning($"Soldier callout '{path}' not found; that call stays silent."); continue; }
-            try { clips[i] = WavReader.Read(path); }
+            try { clips[i] = WavFile.Read(path); }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning($"Soldier callout '{path}' could not be read: {e.Message}");

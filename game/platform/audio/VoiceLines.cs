@@ -79,7 +79,7 @@ public sealed class VoiceLines
     {
         try
         {
-            var clip = WavReader.Read(path);
+            var clip = WavFile.Read(path);
             if (clip.samples > 0) return clip;
             Debug.LogWarning($"Voice file '{path}' holds no sound; skipped.");
         }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.Platform.Services;
@@ -43,45 +42,44 @@ public sealed class ShippedSettings
 
     public static ShippedSettings Parse(string json, string path)
     {
-        using (var doc = JsonReading.Parse(json, path))
+        var file = JsonReading.ReadRecords<SettingsJson>(json, path, Say);
+        return new ShippedSettings
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw JsonReading.Error(path, "", "the settings must be a JSON object");
-            var s = new ShippedSettings
-            {
-                storePageUrl = Address(doc.RootElement, "storePageUrl", path),
-                moreGamesUrl = Address(doc.RootElement, "moreGamesUrl", path),
-                privacyPolicyUrl = Address(doc.RootElement, "privacyPolicyUrl", path),
-                termsUrl = Address(doc.RootElement, "termsUrl", path),
-                colourBlindThermal = OptionalFlag(doc.RootElement, "colourBlindThermal", path),
-                renderScale = OptionalScale(doc.RootElement, "renderScale", path),
-            };
-            return s;
-        }
+            storePageUrl = Address("storePageUrl", file.StorePageUrl, path),
+            moreGamesUrl = Address("moreGamesUrl", file.MoreGamesUrl, path),
+            privacyPolicyUrl = Address("privacyPolicyUrl", file.PrivacyPolicyUrl, path),
+            termsUrl = Address("termsUrl", file.TermsUrl, path),
+            colourBlindThermal = file.ColourBlindThermal,
+            renderScale = file.RenderScale is >= 0.5f and <= 1f ? file.RenderScale : throw JsonReading.Error(path, "'renderScale'", RenderScaleRange),
+        };
     }
 
-    private static bool OptionalFlag(JsonElement root, string field, string path)
+    /// <summary>The file as written; the addresses are checked after.</summary>
+    private sealed record SettingsJson
     {
-        if (!root.TryGetProperty(field, out var v)) return false;
-        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            throw JsonReading.Error(path, $"'{field}'", "must be true or false");
-        return v.GetBoolean();
+        public required string StorePageUrl { get; init; }
+        public required string MoreGamesUrl { get; init; }
+        public required string PrivacyPolicyUrl { get; init; }
+        public required string TermsUrl { get; init; }
+        public bool ColourBlindThermal { get; init; }
+        public float RenderScale { get; init; } = 1f;
     }
 
-    private static float OptionalScale(JsonElement root, string field, string path)
+    private const string RenderScaleRange = "must be a number from 0.5 to 1";
+
+    private static (string, string) Say(JsonProblem p)
     {
-        if (!root.TryGetProperty(field, out var v)) return 1f;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !(f >= 0.5f && f <= 1f))
-            throw JsonReading.Error(path, $"'{field}'", "must be a number from 0.5 to 1");
-        return f;
+        if (p.Path.Count == 0) return ("", "the settings must be a JSON object");
+        string field = $"'{p.Name}'";
+        if (p.Fault is not (JsonFault.Missing or JsonFault.WrongKind)) return (field, p.Problem);
+        return (field, p.Expected switch
+        {
+            JsonKind.Text => "is missing or not a string",
+            JsonKind.Number => RenderScaleRange,
+            _ => p.Problem,
+        });
     }
 
-    private static string Address(JsonElement root, string field, string path)
-    {
-        if (!root.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String)
-            throw JsonReading.Error(path, $"'{field}'", "is missing or not a string");
-        var text = v.GetString()!;
-        if (!UrlOpener.IsWebAddress(text, out _))
-            throw JsonReading.Error(path, $"'{field}'", $"must be an http or https address, not '{text}'");
-        return text;
-    }
+    private static string Address(string field, string text, string path) =>
+        UrlOpener.IsWebAddress(text, out _) ? text : throw JsonReading.Error(path, $"'{field}'", $"must be an http or https address, not '{text}'");
 }

@@ -57,6 +57,11 @@ public class AnimatorControllerJsonTests
     [InlineData("{\"states\": [{\"name\": \"A\"}], \"defaultState\": \"Z\"}", "defaultState: no state named 'Z'")]
     [InlineData("{\"states\": [{\"name\": \"A\", \"blend\": {\"parameter\": \"M\", \"motions\": [{\"clip\": \"Walk\"}]}}]}", "states[0].blend.motions[0].threshold: is missing")]
     [InlineData("{\"states\": [{\"name\": \"A\", \"blend\": {\"parameter\": \"M\", \"motions\": [{\"clip\": \"Walk\", \"threshold\": 0}]}}]}", "blends by 'M', which is not a float parameter")]
+    [InlineData("{\"states\": [{\"name\": \"A\", \"transitions\": [{\"to\": \"A\", \"exittime\": 1}]}]}", "states[0].transitions[0].exittime: is not a known field")]
+    [InlineData("{\"states\": [{\"name\": \"A\", \"speed\": \"fast\"}]}", "states[0].speed: must be a number")]
+    [InlineData("{\"parameters\": [{\"name\": \"X\", \"type\": \"\"}], \"states\": [{\"name\": \"A\"}]}", "parameters[0].type: is missing")]
+    [InlineData("{\"parameters\": [{\"name\": \"X\", \"type\": \"float\", \"default\": \"high\"}], \"states\": [{\"name\": \"A\"}]}", "parameters[0].default: must be a number or true/false")]
+    [InlineData("{\"states\": [{\"name\": \"A\"}, null]}", "states[1]: must be an object")]
     public void BadData_IsRefusedNamingTheFileAndTheField(string json, string expected)
     {
         var e = Assert.Throws<GameDataException>(() => AnimatorControllerJson.Parse(json, "robot.json", Clips));

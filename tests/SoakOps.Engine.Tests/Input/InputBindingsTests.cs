@@ -16,6 +16,11 @@ public class InputBindingsTests
         { File("""{ "Jump": { "key": ["Space"] } }"""), "button 'Jump': unknown field 'key'" },
         { File("""{ "Jump": {} }"""), "button 'Jump': has no inputs" },
         { File("""{ " Jump": { "keys": ["Space"] } }"""), "button ' Jump': a name must be non-empty" },
+        { File("""{ "Ju\nmp": { "keys": ["Spcae"] } }"""), "bindings.json: button 'Ju\\nmp': unknown key 'Spcae' in keys[0]" }, // a name on one line
+        { File("""{ "Jump": { "keys": ["J"], "keys": ["K"] } }"""), "button 'Jump': 'keys' is written twice" },
+        { File("""{ "Jump": { "keys": [null] } }"""), "button 'Jump': keys[0] must be a key name" },
+        { File("{}", """{ "Move": { "keys": [3] } }"""), "axis 'Move' keys[0]: must be an object with 'negative' and/or 'positive'" },
+        { File("{}", """{ "Move": { "keys": [{ "negative": 3 }] } }"""), "axis 'Move' keys[0]: unknown key 3 in 'negative'" },
         { File("""{ "Jump": { "keys": ["Space"] }, "Jump": { "keys": ["J"] } }"""), "button 'Jump': defined twice" },
         { File("""{ "Fire": { "mouse": ["Centre"] } }"""), "button 'Fire': unknown mouse button 'Centre'" },
         { File("""{ "Fire": { "gamepad": ["Z"] } }"""), "button 'Fire': unknown gamepad button 'Z'" },

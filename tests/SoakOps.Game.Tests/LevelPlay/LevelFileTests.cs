@@ -58,6 +58,9 @@ public class LevelFileTests
         Case(2, l => l["objectives"]![0]!["place"]!.AsArray().Add(Place("bbq")), "'objectives[0].place[3].kind'"),
         Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(100, 0, 0), "'objectives[0].place[0].at'"),
         Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, 2), "three numbers"),
+        Case(20, l => l["objectives"]![0]!["place"]![0]!["at"] = new JsonArray(1, "x", 2), "'objectives[0].place[0].at': must be three numbers"),
+        Case(6, l => l["layers"] = null, "'layers': must be a list"),
+        Case(9, l => l["targets"]!.AsObject().Remove("panicPeople"), "'targets.panicPeople': is missing"),
         Case(8, l => l["tiem"] = 30, "'tiem'"),
         Case(10, l => l["number"] = 11, "'number'"),
         Case(17, l => l["objectives"]![0]!["kind"] = "swim", "'objectives[0].kind'"),
@@ -133,6 +136,19 @@ public class LevelFileTests
         var e = Assert.Throws<GameDataException>(() => LevelFile.Parse(json, "levels.json"));
         Assert.StartsWith("levels.json: ", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"time\": 180,", "\"time\": 180, \"time\": 90,", "levels.json: level 1 'time': is written twice")]
+    [InlineData("\"number\": 2,", "\"number\": 2, \"number\": 2,", "levels.json: level 2 'number': is written twice")]
+    [InlineData("\"levels\": [", "\"campaign\": 1, \"levels\": [", "levels.json: 'campaign': is not a known field; the file holds a 'levels' list")]
+    public void A_name_written_twice_or_not_known_is_refused_naming_it(string written, string instead, string expected)
+    {
+        string json = File.ReadAllText(ContentPath);
+        int at = json.IndexOf(written, StringComparison.Ordinal);
+        Assert.True(at >= 0, written);
+        json = json[..at] + instead + json[(at + written.Length)..];
+        Assert.Equal(expected, Assert.Throws<GameDataException>(() => LevelFile.Parse(json, "levels.json")).Message);
     }
 
     [Fact]

@@ -66,4 +66,16 @@ public class UrlOpenerTests
         Assert.Contains(ShippedSettings.FileName, e.Message);
         Assert.Contains("moreGamesUrl", e.Message);
     }
+
+    // A misspelt optional setting would otherwise be dropped without a word.
+    [Theory]
+    [InlineData(", \"colorBlindThermal\": true", "'colorBlindThermal': is not a known field")]
+    [InlineData(", \"renderScale\": 1, \"renderScale\": 0.5", "'renderScale': is written twice")]
+    [InlineData(", \"termsUrl\": null", "'termsUrl': is written twice")]
+    public void The_settings_refuse_a_field_they_do_not_have_or_one_written_twice(string extra, string expected)
+    {
+        const string Json = """{"storePageUrl": "https://a.example/", "moreGamesUrl": "https://a.example/g", "privacyPolicyUrl": "https://a.example/p", "termsUrl": "https://a.example/t" """;
+        var e = Assert.Throws<SoakOps.Engine.GameDataException>(() => ShippedSettings.Parse(Json + extra + "}", ShippedSettings.FileName));
+        Assert.Equal(ShippedSettings.FileName + ": " + expected, e.Message);
+    }
 }

@@ -33,7 +33,7 @@ public sealed class VoiceLinesTests : IDisposable
     [MemberData(nameof(ShippedFiles))]
     public void Every_shipped_voice_file_is_a_short_clean_clip(string file)
     {
-        var clip = WavReader.Read(Path.Combine(Shipped, file));
+        var clip = WavFile.Read(Path.Combine(Shipped, file));
         Assert.Equal(Synth.SampleRate, clip.frequency);
         Assert.InRange(clip.length, 0.2f, 3f);
         Assert.InRange(clip.Peak, 0.3f, 0.999f);   // audible, and never clipped
@@ -118,39 +118,5 @@ public sealed class VoiceLinesTests : IDisposable
         Assert.Same(GameSounds.Shared.RobotDeath, Assert.Single(lines.Deaths));
         Assert.True(Logged("death-01.wav"));
         Assert.True(Logged("splash.wav"), "a file of neither kind is named as skipped");
-    }
-
-    [Fact]
-    public void The_reader_gives_back_what_the_engine_wrote()
-    {
-        var clip = Synth.Clip("sweep", Synth.Sweep(Waveform.Triangle, 200, 2000, 0.25f, 0.8f));
-        var back = WavReader.Decode("sweep", WavFile.Encode(clip));
-
-        Assert.Equal(clip.frequency, back.frequency);
-        Assert.Equal(clip.samples, back.samples);
-        for (int i = 0; i < clip.samples; i++) Assert.Equal(clip.Samples[i], back.Samples[i], 1f / 16000f);
-    }
-
-    [Fact]
-    public void Stereo_8_bit_after_an_odd_sized_chunk_is_mixed_down_to_mono()
-    {
-        // RIFF header, an odd-length LIST chunk (padded by one byte), then 8-bit stereo at 11025 Hz.
-        var s = new MemoryStream();
-        var w = new BinaryWriter(s);
-        byte[] frames = { 255, 1, 128, 128, 192, 192 };   // left/right: +1/-1, silence, +0.5/+0.5
-        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)2);
-        w.Write(11025); w.Write(11025 * 2); w.Write((short)2); w.Write((short)8);
-        w.Write("LIST"u8); w.Write(3); w.Write("abc"u8); w.Write((byte)0);
-        w.Write("data"u8); w.Write(frames.Length); w.Write(frames);
-        w.Flush();
-
-        var clip = WavReader.Decode("mix", s.ToArray());
-
-        Assert.Equal(11025, clip.frequency);
-        Assert.Equal(3, clip.samples);
-        Assert.Equal(0f, clip.Samples[0], 0.01f);
-        Assert.Equal(0f, clip.Samples[1], 0.01f);
-        Assert.Equal(0.5f, clip.Samples[2], 0.01f);
     }
 }

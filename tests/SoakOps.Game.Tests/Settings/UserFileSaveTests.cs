@@ -39,7 +39,7 @@ public sealed class UserFileSaveTests : IDisposable
             _ => _ => true,
         };
         UserFile.Loaded loaded;
-        using (WriteFaults.DiskFullFor(full)) loaded = file.Load(path, log);
+        using (SimulatedFullDisk.While(full)) loaded = file.Load(path, log);
 
         Assert.True(loaded.GoodValueKept); // play goes on with what read cleanly
         Assert.Equal(content, File.ReadAllText(path)); // the only copy never moved away
@@ -72,7 +72,7 @@ public sealed class UserFileSaveTests : IDisposable
         string path = temp.PathOf(file.FileName);
         File.WriteAllText(path, file.Valid);
         var loaded = file.Load(path, new Log());
-        using (WriteFaults.DiskFullFor(p => p == path)) Assert.False(loaded.Save());
+        using (SimulatedFullDisk.While(path, 0)) Assert.False(loaded.Save());
         Assert.Equal(file.Valid, File.ReadAllText(path));
         Assert.Equal(new[] { path }, Directory.GetFiles(temp.Dir));
 
