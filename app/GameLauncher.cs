@@ -84,7 +84,7 @@ internal static class GameLauncher
             var settings = SettingsStore.Install(world, Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".");
             GameServices.Install(world, s.Headless, settings.UserBindingsPath);
             SettingsApplier.Apply(world, settings.Values);
-            if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
+            if (s.Timedemo) { var display = DisplayOptions.Of(world); display.frameRateCap = 0; display.vSync = false; }
             StartupNotice.Attach(world, prefs.RecoveryNotice);
             SaveFailureNotice.Attach(world, prefs);
             ConsolePanel.Install(world);
