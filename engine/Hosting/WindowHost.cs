@@ -86,7 +86,7 @@ public sealed class WindowHost : Host, IDisposable
 
     protected override bool ShouldClose() => Raylib.WindowShouldClose();
 
-    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrame;
+    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrameOf(world);
 
     protected override void Draw()
     {
@@ -144,7 +144,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!open) return;
         open = false;
-        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrame);
+        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrameOf(world));
         world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
     }
