@@ -9,6 +9,7 @@ namespace SoakOps.Engine;
 public sealed class WindowHost : Host, IDisposable
 {
     private readonly DisplayOptions display;
+    private readonly ScreenState screen;
     private bool vSyncOn = true;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastFrameStart;
@@ -21,6 +22,7 @@ public sealed class WindowHost : Host, IDisposable
         world.IsHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         display = DisplayOptions.Of(world);
+        screen = ScreenState.Of(world);
         vSyncOn = display.vSync;
         var flags = ConfigFlags.ResizableWindow | (vSyncOn ? ConfigFlags.VSyncHint : 0);
         // Multisampling roughly doubles the frame cost under software GL, so it is opt-in.
@@ -31,8 +33,8 @@ public sealed class WindowHost : Host, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         AttachDevices();
-        Screen.width = Raylib.GetScreenWidth();
-        Screen.height = Raylib.GetScreenHeight();
+        screen.width = Raylib.GetScreenWidth();
+        screen.height = Raylib.GetScreenHeight();
         lastFrameStart = clock.Elapsed.TotalSeconds;
     }
 
@@ -52,8 +54,8 @@ public sealed class WindowHost : Host, IDisposable
         lastFrameStart = now;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
         ApplyDisplayOptions();
-        Screen.width = Raylib.GetScreenWidth();
-        Screen.height = Raylib.GetScreenHeight();
+        screen.width = Raylib.GetScreenWidth();
+        screen.height = Raylib.GetScreenHeight();
         return options.WindowUsesDt ? options.Dt : Math.Clamp(dt, 0f, 0.25f);
     }
 
@@ -68,7 +70,7 @@ public sealed class WindowHost : Host, IDisposable
         }
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
@@ -81,7 +83,7 @@ public sealed class WindowHost : Host, IDisposable
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(1280, 720);
         }
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        screen.fullScreen = Raylib.IsWindowFullscreen();
     }
 
     protected override bool ShouldClose() => Raylib.WindowShouldClose();

@@ -24,28 +24,18 @@ public class PointerReachTests
     [MemberData(nameof(Screens))]
     public void EveryShownButton_IsReachable(string screen, int width, int height)
     {
-        Screen.width = width;
-        Screen.height = height;
-        try
+        using var w = Open(screen, (width, height), out var top);
+        var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive).ToList();
+        Assert.NotEmpty(buttons);
+        var ui = UiSystem.Of(w.World);
+        foreach (var b in buttons)
         {
-            using var w = Open(screen, out var top);
-            var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive).ToList();
-            Assert.NotEmpty(buttons);
-            var ui = UiSystem.Of(w.World);
-            foreach (var b in buttons)
-            {
-                var rect = b.GetScreenRect();
-                Assert.True(rect.x >= 0 && rect.y >= 0 && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
-                    $"{b.gameObject.Path} lies off the {width}x{height} screen");
-                var hit = ui.HitTest(rect.center);
-                Assert.True(hit is not null && ControlOf(hit) == b,
-                    $"{b.gameObject.Path}: the pointer finds {hit?.gameObject.Path ?? "nothing"} at its centre");
-            }
-        }
-        finally
-        {
-            Screen.width = 0;
-            Screen.height = 0;
+            var rect = b.GetScreenRect();
+            Assert.True(rect.x >= 0 && rect.y >= 0 && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
+                $"{b.gameObject.Path} lies off the {width}x{height} screen");
+            var hit = ui.HitTest(rect.center);
+            Assert.True(hit is not null && ControlOf(hit) == b,
+                $"{b.gameObject.Path}: the pointer finds {hit?.gameObject.Path ?? "nothing"} at its centre");
         }
     }
 
@@ -54,23 +44,13 @@ public class PointerReachTests
     public void APanelOverTheLevel_KeepsTheMouseOffTheHud(string screen, int width, int height)
     {
         if (screen is "Consent" or "MainMenu" or "LevelSelection" or "Hud") return;
-        Screen.width = width;
-        Screen.height = height;
-        try
+        using var w = Open(screen, (width, height), out _);
+        var ui = UiSystem.Of(w.World);
+        foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
         {
-            using var w = Open(screen, out _);
-            var ui = UiSystem.Of(w.World);
-            foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
-            {
-                var hud = GameObject.Find(name)!.GetComponent<Button>()!;
-                var hit = ui.HitTest(hud.GetScreenRect().center);
-                Assert.True(hit is null || ControlOf(hit) != hud, $"{name} can be clicked through the {screen} panel at {width}x{height}");
-            }
-        }
-        finally
-        {
-            Screen.width = 0;
-            Screen.height = 0;
+            var hud = GameObject.Find(name)!.GetComponent<Button>()!;
+            var hit = ui.HitTest(hud.GetScreenRect().center);
+            Assert.True(hit is null || ControlOf(hit) != hud, $"{name} can be clicked through the {screen} panel at {width}x{height}");
         }
     }
 
@@ -96,7 +76,7 @@ public class PointerReachTests
     }
 
     /// <summary>Opens a screen and returns the object whose buttons the player can see.</summary>
-    private static FrontendWorld Open(string screen, out GameObject top)
+    private static FrontendWorld Open(string screen, (int, int) size, out GameObject top)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt("UnlockLevels", 44);
@@ -109,7 +89,7 @@ public class PointerReachTests
             "LevelSelection" => LevelSelectionScene.Name,
             _ => GamePlayScene.Name,
         };
-        var w = new FrontendWorld(scene, prefs);
+        var w = new FrontendWorld(scene, prefs, size);
         w.Frame();
         GameObject Path(string p) => GameObject.Find(p) ?? throw new InvalidOperationException("no object " + p);
         switch (screen)
