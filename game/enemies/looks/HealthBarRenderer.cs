@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.Enemies.Looks;
@@ -15,7 +14,6 @@ public sealed class HealthBarRenderer : Component
     public const string ObjectName = "EnemyHealthBars";
     private const int VerticesPerBar = 8, IndicesPerBar = 12;
 
-    private static readonly ConditionalWeakTable<World, HealthBarRenderer> perWorld = new();
     private static Material? material;
 
     private readonly List<EnemyHealthBar> bars = new();
@@ -33,7 +31,7 @@ public sealed class HealthBarRenderer : Component
 
     public static HealthBarRenderer For(World world)
     {
-        if (perWorld.TryGetValue(world, out var r) && r) return r;
+        if (world.FindService<HealthBarRenderer>() is { } r && r) return r;
         var go = new GameObject(ObjectName);
         r = go.AddComponent<HealthBarRenderer>();
         r.mesh = new Mesh("EnemyHealthBars") { isDynamic = true };
@@ -42,7 +40,7 @@ public sealed class HealthBarRenderer : Component
         r.meshRenderer.sharedMaterial = Material;
         r.meshRenderer.castShadows = false;
         r.meshRenderer.enabled = false;
-        perWorld.AddOrUpdate(world, r);
+        world.SetService(r);
         return r;
     }
 
