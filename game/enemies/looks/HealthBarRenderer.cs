@@ -24,10 +24,10 @@ public sealed class HealthBarRenderer : Component
     private int[] indices = Array.Empty<int>();
 
     /// <summary>Unlit and see-through, so bars read the same in sun and shade and can fade.</summary>
-    public static Material Material => material ??= new Material(Color.white, Shader.Unlit)
+    public static Material Material => LazyInitializer.EnsureInitialized(ref material, () => new Material(Color.white, Shader.Unlit)
     {
         name = "EnemyHealthBars", doubleSided = true, renderQueue = RenderQueue.Transparent,
-    };
+    });
 
     public static HealthBarRenderer For(World world)
     {
