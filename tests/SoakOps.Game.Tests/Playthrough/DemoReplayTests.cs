@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.Scenes;
@@ -6,7 +7,7 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Demos: the level-1 playthrough recorded, then replayed with nothing else to go on, reaches the very same state.</summary>
-[Collection(GameFlowCollection.Name)]
+[Collection(GameFlowCollection.Name)] // captures the program's standard output
 public class DemoReplayTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-01.script");
@@ -44,7 +45,15 @@ public class DemoReplayTests
         Assert.Contains("--play", run.Errors);
     }
 
-    private static string[] ReplayFolders() => Directory.GetDirectories(Path.GetTempPath(), "soakops-replay-*").Order().ToArray();
+    /// <summary>The folder the run's last replay played in, as its start line in the log names its preferences.</summary>
+    private static string ReplayFolderOf(ProgramRun run)
+    {
+        var start = File.ReadAllLines(run.Log).Last(l => l.Contains("Soak Ops starting:", StringComparison.Ordinal));
+        string prefs = Regex.Match(start, "prefs '(.*)'$").Groups[1].Value;
+        string folder = Path.GetDirectoryName(prefs)!;
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "soakops-replay-"), folder);
+        return folder;
+    }
 
     private static string[] LoggedErrors(ProgramRun run) => File.ReadAllLines(run.Log).Where(l => l.Contains("[Error]")).ToArray();
 
@@ -73,7 +82,6 @@ public class DemoReplayTests
         int cut = layout.Fields.First(f => f.Frame == 10 && f.Name == "typed text length").Offset;
         string cutDemo = run.PathOf("cut.demo"), dump = run.PathOf("d.json");
         File.WriteAllBytes(cutDemo, bytes[..cut]);
-        var folders = ReplayFolders();
 
         var stdout = new StringWriter();
         var console = Console.Out;
@@ -86,7 +94,7 @@ public class DemoReplayTests
         Assert.EndsWith($"{cutDemo}: frame 10: the demo is cut short inside this frame", Assert.Single(LoggedErrors(run)));
         Assert.Contains("\"frame\": 9,", File.ReadAllText(dump));
         if (flag == "--timedemo") Assert.StartsWith("timedemo: 9 frames in ", stdout.ToString());
-        Assert.Equal(folders, ReplayFolders());
+        Assert.False(Directory.Exists(ReplayFolderOf(run)));
     }
 
     // A FIFO would block the open forever; it is refused by its kind before anything is opened.
@@ -112,7 +120,6 @@ public class DemoReplayTests
         using var run = new ProgramRun();
         string shot = run.PathOf("made/here/x.png");
         string demo = Record(run, 6, $"0 console screenshot {shot}\n0 console screenshot /proc/x/y.png\n0 console god\n", expectedCode: 3);
-        var folders = ReplayFolders();
         UIManager.playedOnce = true;
         Assert.Equal(0, run.Run("--headless", "--play", demo));
         string log = File.ReadAllText(run.Log);
@@ -120,7 +127,7 @@ public class DemoReplayTests
         Assert.Contains("the recorded console 'screenshot /proc/x/y.png' skipped", log);
         Assert.Contains("console god: god mode on", log);
         Assert.False(Directory.Exists(run.PathOf("made")));
-        Assert.Equal(folders, ReplayFolders());
+        Assert.False(Directory.Exists(ReplayFolderOf(run)));
     }
 
     [Fact]
@@ -139,10 +146,11 @@ public class DemoReplayTests
         finally { ReplayFolder.Remove(folder, null); }
         Assert.False(Directory.Exists(folder));
 
-        // A settings file that cannot be made (its folder is missing): one line naming the demo, no folder left behind.
-        var before = ReplayFolders();
+        // A settings file that cannot be made (its folder is missing): one line naming the demo and the folder, which is gone.
         var e = Assert.Throws<GameDataException>(() => ReplayFolder.Make("x.demo", "{}", "{}", Path.Combine("missing", "settings.json")));
         Assert.StartsWith("x.demo: the demo cannot be replayed", e.Message);
-        Assert.Equal(before, ReplayFolders());
+        string made = Regex.Match(e.Message, "written to '([^']*)'").Groups[1].Value;
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "soakops-replay-"), made);
+        Assert.False(Directory.Exists(made));
     }
 }
