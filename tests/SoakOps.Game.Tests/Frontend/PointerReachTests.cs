@@ -10,7 +10,6 @@ namespace SoakOps.Game.Tests;
 /// The mouse can work every button a screen shows: each live button under the screen's top panel is the
 /// control the pointer finds at the button's centre (nothing covers it), at 1280x720 and at 1920x1080.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class PointerReachTests
 {
     public static IEnumerable<object[]> Screens()

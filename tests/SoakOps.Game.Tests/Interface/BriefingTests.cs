@@ -5,7 +5,6 @@ using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class BriefingTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, string briefing = "Soak them all.")

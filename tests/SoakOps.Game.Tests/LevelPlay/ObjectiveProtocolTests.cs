@@ -2,7 +2,6 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ObjectiveProtocolTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.LevelShape shape)
