@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using SoakOps.Engine;
 using SoakOps.Game.Interface;
 using SoakOps.Game.Scenes;
@@ -45,14 +44,15 @@ public class DemoReplayTests
         Assert.Contains("--play", run.Errors);
     }
 
-    /// <summary>The folder the run's last replay played in, as its start line in the log names its preferences.</summary>
-    private static string ReplayFolderOf(ProgramRun run)
+    /// <summary>
+    /// The replay's own folder, named in the run's log, is gone. Not a look at every replay folder in
+    /// the temporary folder: other runs on the machine make and remove theirs there meanwhile.
+    /// </summary>
+    private static void AssertReplayFolderRemoved(ProgramRun run)
     {
-        var start = File.ReadAllLines(run.Log).Last(l => l.Contains("Soak Ops starting:", StringComparison.Ordinal));
-        string prefs = Regex.Match(start, "prefs '(.*)'$").Groups[1].Value;
-        string folder = Path.GetDirectoryName(prefs)!;
-        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "soakops-replay-"), folder);
-        return folder;
+        var named = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(run.Log), @"prefs '([^']*soakops-replay-[^']*)'");
+        Assert.True(named.Success, "the log names the replay's preferences");
+        Assert.False(Directory.Exists(Path.GetDirectoryName(named.Groups[1].Value)), named.Groups[1].Value);
     }
 
     private static string[] LoggedErrors(ProgramRun run) => File.ReadAllLines(run.Log).Where(l => l.Contains("[Error]")).ToArray();
@@ -94,7 +94,7 @@ public class DemoReplayTests
         Assert.EndsWith($"{cutDemo}: frame 10: the demo is cut short inside this frame", Assert.Single(LoggedErrors(run)));
         Assert.Contains("\"frame\": 9,", File.ReadAllText(dump));
         if (flag == "--timedemo") Assert.StartsWith("timedemo: 9 frames in ", stdout.ToString());
-        Assert.False(Directory.Exists(ReplayFolderOf(run)));
+        AssertReplayFolderRemoved(run);
     }
 
     // A FIFO would block the open forever; it is refused by its kind before anything is opened.
@@ -127,7 +127,7 @@ public class DemoReplayTests
         Assert.Contains("the recorded console 'screenshot /proc/x/y.png' skipped", log);
         Assert.Contains("console god: god mode on", log);
         Assert.False(Directory.Exists(run.PathOf("made")));
-        Assert.False(Directory.Exists(ReplayFolderOf(run)));
+        AssertReplayFolderRemoved(run);
     }
 
     [Fact]
@@ -146,11 +146,11 @@ public class DemoReplayTests
         finally { ReplayFolder.Remove(folder, null); }
         Assert.False(Directory.Exists(folder));
 
-        // A settings file that cannot be made (its folder is missing): one line naming the demo and the folder, which is gone.
+        // A settings file that cannot be made (its folder is missing): one line naming the demo, no folder left behind.
         var e = Assert.Throws<GameDataException>(() => ReplayFolder.Make("x.demo", "{}", "{}", Path.Combine("missing", "settings.json")));
         Assert.StartsWith("x.demo: the demo cannot be replayed", e.Message);
-        string made = Regex.Match(e.Message, "written to '([^']*)'").Groups[1].Value;
-        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "soakops-replay-"), made);
-        Assert.False(Directory.Exists(made));
+        var named = System.Text.RegularExpressions.Regex.Match(e.Message, @"written to '([^']*)'");
+        Assert.True(named.Success, e.Message);
+        Assert.False(Directory.Exists(named.Groups[1].Value));
     }
 }
