@@ -134,7 +134,7 @@ internal static class GameLauncher
     {
         GameServices.Install(world, s.Headless, settings.UserBindingsPath);
         SettingsApplier.Apply(world, settings.Values);
-        if (s.Timedemo) { DisplayOptions.frameRateCap = 0; DisplayOptions.vSync = false; }
+        if (s.Timedemo) { var display = DisplayOptions.Of(world); display.frameRateCap = 0; display.vSync = false; }
         StartupNotice.Attach(world, string.Join(" ", new[] { notSaving, prefs.RecoveryNotice }.OfType<string>()));
         SaveFailureNotice.Attach(world, prefs, notSaving ?? SaveFailureNotice.Text);
         ConsolePanel.Install(world);

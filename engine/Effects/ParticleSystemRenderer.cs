@@ -15,13 +15,13 @@ public sealed class ParticleSystemRenderer : Renderer
     private Color32[] colors = Array.Empty<Color32>();
 
     /// <summary>Soft round dots, drawn after the opaque scene; the material unless another is set.</summary>
-    public static Material DefaultMaterial => defaultMaterial ??= new Material(Shader.Unlit)
+    public static Material DefaultMaterial => LazyInitializer.EnsureInitialized(ref defaultMaterial, () => new Material(Shader.Unlit)
     {
         name = "Default-Particle",
         mainTexture = SoftDot(32),
         renderQueue = RenderQueue.Transparent,
         doubleSided = true,
-    };
+    });
     private static Material? defaultMaterial;
 
     protected internal override void Awake()

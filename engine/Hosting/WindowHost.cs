@@ -4,10 +4,12 @@ namespace SoakOps.Engine;
 
 /// <summary>
 /// The desktop host: a resizable 1280x720 Raylib window with vsync and a 60 fps cap; F11 toggles
-/// fullscreen; Esc is left to the game. <see cref="DisplayOptions"/> change these while it runs.
+/// fullscreen; Esc is left to the game. The world's <see cref="DisplayOptions"/> change these while it runs.
 /// </summary>
 public sealed class WindowHost : Host, IDisposable
 {
+    private readonly DisplayOptions display;
+    private readonly ScreenState screen;
     private bool vSyncOn = true;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double lastFrameStart;
@@ -19,18 +21,20 @@ public sealed class WindowHost : Host, IDisposable
     {
         world.IsHeadless = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        vSyncOn = DisplayOptions.vSync;
+        display = DisplayOptions.Of(world);
+        screen = ScreenState.Of(world);
+        vSyncOn = display.vSync;
         var flags = ConfigFlags.ResizableWindow | (vSyncOn ? ConfigFlags.VSyncHint : 0);
         // Multisampling roughly doubles the frame cost under software GL, so it is opt-in.
-        if (QualitySettings.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
+        if (display.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         SoftwareGlThreads.Apply();
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         AttachDevices();
-        Screen.width = Raylib.GetScreenWidth();
-        Screen.height = Raylib.GetScreenHeight();
+        screen.width = Raylib.GetScreenWidth();
+        screen.height = Raylib.GetScreenHeight();
         lastFrameStart = clock.Elapsed.TotalSeconds;
     }
 
@@ -48,25 +52,25 @@ public sealed class WindowHost : Host, IDisposable
         double now = clock.Elapsed.TotalSeconds;
         float dt = (float)(now - lastFrameStart);
         lastFrameStart = now;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) DisplayOptions.fullScreen = !DisplayOptions.fullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) display.fullScreen = !display.fullScreen;
         ApplyDisplayOptions();
-        Screen.width = Raylib.GetScreenWidth();
-        Screen.height = Raylib.GetScreenHeight();
+        screen.width = Raylib.GetScreenWidth();
+        screen.height = Raylib.GetScreenHeight();
         return options.WindowUsesDt ? options.Dt : Math.Clamp(dt, 0f, 0.25f);
     }
 
     /// <summary>The settings screen changes these while the game runs; the window follows on the next frame.</summary>
     private void ApplyDisplayOptions()
     {
-        if (DisplayOptions.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
-        if (DisplayOptions.vSync != vSyncOn)
+        if (display.fullScreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        if (display.vSync != vSyncOn)
         {
-            vSyncOn = DisplayOptions.vSync;
+            vSyncOn = display.vSync;
             if (vSyncOn) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
@@ -79,12 +83,12 @@ public sealed class WindowHost : Host, IDisposable
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(1280, 720);
         }
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        screen.fullScreen = Raylib.IsWindowFullscreen();
     }
 
     protected override bool ShouldClose() => Raylib.WindowShouldClose();
 
-    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrame;
+    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrameOf(world);
 
     protected override void Draw()
     {
@@ -101,8 +105,8 @@ public sealed class WindowHost : Host, IDisposable
     /// <summary>Waits out the rest of the capped frame after the work is done.</summary>
     protected override void AfterFrame()
     {
-        if (DisplayOptions.frameRateCap <= 0) return;
-        double target = lastFrameStart + 1.0 / DisplayOptions.frameRateCap;
+        if (display.frameRateCap <= 0) return;
+        double target = lastFrameStart + 1.0 / display.frameRateCap;
         double left = target - clock.Elapsed.TotalSeconds;
         if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
         while (clock.Elapsed.TotalSeconds < target) Thread.SpinWait(50);
@@ -142,7 +146,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!open) return;
         open = false;
-        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrame);
+        world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrameOf(world));
         world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
     }

@@ -13,7 +13,10 @@ namespace SoakOps.Engine;
 /// (collection, culling, sorting) is plain C# that <see cref="GetDrawOrder"/> exposes to tests.
 /// The scene is left-handed, GL right-handed: the view matrix turns forward (+Z) into GL's -Z, a mirror
 /// that keeps right on the right of the screen, so the faces the meshes turn outward reach GL clockwise
-/// and GL's front faces are the ones culled.
+/// and GL's front faces are the ones culled. What it keeps of a world between frames is that world's
+/// (<see cref="SceneRenderState"/>); what it keeps here belongs to the one GL context: raylib's material
+/// records the draws go through, the stamp that marks a shader program set up for a pass, and the
+/// triangles queued since the rasterizer was last flushed.
 /// </summary>
 public static unsafe class SceneRenderer
 {
@@ -29,21 +32,12 @@ public static unsafe class SceneRenderer
 
     private static RlMaterial rlMaterial;
     private static RlMaterial shadowMaterial;
-    private static readonly ShadowMapGpu shadowMap = new();
-    private static readonly ShadowMapGpu stillShadowMap = new();
-    private static int stillShadowKey;
-    private static bool stillShadowValid;
-    private static RenderRegistry? stillShadowRegistry;
-    private static bool shadowsOn;
-    private static ShadowFrustum shadowFrustum;
-    private static Vector4 shadowParams;
-    private static readonly List<DynamicBatch> shadowBatches = new();
-    private static int shadowBatchCount;
+    // Compared with the stamp on each (process-wide) shader program, so it counts passes of every world.
     private static int passStamp;
     private static int trianglesSinceFlush;
 
-    /// <summary>Counts of the last rendered frame.</summary>
-    public static RenderStats LastFrame { get; private set; }
+    /// <summary>Counts of the last frame drawn of <paramref name="world"/>.</summary>
+    public static RenderStats LastFrameOf(World world) => world.FindService<SceneRenderState>()?.lastFrame ?? default;
 
     /// <summary>The renderers <paramref name="camera"/> would draw this frame, in draw order; touches no GL.</summary>
     public static void GetDrawOrder(Camera camera, List<Renderer> result)
@@ -62,11 +56,12 @@ public static unsafe class SceneRenderer
         GpuTrash.Drain();
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world);
+        var state = SceneRenderState.Of(world);
         var stats = new RenderStats();
         int n = SortCameras(registry);
         var cameraOrder = registry.cameraOrder;
         if (n == 0) Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-        shadowsOn = n > 0 && RenderShadows(registry.MainCamera ?? cameraOrder[n - 1], registry, settings, ref stats);
+        state.shadowsOn = n > 0 && RenderShadows(registry.MainCamera ?? cameraOrder[n - 1], registry, settings, state, ref stats);
         FrameStages.End(FrameStages.Stage.Shadows);
         for (int i = 0; i < n; i++)
         {
@@ -75,14 +70,14 @@ public static unsafe class SceneRenderer
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
             if (!effects && scale > 0.999f)
             {
-                RenderCamera(cam, i, cam.targetTexture, registry, settings, ref stats);
+                RenderCamera(cam, i, cam.targetTexture, registry, settings, state, ref stats);
                 FrameStages.End(FrameStages.Stage.Scene);
                 continue;
             }
             // The camera draws off-screen, then its effects (or a plain stretching copy) carry the image to where it was headed.
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
-            RenderCamera(cam, i, scene, registry, settings, ref stats);
+            RenderCamera(cam, i, scene, registry, settings, state, ref stats);
             FrameStages.End(FrameStages.Stage.Scene);
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
@@ -98,7 +93,7 @@ public static unsafe class SceneRenderer
         Array.Clear(cameraOrder, 0, n);
         RenderTexturePool.EndFrame();
         stats.cameras = n;
-        LastFrame = stats;
+        state.lastFrame = stats;
     }
 
     /// <summary>
@@ -143,14 +138,17 @@ public static unsafe class SceneRenderer
     /// goes into a map of its own over a box that stays put while the camera turns, drawn again only when
     /// that box or a still thing in it changed; every frame draws only what may move.
     /// </summary>
-    private static bool RenderShadows(Camera focus, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    private static bool RenderShadows(Camera focus, RenderRegistry registry, RenderSettings settings, SceneRenderState state, ref RenderStats stats)
     {
         var sun = Sun(registry, settings);
         if (!settings.shadows || sun is null || settings.shadowStrength <= 0f) return false;
         bool split = GlExtras.Available;
         var ft = focus.transform;
-        shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance,
+        var shadowMap = state.shadowMap;
+        var stillShadowMap = state.stillShadowMap;
+        state.shadowFrustum = new ShadowFrustum(sun.transform.forward, ft.position, ft.forward, settings.shadowDistance,
             Math.Clamp(settings.shadowResolution, 256, 4096), still: split);
+        ref readonly var shadowFrustum = ref state.shadowFrustum;
         int res = shadowFrustum.resolution;
         if (!shadowMap.Ensure(res) || (split && !stillShadowMap.Ensure(res))) { settings.shadows = false; return false; }
         if (shadowMaterial.Maps == null)
@@ -159,23 +157,22 @@ public static unsafe class SceneRenderer
 
         float texelWorld = 2f * shadowFrustum.radius / res;
         float depthRange = 2f * shadowFrustum.radius + 160f;
-        shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
+        state.shadowParams = new Vector4(Math.Clamp(settings.shadowStrength, 0f, 1f), 1f / res, texelWorld * 1.5f, 0.15f / depthRange);
         var frustum = new ViewFrustum(shadowFrustum.ViewProjection);
 
         if (split)
         {
-            int still = StillCastersKey(registry, frustum, res);
-            if (!stillShadowValid || still != stillShadowKey || !ReferenceEquals(registry, stillShadowRegistry))
+            int still = StillCastersKey(registry, frustum, shadowFrustum, res);
+            if (!state.stillShadowValid || still != state.stillShadowKey)
             {
-                DrawShadowMap(stillShadowMap, registry, frustum, settings, CasterSet.Still, ref stats);
-                stillShadowKey = still;
-                stillShadowValid = true;
-                stillShadowRegistry = registry;
+                DrawShadowMap(stillShadowMap, registry, frustum, settings, CasterSet.Still, state, ref stats);
+                state.stillShadowKey = still;
+                state.stillShadowValid = true;
                 stats.stillShadowRedraws++;
             }
         }
         // What moves goes over a copy of the still map, so the lit shader reads one map, not two.
-        DrawShadowMap(shadowMap, registry, frustum, settings, split ? CasterSet.Moving : CasterSet.All, ref stats, split ? stillShadowMap : null);
+        DrawShadowMap(shadowMap, registry, frustum, settings, split ? CasterSet.Moving : CasterSet.All, state, ref stats, split ? stillShadowMap : null);
         return true;
     }
 
@@ -185,7 +182,7 @@ public static unsafe class SceneRenderer
     /// What the still map holds: the box (its matrices and size) and each still caster in it (mesh,
     /// mesh version, placement). Any change gives another key, and the still map is drawn again.
     /// </summary>
-    private static int StillCastersKey(RenderRegistry registry, in ViewFrustum frustum, int res)
+    private static int StillCastersKey(RenderRegistry registry, in ViewFrustum frustum, in ShadowFrustum shadowFrustum, int res)
     {
         var key = new HashCode();
         key.Add(shadowFrustum.view);
@@ -214,8 +211,11 @@ public static unsafe class SceneRenderer
     }
 
     /// <summary>Draws the casters of <paramref name="set"/> into <paramref name="map"/>, cleared first or, when <paramref name="over"/> is given, started from a copy of its depth.</summary>
-    private static void DrawShadowMap(ShadowMapGpu map, RenderRegistry registry, in ViewFrustum frustum, RenderSettings settings, CasterSet set, ref RenderStats stats, ShadowMapGpu? over = null)
+    private static void DrawShadowMap(ShadowMapGpu map, RenderRegistry registry, in ViewFrustum frustum, RenderSettings settings, CasterSet set,
+        SceneRenderState state, ref RenderStats stats, ShadowMapGpu? over = null)
     {
+        ref readonly var shadowFrustum = ref state.shadowFrustum;
+        var shadowBatches = state.shadowBatches;
         Rlgl.DrawRenderBatchActive();
         if (over is not null)
         {
@@ -245,24 +245,24 @@ public static unsafe class SceneRenderer
             if (settings.dynamicBatching && mesh.vertexCount <= DynamicBatcher.MaxMeshVertices && mesh.DrawIndexCount == mesh.triangles.Length)
             {
                 // Depth needs no material: every small caster goes into one merged mesh.
-                if (shadowBatchCount == 0 || !shadowBatches[shadowBatchCount - 1].Fits(mesh))
+                if (state.shadowBatchCount == 0 || !shadowBatches[state.shadowBatchCount - 1].Fits(mesh))
                 {
-                    if (shadowBatchCount == shadowBatches.Count) shadowBatches.Add(new DynamicBatch());
-                    shadowBatches[shadowBatchCount++].Reset(Material.Default);
+                    if (state.shadowBatchCount == shadowBatches.Count) shadowBatches.Add(new DynamicBatch());
+                    shadowBatches[state.shadowBatchCount++].Reset(Material.Default);
                 }
-                shadowBatches[shadowBatchCount - 1].Add(mesh, matrix);
+                shadowBatches[state.shadowBatchCount - 1].Add(mesh, matrix);
                 continue;
             }
             DrawShadowCaster(mesh, matrix, ref stats);
         }
-        for (int i = 0; i < shadowBatchCount; i++)
+        for (int i = 0; i < state.shadowBatchCount; i++)
         {
             var batch = shadowBatches[i];
             batch.Finish();
             stats.shadowCastersMerged += batch.members - 1;
             DrawShadowCaster(batch.mesh, Matrix4x4.Identity, ref stats);
         }
-        shadowBatchCount = 0;
+        state.shadowBatchCount = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -305,11 +305,11 @@ public static unsafe class SceneRenderer
 
     private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
 
-    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, ref RenderStats stats)
+    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, SceneRenderState state, ref RenderStats stats)
     {
         if (!BuildDrawList(cam, slot, target, registry, settings, ref stats)) return;
         if (target is not null) Raylib.BeginTextureMode(target.Target());
-        var lighting = Lighting(cam, registry, settings, flipped: target is not null);
+        var lighting = Lighting(cam, registry, settings, state, flipped: target is not null);
         Clear(cam, settings);
         var view = BeginCameraPass(cam, target);
 
@@ -340,8 +340,8 @@ public static unsafe class SceneRenderer
         return true;
     }
 
-    /// <summary>The sun, the ambient light and the fog that light every draw of a camera's pass.</summary>
-    private static PassLighting Lighting(Camera cam, RenderRegistry registry, RenderSettings settings, bool flipped)
+    /// <summary>The sun and its shadow, the ambient light and the fog that light every draw of a camera's pass.</summary>
+    private static PassLighting Lighting(Camera cam, RenderRegistry registry, RenderSettings settings, SceneRenderState state, bool flipped)
     {
         var sun = Sun(registry, settings);
         return new PassLighting
@@ -357,6 +357,10 @@ public static unsafe class SceneRenderer
                 ? new Vector4((int)settings.fogMode + 1, settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance)
                 : Vector4.Zero,
             fogVariant = settings.fog ? (int)settings.fogMode + 1 : 0,
+            shadows = state.shadowsOn,
+            shadowParams = state.shadowsOn ? state.shadowParams : Vector4.Zero,
+            shadowMatrix = state.shadowsOn ? Matrix4x4.Transpose(state.shadowFrustum.worldToShadow) : default,
+            shadowTexture = state.shadowsOn ? state.shadowMap.DepthTexture : 0,
         };
     }
 
@@ -492,6 +496,10 @@ public static unsafe class SceneRenderer
         public Vector4 fogParams;
         public int fogVariant;    // the program's compiled fog mode: 0 off, else FogMode + 1
         public float outwardFrontFacing;
+        public bool shadows;
+        public Vector4 shadowParams;
+        public Matrix4x4 shadowMatrix; // world to the sun's depth map, transposed for GL
+        public uint shadowTexture;
     }
 
     private static void DrawItems(ReadOnlySpan<DrawItem> items, in PassLighting pass, ref RenderStats stats)
@@ -540,14 +548,14 @@ public static unsafe class SceneRenderer
                 ShaderGpu.Set(shader.fogColor, pass.fogColor);
                 ShaderGpu.Set(shader.fogParams, pass.fogParams);
                 ShaderGpu.Set(shader.outwardFrontFacing, pass.outwardFrontFacing);
-                ShaderGpu.Set(shader.shadowParams, shadowsOn ? shadowParams : Vector4.Zero);
-                if (shadowsOn) ShaderGpu.Set(shader.shadowMatrix, Matrix4x4.Transpose(shadowFrustum.worldToShadow));
+                ShaderGpu.Set(shader.shadowParams, pass.shadowParams);
+                if (pass.shadows) ShaderGpu.Set(shader.shadowMatrix, pass.shadowMatrix);
                 lastMaterial = null;
             }
             if (!ReferenceEquals(mat, lastMaterial) || !ReferenceEquals(shader, lastShader))
             {
                 for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
-                extraSlots = ApplyMaterial(mat, shader);
+                extraSlots = ApplyMaterial(mat, shader, pass.shadowTexture);
                 lastMaterial = mat;
                 lastShader = shader;
             }
@@ -567,12 +575,12 @@ public static unsafe class SceneRenderer
     }
 
     /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
-    private static int ApplyMaterial(Material mat, ShaderGpu shader)
+    private static int ApplyMaterial(Material mat, ShaderGpu shader, uint shadowTexture)
     {
         shader.Use();
         rlMaterial.Shader = shader.handle;
         var maps = rlMaterial.Maps;
-        maps[ShadowMapSlot].Texture.Id = shadowsOn && shader.shadowMap >= 0 ? shadowMap.DepthTexture : 0;
+        maps[ShadowMapSlot].Texture.Id = shader.shadowMap >= 0 ? shadowTexture : 0;
         if (shader.shadowMap >= 0) shader.handle.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowMapSlot] = shader.shadowMap;
         maps[0].Texture.Id = mat.mainTexture?.BindableId() ?? Rlgl.GetTextureIdDefault();
         maps[0].Color = ToRaylib(mat.color);

@@ -32,7 +32,7 @@ public sealed class Font
     /// <summary>The font of every Text without one of its own. The host may replace it.</summary>
     public static Font Default
     {
-        get => defaultFont ??= new Font(BoldPath);
+        get => LazyInitializer.EnsureInitialized(ref defaultFont, () => new Font(BoldPath));
         set => defaultFont = value;
     }
 

@@ -7,10 +7,10 @@ namespace SoakOps.Game.ArtKit;
 public static class Parts
 {
     private static Mesh? cube, sphere, cylinder, capsule;
-    public static Mesh Cube => cube ??= MeshFactory.Cube();
-    public static Mesh Sphere => sphere ??= MeshFactory.Sphere(16, 10);
-    public static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(14);
-    public static Mesh Capsule => capsule ??= MeshFactory.Capsule(14, 8);
+    public static Mesh Cube => LazyInitializer.EnsureInitialized(ref cube, () => MeshFactory.Cube());
+    public static Mesh Sphere => LazyInitializer.EnsureInitialized(ref sphere, () => MeshFactory.Sphere(16, 10));
+    public static Mesh Cylinder => LazyInitializer.EnsureInitialized(ref cylinder, () => MeshFactory.Cylinder(14));
+    public static Mesh Capsule => LazyInitializer.EnsureInitialized(ref capsule, () => MeshFactory.Capsule(14, 8));
 
     public static Material Paint(Color c, float shine = 0f)
     {
@@ -35,22 +35,20 @@ public static class Parts
     private static Texture2D? waterTexture;
 
     /// <summary>Streaks of white on pale blue, scrolled along a jet so it glitters.</summary>
-    public static Texture2D WaterTexture
+    public static Texture2D WaterTexture => LazyInitializer.EnsureInitialized(ref waterTexture, () => Streaks());
+
+    private static Texture2D Streaks()
     {
-        get
-        {
-            if (waterTexture is not null) return waterTexture;
-            var t = new Texture2D(16, 64) { name = "WaterStreaks" };
-            for (int y = 0; y < 64; y++)
-                for (int x = 0; x < 16; x++)
-                {
-                    float streak = MathF.Max(0f, MathF.Sin((y * 0.35f) + x * 1.3f) * MathF.Sin(x * 0.9f + y * 0.05f));
-                    float v = 0.75f + 0.25f * streak;
-                    t.SetPixel(x, y, new Color(v, v, 1f));
-                }
-            t.Apply();
-            return waterTexture = t;
-        }
+        var t = new Texture2D(16, 64) { name = "WaterStreaks" };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 16; x++)
+            {
+                float streak = MathF.Max(0f, MathF.Sin((y * 0.35f) + x * 1.3f) * MathF.Sin(x * 0.9f + y * 0.05f));
+                float v = 0.75f + 0.25f * streak;
+                t.SetPixel(x, y, new Color(v, v, 1f));
+            }
+        t.Apply();
+        return t;
     }
 
     public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default, int layer = 0)

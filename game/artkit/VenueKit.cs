@@ -144,7 +144,7 @@ public sealed class VenueKit
 
     private Mesh? pyramid;
     /// <summary>A square pyramid 1 m across its base, 1 m tall, base at y = -0.5, sides facing the axes.</summary>
-    public Mesh Pyramid => pyramid ??= PyramidMesh();
+    public Mesh Pyramid => LazyInitializer.EnsureInitialized(ref pyramid, () => PyramidMesh());
 
     private static Mesh PyramidMesh()
     {

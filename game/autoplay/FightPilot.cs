@@ -335,7 +335,7 @@ public sealed class FightPilot
             ("move", $"{move}"),
             ("weapon", $"{w?.weaponName}"),
             ("rounds", $"{w?.bulletsLoaded}/{w?.ammo}"),
-            ("hit", TargetView.LastHit),
+            ("hit", view.LastHit),
             ("eye", $"{now.eye}"),
             ("cover", now.covering ? coverSpot.ToString() : "-"),
             ("dmg", $"{hits.RecentDamage:0}"),

@@ -154,10 +154,10 @@ public sealed class TargetView
     private static bool IsHitTag(string tag) =>
         tag is Tags.Enemy or Tags.SpookyBartender or Tags.Props or Tags.BBQ or Tags.Cars;
 
-    // The last sight ray's hit, for the trace.
-    internal static string LastHit = "";
+    /// <summary>The last sight ray's hit, for the trace.</summary>
+    internal string LastHit { get; private set; } = "";
 
-    private static bool InSight(Vector3 eye, Vector3 point, Transform target)
+    private bool InSight(Vector3 eye, Vector3 point, Transform target)
     {
         if (!Physics.Linecast(eye, point, out var hit, SightMask, QueryTriggerInteraction.Ignore)) { LastHit = "none"; return true; }
         LastHit = hit.collider.gameObject.name + " L" + hit.collider.gameObject.layer + " d" + hit.distance;

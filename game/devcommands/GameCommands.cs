@@ -139,13 +139,14 @@ public static class GameCommands
         return (true, "time scale " + x.ToString(CultureInfo.InvariantCulture));
     }
 
-    // The motor's own mask while noclip is on; -1: off.
-    private static readonly Dictionary<CapsuleMotor, int> noclipMasks = new();
+    /// <summary>The world's motor under noclip and its own mask, put back when noclip goes off.</summary>
+    private sealed class NoclipMasks : Dictionary<CapsuleMotor, int>;
 
     private static (bool, string) Noclip(string[] a)
     {
         var motor = GameManager.instance?.playerTransform?.GetComponent<CapsuleMotor>();
         if (motor is null) return (false, "no player with a collision motor");
+        var noclipMasks = World.Current.GetService<NoclipMasks>();
         if (noclipMasks.Remove(motor, out int mask)) { motor.collisionMask = mask; return (true, "noclip off"); }
         noclipMasks.Clear(); // motors of earlier scenes are gone
         noclipMasks[motor] = motor.collisionMask;

@@ -1,5 +1,4 @@
 using SoakOps.Engine;
-using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Platform.Audio;
 
 namespace SoakOps.Game.Interface;
@@ -46,7 +45,7 @@ public sealed class Subtitles : Component
             }
             seen = total;
         }
-        bool show = SettingsApplier.Subtitles && shownText.Length > 0 && World.Current.Clock.unscaledTime < shownUntil;
+        bool show = SubtitleSettings.Of(World.Current).show && shownText.Length > 0 && World.Current.Clock.unscaledTime < shownUntil;
         if (line is not null && show) line.text = shownText;
         if (panel is not null && panel.activeSelf != show) panel.SetActive(show);
     }

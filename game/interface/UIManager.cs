@@ -33,8 +33,16 @@ public sealed partial class UIManager : InterfaceManager
     public Text? notEnoughCashTxt;
     public Text? inventoryCashTxtBox;
     public Text? missionInstructionTxt;
-    /// <summary>True when the program starts; cleared when the story panel has been shown once.</summary>
-    public static bool playedOnce = true;
+    /// <summary>
+    /// True when the program starts; cleared when the story panel has been shown once. The game runs on
+    /// one thread, as its world does (<see cref="World.Current"/>), so one value per thread is one for the
+    /// whole program; runs side by side on threads of their own (tests) each keep theirs.
+    /// </summary>
+    [ThreadStatic] public static bool playedOnce;
+
+    // The program starts on the thread that first uses the interface manager: the game's. Other threads
+    // start with the story already told; a run started on one of them sets the flag it starts from.
+    static UIManager() => playedOnce = true;
     public int grenadePrice;
     public int counting;
     public int weaponSelectedNum;

@@ -19,8 +19,12 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 {
     public Transform? mainPlayerPos;
     public Transform? mainFPSObj;
-    /// <summary>The game manager of the running gameplay scene; replaced when a new one is created.</summary>
-    public static GameManager? instance;
+    /// <summary>
+    /// The game manager of the running gameplay scene; replaced when a new one is created. One for the
+    /// thread the game runs on, as its world is (<see cref="World.Current"/>): for the program that is one
+    /// value, and runs side by side on threads of their own (tests) each see their own.
+    /// </summary>
+    [ThreadStatic] public static GameManager? instance;
     public Transform? playerTransform;
     public Transform? mainCamera;
     /// <summary>The red flash and the direction markers shown when the player is hit.</summary>

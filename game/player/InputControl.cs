@@ -17,8 +17,6 @@ public class InputControl : LookInput
     private const float TriggerThreshold = 0.1f;
     /// <summary>The smallest divisor the look uses, whatever the slider says.</summary>
     public const float MinSensitivityLevel = 0.1f;
-    /// <summary>The invert-look setting: mouse and stick up look down.</summary>
-    public static bool InvertLook;
 
     public FirstPersonPlayer? playerControllerComponent;
     /// <summary>Divisor of the raw look axes; the game manager writes it from the sensitivity slider.</summary>
@@ -150,7 +148,8 @@ public class InputControl : LookInput
         moveInput = ApplyDeadzone(new Vector2(TouchControls.GetAxis("Joystick Move X"), TouchControls.GetAxis("Joystick Move Y")), deadzone);
         lookInput = ApplyDeadzone(new Vector2(AccelerateInput(TouchControls.GetAxis("Joystick Look X")),
             AccelerateInput(TouchControls.GetAxis("Joystick Look Y"))), deadzone);
-        if (InvertLook) lookInput.Y = -lookInput.Y;
+        bool invertLook = LookSettings.Of(World.Current).invertLook;
+        if (invertLook) lookInput.Y = -lookInput.Y;
 
         moveX = Math.Clamp(moveXButton + moveInput.X, -1f, 1f);
         moveY = Math.Clamp(moveYButton + moveInput.Y, -1f, 1f);
@@ -158,7 +157,7 @@ public class InputControl : LookInput
         // A slider pulled right down to 0 would divide by zero and throw the view to infinity.
         float divisor = MathF.Max(sensitivityLevel, MinSensitivityLevel);
         lookX = TouchControls.GetAxisRaw("Mouse X") / divisor;
-        lookY = TouchControls.GetAxisRaw("Mouse Y") / divisor * (InvertLook ? -1f : 1f);
+        lookY = TouchControls.GetAxisRaw("Mouse Y") / divisor * (invertLook ? -1f : 1f);
 
         MapFire();
 

@@ -15,9 +15,9 @@ public static class BackdropTextures
     private static readonly Color WaterShallow = UiColors.FromHex(0x34D3DC);
     private static readonly Color WaterDeep = UiColors.FromHex(0x0A78A8);
 
-    public static Texture2D Sky => sky ??= MakeSky();
-    public static Texture2D Water => water ??= MakeWater();
-    public static Texture2D Umbrella => umbrella ??= MakeUmbrella();
+    public static Texture2D Sky => LazyInitializer.EnsureInitialized(ref sky, () => MakeSky());
+    public static Texture2D Water => LazyInitializer.EnsureInitialized(ref water, () => MakeWater());
+    public static Texture2D Umbrella => LazyInitializer.EnsureInitialized(ref umbrella, () => MakeUmbrella());
 
     /// <summary>A beach umbrella's canopy from the side: a dome of red and white gores, clear around it.</summary>
     private static Texture2D MakeUmbrella()

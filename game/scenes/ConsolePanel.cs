@@ -18,7 +18,7 @@ public static class ConsolePanel
     public const float OutputSize = 22f, InputSize = 24f;
     private static Font? plain;
     /// <summary>The regular face: long lines of output read better thin than bold.</summary>
-    private static Font Plain => plain ??= new Font(Font.RegularPath);
+    private static Font Plain => LazyInitializer.EnsureInitialized(ref plain, () => new Font(Font.RegularPath));
 
     /// <summary>Gives the world its console and puts the overlay into each scene it loads.</summary>
     public static void Install(World world)

@@ -159,7 +159,7 @@ public static class GamePlayScene
         render.shadowDistance = 35f;
         render.shadowResolution = 512;
         // The player's setting, never above what the shipped settings allow.
-        render.renderScale = MathF.Min(ShippedSettings.Current.renderScale, DisplayOptions.renderScale);
+        render.renderScale = MathF.Min(ShippedSettings.Current.renderScale, DisplayOptions.Of(World.Current).renderScale);
         gm.civilians = venue.civilians;
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
-using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.UI;
 using SoakOps.Game.Platform;
@@ -29,7 +28,7 @@ public static class ViewModesBuilder
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
         nv.m_Enable = false;
         var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
-        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || SettingsApplier.ColourBlindThermal)) { name = "Thermal" };
+        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || ViewSettings.Of(World.Current).colourBlindThermal)) { name = "Thermal" };
         ir.m_Enable = false;
 
         var holder = new GameObject("ViewModes", hud);

@@ -32,7 +32,7 @@ public static class ShowcaseScene
         light.color = new Color(1f, 0.95f, 0.84f);
         light.intensity = 1.05f;
 
-        scenery = new GameObject("Scenery").transform;
+        var scenery = new GameObject("Scenery").transform;
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -50,22 +50,22 @@ public static class ShowcaseScene
         var holeMin = new Vector2(-4f, 4.5f);
         var holeMax = new Vector2(4f, 9.5f);
         var deck = new Material(Color.white) { name = "Deck", mainTexture = ShowcaseTextures.Deck() };
-        Place("Deck", ShowcasePool.Deck(holeMin, holeMax, 120f, 4f), deck, Vector3.Zero, Vector3.One);
+        Place(scenery, "Deck", ShowcasePool.Deck(holeMin, holeMax, 120f, 4f), deck, Vector3.Zero, Vector3.One);
         var tiles = new Material(Color.white) { name = "PoolTiles", mainTexture = ShowcaseTextures.Tiles() };
-        Place("Basin", ShowcasePool.Basin(holeMin, holeMax, 1.6f, 2f), tiles, Vector3.Zero, Vector3.One);
+        Place(scenery, "Basin", ShowcasePool.Basin(holeMin, holeMax, 1.6f, 2f), tiles, Vector3.Zero, Vector3.One);
         var rim = new Material(new Color(0.95f, 0.93f, 0.88f)) { name = "Rim" };
-        Place("RimNorth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMax.Y + 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
-        Place("RimSouth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMin.Y - 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
-        Place("RimEast", MeshFactory.Cube(), rim, new Vector3(holeMax.X + 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
-        Place("RimWest", MeshFactory.Cube(), rim, new Vector3(holeMin.X - 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        Place(scenery, "RimNorth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMax.Y + 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place(scenery, "RimSouth", MeshFactory.Cube(), rim, new Vector3(0f, 0.06f, holeMin.Y - 0.25f), new Vector3(8.5f + 0.5f, 0.12f, 0.5f));
+        Place(scenery, "RimEast", MeshFactory.Cube(), rim, new Vector3(holeMax.X + 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
+        Place(scenery, "RimWest", MeshFactory.Cube(), rim, new Vector3(holeMin.X - 0.25f, 0.06f, 7f), new Vector3(0.5f, 0.12f, 5f));
         var water = new Material(new Color(0.75f, 0.95f, 1f, 0.55f)) { name = "Water", mainTexture = ShowcaseTextures.Caustics(), mainTextureScale = new Vector2(2f, 1.25f) };
         water.SetFloat("_Glossiness", 0.8f);
-        var surface = Place("Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
+        var surface = Place(scenery, "Water", MeshFactory.Plane(8f, 5f, 4), water, new Vector3(0f, -0.18f, 7f), Vector3.One);
         surface.transform.SetParent(null);
         surface.AddComponent<CausticsScroller>().speed = new Vector2(0.05f, -0.08f);
         // Light dancing on the pool floor: the same pattern added on top, drifting the other way.
         var glints = new Material(new Color(1f, 1f, 1f, 0.35f)) { name = "Caustics", mainTexture = water.mainTexture, mainTextureScale = new Vector2(2.5f, 1.6f), blendMode = BlendMode.Additive, shader = Shader.Unlit };
-        var floorLight = Place("FloorCaustics", MeshFactory.Plane(8f, 5f, 1), glints, new Vector3(0f, -1.58f, 7f), Vector3.One);
+        var floorLight = Place(scenery, "FloorCaustics", MeshFactory.Plane(8f, 5f, 1), glints, new Vector3(0f, -1.58f, 7f), Vector3.One);
         floorLight.transform.SetParent(null);
         floorLight.GetComponent<MeshRenderer>()!.castShadows = false;
         floorLight.AddComponent<CausticsScroller>().speed = new Vector2(-0.04f, 0.06f);
@@ -80,25 +80,24 @@ public static class ShowcaseScene
         var glass = new Material(new Color(0.55f, 0.85f, 1f, 0.38f)) { name = "Glass" };
         glass.SetFloat("_Glossiness", 0.9f);
 
-        Place("Cube", MeshFactory.Cube(), red, new Vector3(-3.2f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f)).transform.rotation = MathUtil.FromEuler(0f, 25f, 0f);
-        Place("Sphere", MeshFactory.Sphere(), glow, new Vector3(0f, 0.7f, -3f), new Vector3(1.4f, 1.4f, 1.4f));
-        Place("Cylinder", MeshFactory.Cylinder(), teal, new Vector3(3.2f, 1f, 0f), Vector3.One);
-        Place("Capsule", MeshFactory.Capsule(), violet, new Vector3(0f, 1f, 0.4f), Vector3.One);
+        Place(scenery, "Cube", MeshFactory.Cube(), red, new Vector3(-3.2f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f)).transform.rotation = MathUtil.FromEuler(0f, 25f, 0f);
+        Place(scenery, "Sphere", MeshFactory.Sphere(), glow, new Vector3(0f, 0.7f, -3f), new Vector3(1.4f, 1.4f, 1.4f));
+        Place(scenery, "Cylinder", MeshFactory.Cylinder(), teal, new Vector3(3.2f, 1f, 0f), Vector3.One);
+        Place(scenery, "Capsule", MeshFactory.Capsule(), violet, new Vector3(0f, 1f, 0.4f), Vector3.One);
 
         // A yellow ball inside a glass box: the box is transparent, the ball shows through it.
-        Place("Ball", MeshFactory.Sphere(), sunny, new Vector3(2.4f, 0.6f, -3.4f), new Vector3(1.1f, 1.1f, 1.1f));
-        Place("GlassBox", MeshFactory.Cube(), glass, new Vector3(2.4f, 0.8f, -3.4f), new Vector3(1.8f, 1.6f, 1.8f));
+        Place(scenery, "Ball", MeshFactory.Sphere(), sunny, new Vector3(2.4f, 0.6f, -3.4f), new Vector3(1.1f, 1.1f, 1.1f));
+        Place(scenery, "GlassBox", MeshFactory.Cube(), glass, new Vector3(2.4f, 0.8f, -3.4f), new Vector3(1.8f, 1.6f, 1.8f));
 
         // A striped umbrella and a lifebuoy by the pool.
         var white = new Material(new Color(0.95f, 0.95f, 0.95f)) { name = "White" };
         var stripes = new Material(Color.white) { name = "Canopy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.25f, 0.2f), new Color(0.98f, 0.97f, 0.93f), 12), doubleSided = true };
-        Place("UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(-6.2f, 1.25f, 10.8f), new Vector3(0.08f, 1.25f, 0.08f));
-        Place("UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(-6.2f, 2.6f, 10.8f), new Vector3(3.2f, 0.7f, 3.2f));
+        Place(scenery, "UmbrellaPole", MeshFactory.Cylinder(12), white, new Vector3(-6.2f, 1.25f, 10.8f), new Vector3(0.08f, 1.25f, 0.08f));
+        Place(scenery, "UmbrellaCanopy", MeshFactory.Cone(32), stripes, new Vector3(-6.2f, 2.6f, 10.8f), new Vector3(3.2f, 0.7f, 3.2f));
         var buoy = new Material(Color.white) { name = "Buoy", mainTexture = ShowcaseTextures.Stripes(new Color(0.95f, 0.3f, 0.15f), Color.white, 8) };
-        Place("Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
+        Place(scenery, "Lifebuoy", MeshFactory.Torus(0.45f, 0.15f), buoy, new Vector3(5f, 0.15f, 3.8f), Vector3.One);
 
         StaticBatcher.Combine(scenery.gameObject);
-        scenery = null;
 
         BuildFountain(new Vector3(0f, -0.15f, 7f));
         return camera;
@@ -127,10 +126,8 @@ public static class ShowcaseScene
         go.AddComponent<ParticleEmitter>();
     }
 
-    private static Transform? scenery;
-
     /// <summary>A still prop under the scenery root, which is merged into one mesh per material once built.</summary>
-    private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    private static GameObject Place(Transform scenery, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var go = new GameObject(name, scenery);
         go.transform.position = position;

@@ -12,8 +12,6 @@ namespace SoakOps.Game.ViewModes;
 public class SniperZoom : Component
 {
     public const float RestFieldOfView = 65f;
-    /// <summary>The view's field of view with the scope at rest: the player's setting (60 to 100).</summary>
-    public static float ViewFieldOfView = RestFieldOfView;
 
     public Slider? zoom;
     public Image? scope;
@@ -45,7 +43,7 @@ public class SniperZoom : Component
         if (zoom is null) return;
         float v = zoom.value;
         if (look is not null) look.sensitivity = v / RestFieldOfView * 2f;
-        if (Camera.main is { } cam) cam.fieldOfView = v == RestFieldOfView ? ViewFieldOfView : v;
+        if (Camera.main is { } cam) cam.fieldOfView = v == RestFieldOfView ? ViewSettings.Of(World.Current).fieldOfView : v;
         if (v == RestFieldOfView)
         {
             if (!hasChanged)

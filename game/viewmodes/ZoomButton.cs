@@ -26,6 +26,6 @@ public class ZoomButton : Component
     {
         if (slider is not null && slider.sliderEnabled) return;
         if (Camera.main is { } cam)
-            cam.fieldOfView = controller is not null && controller.zoomed ? AimFieldOfView : SniperZoom.ViewFieldOfView;
+            cam.fieldOfView = controller is not null && controller.zoomed ? AimFieldOfView : ViewSettings.Of(World.Current).fieldOfView;
     }
 }

@@ -61,16 +61,16 @@ public sealed class EnemyBulletTemplate
     }
 
     private static Material? blob, foam, trail;
-    private static Material Blob => blob ??= new Material(new Color(0.35f, 0.75f, 1f, 0.7f))
+    private static Material Blob => LazyInitializer.EnsureInitialized(ref blob, () => new Material(new Color(0.35f, 0.75f, 1f, 0.7f))
     {
         name = "EnemyWater", emissionColor = new Color(0.1f, 0.4f, 0.7f), renderQueue = RenderQueue.Transparent,
-    };
-    private static Material Foam => foam ??= new Material(new Color(1f, 1f, 1f, 0.85f))
+    });
+    private static Material Foam => LazyInitializer.EnsureInitialized(ref foam, () => new Material(new Color(1f, 1f, 1f, 0.85f))
     {
         name = "EnemyWaterFoam", emissionColor = new Color(0.5f, 0.6f, 0.7f), renderQueue = RenderQueue.Transparent,
-    };
-    private static Material Trail => trail ??= new Material(new Color(0.6f, 0.85f, 1f, 0.3f))
+    });
+    private static Material Trail => LazyInitializer.EnsureInitialized(ref trail, () => new Material(new Color(0.6f, 0.85f, 1f, 0.3f))
     {
         name = "EnemyWaterTrail", emissionColor = new Color(0.1f, 0.3f, 0.5f), renderQueue = RenderQueue.Transparent,
-    };
+    });
 }

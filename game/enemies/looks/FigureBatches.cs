@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.Enemies.Looks;
@@ -12,15 +11,14 @@ public sealed class FigureBatches : Component
 {
     public const string ObjectName = "EnemyFigures";
 
-    private static readonly ConditionalWeakTable<World, FigureBatches> perWorld = new();
     private readonly List<FigureBatch> batches = new();
 
     /// <summary>The batches of <paramref name="world"/>, made now if it has none.</summary>
     public static FigureBatches For(World world)
     {
-        if (perWorld.TryGetValue(world, out var b) && b) return b;
+        if (world.FindService<FigureBatches>() is { } b && b) return b;
         b = new GameObject(ObjectName).AddComponent<FigureBatches>();
-        perWorld.AddOrUpdate(world, b);
+        world.SetService(b);
         return b;
     }
 

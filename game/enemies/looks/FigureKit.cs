@@ -14,14 +14,14 @@ public static class FigureKit
     // Each batch rewrites every vertex each frame and software GL shades them twice (sun and view):
     // shapes a hand's width across need no finer rounding than this.
     private static Mesh? cube, sphere, cylinder, capsule, farSphere, farCylinder, farCapsule;
-    public static Mesh Cube => cube ??= MeshFactory.Cube();
-    public static Mesh Sphere => sphere ??= MeshFactory.Sphere(10, 7);
-    public static Mesh Cylinder => cylinder ??= MeshFactory.Cylinder(10);
-    public static Mesh Capsule => capsule ??= MeshFactory.Capsule(10, 5);
+    public static Mesh Cube => LazyInitializer.EnsureInitialized(ref cube, () => MeshFactory.Cube());
+    public static Mesh Sphere => LazyInitializer.EnsureInitialized(ref sphere, () => MeshFactory.Sphere(10, 7));
+    public static Mesh Cylinder => LazyInitializer.EnsureInitialized(ref cylinder, () => MeshFactory.Cylinder(10));
+    public static Mesh Capsule => LazyInitializer.EnsureInitialized(ref capsule, () => MeshFactory.Capsule(10, 5));
     // Worn by figures far off (see FigureDetail), where a limb is a few pixels across.
-    public static Mesh FarSphere => farSphere ??= MeshFactory.Sphere(6, 4);
-    public static Mesh FarCylinder => farCylinder ??= MeshFactory.Cylinder(6);
-    public static Mesh FarCapsule => farCapsule ??= MeshFactory.Capsule(6, 3);
+    public static Mesh FarSphere => LazyInitializer.EnsureInitialized(ref farSphere, () => MeshFactory.Sphere(6, 4));
+    public static Mesh FarCylinder => LazyInitializer.EnsureInitialized(ref farCylinder, () => MeshFactory.Cylinder(6));
+    public static Mesh FarCapsule => LazyInitializer.EnsureInitialized(ref farCapsule, () => MeshFactory.Capsule(6, 3));
 
     /// <summary>A bare node at <paramref name="at"/> under <paramref name="parent"/>.</summary>
     public static Transform Joint(Transform parent, string name, Vector3 at)
@@ -54,17 +54,17 @@ public static class FigureKit
     /// </summary>
     public static FigurePart BlobShadow(Transform feet, float radius)
     {
-        var part = Piece(feet, "BlobShadow", blob ??= BlobMesh(), BlobMaterial);
+        var part = Piece(feet, "BlobShadow", LazyInitializer.EnsureInitialized(ref blob, () => BlobMesh()), BlobMaterial);
         part.transform.localScale = new Vector3(radius, 1f, radius);
         return part;
     }
 
     private static Mesh? blob;
     private static Material? blobMaterial;
-    public static Material BlobMaterial => blobMaterial ??= new Material(new Color(0f, 0f, 0f, 0.32f), Shader.Unlit)
+    public static Material BlobMaterial => LazyInitializer.EnsureInitialized(ref blobMaterial, () => new Material(new Color(0f, 0f, 0f, 0.32f), Shader.Unlit)
     {
         name = "EnemyBlobShadow", renderQueue = RenderQueue.Transparent, doubleSided = true,
-    };
+    });
 
     private static Mesh BlobMesh()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.Enemies.Looks;
@@ -15,7 +14,6 @@ public sealed class HealthBarRenderer : Component
     public const string ObjectName = "EnemyHealthBars";
     private const int VerticesPerBar = 8, IndicesPerBar = 12;
 
-    private static readonly ConditionalWeakTable<World, HealthBarRenderer> perWorld = new();
     private static Material? material;
 
     private readonly List<EnemyHealthBar> bars = new();
@@ -26,14 +24,14 @@ public sealed class HealthBarRenderer : Component
     private int[] indices = Array.Empty<int>();
 
     /// <summary>Unlit and see-through, so bars read the same in sun and shade and can fade.</summary>
-    public static Material Material => material ??= new Material(Color.white, Shader.Unlit)
+    public static Material Material => LazyInitializer.EnsureInitialized(ref material, () => new Material(Color.white, Shader.Unlit)
     {
         name = "EnemyHealthBars", doubleSided = true, renderQueue = RenderQueue.Transparent,
-    };
+    });
 
     public static HealthBarRenderer For(World world)
     {
-        if (perWorld.TryGetValue(world, out var r) && r) return r;
+        if (world.FindService<HealthBarRenderer>() is { } r && r) return r;
         var go = new GameObject(ObjectName);
         r = go.AddComponent<HealthBarRenderer>();
         r.mesh = new Mesh("EnemyHealthBars") { isDynamic = true };
@@ -42,7 +40,7 @@ public sealed class HealthBarRenderer : Component
         r.meshRenderer.sharedMaterial = Material;
         r.meshRenderer.castShadows = false;
         r.meshRenderer.enabled = false;
-        perWorld.AddOrUpdate(world, r);
+        world.SetService(r);
         return r;
     }
 

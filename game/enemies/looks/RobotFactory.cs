@@ -13,19 +13,15 @@ public static class RobotFactory
 {
     private const string ReinforcementsPrefix = "Reinforcements";
 
-    private static EnemyBulletTemplate? bullets;
-    private static World? bulletsWorld;
-
-    /// <summary>The bullet templates of the scene being built, made with the first robot of each scene.</summary>
+    /// <summary>The bullet templates of the scene being built, made with the first robot of each scene and kept by the world.</summary>
     public static EnemyBulletTemplate Bullets
     {
         get
         {
-            if (bullets is null || !bullets.bullet || !ReferenceEquals(bulletsWorld, World.Current))
-            {
-                bullets = EnemyBulletTemplate.Build(null, RobotTuning.Default.damage);
-                bulletsWorld = World.Current;
-            }
+            var world = World.Current;
+            if (world.FindService<EnemyBulletTemplate>() is { } bullets && bullets.bullet) return bullets;
+            bullets = EnemyBulletTemplate.Build(null, RobotTuning.Default.damage);
+            world.SetService(bullets);
             return bullets;
         }
     }

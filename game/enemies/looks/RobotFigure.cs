@@ -25,14 +25,15 @@ public static class RobotFigure
     private static Material? metal, visor, tank;
     private static Mesh? torso, head, leftArm, rightArm, leg, visorMesh, tankMesh;
     private static bool farPaired;
+    private static readonly object pairing = new();
 
     /// <summary>Shiny painted metal: the parts' colours come from their vertices.</summary>
-    public static Material MetalMaterial => metal ??= Shiny();
-    public static Material VisorMaterial => visor ??= new Material(new Color(0.5f, 0.05f, 0.05f)) { name = "RobotVisor", emissionColor = new Color(1f, 0.18f, 0.1f) };
-    public static Material TankMaterial => tank ??= new Material(new Color(0.35f, 0.75f, 1f, 0.6f))
+    public static Material MetalMaterial => LazyInitializer.EnsureInitialized(ref metal, () => Shiny());
+    public static Material VisorMaterial => LazyInitializer.EnsureInitialized(ref visor, () => new Material(new Color(0.5f, 0.05f, 0.05f)) { name = "RobotVisor", emissionColor = new Color(1f, 0.18f, 0.1f) });
+    public static Material TankMaterial => LazyInitializer.EnsureInitialized(ref tank, () => new Material(new Color(0.35f, 0.75f, 1f, 0.6f))
     {
         name = "RobotTank", emissionColor = new Color(0.05f, 0.25f, 0.45f), renderQueue = RenderQueue.Transparent,
-    };
+    });
 
     private static Material Shiny()
     {
@@ -47,18 +48,18 @@ public static class RobotFigure
         PairFarMeshes();
         FigureKit.BlobShadow(root, 0.5f);
         var spine = FigureKit.Joint(root, "Spine", new Vector3(0f, HipHeight, 0f));
-        var body = FigureKit.Limb(spine, "Body", Vector3.Zero, torso ??= Torso(far: false), MetalMaterial);
-        FigureKit.Piece(body, "Tank", tankMesh ??= Tank(far: false), TankMaterial);
+        var body = FigureKit.Limb(spine, "Body", Vector3.Zero, LazyInitializer.EnsureInitialized(ref torso, () => Torso(far: false)), MetalMaterial);
+        FigureKit.Piece(body, "Tank", LazyInitializer.EnsureInitialized(ref tankMesh, () => Tank(far: false)), TankMaterial);
 
-        var neck = FigureKit.Limb(body, "Head", new Vector3(0f, 0.68f, 0f), head ??= Head(far: false), MetalMaterial);
-        FigureKit.Piece(neck, "Visor", visorMesh ??= FigureKit.Combine("RobotVisor", FigureKit.Shape(Cube, new Vector3(0f, 0.17f, 0.152f), new Vector3(0.26f, 0.075f, 0.03f), Color.white)), VisorMaterial);
+        var neck = FigureKit.Limb(body, "Head", new Vector3(0f, 0.68f, 0f), LazyInitializer.EnsureInitialized(ref head, () => Head(far: false)), MetalMaterial);
+        FigureKit.Piece(neck, "Visor", LazyInitializer.EnsureInitialized(ref visorMesh, () => FigureKit.Combine("RobotVisor", FigureKit.Shape(Cube, new Vector3(0f, 0.17f, 0.152f), new Vector3(0.26f, 0.075f, 0.03f), Color.white))), VisorMaterial);
 
-        FigureKit.Limb(body, "LeftArm", new Vector3(-0.31f, 0.58f, 0f), leftArm ??= Arm(withCannon: false, far: false), MetalMaterial);
-        var right = FigureKit.Limb(body, "RightArm", new Vector3(0.31f, 0.58f, 0f), rightArm ??= Arm(withCannon: true, far: false), MetalMaterial);
+        FigureKit.Limb(body, "LeftArm", new Vector3(-0.31f, 0.58f, 0f), LazyInitializer.EnsureInitialized(ref leftArm, () => Arm(withCannon: false, far: false)), MetalMaterial);
+        var right = FigureKit.Limb(body, "RightArm", new Vector3(0.31f, 0.58f, 0f), LazyInitializer.EnsureInitialized(ref rightArm, () => Arm(withCannon: true, far: false)), MetalMaterial);
         var muzzle = FigureKit.Joint(right, "Muzzle", new Vector3(0f, -1.02f, 0f));
 
         foreach (var (name, x) in new[] { ("LeftLeg", -0.13f), ("RightLeg", 0.13f) })
-            FigureKit.Limb(body, name, new Vector3(x, -0.04f, 0f), leg ??= Leg(far: false), MetalMaterial);
+            FigureKit.Limb(body, name, new Vector3(x, -0.04f, 0f), LazyInitializer.EnsureInitialized(ref leg, () => Leg(far: false)), MetalMaterial);
         root.gameObject.AddComponent<FigureDetail>();
         return (spine, muzzle);
     }
@@ -66,14 +67,21 @@ public static class RobotFigure
     /// <summary>Coarser copies of the round limbs, worn while the robot is far off (see <see cref="FigureDetail"/>).</summary>
     private static void PairFarMeshes()
     {
+        if (Volatile.Read(ref farPaired)) return;
+        // Worlds on other threads build robots too; the meshes are paired once, before any is worn.
+        lock (pairing) PairOnce();
+    }
+
+    private static void PairOnce()
+    {
         if (farPaired) return;
-        FigureDetail.Pair(torso ??= Torso(far: false), Torso(far: true));
-        FigureDetail.Pair(head ??= Head(far: false), Head(far: true));
-        FigureDetail.Pair(leftArm ??= Arm(withCannon: false, far: false), Arm(withCannon: false, far: true));
-        FigureDetail.Pair(rightArm ??= Arm(withCannon: true, far: false), Arm(withCannon: true, far: true));
-        FigureDetail.Pair(leg ??= Leg(far: false), Leg(far: true));
-        FigureDetail.Pair(tankMesh ??= Tank(far: false), Tank(far: true));
-        farPaired = true;
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref torso, () => Torso(far: false)), Torso(far: true));
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref head, () => Head(far: false)), Head(far: true));
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref leftArm, () => Arm(withCannon: false, far: false)), Arm(withCannon: false, far: true));
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref rightArm, () => Arm(withCannon: true, far: false)), Arm(withCannon: true, far: true));
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref leg, () => Leg(far: false)), Leg(far: true));
+        FigureDetail.Pair(LazyInitializer.EnsureInitialized(ref tankMesh, () => Tank(far: false)), Tank(far: true));
+        Volatile.Write(ref farPaired, true);
     }
 
     private static Mesh Tank(bool far) => FigureKit.Combine("RobotTank",

@@ -33,7 +33,7 @@ public static class RunnerFigure
     /// <summary>Builds the figure's limbs under <paramref name="root"/> (which stands at the feet).</summary>
     public static void Build(GameObject root)
     {
-        var m = shared ??= MakeMeshes(VenueKit.Shared);
+        var m = LazyInitializer.EnsureInitialized(ref shared, () => MakeMeshes(VenueKit.Shared));
         var material = VenueKit.Shared.materials.painted;
         FigureKit.BlobShadow(root.transform, 0.42f);
         var body = FigureKit.Limb(root.transform, "Body", new Vector3(0f, Rig.bodyHeight, 0f), m.body, material);

@@ -14,7 +14,7 @@ public static class RunnerMotion
 
     private static AnimatorController? shared;
 
-    public static AnimatorController Controller() => shared ??= Build();
+    public static AnimatorController Controller() => LazyInitializer.EnsureInitialized(ref shared, () => Build());
 
     private static AnimatorController Build()
     {

@@ -38,8 +38,8 @@ public static class SoldierFigure
 
         var head = FigureKit.Limb(body, "Head", new Vector3(0f, 0.64f, 0f), m.face, look.cloth);
         FigureKit.Piece(head, "Helmet", m.helmet, look.helmet);
-        FigureKit.Piece(head, "Goggles", goggles ??= FigureKit.Combine("SoldierGoggles",
-            FigureKit.Shape(FigureKit.Cube, new Vector3(0f, 0.17f, 0.11f), new Vector3(0.22f, 0.07f, 0.06f), Color.white)), look.goggles);
+        FigureKit.Piece(head, "Goggles", LazyInitializer.EnsureInitialized(ref goggles, () => FigureKit.Combine("SoldierGoggles",
+            FigureKit.Shape(FigureKit.Cube, new Vector3(0f, 0.17f, 0.11f), new Vector3(0.22f, 0.07f, 0.06f), Color.white))), look.goggles);
 
         Transform? leftArm = null, rightArm = null;
         foreach (var (side, x) in new[] { ("Left", -0.29f), ("Right", 0.29f) })
@@ -53,10 +53,10 @@ public static class SoldierFigure
         // The rifle lies along the right arm's hanging axis, so an arm raised to aim points it forward.
         var rifle = FigureKit.Joint(rightArm!, "Rifle", new Vector3(0f, -0.52f, 0.06f));
         rifle.localRotation = MathUtil.FromEuler(90f, 0f, 0f);
-        FigureKit.Wear(rifle, barrel ??= FigureKit.Combine("SoldierRifle",
-            FigureKit.Shape(FigureKit.Cube, new Vector3(0f, 0f, 0.22f), new Vector3(0.08f, 0.1f, 0.62f), Color.white)), look.rifleBody);
-        FigureKit.Piece(rifle, "Tank", tank ??= FigureKit.Combine("SoldierRifleTank",
-            FigureKit.Shape(FigureKit.Cylinder, new Vector3(0f, 0.11f, 0.14f), new Vector3(0.12f, 0.14f, 0.12f), Color.white, pitch: 90f)), look.tank);
+        FigureKit.Wear(rifle, LazyInitializer.EnsureInitialized(ref barrel, () => FigureKit.Combine("SoldierRifle",
+            FigureKit.Shape(FigureKit.Cube, new Vector3(0f, 0f, 0.22f), new Vector3(0.08f, 0.1f, 0.62f), Color.white))), look.rifleBody);
+        FigureKit.Piece(rifle, "Tank", LazyInitializer.EnsureInitialized(ref tank, () => FigureKit.Combine("SoldierRifleTank",
+            FigureKit.Shape(FigureKit.Cylinder, new Vector3(0f, 0.11f, 0.14f), new Vector3(0.12f, 0.14f, 0.12f), Color.white, pitch: 90f))), look.tank);
         FigureKit.Piece(rifle, "Fittings", Fittings(look), look.cloth);
         FigureKit.Joint(rifle, "Muzzle", new Vector3(0f, 0f, 0.62f));
     }
@@ -64,9 +64,9 @@ public static class SoldierFigure
     private static Mesh? fittings;
 
     /// <summary>The rifle's dark nozzle and grip.</summary>
-    private static Mesh Fittings(SoldierLook look) => fittings ??= FigureKit.Combine("SoldierRifleFittings",
+    private static Mesh Fittings(SoldierLook look) => LazyInitializer.EnsureInitialized(ref fittings, () => FigureKit.Combine("SoldierRifleFittings",
         FigureKit.Shape(FigureKit.Cylinder, new Vector3(0f, 0f, 0.56f), new Vector3(0.045f, 0.05f, 0.045f), look.darkColor, pitch: 90f),
-        FigureKit.Shape(FigureKit.Cube, new Vector3(0f, -0.09f, 0.02f), new Vector3(0.06f, 0.14f, 0.07f), look.darkColor));
+        FigureKit.Shape(FigureKit.Cube, new Vector3(0f, -0.09f, 0.02f), new Vector3(0.06f, 0.14f, 0.07f), look.darkColor)));
 
     private static SquadMeshes Meshes(SoldierLook look, int squad)
     {

@@ -10,7 +10,7 @@ namespace SoakOps.Game.Enemies.Looks;
 /// <summary>
 /// The templates soldiers copy at run time, kept inactive under "SoldierTemplates": the water
 /// balloon they throw, its splash, and the burst of coins a soldier leaves when it goes. One kit per
-/// scene, made on first use.
+/// scene, made on first use and kept by the world until the scene that holds it is gone.
 /// </summary>
 public sealed class SoldierKit
 {
@@ -19,14 +19,14 @@ public sealed class SoldierKit
     public GameObject splash = null!;
     public GameObject coins = null!;
 
-    private static SoldierKit? current;
-
     /// <summary>The running scene's kit, made now if it has none.</summary>
     public static SoldierKit ForScene()
     {
-        if (current is not null && current.root && current.root.World == World.Current) return current;
-        current = Build();
-        return current;
+        var world = World.Current;
+        if (world.FindService<SoldierKit>() is { } kit && kit.root) return kit;
+        kit = Build();
+        world.SetService(kit);
+        return kit;
     }
 
     private static SoldierKit Build()

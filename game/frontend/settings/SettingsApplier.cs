@@ -2,14 +2,13 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Frontend.Settings;
 
-/// <summary>Puts settings into effect at once: volumes, the window's options, then what the world's <see cref="SettingsFollowers"/> keep (look, field of view, thermal palette).</summary>
+/// <summary>
+/// Puts settings into effect at once, all of it in the world's services: volumes, the window's options,
+/// the 3D view's scale, then what the world's <see cref="SettingsFollowers"/> keep (the look, the view
+/// angle, the thermal palette, the subtitles).
+/// </summary>
 public static class SettingsApplier
 {
-    /// <summary>The colour-blind palette for the thermal view: the view modes read it when they draw.</summary>
-    public static bool ColourBlindThermal { get; private set; }
-    /// <summary>Whether voice lines and shouts show their words.</summary>
-    public static bool Subtitles { get; private set; } = true;
-
     public static void Apply(World world, PlayerSettings s)
     {
         if (world.FindService<AudioSystem>() is { } audio)
@@ -18,15 +17,14 @@ public static class SettingsApplier
             audio.SetGroupVolume(AudioMixGroup.Effects, s.effectsVolume);
             audio.SetGroupVolume(AudioMixGroup.Voice, s.voiceVolume);
         }
-        DisplayOptions.fullScreen = s.fullscreen;
-        DisplayOptions.vSync = s.vsync;
-        DisplayOptions.frameRateCap = s.frameRateCap;
-        DisplayOptions.renderScale = s.renderScale;
-        QualitySettings.antiAliasing = s.antiAliasing ? 4 : 0;
-        ColourBlindThermal = s.colourBlindThermal;
+        var display = DisplayOptions.Of(world);
+        display.fullScreen = s.fullscreen;
+        display.vSync = s.vsync;
+        display.frameRateCap = s.frameRateCap;
+        display.renderScale = s.renderScale;
+        display.antiAliasing = s.antiAliasing ? 4 : 0;
         // The running scene's 3D view follows at once.
         if (World.HasCurrent) RenderSettings.current.renderScale = s.renderScale;
-        Subtitles = s.subtitles;
         SettingsFollowers.Of(world).Apply(world, s);
     }
 }

@@ -4,8 +4,9 @@ namespace SoakOps.Game.Frontend.Settings;
 
 /// <summary>
 /// What else follows the player's settings each time they are put into effect: the parts of other
-/// folders that keep a setting of their own (the look's inversion, the resting view angle, the thermal
-/// palette) are added here by the scene wiring, so the settings screen never names them.
+/// folders that keep a setting of their own in a world service (the look's inversion, the resting view
+/// angle, the thermal palette, the subtitles) are added here by the scene wiring, so the settings screen
+/// never names them.
 /// </summary>
 public sealed class SettingsFollowers
 {

@@ -59,7 +59,6 @@ public sealed class Soldier : Component
     public const string PoseParameter = "Pose";
     /// <summary>How far to either side an idle soldier looks round its post.</summary>
     public const float ScanDegrees = 70f;
-    private static int staggerCounter;
 
     private TacticalField? field;
     private float nextThink;
@@ -90,7 +89,8 @@ public sealed class Soldier : Component
     {
         field = TacticalField.Current;
         // Spread the squads' thinking over the frames of one tick.
-        nextThink = Time.time + thinkInterval * ((staggerCounter++ % 8) / 8f);
+        var stagger = ThinkStagger.Of(World.Current);
+        nextThink = Time.time + thinkInterval * ((stagger.count++ % 8) / 8f);
         if (squad is null)
         {
             squad = new Squad { leader = this };
@@ -99,7 +99,7 @@ public sealed class Soldier : Component
         if (agent is not null) agent.speed = runSpeed;
         var f = transform.forward;
         postYaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
-        scanPhase = (staggerCounter % 7) * 0.9f;
+        scanPhase = (stagger.count % 7) * 0.9f;
     }
 
     protected override void Update()

@@ -32,16 +32,17 @@ public sealed class TacticalField : Component
     /// <summary>Layers that block sight and shots: everything but soldiers, shots and what rays ignore.</summary>
     public static int SightMask => ~((1 << Layers.Soldier) | (1 << Layers.EnemyAlert) | (1 << Layers.Shot) | (1 << Layers.EnemyShot) | (1 << Layers.ViewModel) | Physics.IgnoreRaycastLayer);
 
-    private static TacticalField? current;
-
-    /// <summary>The field of the running scene, or null when it has none.</summary>
+    /// <summary>The field of the running scene, or null when it has none; the world keeps the one found last.</summary>
     public static TacticalField? Current
     {
         get
         {
-            if (current is not null && current && current.isAttached && current.gameObject.World == World.Current) return current;
-            current = FindObjectOfType<TacticalField>();
-            return current;
+            var world = World.Current;
+            var kept = world.FindService<TacticalField>();
+            if (kept is not null && kept && kept.isAttached) return kept;
+            kept = FindObjectOfType<TacticalField>();
+            if (kept is not null) world.SetService(kept);
+            return kept;
         }
     }
 
@@ -52,7 +53,7 @@ public sealed class TacticalField : Component
         field.cover = CoverBaker.Bake(colliders);
         field.coverSpots = field.cover.Count;
         field.target = target;
-        current = field;
+        World.Current.SetService(field);
         return field;
     }
 

@@ -47,7 +47,7 @@ public static class PlayerBuilder
         rig.head = head.transform;
         var camGo = new GameObject("Main Camera", head.transform) { tag = "MainCamera" };
         rig.camera = camGo.AddComponent<Camera>();
-        rig.camera.fieldOfView = SniperZoom.ViewFieldOfView;
+        rig.camera.fieldOfView = ViewSettings.Of(World.Current).fieldOfView;
         rig.camera.nearClipPlane = 0.05f;
         rig.camera.cullingMask = ~(1 << Layers.ViewModel);
         // The ears go with the view (behind the figure too in third person): the world's sounds are placed around it.

@@ -100,9 +100,10 @@ public static class TouchControlsBuilder
     private static Texture2D? crosshairTexture;
 
     /// <summary>A white cross with a dark edge and a gap in the middle, so it reads on water and sky.</summary>
-    public static Texture2D CrosshairTexture()
+    public static Texture2D CrosshairTexture() => LazyInitializer.EnsureInitialized(ref crosshairTexture, () => DrawCrosshair());
+
+    private static Texture2D DrawCrosshair()
     {
-        if (crosshairTexture is not null) return crosshairTexture;
         const int n = 32;
         var t = new Texture2D(n, n, mipmaps: false) { name = "Crosshair" };
         t.Fill(Color.clear);
@@ -120,6 +121,6 @@ public static class TouchControlsBuilder
         t.SetPixel(15, 15, Color.white); t.SetPixel(16, 16, Color.white);
         t.SetPixel(15, 16, Color.white); t.SetPixel(16, 15, Color.white);
         t.Apply();
-        return crosshairTexture = t;
+        return t;
     }
 }

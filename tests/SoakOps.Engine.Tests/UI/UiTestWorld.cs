@@ -54,10 +54,5 @@ public sealed class UiTestWorld : IDisposable
     public void Release(Vector2 p) { Pointer.Set(p, released: true); Frame(); }
     public void Click(Vector2 p) { Press(p); Release(p); }
 
-    public void Dispose()
-    {
-        tw.Dispose();
-        Screen.width = 0;
-        Screen.height = 0;
-    }
+    public void Dispose() => tw.Dispose();
 }

@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// weapons a player has by then, plays through the menus from the first scene, and the same seed gives
 /// the same run. The whole campaign runs in .ci/run (tools/campaign.py), too long for this suite.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class AutoplayerTests
 {
     // The store of a player who has won every level before: the pickup done, the level-2 prize owned.

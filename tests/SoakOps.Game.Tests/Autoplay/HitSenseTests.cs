@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>What the built-in player reads from being hit: the arcs round the crosshair and the health bar.</summary>
-[Collection(GameFlowCollection.Name)]
 public class HitSenseTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SoakOps.Game.Interface;
 namespace SoakOps.Game.Tests.DevConsole;
 
 /// <summary>The console's commands as a script runs them ("&lt;sec&gt; console COMMAND") in level 1, read back from dumps.</summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class ConsoleCommandTests
 {
     private static JsonElement Component(JsonDocument d, string type) =>

@@ -56,34 +56,26 @@ public sealed class ConsoleInLevelTests
     [InlineData(1920, 1080)]
     public void The_console_text_scales_with_the_screen_and_its_lines_fit_the_pane(int width, int height)
     {
-        Screen.width = width;
+        using var g = new GameWorld();
+        Screen.width = width; // the world's screen
         Screen.height = height;
-        try
-        {
-            using var g = new GameWorld();
-            g.Load();
-            var overlay = ConsolePanel.Build();
-            overlay.panel!.SetActive(true);
-            float scale = overlay.GetComponent<Canvas>()!.scaleFactor;
-            Assert.Equal(height / 720f, scale, 3);
-            var output = overlay.outputText!;
-            var line = overlay.inputText!;
-            // As large on screen as the interface's smaller texts: 33 px at 1080.
-            Assert.True(output.fontSize * scale >= 22f * height / 720f - 0.01f, $"{output.fontSize * scale:0.0} px at {width}x{height}");
-            Assert.True(line.fontSize >= output.fontSize);
-            float lineBox = output.fontSize * (output.font ?? Font.Default).LineHeightPerEm * scale;
-            var outRect = output.GetScreenRect();
-            var inRect = line.GetScreenRect();
-            Assert.True(outRect.height >= ConsoleOverlay.VisibleLines * lineBox,
-                $"{ConsoleOverlay.VisibleLines} lines of {lineBox:0.0} px in {outRect.height:0} px");
-            Assert.True(inRect.height >= line.fontSize * (line.font ?? Font.Default).LineHeightPerEm * scale);
-            Assert.True(outRect.yMax <= inRect.y + 0.5f, "the output ends above the input line");
-        }
-        finally
-        {
-            Screen.width = 0;
-            Screen.height = 0;
-        }
+        g.Load();
+        var overlay = ConsolePanel.Build();
+        overlay.panel!.SetActive(true);
+        float scale = overlay.GetComponent<Canvas>()!.scaleFactor;
+        Assert.Equal(height / 720f, scale, 3);
+        var output = overlay.outputText!;
+        var line = overlay.inputText!;
+        // As large on screen as the interface's smaller texts: 33 px at 1080.
+        Assert.True(output.fontSize * scale >= 22f * height / 720f - 0.01f, $"{output.fontSize * scale:0.0} px at {width}x{height}");
+        Assert.True(line.fontSize >= output.fontSize);
+        float lineBox = output.fontSize * (output.font ?? Font.Default).LineHeightPerEm * scale;
+        var outRect = output.GetScreenRect();
+        var inRect = line.GetScreenRect();
+        Assert.True(outRect.height >= ConsoleOverlay.VisibleLines * lineBox,
+            $"{ConsoleOverlay.VisibleLines} lines of {lineBox:0.0} px in {outRect.height:0} px");
+        Assert.True(inRect.height >= line.fontSize * (line.font ?? Font.Default).LineHeightPerEm * scale);
+        Assert.True(outRect.yMax <= inRect.y + 0.5f, "the output ends above the input line");
     }
 
     [Fact]

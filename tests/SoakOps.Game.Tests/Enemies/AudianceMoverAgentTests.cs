@@ -5,7 +5,6 @@ using SoakOps.Game.Enemies;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Civilians: fleeing on a hit, the twice-a-second arrival check, re-picks when stuck, and never a kill or a panic.</summary>
-[Collection(GameFlowCollection.Name)]
 public class AudianceMoverAgentTests
 {
     private static readonly NavBakeSettings Bake = new() { cellSize = 0.5f, agentRadius = 0.3f };

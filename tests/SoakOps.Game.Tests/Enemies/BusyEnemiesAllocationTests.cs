@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// The venue busier than any level (40 alerted robots, three squads, the crowd fleeing), frame by
 /// frame without physics steps, as its benchmark runs it: once everyone is at it, nothing is allocated.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class BusyEnemiesAllocationTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using SoakOps.Game.Enemies.Looks;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The alert sphere: the real player walking in alerts the robot once; a decoy tagged "Player" alerts it every time.</summary>
-[Collection(GameFlowCollection.Name)]
 public class EnemyAlertTests
 {
     private static RobotArena Arena() =>

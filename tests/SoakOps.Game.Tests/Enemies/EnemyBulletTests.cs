@@ -8,7 +8,6 @@ using SoakOps.Game.Enemies.Looks;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The robots' bullet: it hurts the player through the damage gate, passes robots, splashes and expires.</summary>
-[Collection(GameFlowCollection.Name)]
 public class EnemyBulletTests
 {
     private static GameObject Fire(RobotArena a, Vector3 from, Vector3 at)

@@ -6,7 +6,6 @@ using SoakOps.Game.Enemies.Looks;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The one health bar every enemy wears: what it shows, when it shows, and how it is drawn.</summary>
-[Collection(GameFlowCollection.Name)]
 public class EnemyHealthBarTests
 {
     private sealed class Kinds : IDisposable

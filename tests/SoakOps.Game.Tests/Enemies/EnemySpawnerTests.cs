@@ -4,7 +4,6 @@ using SoakOps.Game.Enemies;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class EnemySpawnerTests
 {
     private static EnemySpawner Spawner(float spawnTime, bool active = false)

@@ -7,7 +7,6 @@ using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class EnemyWrapperTests
 {
     /// <summary>A bare soldier: health, the wrapper with its bar and coins, the water target and the death hook.</summary>

@@ -8,7 +8,6 @@ using SoakOps.Game.ViewModes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Enemy bodies drawn one batch per material: every active piece, nothing of inactive or destroyed ones.</summary>
-[Collection(GameFlowCollection.Name)]
 public class FigureBatchTests
 {
     private sealed class Crowd : IDisposable

@@ -5,7 +5,6 @@ using SoakOps.Game.Enemies.Looks;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Far robots wear coarse limbs and get their own back when near again; the batch follows.</summary>
-[Collection(GameFlowCollection.Name)]
 public class FigureDetailTests
 {
     [Fact]

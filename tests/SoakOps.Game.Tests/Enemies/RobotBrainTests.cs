@@ -7,7 +7,6 @@ using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The robot's brain tick and attack step: patrol, chase, the dead band, engage, and what stops them.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RobotBrainTests
 {
     private static RobotArena Alerted(float distance, bool inPool = false, bool walker = true)

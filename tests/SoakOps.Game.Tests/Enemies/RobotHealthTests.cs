@@ -9,7 +9,6 @@ using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 namespace SoakOps.Game.Tests;
 
 /// <summary>A robot's health: hits, the flinch, death and its one kill, and the player's water reaching it.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RobotHealthTests
 {
     private static RobotArena Arena(bool live = false)

@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// the briefing and then does nothing at the start is found, shot and killed within the level's time,
 /// the lose panel follows 2 s later, and the prefs file keeps its cash and unlocks.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class RobotIdlePlayerLevelsTests(ITestOutputHelper output)
 {
     [Theory]

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The real gameplay scene on level 2: its robots find a player who stands in the open, and kill them.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RobotLevelTwoTests(ITestOutputHelper output)
 {
     [Fact]

@@ -5,7 +5,6 @@ using R = SoakOps.Game.Enemies.EnemyRobotShooter;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The manoeuvres between bursts (strafe, strafe, roll jump), the reload, and the clips' events that end them.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RobotManoeuvreTests
 {
     private static RobotArena Firing(bool live = false)

@@ -6,7 +6,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Every level that counts panics has enough runners with a route to flee down, and every runner's route can be walked.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RunnerLevelsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using SoakOps.Game.Enemies.Looks;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The built runner carried by its run: round what stands in its way, into the waypoint's volume, and no further once its route ends.</summary>
-[Collection(GameFlowCollection.Name)]
 public class RunnerStrideTests
 {
     [Fact]

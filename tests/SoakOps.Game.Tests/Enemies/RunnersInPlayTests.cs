@@ -12,7 +12,6 @@ namespace SoakOps.Game.Tests;
 /// Runners and civilians in the real gameplay scene: the pistol's water shots soak a runner dead, scare
 /// a level's group off the deck until the panic target is met, and send civilians fleeing through the venue.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class RunnersInPlayTests
 {
     /// <summary>Level 9 (index 8): four runners by the bar, two of them to scare off, then four kills.</summary>

@@ -4,7 +4,6 @@ using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class SoldierHealthBarTests
 {
     [Fact]

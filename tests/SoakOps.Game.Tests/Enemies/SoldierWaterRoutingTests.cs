@@ -7,7 +7,6 @@ using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class SoldierWaterRoutingTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using SoakOps.Game.Platform.Minimap;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The spooky runner: its route through the waypoint volumes, the panic at a route's end, its health and death, the group start.</summary>
-[Collection(GameFlowCollection.Name)]
 public class SpookyRunnerTests
 {
     private static readonly Vector3[] Points = { new(0f, 0f, 10f), new(10f, 0f, 10f), new(10f, 0f, 0f) };

@@ -7,7 +7,6 @@ using SoakOps.Game.Enemies.Looks;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class SquadFactoryTests
 {
     private static (SpawnScene s, BuiltLevels levels, SquadFactory f) Build()

@@ -5,7 +5,6 @@ using SoakOps.Game.Enemies;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The waypoint walker: straight glides at its speed, route steps through the volumes, a stop for good at the end.</summary>
-[Collection(GameFlowCollection.Name)]
 public class WayPointsTests
 {
     private static WayPoints Walker(EnemyScene s, Transform[] route, Vector3 at, float speed)

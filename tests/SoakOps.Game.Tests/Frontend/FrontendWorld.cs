@@ -14,9 +14,11 @@ public sealed class FrontendWorld : IDisposable
     public World World { get; }
     public PreferencesStore Prefs { get; }
 
-    public FrontendWorld(string scene, PreferencesStore? prefs = null)
+    /// <param name="screen">The drawing surface's size, when not the headless 1280x720.</param>
+    public FrontendWorld(string scene, PreferencesStore? prefs = null, (int width, int height)? screen = null)
     {
         World = World.Create(seed: 1);
+        if (screen is var (width, height)) { Screen.width = width; Screen.height = height; }
         Prefs = prefs ?? new PreferencesStore();
         World.SetService(Prefs);
         GameServices.Install(World, headless: true);

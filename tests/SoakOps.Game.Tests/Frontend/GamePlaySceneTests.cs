@@ -7,7 +7,6 @@ using Timer = SoakOps.Game.LevelPlay.Timer;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class GamePlaySceneTests
 {
     private static FrontendWorld Enter(int levelIndex)

@@ -4,7 +4,6 @@ using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class LevelSelectionTests
 {
     private static FrontendWorld Start(int unlockLevels = 0, params (int level, int stars)[] best)

@@ -11,7 +11,6 @@ namespace SoakOps.Game.Tests;
 /// The mouse can work every button a screen shows: each live, shown button under the screen's top panel is the
 /// control the pointer finds at the button's centre (nothing covers it), at 1280x720 and at 1920x1080.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class PointerReachTests
 {
     public static IEnumerable<object[]> Screens()
@@ -25,30 +24,20 @@ public class PointerReachTests
     [MemberData(nameof(Screens))]
     public void EveryShownButton_IsReachable(string screen, int width, int height)
     {
-        Screen.width = width;
-        Screen.height = height;
-        try
+        using var w = Open(screen, (width, height), out var top, touch: screen == "TouchHud");
+        var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive && UiGroup.IsShown(b.transform)).ToList();
+        // The desktop HUD shows no touch widgets: its buttons stay live for scripts but are not on screen.
+        if (screen == "Hud") Assert.Empty(buttons);
+        else Assert.NotEmpty(buttons);
+        var ui = UiSystem.Of(w.World);
+        foreach (var b in buttons)
         {
-            using var w = Open(screen, out var top, touch: screen == "TouchHud");
-            var buttons = top.GetComponentsInChildren<Button>().Where(b => b.IsInteractive && UiGroup.IsShown(b.transform)).ToList();
-            // The desktop HUD shows no touch widgets: its buttons stay live for scripts but are not on screen.
-            if (screen == "Hud") Assert.Empty(buttons);
-            else Assert.NotEmpty(buttons);
-            var ui = UiSystem.Of(w.World);
-            foreach (var b in buttons)
-            {
-                var rect = b.GetScreenRect();
-                Assert.True(rect.x >= 0 && rect.y >= 0 && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
-                    $"{b.gameObject.Path} lies off the {width}x{height} screen");
-                var hit = ui.HitTest(rect.center);
-                Assert.True(hit is not null && ControlOf(hit) == b,
-                    $"{b.gameObject.Path}: the pointer finds {hit?.gameObject.Path ?? "nothing"} at its centre");
-            }
-        }
-        finally
-        {
-            Screen.width = 0;
-            Screen.height = 0;
+            var rect = b.GetScreenRect();
+            Assert.True(rect.x >= 0 && rect.y >= 0 && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f,
+                $"{b.gameObject.Path} lies off the {width}x{height} screen");
+            var hit = ui.HitTest(rect.center);
+            Assert.True(hit is not null && ControlOf(hit) == b,
+                $"{b.gameObject.Path}: the pointer finds {hit?.gameObject.Path ?? "nothing"} at its centre");
         }
     }
 
@@ -57,24 +46,14 @@ public class PointerReachTests
     public void APanelOverTheLevel_KeepsTheMouseOffTheHud(string screen, int width, int height)
     {
         if (screen is "Consent" or "MainMenu" or "LevelSelection" or "Hud" or "TouchHud") return;
-        Screen.width = width;
-        Screen.height = height;
-        try
+        // With the touch controls shown, so their buttons are there to be covered.
+        using var w = Open(screen, (width, height), out _, touch: true);
+        var ui = UiSystem.Of(w.World);
+        foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
         {
-            // With the touch controls shown, so their buttons are there to be covered.
-            using var w = Open(screen, out _, touch: true);
-            var ui = UiSystem.Of(w.World);
-            foreach (var name in new[] { "Canvas/HUD/PauseButton", "Canvas/HUD/ViewSwitch" })
-            {
-                var hud = GameObject.Find(name)!.GetComponent<Button>()!;
-                var hit = ui.HitTest(hud.GetScreenRect().center);
-                Assert.True(hit is null || ControlOf(hit) != hud, $"{name} can be clicked through the {screen} panel at {width}x{height}");
-            }
-        }
-        finally
-        {
-            Screen.width = 0;
-            Screen.height = 0;
+            var hud = GameObject.Find(name)!.GetComponent<Button>()!;
+            var hit = ui.HitTest(hud.GetScreenRect().center);
+            Assert.True(hit is null || ControlOf(hit) != hud, $"{name} can be clicked through the {screen} panel at {width}x{height}");
         }
     }
 
@@ -100,7 +79,7 @@ public class PointerReachTests
     }
 
     /// <summary>Opens a screen and returns the object whose buttons the player can see.</summary>
-    private static FrontendWorld Open(string screen, out GameObject top, bool touch = false)
+    private static FrontendWorld Open(string screen, (int, int) size, out GameObject top, bool touch = false)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt("UnlockLevels", 44);
@@ -113,7 +92,7 @@ public class PointerReachTests
             "LevelSelection" => LevelSelectionScene.Name,
             _ => GamePlayScene.Name,
         };
-        var w = new FrontendWorld(scene, prefs);
+        var w = new FrontendWorld(scene, prefs, size);
         if (touch) SettingsStore.Current.Values.onScreenControls = PlayerSettings.ControlsOn;
         w.Frame();
         GameObject Path(string p) => GameObject.Find(p) ?? throw new InvalidOperationException("no object " + p);

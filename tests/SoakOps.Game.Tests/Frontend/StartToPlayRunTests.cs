@@ -4,7 +4,6 @@ using SoakOps.Game.Interface;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The whole front end from the first scene to a running level, as a player clicks through it.</summary>
-[Collection(GameFlowCollection.Name)]
 public class StartToPlayRunTests
 {
     private const string Script = """

@@ -16,7 +16,6 @@ namespace SoakOps.Game.Tests;
 /// hold no NaN or infinity. <c>tools/fuzz-demos.sh</c> runs the long version (SOAKOPS_DEMO_FUZZ=N): a
 /// longer demo, N more copies each damaged in several fields at once, and N copies replayed.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class DemoFuzzTests(ITestOutputHelper output) : IDisposable
 {
     private const int Seed = 20270104;
@@ -198,13 +197,13 @@ public class DemoFuzzTests(ITestOutputHelper output) : IDisposable
             using var run = new ProgramRun();
             string path = run.PathOf("m.demo"), dump = run.PathOf("d.json");
             File.WriteAllBytes(path, m.Bytes);
-            UIManager.playedOnce = true;
-            var task = Task.Run(() => run.Run("--headless", "--play", path, "--dump", dump));
+            // As at program start, on the thread the replay runs on.
+            var task = Task.Run(() => { UIManager.playedOnce = true; return run.Run("--headless", "--play", path, "--dump", dump); });
             if (!task.Wait(HangAfter))
             {
                 hangs++;
                 failures.Add($"{m.Name}: the replay did not end within {HangAfter.TotalSeconds} s");
-                break; // its thread still holds the game's statics
+                break; // its thread still runs the game
             }
             int code = task.Result;
             string[] errors = File.Exists(run.Log) ? File.ReadAllLines(run.Log).Where(l => l.Contains("[Error]")).ToArray() : [];

@@ -6,7 +6,6 @@ using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class BriefingTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, string briefing = "Soak them all.")

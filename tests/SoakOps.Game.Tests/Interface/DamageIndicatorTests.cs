@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The flash and the direction arcs of a hit, on the real indicator layer over a bare canvas.</summary>
-[Collection(GameFlowCollection.Name)]
 public class DamageIndicatorTests
 {
     /// <summary>Attacker 10 m off in world axes, player turned by <paramref name="yaw"/> degrees (90: facing +X).</summary>

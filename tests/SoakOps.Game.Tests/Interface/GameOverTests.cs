@@ -4,7 +4,6 @@ using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class GameOverTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, int unlocked, int reward = 100)

@@ -8,7 +8,6 @@ using Timer = SoakOps.Game.LevelPlay.Timer;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The controls help: read from the bindings, and a pause of its own.</summary>
-[Collection(GameFlowCollection.Name)]
 public class HelpOverlayTests
 {
     private static ControlsHelp.Row Row(InputBindings b, string action) => ControlsHelp.Rows(b).Single(r => r.Action == action);

@@ -5,7 +5,6 @@ using SoakOps.Game.LevelPlay;
 namespace SoakOps.Game.Tests;
 
 /// <summary>A win's stars by time and health left, and the best kept per level.</summary>
-[Collection(GameFlowCollection.Name)]
 public class LevelStarsTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Interface feedback in the paused game runs on the real clock; the level's own timers stay frozen.</summary>
-[Collection(GameFlowCollection.Name)]
 public class PausedFeedbackTests
 {
     private static JsonElement Find(JsonDocument d, Func<JsonElement, bool> match) =>

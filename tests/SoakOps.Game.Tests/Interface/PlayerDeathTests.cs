@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Being shot in the real gameplay scene, by a stand-in for a robot, through the game manager's damage gate.</summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class PlayerDeathTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "soakops-death-" + Guid.NewGuid().ToString("N"));

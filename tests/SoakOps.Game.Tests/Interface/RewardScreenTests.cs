@@ -3,7 +3,6 @@ using SoakOps.Game.Interface;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class RewardScreenTests
 {
     private static void WinLevel(GameWorld w, FlowScene scene, bool load = true)

@@ -4,7 +4,6 @@ using SoakOps.Game.Interface;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ShopTests
 {
     private static (FlowScene scene, GameWorld w) Shop(Action? before = null)

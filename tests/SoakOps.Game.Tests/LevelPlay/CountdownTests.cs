@@ -4,7 +4,6 @@ using Timer = SoakOps.Game.LevelPlay.Timer;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class CountdownTests
 {
     private static (FlowScene scene, GameWorld w) Level(float time)

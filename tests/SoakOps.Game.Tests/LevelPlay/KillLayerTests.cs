@@ -3,7 +3,6 @@ using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class KillLayerTests
 {
     private sealed class Rig : IDisposable

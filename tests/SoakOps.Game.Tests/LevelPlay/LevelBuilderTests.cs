@@ -3,7 +3,6 @@ using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class LevelBuilderTests
 {
     private static readonly LevelFile Campaign = LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels.json"));

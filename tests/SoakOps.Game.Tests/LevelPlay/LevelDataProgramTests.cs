@@ -1,8 +1,6 @@
 using SoakOps.Game.LevelPlay;
 namespace SoakOps.Game.Tests;
 
-// In-process runs build the first scene, whose builder keeps a static; run them apart from other runs.
-[Collection(GameFlowCollection.Name)]
 public class LevelDataProgramTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");

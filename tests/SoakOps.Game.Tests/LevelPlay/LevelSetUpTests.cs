@@ -5,7 +5,6 @@ using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class LevelSetUpTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.LevelShape? shape = null)

@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes.Venue;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The words the player reads match what the level asks for and how it ended.</summary>
-[Collection(GameFlowCollection.Name)]
 public class LevelWordsTests
 {
     private static readonly string ContentPath = Path.Combine(AppContext.BaseDirectory, "content", "levels.json");

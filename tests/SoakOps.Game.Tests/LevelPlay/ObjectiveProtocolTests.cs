@@ -3,7 +3,6 @@ using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ObjectiveProtocolTests
 {
     private static (FlowScene scene, GameWorld w) Level(int index, FlowScene.LevelShape shape)

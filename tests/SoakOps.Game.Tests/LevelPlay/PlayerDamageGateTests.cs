@@ -15,7 +15,6 @@ namespace SoakOps.Game.Tests;
 /// player's middle, comes in through the game manager's one damage gate: it takes its damage once
 /// and flashes, and nothing once the player is dead.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class PlayerDamageGateTests
 {
     public enum Source { RobotBullet, SoldierShot, Balloon }

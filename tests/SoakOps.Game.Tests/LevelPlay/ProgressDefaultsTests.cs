@@ -4,7 +4,6 @@ using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ProgressDefaultsTests
 {
     [Fact]

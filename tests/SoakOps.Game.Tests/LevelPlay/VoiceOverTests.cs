@@ -3,7 +3,6 @@ using Random = SoakOps.Engine.Random;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class VoiceOverTests
 {
     private static (FlowScene scene, GameWorld w) Level(int seed, FlowScene.LevelShape shape)

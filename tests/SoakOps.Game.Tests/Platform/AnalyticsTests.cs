@@ -4,7 +4,6 @@ using SoakOps.Game.Platform.Services;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class AnalyticsTests : IDisposable
 {
     private readonly TempDir temp = new("soakops-analytics-");

@@ -9,7 +9,6 @@ using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class FirstPersonFrameworkTests
 {
     private sealed class Player : IDisposable

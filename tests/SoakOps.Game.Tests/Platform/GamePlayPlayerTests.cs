@@ -7,7 +7,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The player built into the real gameplay scene the way the scene will build it.</summary>
-[Collection(GameFlowCollection.Name)]
 public class GamePlayPlayerTests
 {
     private static PlayerRig? rig;

@@ -4,7 +4,6 @@ using SoakOps.Game.Platform.FirstPerson;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class PlayerControllerTests
 {
     private static (FlowScene scene, GameWorld w) Level()

@@ -5,7 +5,6 @@ using SoakOps.Game.Platform.Services;
 namespace SoakOps.Game.Tests;
 
 /// <summary>A failed save shows the player a banner for a few seconds; the game goes on.</summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class SaveFailureNoticeTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "soakops-notice-" + Guid.NewGuid().ToString("N"));

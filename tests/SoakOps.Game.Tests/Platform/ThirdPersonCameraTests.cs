@@ -6,7 +6,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The third-person camera over the player's right shoulder, kept out of the walls behind.</summary>
-[Collection(GameFlowCollection.Name)]
 public class ThirdPersonCameraTests
 {
     private static (GameWorld world, PlayerRig rig) Range(float? wallBehind)

@@ -6,7 +6,6 @@ using SoakOps.Game.Scenes.Player;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class TouchControlTests
 {
     private static (InputScene s, TouchControlsLayout touch) Scene()

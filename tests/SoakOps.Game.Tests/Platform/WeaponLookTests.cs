@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes.Player;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The weapons look like water guns: several parts each, a splash at the muzzle on firing, shots with a trail.</summary>
-[Collection(GameFlowCollection.Name)]
 public class WeaponLookTests
 {
     private static (GameWorld w, PlayerRig rig) Player()

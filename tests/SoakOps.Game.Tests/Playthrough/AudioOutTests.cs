@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// line and the win sting, at the moments the script and the game make them; the volume settings
 /// scale them; nothing reaches full scale.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class AudioOutTests
 {
     private static readonly float[] FireTimes = { 8.5f, 9.5f, 10.8f, 12.8f }; // the script's "press Fire" lines

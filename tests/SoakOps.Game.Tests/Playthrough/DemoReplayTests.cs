@@ -6,7 +6,7 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Demos: the level-1 playthrough recorded, then replayed with nothing else to go on, reaches the very same state.</summary>
-[Collection(GameFlowCollection.Name)]
+[Collection(GameFlowCollection.Name)] // captures the program's standard output
 public class DemoReplayTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-01.script");

@@ -8,7 +8,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The gameplay scene as built for play: the venue's objects in the game manager, the player, the voice-over, the corner map.</summary>
-[Collection(GameFlowCollection.Name)]
 public class GamePlayWiringTests
 {
     private static FrontendWorld Enter(int levelIndex, bool unlocked = false)

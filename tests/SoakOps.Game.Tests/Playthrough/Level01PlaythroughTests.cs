@@ -7,7 +7,6 @@ namespace SoakOps.Game.Tests;
 /// The tutorial level played from a fresh install by its script, as the command line runs it: the
 /// pickup, the three crates and the barbecue in the real venue, through to the win and its reward.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class Level01PlaythroughTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-01.script");

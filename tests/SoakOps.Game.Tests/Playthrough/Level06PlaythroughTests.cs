@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// props broken, then the three robots that answer soaked while they shoot back, through to the win
 /// and the reward written to the prefs file.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class Level06PlaythroughTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-06.script");

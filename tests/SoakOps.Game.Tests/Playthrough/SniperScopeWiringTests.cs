@@ -7,7 +7,6 @@ using SoakOps.Game.Player;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The HUD's scope and zoom slider as the gameplay scene wires them to the player's weapons.</summary>
-[Collection(GameFlowCollection.Name)]
 public class SniperScopeWiringTests
 {
     private sealed class Level : IDisposable

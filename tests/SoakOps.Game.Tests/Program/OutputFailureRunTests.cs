@@ -3,11 +3,7 @@ using SoakOps.Engine;
 
 namespace SoakOps.Game.Tests;
 
-/// <summary>
-/// Outputs that fail while the game runs: whole runs of the program, so they share its statics with
-/// the other game-flow tests and run one after another.
-/// </summary>
-[Collection(GameFlowCollection.Name)]
+/// <summary>Outputs that fail while the game runs: whole runs of the program, in-process.</summary>
 public class OutputFailureRunTests
 {
     // A demo or sound capture that cannot be written mid-run (the disk fills) stops with one line in

@@ -5,18 +5,13 @@ using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests.Settings;
 
-[Collection(GameFlowCollection.Name)] // the applied settings are process-wide
 public sealed class PictureSettingsTests : IDisposable
 {
     private readonly GameWorld g = new();
 
     public PictureSettingsTests() => SettingsWiring.Install(g.World);
 
-    public void Dispose()
-    {
-        SettingsApplier.Apply(g.World, new PlayerSettings());
-        g.Dispose();
-    }
+    public void Dispose() => g.Dispose();
 
     [Fact]
     public void The_running_scene_takes_the_render_scale_and_thermal_palette_at_once()

@@ -6,8 +6,6 @@ using SoakOps.Testing;
 
 namespace SoakOps.Game.Tests.Settings;
 
-// The settings rows set the program-wide view angle (SniperZoom.ViewFieldOfView), as the other settings tests do.
-[Collection(GameFlowCollection.Name)]
 public sealed class RebindingTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("soakops-rebind-").FullName;
@@ -181,10 +179,10 @@ public sealed class RebindingTests : IDisposable
         int master = SettingsSchema.All.ToList().FindIndex(d => d.Key == nameof(PlayerSettings.masterVolume));
         menu.Increase(fov);
         menu.Decrease(master);
-        Assert.Equal(70f, ViewModes.SniperZoom.ViewFieldOfView);
+        Assert.Equal(70f, ViewModes.ViewSettings.Of(g.World).fieldOfView);
         Assert.Equal(0.9f, AudioSystem.Install(g.World).ListenerVolume, 3);
         Assert.Equal(70f, SettingsFile.Load(store.FilePath!).fieldOfView);
         menu.Decrease(fov);
-        Assert.Equal(65f, ViewModes.SniperZoom.ViewFieldOfView);
+        Assert.Equal(65f, ViewModes.ViewSettings.Of(g.World).fieldOfView);
     }
 }

@@ -6,7 +6,6 @@ using SoakOps.Game.Scenes;
 
 namespace SoakOps.Game.Tests.Settings;
 
-[Collection(GameFlowCollection.Name)] // subtitles on or off is process-wide
 public sealed class SubtitlesTests : IDisposable
 {
     private readonly GameWorld g = new();
@@ -16,6 +15,7 @@ public sealed class SubtitlesTests : IDisposable
     public SubtitlesTests()
     {
         AudioSystem.Install(g.World);
+        SettingsWiring.Install(g.World);
         g.Load();
         subtitles = SubtitleBar.Build(new GameObject("Canvas").AddComponent<Canvas>().transform);
         voice = new GameObject("Voice").AddComponent<AudioSource>();
@@ -23,11 +23,7 @@ public sealed class SubtitlesTests : IDisposable
         g.Frame();
     }
 
-    public void Dispose()
-    {
-        SettingsApplier.Apply(g.World, new PlayerSettings());
-        g.Dispose();
-    }
+    public void Dispose() => g.Dispose();
 
     [Theory]
     [InlineData("surprise-09-nice-shot", "Oh, nice shot!")]

@@ -4,7 +4,6 @@ using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class CoverMapTests
 {
     [Fact]

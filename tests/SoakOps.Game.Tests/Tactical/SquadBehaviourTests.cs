@@ -4,7 +4,6 @@ using SoakOps.Game.Platform.Tactical;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class SquadBehaviourTests
 {
     /// <summary>A ring of low walls round the middle, the player standing in the open inside it.</summary>

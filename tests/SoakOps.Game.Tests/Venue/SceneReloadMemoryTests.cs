@@ -7,7 +7,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>A level restart leaves nothing of the old scene behind.</summary>
-[Collection(GameFlowCollection.Name)]
 public class SceneReloadMemoryTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ViewModeTests
 {
     /// <summary>A main camera with both effects off, the two buttons, and a few marked objects.</summary>

@@ -7,7 +7,6 @@ using SoakOps.Game.ViewModes;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class ZoomTests
 {
     private sealed class Scope : IDisposable

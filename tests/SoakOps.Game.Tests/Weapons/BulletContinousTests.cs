@@ -6,7 +6,6 @@ using SoakOps.Game.Player;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The stream's own part: contacts that begin. What its water does to each target is <see cref="WaterEffectTableTests"/>.</summary>
-[Collection(GameFlowCollection.Name)]
 public class BulletContinousTests
 {
     /// <summary>A stream that has started (found its audio source), its effects and clips set.</summary>

@@ -6,7 +6,6 @@ using SoakOps.Game.Player;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The shot's own part: launch, lifetime, splash and flying on through triggers. What its water does to each target is <see cref="WaterEffectTableTests"/>.</summary>
-[Collection(GameFlowCollection.Name)]
 public class BulletMoverTests
 {
     /// <summary>A shot that has started (found its audio source, been launched), as any shot that can hit has.</summary>

@@ -5,7 +5,6 @@ using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Tests;
 
-[Collection(GameFlowCollection.Name)]
 public class InputMappingTests
 {
     [Theory]

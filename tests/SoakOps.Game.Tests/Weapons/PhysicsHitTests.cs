@@ -7,7 +7,6 @@ using SoakOps.Game.Scenes;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The player's water against real colliders: shots, the stream's volume and the player's trigger contacts.</summary>
-[Collection(GameFlowCollection.Name)]
 public class PhysicsHitTests
 {
     private sealed class Range : IDisposable

@@ -14,7 +14,6 @@ namespace SoakOps.Game.Tests.Weapons;
 /// The player's real shot template fired at a ring of tagged targets, every shot hitting and
 /// splashing: once the pools are warm, a firefight makes no garbage.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class ShotPoolAllocationTests
 {
     private readonly ITestOutputHelper output;

@@ -11,7 +11,6 @@ namespace SoakOps.Game.Tests;
 /// projectile (the single shot's first collision, the stream's contact). Every cell also checks the
 /// projectile's own part: the shot splashes and is gone after any collision, the stream does neither.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class WaterEffectTableTests
 {
     public enum Projectile { Shot, Stream }
