@@ -8,7 +8,6 @@ using SoakOps.Testing;
 namespace SoakOps.Game.Tests.DevConsole;
 
 /// <summary>The developer console over a running level: its Esc, its built-in player and its size on screen.</summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class ConsoleInLevelTests
 {
     /// <summary>Level 3 with the briefing closed, keys from a fake keyboard, and the console's overlay.</summary>

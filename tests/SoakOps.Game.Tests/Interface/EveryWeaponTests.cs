@@ -13,7 +13,6 @@ namespace SoakOps.Game.Tests;
 /// weapons sold in the shop only, once bought, fire in the real gameplay scene (the Mist Blaster
 /// through the emitter path of the input mapping, which no other weapon takes).
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class EveryWeaponTests
 {
     [Fact]

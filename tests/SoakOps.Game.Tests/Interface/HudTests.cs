@@ -12,7 +12,6 @@ namespace SoakOps.Game.Tests;
 /// The level's HUD as the gameplay scene builds it: the water of the gun in hand with its reload prompt,
 /// key hints that follow the bindings and the device in use, and the touch controls shown on demand.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class HudTests : IDisposable
 {
     private readonly FrontendWorld w;

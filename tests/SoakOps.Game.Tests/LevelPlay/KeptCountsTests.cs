@@ -6,7 +6,6 @@ using SoakOps.Game.LevelPlay;
 namespace SoakOps.Game.Tests;
 
 /// <summary>Every sum of a kept count stops at the ends of an int: a wrapped count would be saved, and a fortune turn into a debt.</summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class KeptCountsTests
 {
     public static TheoryData<string, string, int, Action, int> Sums => new()

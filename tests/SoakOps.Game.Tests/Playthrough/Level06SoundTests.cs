@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// Level 6 heard through --audio-out: the playthrough's mix never clips and is no longer the same in both
 /// ears, and the robots that fire from the player's left are heard on the left.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class Level06SoundTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "level-06.script");

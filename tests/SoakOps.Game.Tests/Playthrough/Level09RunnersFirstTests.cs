@@ -13,7 +13,6 @@ namespace SoakOps.Game.Tests;
 /// enemies objective then comes up already met. The level is won (it used to wait for a fourth kill
 /// that the robots, the fifth and sixth, could never make).
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class Level09RunnersFirstTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace SoakOps.Game.Tests;
 /// console's "sound" at places around the view comes from its side and falls with distance; interface
 /// sounds and the narrator stay in the middle.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class PlacedSoundTests : IClassFixture<PlacedSoundTests.PlacedRun>
 {
     private readonly PlacedRun placed;

@@ -9,7 +9,6 @@ namespace SoakOps.Game.Tests;
 /// A second copy of the game on a data folder the built program (a process of its own) holds: it
 /// plays, says on screen and in the log that it will not save, and writes none of the player's files.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public sealed class SecondCopyTests : IDisposable
 {
     private const string Progress = "{\"version\":1,\"ints\":{\"Cash\":4321,\"UnlockLevels\":9},\"floats\":{},\"strings\":{}}";

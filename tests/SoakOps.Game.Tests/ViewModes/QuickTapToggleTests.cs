@@ -6,7 +6,6 @@ using SoakOps.Testing;
 namespace SoakOps.Game.Tests;
 
 /// <summary>The night-vision key in a running level, tapped faster than a frame or held over several.</summary>
-[Collection(GameFlowCollection.Name)]
 public class QuickTapToggleTests
 {
     [Theory]

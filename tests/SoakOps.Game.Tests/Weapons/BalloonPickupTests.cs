@@ -13,7 +13,6 @@ namespace SoakOps.Game.Tests;
 /// walkable ground, show on the corner map, and walking through one adds five balloons to the count
 /// on the HUD; the spot is empty until its 30 s cycle brings it back.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class BalloonPickupTests
 {
     private const int RoyalGuard = 41;

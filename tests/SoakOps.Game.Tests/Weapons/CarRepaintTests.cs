@@ -12,7 +12,6 @@ namespace SoakOps.Game.Tests;
 /// "Repaint the car" in the real gameplay scene: a pistol shot into the level's car takes the paint
 /// onto the car's body (what the player sees change colour), not only the objective.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class CarRepaintTests
 {
     [Theory]

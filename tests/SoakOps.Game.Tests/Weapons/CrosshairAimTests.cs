@@ -13,7 +13,6 @@ namespace SoakOps.Game.Tests;
 /// counter aims just over its edge, where a shot leaving the muzzle (lower than the eye) straight ahead
 /// would splash on the counter.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class CrosshairAimTests
 {
     private const int Pistol = 0, Hose = 4;

@@ -14,7 +14,6 @@ namespace SoakOps.Game.Tests;
 /// the real gameplay scene, with the venue's garden pots standing: a stray shot into a garden pot
 /// finishes nothing; a shot into one of the objective's own props does.
 /// </summary>
-[Collection(GameFlowCollection.Name)]
 public class GardenPotsTests
 {
     [Theory]
