@@ -10,13 +10,15 @@ public static class AutoplayInstaller
 {
     public const string ObjectName = "Autoplayer";
 
-    public static void Install(World world, AutoplayMode mode)
+    public static void Install(World world, AutoplayMode mode, AutoplaySkill skill = AutoplaySkill.Perfect)
     {
         Autoplayer.ForgetTries();
         world.Scenes.SceneLoaded += _ =>
         {
             var go = new GameObject(ObjectName);
-            go.AddComponent<Autoplayer>().mode = mode;
+            var player = go.AddComponent<Autoplayer>();
+            player.mode = mode;
+            player.skill = skill;
         };
     }
 }

@@ -25,6 +25,7 @@ public sealed class Autoplayer : Component
     internal static void ForgetTries() => Array.Clear(triesLost);
 
     public AutoplayMode mode = AutoplayMode.Campaign;
+    public AutoplaySkill skill = AutoplaySkill.Perfect;
 
     // The level's outcome as the player saw it.
     public int level;

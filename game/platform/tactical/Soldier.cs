@@ -86,6 +86,10 @@ public sealed class Soldier : Component
         captainRole ??= GetComponent<SquadCaptain>();
     }
 
+    protected override void OnEnable() => TacticalField.Current?.Enlist(this);
+
+    protected override void OnDisable() => TacticalField.Current?.Discharge(this);
+
     protected override void Start()
     {
         field = TacticalField.Current;
