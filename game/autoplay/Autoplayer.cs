@@ -54,7 +54,7 @@ public sealed class Autoplayer : Component
         hands = new AutoplayInput(gameObject.World);
         // The static outlives its world (tests run several in one process): only this world's manager counts.
         if (GameManager.instance is { } gm && gm && ReferenceEquals(gm.gameObject.World, gameObject.World))
-            pilot = new FightPilot(hands, gm);
+            pilot = new FightPilot(hands, gm, skill);
     }
 
     protected override void Update()
