@@ -35,14 +35,14 @@ def main():
         f = r.get("fight") or {}
         cover, real = f.get("coverSeconds", 0.0), f.get("realCoverSeconds", 0.0)
         fb = f.get("fallBacksSurvived", 0) + f.get("fallBacksLost", 0)
-        tot["cover"] += cover; tot["real"] += real; tot["fb"] += fb; tot["fbs"] += f.get("fallBacksSurvived", 0)
+        tot["cover"] += cover; tot["real"] += real; tot["fb"] += fb; tot["fbs"] += f.get("fallBacksSurvived", 0); tot["way"] = tot.get("way", 0) + f.get("fallBacksLostOnTheWay", 0)
         tot["idle"] = max(tot["idle"], f.get("longestIdle", 0.0))
         share = f"{100 * real / cover:.0f}%" if cover > 0 else "-"
         print(f"| {r['level']} | {r['seed']} | {r['result']} | {cover:.0f} | {share} | {f.get('longestIdle', 0):.1f} | {f.get('longestIdleWho', '')} | "
-              f"{f.get('fallBacksSurvived', 0)}/{fb} |")
+              f"{f.get('fallBacksSurvived', 0)}/{fb} ({f.get('fallBacksLostOnTheWay', 0)} lost on the way) |")
     share = 100 * tot["real"] / tot["cover"] if tot["cover"] else 0
     print(f"\nall: real cover {share:.0f}% of {tot['cover']:.0f} s at cover; longest idle {tot['idle']:.1f} s; "
-          f"fall-backs survived {tot['fbs']} of {tot['fb']}; runs in {work}")
+          f"fall-backs survived {tot['fbs']} of {tot['fb']} ({tot.get('way', 0)} lost on the way); runs in {work}")
 
 
 if __name__ == "__main__":

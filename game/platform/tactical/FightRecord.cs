@@ -20,12 +20,16 @@ public sealed class FightRecord : Component
     /// <summary>Who stood idle longest: its name, state and place.</summary>
     public string longestIdleWho = "";
     public int fallBacks, fallBacksSurvived, fallBacksLost;
+    /// <summary>Of the fall-backs lost, those where it went down before reaching its spot.</summary>
+    public int fallBacksLostOnTheWay;
 
     public TacticalField? field;
 
     private readonly Dictionary<Soldier, float> idleSince = new();
     private readonly List<(Soldier soldier, float at)> open = new();
     private readonly HashSet<Soldier> retreating = new();
+    // Whether each open fall-back's soldier was still on its way when last sampled.
+    private readonly HashSet<Soldier> onTheWay = new();
     private float nextSample;
 
     public float RealCoverShare => coverSeconds > 0f ? realCoverSeconds / coverSeconds : 0f;
@@ -54,6 +58,8 @@ public sealed class FightRecord : Component
             bool back = s.state == SoldierState.Retreating;
             if (back && retreating.Add(s)) { fallBacks++; open.Add((s, now)); }
             else if (!back) retreating.Remove(s);
+            if (back) onTheWay.Add(s);
+            else onTheWay.Remove(s);
 
             if (s.state is SoldierState.InCover or SoldierState.Reloading)
             {
@@ -83,7 +89,12 @@ public sealed class FightRecord : Component
         for (int i = open.Count - 1; i >= 0; i--)
         {
             var (s, at) = open[i];
-            if (s is null || !s || s.IsDead) { fallBacksLost++; open.RemoveAt(i); }
+            if (s is null || !s || s.IsDead)
+            {
+                fallBacksLost++;
+                if (onTheWay.Remove(s!)) fallBacksLostOnTheWay++;
+                open.RemoveAt(i);
+            }
             else if (now - at >= SurviveSeconds) { fallBacksSurvived++; open.RemoveAt(i); }
         }
     }
