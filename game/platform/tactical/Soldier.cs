@@ -190,6 +190,7 @@ public sealed class Soldier : Component
         if (fallBackPending && now >= duckUntil && state == SoldierState.InCover)
         {
             fallBackPending = false;
+            // Nothing farther off that shields it: it stays down where it is.
             TakeCover(f, threat, now, retreat: true);
         }
         if (rushing && (now >= rushUntil || !RushWanted(f, threat, now, starting: false))) EndRush();
