@@ -29,19 +29,16 @@ public class VenueFightTests
             new Station[] { new(new(16f, 0f, -2f), 20f), new(new(16f, 0f, 8f), 20f), new(new(8f, 0f, 13f), 20f, Shoots: false), new(new(19f, 0f, -9f), 60f), new(new(15f, 0f, 3f), 25f) }),
     };
 
-    public static string Play(string name, int seed)
-    {
-        var (squad, round) = Setup(name);
-        using var fight = new VenueFight(seed).Squad(squad);
-        var f = fight.Run(round);
-        return $"{f}; kills {fight.Soldiers.Count(s => s.IsDead)} of {fight.Soldiers.Count}; player hit {fight.Hits.hits} times for {fight.Hits.damage:0}";
-    }
-
     [Theory]
     [MemberData(nameof(Fights))]
     public void Soldiers_fight_from_real_cover_keep_moving_and_survive_falling_back(string name)
     {
-        var f = Play(name, 1);
-        output.WriteLine($"{name}: {f}");
+        var (squad, round) = Setup(name);
+        using var fight = new VenueFight(1).Squad(squad);
+        var f = fight.Run(round);
+        output.WriteLine($"{name}: {f}; kills {fight.Soldiers.Count(s => s.IsDead)} of {fight.Soldiers.Count}; player hit {fight.Hits.hits} times for {fight.Hits.damage:0}");
+        Assert.True(f.RealCoverShare >= 0.8f, f.ToString());
+        Assert.True(f.longestIdle <= 10f, f.ToString());
+        Assert.True(f.fallBacks > 0 && f.fallBacksSurvived * 2 >= f.fallBacksSurvived + f.fallBacksLost, f.ToString());
     }
 }
