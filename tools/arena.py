@@ -38,7 +38,7 @@ def main():
         tot["cover"] += cover; tot["real"] += real; tot["fb"] += fb; tot["fbs"] += f.get("fallBacksSurvived", 0); tot["way"] = tot.get("way", 0) + f.get("fallBacksLostOnTheWay", 0)
         tot["idle"] = max(tot["idle"], f.get("longestIdle", 0.0))
         share = f"{100 * real / cover:.0f}%" if cover > 0 else "-"
-        print(f"| {r['level']} | {r['seed']} | {r['result']} | {cover:.0f} | {share} | {f.get('longestIdle', 0):.1f} | {f.get('longestIdleWho', '')} | "
+        print(f"| {r['level']} | {r['seed']} | {r['result']} | {cover:.0f} | {share} | {f.get('longestIdle', 0):.1f} | {f.get('longestIdleState', '')} at {tuple(round(f.get('longestIdleAt', {}).get(k, 0), 1) for k in ('x', 'z'))} | "
               f"{f.get('fallBacksSurvived', 0)}/{fb} ({f.get('fallBacksLostOnTheWay', 0)} lost on the way) |")
     share = 100 * tot["real"] / tot["cover"] if tot["cover"] else 0
     print(f"\nall: real cover {share:.0f}% of {tot['cover']:.0f} s at cover; longest idle {tot['idle']:.1f} s; "

@@ -17,8 +17,9 @@ public sealed class FightRecord : Component
     private const float CrouchHeight = 0.9f;
 
     public float coverSeconds, realCoverSeconds, longestIdle;
-    /// <summary>Who stood idle longest: its name, state and place.</summary>
-    public string longestIdleWho = "";
+    /// <summary>Where the soldier that stood idle longest stood, and in what state (no text is built while sampling).</summary>
+    public Vector3 longestIdleAt;
+    public SoldierState longestIdleState;
     public int fallBacks, fallBacksSurvived, fallBacksLost;
     /// <summary>Of the fall-backs lost, those where it went down before reaching its spot.</summary>
     public int fallBacksLostOnTheWay;
@@ -77,7 +78,8 @@ public sealed class FightRecord : Component
             if (now - since > longestIdle)
             {
                 longestIdle = now - since;
-                longestIdleWho = $"{s.gameObject.name} {s.state} at ({p.X:0.0}, {p.Z:0.0})";
+                longestIdleAt = p;
+                longestIdleState = s.state;
             }
         }
         Settle(now);
@@ -111,5 +113,5 @@ public sealed class FightRecord : Component
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     public override string ToString() =>
-        $"real cover {100f * RealCoverShare:0}% of {coverSeconds:0} s at cover; longest idle {longestIdle:0.0} s ({longestIdleWho}); fall-backs survived {fallBacksSurvived} of {fallBacksSurvived + fallBacksLost}";
+        $"real cover {100f * RealCoverShare:0}% of {coverSeconds:0} s at cover; longest idle {longestIdle:0.0} s ({longestIdleState} at ({longestIdleAt.X:0.0}, {longestIdleAt.Z:0.0})); fall-backs survived {fallBacksSurvived} of {fallBacksSurvived + fallBacksLost}";
 }

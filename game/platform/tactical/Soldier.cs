@@ -41,8 +41,8 @@ public sealed class Soldier : Component
     /// <summary>Where the squad's plan wants this soldier, as a bearing from the target in degrees.</summary>
     public float slotBearing;
     public Vector3 lastKnownPosition;
-    /// <summary>When it decided to fall back (hurt), or never.</summary>
-    public float fellBackAt = float.NegativeInfinity;
+    /// <summary>When it decided to fall back (hurt); -1 until then.</summary>
+    public float fellBackAt = -1f;
     public Vector3 destination;
     public int thinks;
 
@@ -52,8 +52,8 @@ public sealed class Soldier : Component
     public SoldierHealth? health;
     public SoldierVoice? voice;
     public BalloonThrower? thrower;
-    /// <summary>The body shots hit: shorter while crouched, so low cover hides a crouching soldier.</summary>
-    public CapsuleCollider? body;
+    /// <summary>The body shots hit standing, and the shorter one that stands in for it crouched, so low cover hides a crouching soldier.</summary>
+    public CapsuleCollider? body, crouchedBody;
     public float crouchedHeight = 1.15f;
 
     // Emptied in Awake, so a pooled soldier starts knowing nothing, as a new one does.
@@ -93,7 +93,8 @@ public sealed class Soldier : Component
         thrower ??= GetComponent<BalloonThrower>();
         captainRole ??= GetComponent<SquadCaptain>();
         body ??= GetComponent<CapsuleCollider>();
-        if (body is not null) standingHeight = body.height;
+        if (body is not null) { standingHeight = body.height; body.enabled = true; }
+        if (crouchedBody is not null) crouchedBody.enabled = false;
         bodyCrouched = false;
     }
 
@@ -585,14 +586,26 @@ public sealed class Soldier : Component
         animator?.SetInteger(PoseParameter, (int)pose);
     }
 
-    /// <summary>Down or up: the body shrinks to a crouch under the top of low cover, or stands again.</summary>
+    /// <summary>
+    /// Down or up: the crouched body takes the standing one's place, or gives it back. Two bodies
+    /// switched on and off keep their shapes; one body resized would build new ones at every crouch.
+    /// </summary>
     private void Crouch(bool down)
     {
         bodyCrouched = down;
         if (body is null) return;
-        float h = down ? MathF.Min(crouchedHeight, standingHeight) : standingHeight;
-        body.height = h;
-        body.center = new Vector3(body.center.X, h * 0.5f, body.center.Z);
+        if (crouchedBody is null)
+        {
+            foreach (var c in GetComponents<CapsuleCollider>())
+                if (c != body) crouchedBody = c;
+            crouchedBody ??= gameObject.AddComponent<CapsuleCollider>();
+            float h = MathF.Min(crouchedHeight, standingHeight);
+            crouchedBody.radius = body.radius;
+            crouchedBody.height = h;
+            crouchedBody.center = new Vector3(body.center.X, h * 0.5f, body.center.Z);
+        }
+        crouchedBody.enabled = down;
+        body.enabled = !down;
     }
 
     private SoldierPose PickPose(float now, bool faceThreat)

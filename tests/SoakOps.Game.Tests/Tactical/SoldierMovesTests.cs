@@ -33,7 +33,7 @@ public class SoldierMovesTests
             last = blind.transform.position;
         }
         Assert.True(squad[0].canSeeTarget);
-        Assert.True(record.longestIdle <= 10f, $"idle {record.longestIdle:0.0} s: {record.longestIdleWho}");
+        Assert.True(record.longestIdle <= 10f, $"idle {record.longestIdle:0.0} s: {record}");
         Assert.True(travelled > 15f, $"travelled {travelled:0.0} m");
     }
 
@@ -65,7 +65,7 @@ public class SoldierMovesTests
             a.W.Frame();
             covered |= squad.Any(s => s != hurt && s.IsSuppressing);
         }
-        Assert.Equal(fallsBack, hurt.fellBackAt > float.NegativeInfinity);
+        Assert.Equal(fallsBack, hurt.fellBackAt >= 0f);
         if (!fallsBack) return;
         Assert.True(covered, "no mate covered the fall-back");
         // It gets out of the fire at once (down behind its cover, or off to cover farther away) and ends farther off.
@@ -89,7 +89,7 @@ public class SoldierMovesTests
         Assert.True(Vector3.Distance(Flat(s.transform.position), Flat(spot.position)) < 1f, $"at {s.transform.position}, spot {spot.position}");
         Assert.True(s.crouched);
         // Crouched, its body is under the wall's top: the player's line to it ends on the wall.
-        Assert.True(s.body!.height < 1.2f);
+        Assert.True(s.crouchedBody is { enabled: true, height: < 1.2f } && !s.body!.enabled);
     }
 
     [Fact]
