@@ -16,6 +16,12 @@ import campaign  # noqa: E402
 SOLDIER_LEVELS = "12,14,17,19,24,27,30,35,38,40,42,45"
 
 
+def where(p):
+    """A dumped position (a list or an object of x, y, z) as (x, z)."""
+    if isinstance(p, dict): p = [p.get("x", 0), p.get("y", 0), p.get("z", 0)]
+    return f"({p[0]:.1f}, {p[2]:.1f})" if p else "-"
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--levels", default=SOLDIER_LEVELS)
@@ -38,7 +44,7 @@ def main():
         tot["cover"] += cover; tot["real"] += real; tot["fb"] += fb; tot["fbs"] += f.get("fallBacksSurvived", 0); tot["way"] = tot.get("way", 0) + f.get("fallBacksLostOnTheWay", 0)
         tot["idle"] = max(tot["idle"], f.get("longestIdle", 0.0))
         share = f"{100 * real / cover:.0f}%" if cover > 0 else "-"
-        print(f"| {r['level']} | {r['seed']} | {r['result']} | {cover:.0f} | {share} | {f.get('longestIdle', 0):.1f} | {f.get('longestIdleState', '')} at {tuple(round(f.get('longestIdleAt', {}).get(k, 0), 1) for k in ('x', 'z'))} | "
+        print(f"| {r['level']} | {r['seed']} | {r['result']} | {cover:.0f} | {share} | {f.get('longestIdle', 0):.1f} | {f.get('longestIdleState', '')} at {where(f.get('longestIdleAt'))} | "
               f"{f.get('fallBacksSurvived', 0)}/{fb} ({f.get('fallBacksLostOnTheWay', 0)} lost on the way) |")
     share = 100 * tot["real"] / tot["cover"] if tot["cover"] else 0
     print(f"\nall: real cover {share:.0f}% of {tot['cover']:.0f} s at cover; longest idle {tot['idle']:.1f} s; "
