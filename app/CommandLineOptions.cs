@@ -27,6 +27,7 @@ internal sealed class CommandLineOptions
 
     public readonly Option<int?> SaveEvery = IntOption("--save-every", "Save the preferences every N frames and print \"saved K\" after each (for the kill test).", 1, int.MaxValue);
     public readonly Option<bool> Autoplay = new("--autoplay") { Description = "The built-in player plays: from build index 0 the whole campaign, from --scene GamePlay --level N that level." };
+    public readonly Option<string?> AutoplaySkill = SkillOption();
 
     public RootCommand Root { get; }
 
@@ -34,7 +35,7 @@ internal sealed class CommandLineOptions
     {
         Root = new RootCommand("Soak Ops: a first-person water-shooter at the pool.")
         {
-            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery, Autoplay,
+            Headless, Frames, Seconds, Dt, Scene, Level, Prefs, Seed, Dump, ScreenshotFile, Script, Bench, Record, Play, Timedemo, AudioOut, LogFile, SaveEvery, Autoplay, AutoplaySkill,
         };
         // One demo a run: taking one of two silently would replay what the player did not ask for.
         Root.Validators.Add(r =>
@@ -42,6 +43,19 @@ internal sealed class CommandLineOptions
             if (r.GetResult(Play) is not null && r.GetResult(Timedemo) is not null)
                 r.AddError("--play and --timedemo both replay a demo; give one of them");
         });
+    }
+
+    /// <summary>How the built-in player plays: one of the skill names.</summary>
+    private static Option<string?> SkillOption()
+    {
+        var o = new Option<string?>("--autoplay-skill") { Description = "How well the built-in player plays: perfect (the default) or human (a reaction time, aim error, only what it saw or heard)." };
+        o.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (!Game.Autoplay.AutoplaySkills.TryParse(v, out _))
+                r.AddError($"--autoplay-skill must be one of {string.Join(", ", Game.Autoplay.AutoplaySkills.Names)}, not '{v}'");
+        });
+        return o;
     }
 
     /// <summary>An option naming a file: an empty name is bad usage, refused with the others.</summary>

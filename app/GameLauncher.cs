@@ -139,7 +139,7 @@ internal static class GameLauncher
         SaveFailureNotice.Attach(world, prefs, notSaving ?? SaveFailureNotice.Text);
         ConsolePanel.Install(world);
         world.Scenes.SetBuildList(scenes);
-        if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level);
+        if (s.Autoplay) AutoplayInstaller.Install(world, first == 0 ? AutoplayMode.Campaign : AutoplayMode.Level, skill: s.AutoplaySkill);
     }
 
     private static RunOptions Options(LaunchSettings s, List<ScriptCommand>? script, DemoRecorder? recorder, DemoPlayer? demo) => new()

@@ -8,4 +8,6 @@ internal sealed record LaunchSettings(
 {
     /// <summary>The built-in player plays (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How well it plays (<c>--autoplay-skill</c>).</summary>
+    public Game.Autoplay.AutoplaySkill AutoplaySkill { get; init; }
 }

@@ -48,7 +48,7 @@ public static class Program
             p.GetValue(o.Dump), p.GetValue(o.ScreenshotFile), p.GetValue(o.Script), p.GetValue(o.Bench),
             p.GetValue(o.LogFile) ?? Path.Combine(data, "soakops.log"), p.GetValue(o.SaveEvery),
             p.GetValue(o.Record), p.GetValue(o.Timedemo) ?? p.GetValue(o.Play), p.GetValue(o.Timedemo) is not null, p.GetValue(o.AudioOut))
-        { Autoplay = p.GetValue(o.Autoplay) };
+        { Autoplay = p.GetValue(o.Autoplay), AutoplaySkill = Game.Autoplay.AutoplaySkills.TryParse(p.GetValue(o.AutoplaySkill), out var skill) ? skill : default };
     }
 
     private static int Launch(LaunchSettings s, TextWriter errors)

@@ -3,10 +3,11 @@
 table (time used, health left, shots fired per level). Each level starts from the progress a
 player has on reaching it: the weapon pickup done, the prize weapons of levels 2 and 8 once won.
 
-  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--tries N] [--write docs/campaign.md] [--must-win LEVELS]
+  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--tries N] [--skill perfect|human] [--write docs/campaign.md] [--must-win LEVELS]
 
 --tries N plays a lost level again, with the next seed, up to N plays in all, as a player retries a
-level (the whole-campaign run does the same); the table says which try won.
+level (the whole-campaign run does the same); the table says which try won. --skill human plays at
+the built-in player's human skill (--autoplay-skill human); the default is the perfect player.
 
 Needs a Release build (dotnet build -c Release). Exits 1 when a level is not won, naming it,
 the objective it reached and why (time out, death, stuck); with --must-win only those levels count.
@@ -25,7 +26,10 @@ def progress_before(level):
     return {"version": 1, "ints": ints, "floats": {"SensitivityLevel": 2}, "strings": {}}
 
 
-def play(level, seed, work):
+SKILLS = ("perfect", "human")
+
+
+def play(level, seed, work, skill="perfect"):
     d = os.path.join(work, f"level-{level:02d}")
     os.makedirs(d, exist_ok=True)
     prefs, dump, log = (os.path.join(d, n) for n in ("prefs.json", "dump.json", "game.log"))
@@ -33,6 +37,7 @@ def play(level, seed, work):
     limit = json.load(open(os.path.join(ROOT, "game", "content", "levels.json")))["levels"][level - 1]["time"]
     cmd = ["dotnet", DLL, "--headless", "--autoplay", "--scene", "GamePlay", "--level", str(level), "--seed", str(seed),
            "--prefs", prefs, "--log", log, "--dump", dump, "--seconds", str(limit + 30)]
+    if skill != "perfect": cmd += ["--autoplay-skill", skill]
     start = time.time()
     p = subprocess.run(cmd, capture_output=True, text=True)
     wall = time.time() - start
@@ -42,16 +47,18 @@ def play(level, seed, work):
         a = next(o for o in objects if o["path"] == "Autoplayer")["components"]["Autoplayer"]
         row.update(a)
         row["wall"] = wall
+        field = next((o for o in objects if o["path"] == "TacticalField"), None)
+        if field and "FightRecord" in field["components"]: row["fight"] = field["components"]["FightRecord"]
         if a["result"] == "playing": row.update(result="lost", reason="run ended before the result")
     except Exception as e:  # no dump: the run failed
         row["reason"] += f" ({e}); {p.stderr.strip()[-300:]}"
     return row
 
 
-def play_tries(level, seed, tries, work):
+def play_tries(level, seed, tries, work, skill="perfect"):
     """Plays a level with seeds seed, seed + 1, ... until it is won or `tries` plays are spent."""
     for t in range(tries):
-        row = play(level, seed + t, os.path.join(work, f"try-{t + 1}"))
+        row = play(level, seed + t, os.path.join(work, f"try-{t + 1}"), skill)
         row["try"], row["seed"] = t + 1, seed + t
         if row["result"] == "won": break
     return row
@@ -85,13 +92,15 @@ def main():
     ap.add_argument("--tries", type=int, default=1, help="plays of a lost level, each with the next seed")
     ap.add_argument("--write")
     ap.add_argument("--must-win", help="levels that must be won (default: all played)")
+    ap.add_argument("--skill", default="perfect", choices=SKILLS,
+                    help="how the built-in player plays: perfect (default) or human (reaction time, aim error, only what it saw or heard)")
     args = ap.parse_args()
     levels = parse_levels(args.levels)
     work = tempfile.mkdtemp(prefix="soakops-campaign-")
     start = time.time()
     # The late levels take longest; started first, they do not leave the wall time waiting on them.
     with concurrent.futures.ThreadPoolExecutor(args.jobs) as pool:
-        rows = sorted(pool.map(lambda l: play_tries(l, args.seed, args.tries, work), reversed(levels)), key=lambda r: r["level"])
+        rows = sorted(pool.map(lambda l: play_tries(l, args.seed, args.tries, work, args.skill), reversed(levels)), key=lambda r: r["level"])
     wall = time.time() - start
     won = sum(r["result"] == "won" for r in rows)
     first = sum(r["result"] == "won" and r.get("try", 1) == 1 for r in rows)
@@ -107,7 +116,7 @@ def main():
             notes = old[i:] if i >= 0 else ""
         with open(args.write, "w") as f:
             f.write("# The campaign, played by the built-in player\n\n"
-                    f"Written by `tools/campaign.py{f' --tries {args.tries}' if args.tries > 1 else ''} --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
+                    f"Written by `tools/campaign.py{f' --tries {args.tries}' if args.tries > 1 else ''}{f' --skill {args.skill}' if args.skill != 'perfect' else ''} --write docs/campaign.md` (after `dotnet build -c Release`): every level played "
                     f"headless by `--autoplay` from its own start, seed {args.seed}"
                     + (f", a lost level played again with the next seed, up to {args.tries} plays" if args.tries > 1 else "") + ", with the weapons a player has by then "
                     "(the prize weapons of levels 2 and 8). Time is game time; health is out of 100; shots count rounds "

@@ -32,6 +32,7 @@ public sealed class Autoplayer : Component
     public bool handedBack;
     /// <summary>The run of scenes it plays in, when it plays on from scene to scene; null for the running level only.</summary>
     internal AutoplayRun? run;
+    public AutoplaySkill skill = AutoplaySkill.Perfect;
 
     // The level's outcome as the player saw it.
     public int level;
@@ -60,7 +61,7 @@ public sealed class Autoplayer : Component
         hands = new AutoplayInput(gameObject.World);
         // The static outlives its world (tests run several in one process): only this world's manager counts.
         if (GameManager.instance is { } gm && gm && ReferenceEquals(gm.gameObject.World, gameObject.World))
-            pilot = new FightPilot(hands, gm);
+            pilot = new FightPilot(hands, gm, skill);
     }
 
     protected override void Update()

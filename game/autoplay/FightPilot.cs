@@ -75,12 +75,20 @@ public sealed class FightPilot
     private Seen? nearestShooter;
     private float coverUntil, nextCoverCheck;
 
-    public FightPilot(AutoplayInput hands, GameManager manager)
+    public FightPilot(AutoplayInput hands, GameManager manager, AutoplaySkill skill = AutoplaySkill.Perfect)
     {
         this.hands = hands;
         Manager = manager;
         view = new TargetView();
+        if (skill == AutoplaySkill.Human)
+        {
+            view.Senses = new HumanSenses();
+            hand = new HumanAim();
+        }
     }
+
+    // A human's reaction and aim error; null for the perfect player.
+    private readonly HumanAim? hand;
 
     /// <summary>One frame of play; only called while the level runs.</summary>
     public void Frame()
@@ -94,7 +102,7 @@ public sealed class FightPilot
         var now = Look(body, cam, weapons);
         now.shoot = ChooseTarget(now);
         // Where to head: a pickup, else the objective's target, else any enemy the map shows.
-        now.goal = now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false);
+        now.goal = now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false) ?? view.NearestHint();
         ReadGun(weapons, ref now);
         ChooseWeapon(weapons, now);
         WeighDanger(ref now);
@@ -237,8 +245,9 @@ public sealed class FightPilot
     {
         if (now.shoot is { InSight: true } back && back.Threat)
         {
-            Aim(cam, back.Point);
-            if (!now.reloading && OnTarget(cam, back)) PullTrigger(now.weapon);
+            var meant = Held(cam, now.weapon, back);
+            Aim(cam, meant.Point);
+            if (!now.reloading && OnTarget(cam, meant) && Reacted()) PullTrigger(now.weapon);
         }
         else if (view.NearestThreat(now.feet, inSightOnly: false) is { } known) Face(cam, new Vector3(known.Point.X, now.eye.Y, known.Point.Z));
     }
@@ -353,11 +362,12 @@ public sealed class FightPilot
     /// <summary>Aims at the target and fires once the sights lie on it.</summary>
     private void Shoot(Transform cam, WeaponBehavior? weapon, Seen target, float range)
     {
+        target = Held(cam, weapon, target);
         Aim(cam, target.Point);
         // Scaring is one splash and a pause to watch it run; a burst would soak it through.
         bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
         bool inReach = target.Threat || range > 0f;
-        if (!inReach || !OnTarget(cam, target) || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        if (!inReach || !OnTarget(cam, target) || !Reacted() || (scaring && Time.time - lastScareShot <= ScarePause)) return;
         if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
         {
             Debug.Log($"Autoplay leaves {target.Target.name}: soaking it does nothing");
@@ -404,6 +414,20 @@ public sealed class FightPilot
     private const float FruitlessSeconds = 9f, IgnoreSeconds = 45f;
     private Vector3 poolNudge;
     private const float LobPause = 1.5f;
+
+    /// <summary>
+    /// The target as the hand holds on it: for a human, tracked (a new one starts the reaction clock)
+    /// and with the aim's error in the point; for the perfect player, the target itself.
+    /// </summary>
+    private Seen Held(Transform cam, WeaponBehavior? w, Seen target)
+    {
+        if (hand is null) return target;
+        hand.Track(target, Time.time);
+        return target with { Point = hand.Off(Muzzle(cam, w), target.Point) };
+    }
+
+    /// <summary>Whether the hand may fire yet: a human waits out its reaction to what it just saw.</summary>
+    private bool Reacted() => hand is null || hand.Reacted(Time.time);
 
     /// <summary>Automatic guns and streams fire while held; a single-shot gun needs the trigger let go between shots.</summary>
     private void PullTrigger(WeaponBehavior? w)

@@ -18,6 +18,11 @@ public sealed class TargetView
         & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.EnemyShot) & ~(1 << Layers.ViewModel) & ~(1 << Layers.EnemyAlert);
 
     private readonly List<Seen> seen = new();
+    // Enemies on the map that the senses do not know of: somewhere to head for, nothing more.
+    private readonly List<Seen> hints = new();
+
+    /// <summary>When set, enemies are known only as a human would know them; without, every marker is.</summary>
+    public HumanSenses? Senses { get; set; }
     private readonly Dictionary<GameObject, Vector3> lastSeenAt = new();
     private readonly HashSet<GameObject> onTheRun = new();
 
@@ -38,6 +43,7 @@ public sealed class TargetView
     public void Refresh(Vector3 eye)
     {
         seen.Clear();
+        hints.Clear();
         var set = World.Current.FindService<MinimapMarkerSet>();
         if (set is null) return;
         for (int i = 0; i < set.Count; i++)
@@ -56,7 +62,14 @@ public sealed class TargetView
             bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
             // Behind low cover the top of it may still show: aim there.
             if (!sight && !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, high, go.transform)) { sight = true; point = high; }
-            seen.Add(new Seen(go, point, dist, radius, sight, threat));
+            var s = new Seen(go, point, dist, radius, sight, threat);
+            if (threat && Senses is not null)
+            {
+                if (Senses.Know(s, eye, Time.time) is { } known) seen.Add(known);
+                else hints.Add(s);
+                continue;
+            }
+            seen.Add(s);
         }
     }
 
@@ -96,6 +109,15 @@ public sealed class TargetView
         }
         if (shooter is { } near && near.Distance < ShooterFirst) return near;
         return runner ?? shooter;
+    }
+
+    /// <summary>The nearest enemy the map shows that the senses do not know of, or null.</summary>
+    public Seen? NearestHint()
+    {
+        Seen? best = null;
+        foreach (var s in hints)
+            if (best is null || s.Distance < best.Value.Distance) best = s;
+        return best;
     }
 
     // Shooters this near are answered before any runner.

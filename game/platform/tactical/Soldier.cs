@@ -22,8 +22,8 @@ public sealed class Soldier : Component
     public float runSpeed = 4.6f;
     public float idealRange = 13f, minRange = 5f, maxRange = 28f;
     public float standEyeHeight = 1.55f, crouchEyeHeight = 0.9f;
-    /// <summary>Falls back to cover further away once, when health drops below this share.</summary>
-    public float retreatBelow = 0.35f;
+    /// <summary>Falls back to cover further away once, when health drops below this share: early enough to live through the run.</summary>
+    public float retreatBelow = 0.6f;
     /// <summary>Seconds with nobody in the squad seeing the target before it goes looking.</summary>
     public float searchAfter = 4f;
     /// <summary>Seconds at a spot without sight of the target before asking to flank.</summary>
@@ -41,6 +41,8 @@ public sealed class Soldier : Component
     /// <summary>Where the squad's plan wants this soldier, as a bearing from the target in degrees.</summary>
     public float slotBearing;
     public Vector3 lastKnownPosition;
+    /// <summary>When it decided to fall back (hurt); -1 until then.</summary>
+    public float fellBackAt = -1f;
     public Vector3 destination;
     public int thinks;
 
@@ -50,6 +52,9 @@ public sealed class Soldier : Component
     public SoldierHealth? health;
     public SoldierVoice? voice;
     public BalloonThrower? thrower;
+    /// <summary>The body shots hit standing, and the shorter one that stands in for it crouched, so low cover hides a crouching soldier.</summary>
+    public CapsuleCollider? body, crouchedBody;
+    public float crouchedHeight = 1.15f;
 
     // Emptied in Awake, so a pooled soldier starts knowing nothing, as a new one does.
     [KeepOnReuse] public readonly SoldierPerception perception = new();
@@ -63,7 +68,10 @@ public sealed class Soldier : Component
     private TacticalField? field;
     private float nextThink;
     private float arrivedAt, lastSightAtSpot, peekToggleAt, flinchUntil, suppressUntil, nextReplan;
-    private bool retreated, runningMove;
+    private bool retreated, runningMove, rushing, reloadOnArrival;
+    private float rushUntil, nextRush, idleSince = -1f, duckUntil;
+    private bool fallBackPending, bodyCrouched;
+    private float standingHeight = 1.8f;
     private float postYaw, scanPhase;
     private int poorSpot = -1;
 
@@ -83,7 +91,15 @@ public sealed class Soldier : Component
         voice ??= GetComponent<SoldierVoice>();
         thrower ??= GetComponent<BalloonThrower>();
         captainRole ??= GetComponent<SquadCaptain>();
+        body ??= GetComponent<CapsuleCollider>();
+        if (body is not null) { standingHeight = body.height; body.enabled = true; }
+        if (crouchedBody is not null) crouchedBody.enabled = false;
+        bodyCrouched = false;
     }
+
+    protected override void OnEnable() => TacticalField.Current?.Enlist(this);
+
+    protected override void OnDisable() => TacticalField.Current?.Discharge(this);
 
     protected override void Start()
     {
@@ -150,7 +166,9 @@ public sealed class Soldier : Component
     {
         if (!Knows(now))
         {
-            if (state != SoldierState.Idle && state != SoldierState.Reloading) GoIdle(f);
+            if (state != SoldierState.Idle && state != SoldierState.Reloading && state != SoldierState.Searching) GoIdle(f);
+            else if (state == SoldierState.Idle) Hunt(now);
+            else if (state == SoldierState.Searching && Arrived()) GoIdle(f);
             return;
         }
         var threat = Threat(now);
@@ -159,31 +177,47 @@ public sealed class Soldier : Component
         if (!retreated && health is not null && health.Fraction < retreatBelow && state != SoldierState.Reloading)
         {
             retreated = true;
-            if (TakeCover(f, threat, now, retreat: true)) { Say(Callout.FallBack, now); return; }
+            fellBackAt = now;
+            EndRush();
+            Say(Callout.FallBack, now);
+            // Behind cover already: get down at once and go only once a mate's fire keeps the target busy.
+            if (state == SoldierState.InCover && Sheltered(f, threat) && Vector3.Distance(Flat(transform.position), Flat(f.cover[coverSpot].position)) < 1.2f)
+            {
+                Duck(f, now);
+                return;
+            }
+            if (TakeCover(f, threat, now, retreat: true) || FallBackInTheOpen(f, threat, now)) return;
         }
+        if (fallBackPending && now >= duckUntil && state == SoldierState.InCover)
+        {
+            fallBackPending = false;
+            // Nothing farther off that shields it: it stays down where it is.
+            TakeCover(f, threat, now, retreat: true);
+        }
+        if (rushing && (now >= rushUntil || !RushWanted(f, threat, now, starting: false))) EndRush();
 
         switch (state)
         {
             case SoldierState.Idle:
                 if (squad is not null && !squad.engaged) { squad.engaged = true; Say(Callout.Contact, now); }
-                if (!TakeCover(f, threat, now) && lost) StartSearch(now);
+                if (!TakeCover(f, threat, now) && !HoldOpenGround(f, threat, SlotDirection(slotBearing), now)) StartSearch(now);
                 break;
             case SoldierState.Moving:
             case SoldierState.Retreating:
-                if (Arrived()) { state = SoldierState.InCover; arrivedAt = lastSightAtSpot = now; peeking = false; peekToggleAt = now + Random.Range(0.6f, 1.2f); }
-                else if (now >= nextReplan && coverSpot >= 0 && !CoverMap.Protects(f.cover[coverSpot], threat)) TakeCover(f, threat, now);
+                if (Arrived()) { Arrive(now); if (reloadOnArrival) { reloadOnArrival = false; StartReload(now); } }
+                else if (!rushing && now >= nextReplan && coverSpot >= 0 && !CoverMap.Protects(f.cover[coverSpot], threat)) TakeCover(f, threat, now);
                 break;
             case SoldierState.InCover:
-                if (gun is not null && gun.NeedsReload) { StartReload(now); break; }
+                if (gun is not null && (gun.NeedsReload || gun.ammo <= gun.magazine / 3 && !canSeeTarget && !IsSuppressing)) { ReloadInCover(f, threat, now); break; }
                 if (lost && perception.lastSeenTime > float.NegativeInfinity) { StartSearch(now); break; }
-                if (coverSpot < 0 ? now >= nextReplan : !CoverMap.Protects(f.cover[coverSpot], threat) || !f.cover.Usable(coverSpot)) { TakeCover(f, threat, now); break; }
-                if (now - lastSightAtSpot > flankAfter && now >= nextReplan && MayMove())
+                if (RushWanted(f, threat, now, starting: true)) { StartRush(threat, now); break; }
+                bool sheltered = Sheltered(f, threat);
+                if (!sheltered && now >= nextReplan && TakeCover(f, threat, now)) break;
+                // No sight from here for a while: move. A spot with cover waits a little longer than open ground.
+                float blind = now - lastSightAtSpot;
+                if (blind > (sheltered ? flankAfter : OpenGroundPatience) && now >= nextReplan && (MayMove() || blind > RestlessSeconds))
                 {
-                    // No sight from here: swing round the target to the side the spot faces away from.
-                    slotBearing += (Random.Range(0, 2) == 0 ? -1f : 1f) * 40f;
-                    poorSpot = coverSpot;
-                    if (TakeCover(f, threat, now)) Say(Callout.Flanking, now);
-                    lastSightAtSpot = now;
+                    Flank(f, threat, now);
                     break;
                 }
                 Peek(f, now);
@@ -197,6 +231,130 @@ public sealed class Soldier : Component
                 break;
         }
     }
+
+    /// <summary>Down behind its spot, no leaning out, while a mate is called on to cover the run back.</summary>
+    private void Duck(TacticalField f, float now)
+    {
+        peeking = false;
+        duckUntil = now + DuckSeconds;
+        peekToggleAt = duckUntil;
+        fallBackPending = true;
+        if (f.cover[coverSpot].kind == CoverKind.Corner) MoveTo(f.cover[coverSpot].position, run: false);
+        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+    }
+
+    /// <summary>How long a hurt soldier keeps down behind its cover before it runs back.</summary>
+    public const float DuckSeconds = 1.5f;
+
+    /// <summary>At the end of a move: hold here, and after a fall-back keep down a moment before leaning out again.</summary>
+    private void Arrive(float now)
+    {
+        bool fellBack = state == SoldierState.Retreating;
+        state = SoldierState.InCover;
+        arrivedAt = lastSightAtSpot = now;
+        peeking = false;
+        peekToggleAt = now + (fellBack ? Random.Range(3f, 4.5f) : Random.Range(0.6f, 1.2f));
+        if (rushing) EndRush();
+    }
+
+    /// <summary>Seconds without sight on open ground before it moves on; at a spot with cover, <see cref="flankAfter"/>.</summary>
+    public const float OpenGroundPatience = 3f;
+    /// <summary>Past this long without sight it moves even while mates are on the move.</summary>
+    public const float RestlessSeconds = 8f;
+
+    /// <summary>Whether its spot still shields it from <paramref name="threat"/>.</summary>
+    private bool Sheltered(TacticalField f, Vector3 threat) =>
+        coverSpot >= 0 && f.cover.Usable(coverSpot) && CoverMap.Protects(f.cover[coverSpot], threat);
+
+    /// <summary>
+    /// No sight from here: swing round the target to another side, to cover there if any, else to the
+    /// open ground on that side, else go and look where the target most likely is.
+    /// </summary>
+    private void Flank(TacticalField f, Vector3 threat, float now)
+    {
+        slotBearing += (Random.Range(0, 2) == 0 ? -1f : 1f) * Random.Range(40f, 70f);
+        poorSpot = coverSpot;
+        lastSightAtSpot = now;
+        if (TakeCover(f, threat, now, flanking: true) || HoldOpenGround(f, threat, SlotDirection(slotBearing), now, force: true)) Say(Callout.Flanking, now);
+        else StartSearch(now);
+    }
+
+    /// <summary>Empty, or low and out of sight: reload where the cover shields it, running to cover near by first when it does not.</summary>
+    private void ReloadInCover(TacticalField f, Vector3 threat, float now)
+    {
+        if (Sheltered(f, threat) || gun is { NeedsReload: false } && canSeeTarget) { StartReload(now); return; }
+        var q = Query(threat, transform.position, 10f, minRange * 0.6f, idealRange, maxRange * 1.2f);
+        int spot = f.cover.FindBest(q);
+        if (spot >= 0 && spot != coverSpot && f.cover.Claim(spot, this))
+        {
+            state = SoldierState.Moving;
+            peeking = false;
+            reloadOnArrival = true;
+            MoveTo(f.cover[spot].position, run: true);
+            return;
+        }
+        StartReload(now);
+    }
+
+    /// <summary>
+    /// A target that is reloading or badly hurt is pushed: by one soldier of the squad at a time, in good
+    /// health, with a fair magazine, near enough and with fresh word of where it is.
+    /// </summary>
+    private bool RushWanted(TacticalField f, Vector3 threat, float now, bool starting)
+    {
+        bool opening = f.targetReloading || f.targetHealth <= BadlyHurt;
+        if (!opening || health is null || health.Fraction < 0.5f || gun is null || gun.reloading) return false;
+        if (starting && (now < nextRush || gun.ammo < 5 || squad is { rusher: { } other } && other != this && other.IsAlive)) return false;
+        float d = Vector3.Distance(Flat(transform.position), Flat(threat));
+        return d <= RushRange && d > RushStop && now - perception.lastNewsTime < 2f;
+    }
+
+    /// <summary>Below this share of health a target is worth pushing.</summary>
+    public const float BadlyHurt = 0.3f;
+    public const float RushRange = 20f, RushStop = 5f, RushSeconds = 4f;
+
+    private void StartRush(Vector3 threat, float now)
+    {
+        var me = transform.position;
+        var toMe = Flat(me - threat);
+        float d = toMe.Length();
+        var at = threat + (d > 1e-3f ? toMe / d : Vector3.UnitX) * RushStop;
+        if (!NavMesh.SamplePosition(at, out var hit, 2.5f, NavMesh.AllAreas)) return;
+        if (field is not null && coverSpot >= 0) field.cover.Release(coverSpot, this);
+        rushing = true;
+        rushUntil = now + RushSeconds;
+        nextRush = now + RushSeconds + 6f;
+        if (squad is not null) squad.rusher = this;
+        state = SoldierState.Moving;
+        peeking = false;
+        MoveTo(hit.position, run: true);
+        Say(Callout.Moving, now);
+    }
+
+    private void EndRush()
+    {
+        if (!rushing) return;
+        rushing = false;
+        if (squad is not null && squad.rusher == this) squad.rusher = null;
+    }
+
+    /// <summary>Forgot the target while its squad fights on: look round where it most likely went.</summary>
+    private void Hunt(float now)
+    {
+        if (squad is not { engaged: true } || float.IsNegativeInfinity(squad.threatTime)) return;
+        if (idleSince < 0f) { idleSince = now; return; }
+        if (now - idleSince < HuntPause) return;
+        var around = squad.Likely(now);
+        var at = around + new Vector3(Random.Range(-8f, 8f), 0f, Random.Range(-8f, 8f));
+        if (!NavMesh.SamplePosition(at, out var hit, 4f, NavMesh.AllAreas)) { idleSince = now; return; }
+        state = SoldierState.Searching;
+        crouched = peeking = false;
+        idleSince = -1f;
+        MoveTo(hit.position, run: false);
+    }
+
+    /// <summary>Seconds an engaged soldier that lost the target stands before it looks round again.</summary>
+    public const float HuntPause = 3f;
 
     /// <summary>Hide and lean out in turns; longer out while the target is in sight or a mate needs covering.</summary>
     private void Peek(TacticalField f, float now)
@@ -217,29 +375,32 @@ public sealed class Soldier : Component
         return movers < Math.Max(1, squad.members.Count / 2);
     }
 
+    private static Vector3 SlotDirection(float bearing) =>
+        new(MathF.Sin(bearing * MathUtil.Deg2Rad), 0f, MathF.Cos(bearing * MathUtil.Deg2Rad));
+
+    private CoverQuery Query(Vector3 threat, Vector3 around, float radius, float min, float ideal, float max) => new()
+    {
+        soldier = this,
+        threat = threat,
+        around = around,
+        radius = radius,
+        from = transform.position,
+        minRange = min,
+        idealRange = ideal,
+        maxRange = max,
+        exclude = poorSpot,
+    };
+
     /// <summary>Picks a spot on this soldier's slot of the squad's plan and runs for it; false when none will do.</summary>
-    public bool TakeCover(TacticalField f, Vector3 threat, float now, bool retreat = false)
+    public bool TakeCover(TacticalField f, Vector3 threat, float now, bool retreat = false, bool flanking = false)
     {
         nextReplan = now + 1.5f;
-        if (!retreat && state != SoldierState.Idle && !MayMove() && !IsMoving) return false;
+        if (!retreat && !flanking && state != SoldierState.Idle && !MayMove() && !IsMoving) return false;
         var me = transform.position;
-        float bearing = retreat ? BearingFrom(threat, me) : slotBearing;
-        float range = retreat ? idealRange * 1.6f : idealRange;
-        var dir = new Vector3(MathF.Sin(bearing * MathUtil.Deg2Rad), 0f, MathF.Cos(bearing * MathUtil.Deg2Rad));
-        var q = new CoverQuery
-        {
-            soldier = this,
-            threat = threat,
-            around = threat + dir * range,
-            radius = 9f,
-            from = me,
-            minRange = retreat ? idealRange : minRange,
-            idealRange = range,
-            maxRange = retreat ? maxRange * 1.4f : maxRange,
-            exclude = poorSpot,
-        };
+        var q = retreat ? RetreatQuery(threat, me)
+            : Query(threat, threat + SlotDirection(slotBearing) * idealRange, 9f, minRange, idealRange, maxRange);
         int spot = f.cover.FindBest(q);
-        if (spot < 0)
+        if (spot < 0 && !flanking)
         {
             // Nothing on the plan's side: the nearest shelter round the soldier itself.
             q.around = me;
@@ -247,33 +408,65 @@ public sealed class Soldier : Component
             spot = f.cover.FindBest(q);
         }
         poorSpot = -1;
-        if (spot < 0) return !retreat && HoldOpenGround(f, threat, dir, now);
-        if (spot == coverSpot && state == SoldierState.InCover) return true;
+        if (spot < 0) return !retreat && !flanking && HoldOpenGround(f, threat, SlotDirection(slotBearing), now);
+        if (spot == coverSpot && state == SoldierState.InCover) return !flanking;
         if (!f.cover.Claim(spot, this)) return false;
         state = retreat ? SoldierState.Retreating : SoldierState.Moving;
         peeking = false;
         bool far = Vector3.Distance(me, f.cover[spot].position) > 4f;
         MoveTo(f.cover[spot].position, run: far || retreat);
-        if (!retreat && squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+        // Whoever moves, a fall-back above all, gets a mate's fire to keep the target's head down.
+        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
         return true;
     }
 
     /// <summary>
-    /// No cover to be had: take up the plan's place in the open at fighting range instead (once, and
-    /// again only when the target has moved well away from it), and fight from there.
+    /// Where a hurt soldier falls back to: a short run, to cover a few metres farther from the target
+    /// than it stands now, so it is out of the fire before it is caught in the open.
     /// </summary>
-    private bool HoldOpenGround(TacticalField f, Vector3 threat, Vector3 dir, float now)
+    private CoverQuery RetreatQuery(Vector3 threat, Vector3 me)
+    {
+        var away = Flat(me - threat);
+        float range = away.Length();
+        var dir = range > 1e-3f ? away / range : Vector3.UnitX;
+        return Query(threat, me + dir * 5f, 9f, MathF.Max(minRange, range + 1.5f), range + 6f, maxRange * 1.4f);
+    }
+
+    /// <summary>
+    /// No cover to be had: take up the plan's place in the open at fighting range instead (once, and
+    /// again only when the target has moved well away from it, or when <paramref name="force"/>d to
+    /// move on), and fight from there.
+    /// </summary>
+    private bool HoldOpenGround(TacticalField f, Vector3 threat, Vector3 dir, float now, bool force = false)
     {
         nextReplan = now + 3f;
         var me = transform.position;
         float range = Vector3.Distance(new Vector3(me.X, 0f, me.Z), new Vector3(threat.X, 0f, threat.Z));
-        if (state == SoldierState.InCover && range >= minRange && range <= maxRange) return false;
+        if (!force && state == SoldierState.InCover && range >= minRange && range <= maxRange) return false;
         var want = threat + dir * idealRange;
         if (!NavMesh.SamplePosition(want, out var hit, 3f, NavMesh.AllAreas)) return false;
+        if (Vector3.Distance(Flat(hit.position), Flat(me)) < 1.5f) return false;
         if (coverSpot >= 0) f.cover.Release(coverSpot, this);
         state = SoldierState.Moving;
         peeking = false;
         MoveTo(hit.position, run: Vector3.Distance(me, hit.position) > 4f);
+        return true;
+    }
+
+    /// <summary>Hurt with no cover to fall back to: back off over open ground, away from the target.</summary>
+    private bool FallBackInTheOpen(TacticalField f, Vector3 threat, float now)
+    {
+        var me = transform.position;
+        var away = Flat(me - threat);
+        float d = away.Length();
+        if (d < 1e-3f) return false;
+        var want = me + away / d * 8f;
+        if (!NavMesh.SamplePosition(want, out var hit, 3f, NavMesh.AllAreas)) return false;
+        if (coverSpot >= 0) f.cover.Release(coverSpot, this);
+        state = SoldierState.Retreating;
+        peeking = false;
+        MoveTo(hit.position, run: true);
+        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
         return true;
     }
 
@@ -282,7 +475,10 @@ public sealed class Soldier : Component
         if (field is not null && coverSpot >= 0) field.cover.Release(coverSpot, this);
         state = SoldierState.Searching;
         crouched = peeking = false;
-        var to = perception.lastSeenTime > float.NegativeInfinity ? perception.lastSeen : Threat(now);
+        // Where the target most likely went: the squad's best guess (a heard shot counts), else its own.
+        var to = squad is not null && squad.threatTime > float.NegativeInfinity ? squad.Likely(now)
+            : perception.lastSeenTime > float.NegativeInfinity ? perception.lastSeen : Threat(now);
+        if (NavMesh.active is not null && NavMesh.SamplePosition(to, out var hit, 3f, NavMesh.AllAreas)) to = hit.position;
         MoveTo(to, run: false);
         Say(Callout.Moving, now);
     }
@@ -291,12 +487,16 @@ public sealed class Soldier : Component
     {
         state = SoldierState.Reloading;
         peeking = false;
+        // Behind a corner it reloads where the wall hides it, not where it leans out.
+        if (field is not null && coverSpot >= 0 && field.cover[coverSpot].kind == CoverKind.Corner) MoveTo(field.cover[coverSpot].position, run: false);
         gun?.StartReload();
         Say(Callout.Reloading, now);
     }
 
     private void GoIdle(TacticalField f)
     {
+        EndRush();
+        idleSince = -1f;
         if (coverSpot >= 0) f.cover.Release(coverSpot, this);
         state = SoldierState.Idle;
         peeking = false;
@@ -351,9 +551,12 @@ public sealed class Soldier : Component
         bool engaged = field is not null && Knows(now);
         var threat = engaged ? Threat(now) : Vector3.Zero;
         bool lowCover = field is not null && coverSpot >= 0 && field.cover[coverSpot].kind == CoverKind.Low;
-        crouched = lowCover && (state == SoldierState.Reloading || state == SoldierState.InCover && !peeking);
+        // Reloading it keeps low behind low cover and in the open; behind a corner the wall hides it standing.
+        crouched = state == SoldierState.Reloading ? lowCover || coverSpot < 0 : lowCover && state == SoldierState.InCover && !peeking;
 
-        bool faceThreat = engaged && !(IsMoving && runningMove);
+        if (crouched != bodyCrouched) Crouch(crouched);
+
+        bool faceThreat = engaged && !(IsMoving && runningMove && !rushing);
         if (agent is not null) agent.updateRotation = !faceThreat;
         if (!engaged && state == SoldierState.Idle)
         {
@@ -371,7 +574,7 @@ public sealed class Soldier : Component
 
         if (gun is not null && field is not null)
         {
-            bool mayFire = state is SoldierState.InCover or SoldierState.Searching or SoldierState.Idle || IsMoving && !runningMove;
+            bool mayFire = state is SoldierState.InCover or SoldierState.Searching or SoldierState.Idle || IsMoving && (!runningMove || rushing);
             if (state == SoldierState.InCover && !peeking) mayFire = false;
             gun.wantsFire = mayFire && (canSeeTarget || IsSuppressing && state == SoldierState.InCover);
             gun.aimPoint = canSeeTarget ? field.TargetPoint : threat + new Vector3(0f, 1.1f, 0f);
@@ -381,6 +584,28 @@ public sealed class Soldier : Component
 
         pose = PickPose(now, faceThreat);
         animator?.SetInteger(PoseParameter, (int)pose);
+    }
+
+    /// <summary>
+    /// Down or up: the crouched body takes the standing one's place, or gives it back. Two bodies
+    /// switched on and off keep their shapes; one body resized would build new ones at every crouch.
+    /// </summary>
+    private void Crouch(bool down)
+    {
+        bodyCrouched = down;
+        if (body is null) return;
+        if (crouchedBody is null)
+        {
+            foreach (var c in GetComponents<CapsuleCollider>())
+                if (c != body) crouchedBody = c;
+            crouchedBody ??= gameObject.AddComponent<CapsuleCollider>();
+            float h = MathF.Min(crouchedHeight, standingHeight);
+            crouchedBody.radius = body.radius;
+            crouchedBody.height = h;
+            crouchedBody.center = new Vector3(body.center.X, h * 0.5f, body.center.Z);
+        }
+        crouchedBody.enabled = down;
+        body.enabled = !down;
     }
 
     private SoldierPose PickPose(float now, bool faceThreat)
@@ -430,6 +655,8 @@ public sealed class Soldier : Component
         else squad?.Remove(this);
         Destroy(gameObject, corpseSeconds);
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static float BearingFrom(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
 

@@ -21,12 +21,40 @@ public sealed class Squad
     public bool HasBearing;
     public float nextBalloon;
     public float nextCallout;
+    /// <summary>Where the target was last seen, and how it was moving then (metres a second, on the ground).</summary>
+    public Vector3 lastSeen, seenVelocity;
+    /// <summary>The member pushing in on the target now, if any: one at a time.</summary>
+    public Soldier? rusher;
+
+    /// <summary>How far ahead of the last sighting a target that ran out of sight is looked for, in seconds of its run.</summary>
+    public const float LeadSeconds = 1.5f;
 
     public void ReportSighting(Vector3 at, float now)
     {
+        float dt = now - lastSeenTime;
+        // Two sightings a moment apart tell which way it moves; a long gap tells nothing.
+        if (dt >= 0.15f && dt <= 1f)
+        {
+            var v = (at - lastSeen) / dt;
+            v.Y = 0f;
+            seenVelocity = Vector3.Lerp(seenVelocity, v, 0.6f);
+        }
+        else if (dt > 1f) seenVelocity = Vector3.Zero;
+        if (dt >= 0.15f || dt < 0f) lastSeen = at;
         threat = at;
         threatTime = now;
         lastSeenTime = now;
+    }
+
+    /// <summary>
+    /// Where the target most likely is now: where it was heard, when that is the newest word; else
+    /// where it was last seen, carried on a little the way it was moving.
+    /// </summary>
+    public Vector3 Likely(float now)
+    {
+        if (threatTime > lastSeenTime) return threat;
+        float hidden = Math.Clamp(now - lastSeenTime, 0f, LeadSeconds);
+        return threat + seenVelocity * hidden;
     }
 
     public void ReportNews(Vector3 at, float now)
@@ -60,6 +88,7 @@ public sealed class Squad
     public void Remove(Soldier s)
     {
         members.Remove(s);
+        if (rusher == s) rusher = null;
         if (leader == s) leader = members.Count > 0 ? members[0] : null;
     }
 }

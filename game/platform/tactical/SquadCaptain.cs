@@ -67,11 +67,17 @@ public sealed class SquadCaptain : Component
         float hidden = now - squad.lastSeenTime;
         if (now >= squad.nextBalloon && hidden > balloonAfterHidden && hidden < soldier.memorySeconds * 0.8f)
         {
-            var pick = Thrower(squad.threat);
-            if (pick is not null && pick.ThrowBalloon(squad.threat, now)) squad.nextBalloon = now + balloonCooldown;
+            // At where it most likely hides now (a heard shot counts), not where it was last seen.
+            var at = Grounded(squad.Likely(now));
+            var pick = Thrower(at);
+            if (pick is not null && pick.ThrowBalloon(at, now)) squad.nextBalloon = now + balloonCooldown;
             else squad.nextBalloon = now + 1f;
         }
     }
+
+    /// <summary>The walkable ground nearest <paramref name="p"/>, so a guess beyond a wall or in the pool lands where one can stand.</summary>
+    private static Vector3 Grounded(Vector3 p) =>
+        NavMesh.active is not null && NavMesh.SamplePosition(p, out var hit, 2.5f, NavMesh.AllAreas) ? hit.position : p;
 
     /// <summary>A member is about to move: the nearest mate at its spot with ammunition covers it.</summary>
     public void CoverMe(Soldier mover, float now)

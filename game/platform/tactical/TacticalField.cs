@@ -18,11 +18,23 @@ public sealed class TacticalField : Component
     public int coverSpots;
     /// <summary>While set, soldiers neither look nor fire: the game holds them before play starts and after it ends.</summary>
     public bool holdFire;
+    /// <summary>What the game lets soldiers tell of their target: its magazine is empty (reloading), and its share of health left.</summary>
+    public bool targetReloading;
+    public float targetHealth = 1f;
 
     /// <summary>Totals since the scene started, for the benchmark and the dump.</summary>
     public int perceptionRaycasts, otherRaycasts, deniedRaycasts;
 
     public CoverMap cover = CoverMap.Empty;
+
+    private readonly List<Soldier> soldiers = new(32);
+
+    /// <summary>The soldiers of the scene that are switched on.</summary>
+    public IReadOnlyList<Soldier> Soldiers => soldiers;
+
+    public void Enlist(Soldier s) { if (!soldiers.Contains(s)) soldiers.Add(s); }
+
+    public void Discharge(Soldier s) => soldiers.Remove(s);
 
     private readonly TacticalNoise[] noises = new TacticalNoise[NoiseSlots];
     private int noiseSerial;
@@ -53,6 +65,7 @@ public sealed class TacticalField : Component
         field.cover = CoverBaker.Bake(colliders);
         field.coverSpots = field.cover.Count;
         field.target = target;
+        field.gameObject.AddComponent<FightRecord>().field = field;
         World.Current.SetService(field);
         return field;
     }

@@ -32,6 +32,7 @@ public static class VenueBuilder
         BarBuilder.Build(kit, statics, venue);
         SlideBuilder.Build(kit, statics, venue);
         DressingBuilder.Build(kit, statics, venue);
+        DeckCoverBuilder.Build(kit, statics, venue);
         DressingBuilder.BuildMovable(kit, root, venue);
         ScrollingSurfaces.Build(root);
 

@@ -48,6 +48,23 @@ public class AutoplayerTests
         Assert.True(a.GetProperty("shotsFired").GetInt32() > 0);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void Autoplay_AtHumanSkill_WinsAnEarlyLevel(int level)
+    {
+        UIManager.playedOnce = true;
+        using var run = new ProgramRun();
+        run.WriteFile("prefs.json", ProgressBefore(level));
+        var dump = run.PathOf("d.json");
+        int code = run.Run("--headless", "--autoplay", "--autoplay-skill", "human", "--scene", "GamePlay", "--level", level.ToString(), "--seed", "1",
+            "--dump", dump, "--seconds", "260");
+        Assert.True(code == 0, $"exit {code}: {run.Errors}");
+        var a = Autoplayer(dump);
+        Assert.Equal("won", a.GetProperty("result").GetString());
+        Assert.Equal("Human", a.GetProperty("skill").GetString());
+    }
+
     [Fact]
     public void Autoplay_SameSeed_EndsInTheSameDump()
     {

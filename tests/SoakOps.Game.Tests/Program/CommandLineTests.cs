@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--seed x", "--seed")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--headless --scene Nowhere", "--scene")]
+    [InlineData("--autoplay --autoplay-skill godlike", "--autoplay-skill")]
     public void BadFlag_Exits2_WithOneLineNamingIt(string args, string flag)
     {
         using var run = new ProgramRun();

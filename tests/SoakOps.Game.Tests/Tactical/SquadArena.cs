@@ -68,9 +68,11 @@ public sealed class SquadArena : IDisposable
     }
 
     /// <summary>A squad at the given spots facing <paramref name="yaw"/>: the first is captain, the member setter lists the rest.</summary>
-    public List<Soldier> Squad(float yaw, params Vector3[] at)
+    public List<Soldier> Squad(float yaw, params Vector3[] at) => BuildSquad(yaw, at);
+
+    /// <summary>A squad built under an inactive group and switched on at once, as a level's objective is.</summary>
+    public static List<Soldier> BuildSquad(float yaw, params Vector3[] at)
     {
-        // Built under an inactive group and switched on at once, as a level's objective is.
         var group = new GameObject("Squad Group");
         group.SetActive(false);
         var soldiers = new List<Soldier>();
