@@ -22,7 +22,8 @@ namespace SoakOps.Game.LevelPlay;
 ///   "objectives": [
 ///     {"kind": "pickup", "text": "Pick up the water pistol", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
 ///     {"kind": "enemies", "text": "Soak 2 robots", "place": [{"kind": "robot", "at": [5, 0, 10], "yaw": 180}]}],
-///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
+///   "layers": [{"onKillCount": 1, "objective": 2, "alternatives": [[-20, 0, -40]],
+///               "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3, "alternatives": [[40, 0, 0]]}]}]
 /// }]}
 /// </code>
 /// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target,
@@ -31,9 +32,12 @@ namespace SoakOps.Game.LevelPlay;
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on a hit on one of their own props.
 /// Every counted objective must stay within reach once current, in order (<see cref="ObjectiveReach"/>). Placement kinds:
-/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup.
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup, firstAid.
+/// A layer comes in while the objective it names is current ("objective", counted from 1; the level's
+/// "enemies" objective when left out) once the kill count has reached its "onKillCount". Layers and
+/// spawners may name "alternatives": other spots to come in at when their own is near the player or in sight.
 /// </remarks>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public const string FileName = "levels.json";
     /// <summary>How many civilians the venue holds; a level activates the first ones.</summary>
@@ -163,6 +167,7 @@ public sealed class LevelFile
             }
             if (layer.OnKillCount >= l.EnemyKillCount)
                 r.Fail($"layers[{k}].onKillCount", $"must be below the level's enemyKillCount ({l.EnemyKillCount}) so the reinforcements count");
+            CheckLayerObjective(l, layer, $"layers[{k}]", r);
         }
 
         CheckTarget(r, "targets.enemyKillCount", ObjectiveKind.Enemies, enemyObjectives, l.EnemyKillCount);
@@ -194,7 +199,7 @@ public sealed class LevelFile
     }
 
     /// <summary>Reads one level's fields, failing with the file, the level and the field.</summary>
-    private sealed class Reader(string path, int position)
+    private sealed partial class Reader(string path, int position)
     {
         [System.Diagnostics.CodeAnalysis.DoesNotReturn]
         public void Fail(string field, string message) => throw JsonReading.Error(path, $"level {position} '{field}'", message);
@@ -270,12 +275,12 @@ public sealed class LevelFile
         private LayerRecord Layer(JsonElement l, string f)
         {
             if (l.ValueKind != JsonValueKind.Object) Fail(f, "must be an object");
-            Known(l, f + ".", "onKillCount", "place");
+            Known(l, f + ".", "onKillCount", "place", "objective", "alternatives");
             int at = Int(l, "onKillCount", f + ".");
             if (at < 0) Fail(f + ".onKillCount", "must be 0 or more");
             var places = Places(l, f);
             if (places.Count == 0) Fail(f + ".place", "a layer places at least one enemy");
-            return new LayerRecord(at, places);
+            return new LayerRecord(at, places) { Objective = LayerObjective(l, f), Alternatives = Alternatives(l, f) };
         }
 
         private List<PlacementRecord> Places(JsonElement parent, string f)
@@ -288,7 +293,7 @@ public sealed class LevelFile
             {
                 string pf = $"{f}.place[{i++}]";
                 if (p.ValueKind != JsonValueKind.Object) Fail(pf, "must be an object");
-                Known(p, pf + ".", "kind", "at", "yaw", "count");
+                Known(p, pf + ".", "kind", "at", "yaw", "count", "alternatives");
                 string kind = Str(p, "kind", 20, pf + ".");
                 if (Array.IndexOf(PlacementKind.All, kind) < 0) Fail(pf + ".kind", $"'{kind}' is not a placement kind ({string.Join(", ", PlacementKind.All)})");
                 var at = Vec(Req(p, "at", pf + "."), pf + ".at");
@@ -300,7 +305,7 @@ public sealed class LevelFile
                     count = Int(p, "count", pf + ".");
                     if (count < 1 || count > 20) Fail(pf + ".count", "must be 1 to 20");
                 }
-                list.Add(new PlacementRecord(kind, at, yaw, count));
+                list.Add(new PlacementRecord(kind, at, yaw, count) { Alternatives = SpawnerAlternatives(p, kind, pf) });
             }
             return list;
         }

@@ -161,6 +161,7 @@ public static class GamePlayScene
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
         gm.enemyWayPoints = venue.Route(RobotPatrolRoute)[0].parent;
+        gm.gameObject.World.GetService<VenueSpawnPlaces>().Set(VenueLayout.ReinforcementPlaces);
         CrowdMotion.Animate(venue.civilianList);
         CivilianAgents.Equip(venue.civilianList);
         // The soldiers' cover, found once in the venue's solid things.

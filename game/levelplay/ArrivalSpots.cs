@@ -1,0 +1,97 @@
+using System.Numerics;
+using SoakOps.Engine;
+using Random = SoakOps.Engine.Random;
+
+namespace SoakOps.Game.LevelPlay;
+
+/// <summary>
+/// Chooses where a group of arrivals (a reinforcement layer, or one spawner's enemy) comes in: where it
+/// was placed when every member's spot is fair; otherwise round one of the other spots the level gives
+/// for it (drawn from the fair ones with the seeded random source); otherwise round the fair venue place
+/// nearest to where it was placed. None fair: the caller waits and asks again.
+/// </summary>
+public static class ArrivalSpots
+{
+    /// <summary>Members moved to another spot stand on a ring of this radius round it, facing the pool.</summary>
+    public const float RingRadius = 1.8f;
+    /// <summary>How far a ring spot may be moved to reach walkable ground.</summary>
+    public const float SnapDistance = 3f;
+
+    /// <summary>
+    /// Where a group placed at <paramref name="spots"/> comes in, fairly for <paramref name="sight"/>:
+    /// <paramref name="spots"/> is rewritten with the members' spots (left as it is when those are fair,
+    /// or when there is no sight to be fair to); false, and nothing changed, when no spot is fair now.
+    /// </summary>
+    public static bool TryChoose(Vector3[] spots, IReadOnlyList<Vector3> alternatives, IReadOnlyList<Vector3> venue, SpawnSight? sight)
+    {
+        int n = spots.Length;
+        if (n == 0 || sight is not { } s) return true;
+        bool ownFair = true;
+        var centre = Vector3.Zero;
+        foreach (var at in spots)
+        {
+            centre += at;
+            if (!s.Fair(at)) ownFair = false;
+        }
+        if (ownFair) return true;
+        centre /= n;
+
+        var ring = new Vector3[n];
+        var fair = new List<Vector3>();
+        foreach (var a in alternatives)
+            if (RingFair(a, n, s, ring)) fair.Add(a);
+        Vector3 anchor;
+        if (fair.Count > 0) anchor = fair[Random.Range(0, fair.Count)];
+        else if (!NearestFair(venue, centre, n, s, ring, out anchor)) return false;
+        RingFair(anchor, n, s, spots);
+        return true;
+    }
+
+    /// <summary>The same for placed objects: moved (and turned to the pool) when they must be.</summary>
+    public static bool TryPlace(IReadOnlyList<Transform> members, IReadOnlyList<Vector3> alternatives, IReadOnlyList<Vector3> venue, SpawnSight? sight)
+    {
+        var spots = new Vector3[members.Count];
+        for (int i = 0; i < spots.Length; i++) spots[i] = members[i].position;
+        var before = (Vector3[])spots.Clone();
+        if (!TryChoose(spots, alternatives, venue, sight)) return false;
+        for (int i = 0; i < spots.Length; i++)
+        {
+            if (spots[i] == before[i]) continue;
+            members[i].position = spots[i];
+            members[i].rotation = FacingPool(spots[i]);
+        }
+        return true;
+    }
+
+    private static bool NearestFair(IReadOnlyList<Vector3> venue, Vector3 from, int n, SpawnSight s, Vector3[] ring, out Vector3 anchor)
+    {
+        anchor = default;
+        float best = float.PositiveInfinity;
+        foreach (var v in venue)
+        {
+            float d = Vector3.DistanceSquared(v, from);
+            if (d >= best || !RingFair(v, n, s, ring)) continue;
+            best = d;
+            anchor = v;
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>Fills <paramref name="ring"/> with the walkable spots round <paramref name="anchor"/>; true when each is fair.</summary>
+    private static bool RingFair(Vector3 anchor, int n, SpawnSight s, Vector3[] ring)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            var at = n == 1 ? anchor : anchor + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RingRadius;
+            if (NavMesh.active is not null && NavMesh.SamplePosition(at, out var hit, SnapDistance, NavMesh.AllAreas)) at = hit.position;
+            ring[i] = at;
+            if (!s.Fair(at)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Facing the middle of the venue, where the pool is.</summary>
+    public static Quaternion FacingPool(Vector3 at) =>
+        MathUtil.FromEuler(0f, MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg, 0f);
+}
