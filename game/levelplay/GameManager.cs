@@ -67,6 +67,8 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
     public List<string> objectiveToDoText = new();
     public Slider? playerHealthSlider;
     public bool playerDead;
+    /// <summary>The running level's figures for the win panel.</summary>
+    public readonly LevelFigures figures = new();
 
     private const float ObjectiveTextSeconds = 3f;
     private const float SwipeHintSeconds = 4f;

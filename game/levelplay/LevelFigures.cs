@@ -1,0 +1,19 @@
+namespace SoakOps.Game.LevelPlay;
+
+/// <summary>
+/// What the player did in the running level, for the win panel: hits taken, the player's shots fired
+/// and those that soaked an enemy, the first aid taken. Kills and time are the game manager's own.
+/// </summary>
+public sealed class LevelFigures
+{
+    public int hitsTaken;
+    public float damageTaken;
+    /// <summary>Single water shots that left a gun (streams and balloons are not counted).</summary>
+    public int shotsFired;
+    /// <summary>Of those, the ones that soaked an enemy.</summary>
+    public int shotsLanded;
+    public int firstAidTaken;
+
+    /// <summary>Landed shots as a share of those fired, 0 to 1; null before any shot.</summary>
+    public float? Accuracy => shotsFired > 0 ? Math.Min(1f, shotsLanded / (float)shotsFired) : null;
+}
