@@ -216,9 +216,10 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     /// <summary>
     /// Counts a report of one kill kind and advances the objectives when the count equals its target
-    /// (and only then: a count that passes its target later advances nothing more).
+    /// (and only then: a count that passes its target later advances nothing more). An enemy's kill
+    /// plays a death sound in <paramref name="voice"/>.
     /// </summary>
-    public void AddKills(string type)
+    public void AddKills(string type, DeathVoice voice = DeathVoice.Robot)
     {
         switch (type)
         {
@@ -230,7 +231,7 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
             case KillKind.Enemy:
                 killCount = SaturatingInt.Add(killCount, 1);
                 if (levelStatsRef is not null && killCount == levelStatsRef.enemyKillCount) Advance();
-                EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX();
+                EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX(voice);
                 break;
             case KillKind.Panic:
                 panicCount = SaturatingInt.Add(panicCount, 1);

@@ -186,7 +186,7 @@ public static class GamePlayScene
         return builder.BuildFromContent(gm);
     }
 
-    /// <summary>The surprise shouts and enemy death sounds, on one source muted with the game audio.</summary>
+    /// <summary>The surprise shouts and enemy death sounds (robots' and soldiers'), on one source muted with the game audio.</summary>
     private static AudioSource VoiceOver()
     {
         var go = new GameObject("VOHandler");
@@ -197,6 +197,7 @@ public static class GamePlayScene
         vo.source = source;
         vo.sVO.AddRange(VoiceLines.Shared.Surprise);
         vo.dieSFX.AddRange(VoiceLines.Shared.Deaths);
+        vo.soldierDieSFX.AddRange(VoiceLines.Shared.SoldierDeaths);
         return source;
     }
 
