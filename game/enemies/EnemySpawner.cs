@@ -23,6 +23,8 @@ public class EnemySpawner : Component
     public GameManager? GM;
     /// <summary>Other places the enemy may come in at.</summary>
     public Vector3[] alternatives = Array.Empty<Vector3>();
+    /// <summary>Where this point stands in its group's ring: kept when the enemy comes in elsewhere, so a group's enemies do not land on one spot.</summary>
+    public Vector3 ringOffset;
 
     /// <summary>How many templates the draw picks among.</summary>
     public const int TemplateChoices = 3;
@@ -40,8 +42,14 @@ public class EnemySpawner : Component
         var venue = gameObject.World.FindService<VenueSpawnPlaces>()?.Spots ?? (IReadOnlyList<Vector3>)Array.Empty<Vector3>();
         while (!ArrivalSpots.TryChoose(at, alternatives, venue, SpawnSight.Of(GM ?? GameManager.instance)))
             yield return new WaitForSeconds(SpawnSight.RetrySeconds);
-        var facing = at[0] == transform.position ? transform.rotation : ArrivalSpots.FacingPool(at[0]);
-        Templates.Spawn(template, at[0], facing);
+        var spot = at[0];
+        var facing = transform.rotation;
+        if (spot != transform.position)
+        {
+            spot = ArrivalSpots.Walkable(spot + ringOffset);
+            facing = ArrivalSpots.FacingPool(spot);
+        }
+        Templates.Spawn(template, spot, facing);
         gameObject.SetActive(false);
     }
 }

@@ -77,14 +77,17 @@ public static class ArrivalSpots
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>The walkable point nearest <paramref name="at"/> within <see cref="SnapDistance"/>, or <paramref name="at"/> itself.</summary>
+    public static Vector3 Walkable(Vector3 at) =>
+        NavMesh.active is not null && NavMesh.SamplePosition(at, out var hit, SnapDistance, NavMesh.AllAreas) ? hit.position : at;
+
     /// <summary>Fills <paramref name="ring"/> with the walkable spots round <paramref name="anchor"/>; true when each is fair.</summary>
     private static bool RingFair(Vector3 anchor, int n, SpawnSight s, Vector3[] ring)
     {
         for (int i = 0; i < n; i++)
         {
             float a = i * MathF.Tau / n;
-            var at = n == 1 ? anchor : anchor + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RingRadius;
-            if (NavMesh.active is not null && NavMesh.SamplePosition(at, out var hit, SnapDistance, NavMesh.AllAreas)) at = hit.position;
+            var at = Walkable(n == 1 ? anchor : anchor + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RingRadius);
             ring[i] = at;
             if (!s.Fair(at)) return false;
         }

@@ -77,8 +77,8 @@ public sealed class SquadFactory
             go.transform.rotation = MathUtil.FromEuler(0f, yaw, 0f);
             var spawner = go.AddComponent<EnemySpawner>();
             spawner.spawnTime = FirstSpawn + i * SpawnGap;
-            // Its other spots keep it where it stands in the ring.
-            spawner.alternatives = p.Alternatives.Select(alt => alt + (at - p.At)).ToArray();
+            spawner.alternatives = p.Alternatives.ToArray();
+            spawner.ringOffset = at - p.At;
         }
         return group;
     }

@@ -93,6 +93,17 @@ public class LevelFileTests
                 o[0]!["place"] = new JsonArray();
                 foreach (var r in robots.ToList()) { robots.Remove(r); o[1]!["place"]!.AsArray().Add(r); }
             }, "'targets.enemyKillCount': objectives[0] needs 12 kills, but only 0 enemies can be in play while it is current"),
+        // A layer comes in with its own objective: the runners' objective of level 44 needs its reserves.
+        Case(44, l =>
+            {
+                var layers = l["layers"]!.AsArray();
+                foreach (var reserve in layers.Where(x => x!["objective"] is not null).ToList()) layers.Remove(reserve);
+            }, "'targets.panicPeople': objectives[0] can become impossible"),
+        Case(7, l => l["layers"]![0]!["objective"] = 3, "'layers[0].objective': is 3; the level has 2 objectives"),
+        Case(7, l => l["layers"]![0]!["objective"] = 0, "'layers[0].objective'"),
+        Case(7, l => l["layers"]![0]!["alternatives"] = new JsonArray(new JsonArray(0, 0, 90)), "'layers[0].alternatives[0]'"),
+        Case(7, l => l["layers"]![0]!["alternatives"] = 3, "'layers[0].alternatives'"),
+        Case(10, l => l["objectives"]![2]!["place"]![1]!["alternatives"] = new JsonArray(new JsonArray(0, 0, 10)), "only a spawner has alternatives"),
         Case(6, l =>
             {
                 var o = l["objectives"]!.AsArray();
