@@ -278,13 +278,28 @@ public class EnemyRobotShooter : Component
         if (eFG is not null && eFG.dead) return;
         var muzzle = bulletSpawnPoint ?? transform;
         var bullet = Templates.Spawn(bulletParticle, muzzle.position, muzzle.rotation);
-        if (bullet is not null && playerTarget is not null) bullet.transform.LookAt(playerTarget.position);
+        if (bullet is not null && playerTarget is not null) bullet.transform.LookAt(Scattered(bullet.transform.position, playerTarget.position));
         _audioSource?.PlayOneShot(gunSound);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.gameObject.CompareTag(Platform.Tags.Ground)) isOnGround = true;
+    }
+
+    /// <summary>The aim point, or on an easy difficulty a point near it: a shot strays up to the difficulty's scatter from true.</summary>
+    private Vector3 Scattered(Vector3 from, Vector3 aim)
+    {
+        var difficulty = gameObject.World.FindService<PlayDifficulty>()?.Current ?? Difficulty.Normal;
+        float degrees = DifficultyRules.RobotScatterDegrees(difficulty);
+        if (degrees <= 0f) return aim;
+        var d = aim - from;
+        float len = d.Length();
+        if (len < 1e-4f) return aim;
+        var dir = d / len;
+        var off = Random.insideUnitSphere * MathF.Tan(degrees * MathUtil.Deg2Rad);
+        off -= Vector3.Dot(off, dir) * dir;
+        return from + Vector3.Normalize(dir + off) * len;
     }
 
     /// <summary>Starts the next manoeuvre of the fixed order strafe, strafe, roll jump.</summary>

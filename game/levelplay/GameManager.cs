@@ -322,11 +322,19 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     /// <summary>
     /// The damage gate, the one way in for every hit on the player (robots' bullets, soldiers' shots
-    /// and balloons): passes damage to the player controller until the player is dead.
+    /// and balloons): passes damage, scaled by the difficulty, to the player controller until the
+    /// player is dead, and counts the hit for the level's figures.
     /// </summary>
     public void ReducePlayerHealth(float damage, Transform? attacker, bool isMeleeAttack)
     {
         if (playerDead) return;
+        var difficulty = gameObject.World.FindService<PlayDifficulty>()?.Current ?? Difficulty.Normal;
+        damage *= DifficultyRules.DamageScale(difficulty);
+        if (damage > 0f)
+        {
+            figures.hitsTaken++;
+            figures.damageTaken += damage;
+        }
         Player?.ApplyDamage(damage, attacker, isMeleeAttack);
         damageIndicator?.Show(damage, attacker);
     }

@@ -10,7 +10,7 @@ public sealed class LevelFigures
     public float damageTaken;
     /// <summary>Single water shots that left a gun (streams and balloons are not counted).</summary>
     public int shotsFired;
-    /// <summary>Of those, the ones that soaked an enemy.</summary>
+    /// <summary>Of those, the ones that hit an enemy or what an objective asks to be hit.</summary>
     public int shotsLanded;
     public int firstAidTaken;
 

@@ -12,7 +12,7 @@ namespace SoakOps.Game.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowHeight = 36f;
+    private const float RowHeight = 34f;
 
     public static SettingsMenu Build(Transform parent)
     {

@@ -19,6 +19,8 @@ public sealed class PlayerSettings
     public bool antiAliasing;
     public bool subtitles = true;
     public bool colourBlindThermal;
+    /// <summary>0 Easy, 1 Normal, 2 Hard (<see cref="LevelPlay.Difficulty"/>).</summary>
+    public int difficulty = (int)LevelPlay.Difficulty.Normal;
 
     public PlayerSettings Copy() => (PlayerSettings)MemberwiseClone();
 }

@@ -1,8 +1,9 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Frontend.Settings;
 
-/// <summary>Puts settings into effect at once: volumes, the window's options, then what the world's <see cref="SettingsFollowers"/> keep (look, field of view, thermal palette).</summary>
+/// <summary>Puts settings into effect at once: volumes, the window's options, the difficulty, then what the world's <see cref="SettingsFollowers"/> keep (look, field of view, thermal palette).</summary>
 public static class SettingsApplier
 {
     /// <summary>The colour-blind palette for the thermal view: the view modes read it when they draw.</summary>
@@ -27,6 +28,7 @@ public static class SettingsApplier
         // The running scene's 3D view follows at once.
         if (World.HasCurrent) RenderSettings.current.renderScale = s.renderScale;
         Subtitles = s.subtitles;
+        world.GetService<PlayDifficulty>().Current = DifficultyRules.FromNumber(s.difficulty);
         SettingsFollowers.Of(world).Apply(world, s);
     }
 }
