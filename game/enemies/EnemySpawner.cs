@@ -49,7 +49,10 @@ public class EnemySpawner : Component
             spot = ArrivalSpots.Walkable(spot + ringOffset);
             facing = ArrivalSpots.FacingPool(spot);
         }
-        Templates.Spawn(template, spot, facing);
+        var enemy = Templates.Spawn(template, spot, facing);
+        var gm = GM ?? GameManager.instance;
+        if (enemy is not null && gm is not null && ArrivalSpots.Nearest(new[] { enemy.transform }, gm) is { } d)
+            Debug.Log(FormattableString.Invariant($"{enemy.name} spawned {d:0.0} m from the player"));
         gameObject.SetActive(false);
     }
 }

@@ -94,6 +94,19 @@ public static class ArrivalSpots
         return true;
     }
 
+    /// <summary>How far (on the ground) the nearest of <paramref name="members"/> stands from the player; null without either.</summary>
+    public static float? Nearest(IReadOnlyList<Transform> members, GameManager gm)
+    {
+        if (members.Count == 0 || gm.playerTransform is not { } player || !player) return null;
+        float best = float.PositiveInfinity;
+        foreach (var m in members)
+        {
+            var d = m.position - player.position;
+            best = MathF.Min(best, new Vector2(d.X, d.Z).Length());
+        }
+        return best;
+    }
+
     /// <summary>Facing the middle of the venue, where the pool is.</summary>
     public static Quaternion FacingPool(Vector3 at) =>
         MathUtil.FromEuler(0f, MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg, 0f);

@@ -52,5 +52,7 @@ public sealed class LayerEnablerScript : Component
         }
         isOnce = true;
         enemyLayer?.SetActive(true);
+        if (ArrivalSpots.Nearest(members, gm) is { } d)
+            Debug.Log(FormattableString.Invariant($"{(enemyLayer is { } l ? l.name : name)} came in {d:0.0} m from the player"));
     }
 }
