@@ -40,15 +40,11 @@ public class EnemySpawner : Component
         var template = GM?.GetEnemyWithID(id);
         var at = new[] { transform.position };
         var venue = gameObject.World.FindService<VenueSpawnPlaces>()?.Spots ?? (IReadOnlyList<Vector3>)Array.Empty<Vector3>();
-        while (!ArrivalSpots.TryChoose(at, alternatives, venue, SpawnSight.Of(GM ?? GameManager.instance)))
+        // Elsewhere, the point keeps its place in its group's ring.
+        while (!ArrivalSpots.TryChoose(at, alternatives, venue, SpawnSight.Of(GM ?? GameManager.instance), ringOffset))
             yield return new WaitForSeconds(SpawnSight.RetrySeconds);
         var spot = at[0];
-        var facing = transform.rotation;
-        if (spot != transform.position)
-        {
-            spot = ArrivalSpots.Walkable(spot + ringOffset);
-            facing = ArrivalSpots.FacingPool(spot);
-        }
+        var facing = spot == transform.position ? transform.rotation : ArrivalSpots.FacingPool(spot);
         var enemy = Templates.Spawn(template, spot, facing);
         var gm = GM ?? GameManager.instance;
         if (enemy is not null && gm is not null && ArrivalSpots.Nearest(new[] { enemy.transform }, gm) is { } d)

@@ -7,13 +7,17 @@ namespace SoakOps.Game.LevelPlay;
 /// <summary>
 /// Chooses where a group of arrivals (a reinforcement layer, or one spawner's enemy) comes in: where it
 /// was placed when every member's spot is fair; otherwise round one of the other spots the level gives
-/// for it (drawn from the fair ones with the seeded random source); otherwise round the fair venue place
-/// nearest to where it was placed. None fair: the caller waits and asks again.
+/// for it (drawn from the fair ones with the seeded random source), or round the fair venue place nearest
+/// to where it was placed, preferring those within <see cref="InReach"/> of the player so the enemies
+/// join the fight; failing those, the fair venue place nearest the player. None fair: the caller waits
+/// and asks again.
 /// </summary>
 public static class ArrivalSpots
 {
     /// <summary>Members moved to another spot stand on a ring of this radius round it, facing the pool.</summary>
     public const float RingRadius = 1.8f;
+    /// <summary>Farthest from the player an arrival is put while a nearer fair spot exists: within it the enemies join the fight.</summary>
+    public const float InReach = 30f;
     /// <summary>How far a ring spot may be moved to reach walkable ground.</summary>
     public const float SnapDistance = 3f;
 
@@ -22,7 +26,8 @@ public static class ArrivalSpots
     /// <paramref name="spots"/> is rewritten with the members' spots (left as it is when those are fair,
     /// or when there is no sight to be fair to); false, and nothing changed, when no spot is fair now.
     /// </summary>
-    public static bool TryChoose(Vector3[] spots, IReadOnlyList<Vector3> alternatives, IReadOnlyList<Vector3> venue, SpawnSight? sight)
+    public static bool TryChoose(Vector3[] spots, IReadOnlyList<Vector3> alternatives, IReadOnlyList<Vector3> venue, SpawnSight? sight,
+        Vector3 offset = default)
     {
         int n = spots.Length;
         if (n == 0 || sight is not { } s) return true;
@@ -36,15 +41,28 @@ public static class ArrivalSpots
         if (ownFair) return true;
         centre /= n;
 
+        if (!ChooseAnchor(n, centre, alternatives, venue, s, offset, out var anchor)) return false;
+        RingFair(anchor + offset, n, s, spots);
+        return true;
+    }
+
+    /// <summary>The spot the group comes in round; each is tested with the group's <paramref name="offset"/> from it.</summary>
+    private static bool ChooseAnchor(int n, Vector3 centre, IReadOnlyList<Vector3> alternatives, IReadOnlyList<Vector3> venue, SpawnSight s,
+        Vector3 offset, out Vector3 anchor)
+    {
         var ring = new Vector3[n];
         var fair = new List<Vector3>();
         foreach (var a in alternatives)
-            if (RingFair(a, n, s, ring)) fair.Add(a);
-        Vector3 anchor;
-        if (fair.Count > 0) anchor = fair[Random.Range(0, fair.Count)];
-        else if (!NearestFair(venue, centre, n, s, ring, out anchor)) return false;
-        RingFair(anchor, n, s, spots);
-        return true;
+            if (RingFair(a + offset, n, s, ring)) fair.Add(a);
+        int far = fair.RemoveAll(a => s.DistanceTo(a + offset) > InReach);
+        if (fair.Count > 0)
+        {
+            anchor = fair[Random.Range(0, fair.Count)];
+            return true;
+        }
+        if (NearestFair(venue, centre, n, s, ring, InReach, offset, out anchor)) return true;
+        if (far > 0 && FirstFair(alternatives, n, s, ring, offset, out anchor)) return true;
+        return NearestFair(venue, s.body, n, s, ring, float.PositiveInfinity, offset, out anchor);
     }
 
     /// <summary>The same for placed objects: moved (and turned to the pool) when they must be.</summary>
@@ -63,22 +81,33 @@ public static class ArrivalSpots
         return true;
     }
 
-    private static bool NearestFair(IReadOnlyList<Vector3> venue, Vector3 from, int n, SpawnSight s, Vector3[] ring, out Vector3 anchor)
+    /// <summary>The fair venue place within <paramref name="reach"/> of the player nearest to <paramref name="from"/>.</summary>
+    private static bool NearestFair(IReadOnlyList<Vector3> venue, Vector3 from, int n, SpawnSight s, Vector3[] ring, float reach, Vector3 offset, out Vector3 anchor)
     {
         anchor = default;
         float best = float.PositiveInfinity;
         foreach (var v in venue)
         {
             float d = Vector3.DistanceSquared(v, from);
-            if (d >= best || !RingFair(v, n, s, ring)) continue;
+            if (d >= best || s.DistanceTo(v + offset) > reach || !RingFair(v + offset, n, s, ring)) continue;
             best = d;
             anchor = v;
         }
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>A fair one of <paramref name="spots"/>, drawn with the seeded random source.</summary>
+    private static bool FirstFair(IReadOnlyList<Vector3> spots, int n, SpawnSight s, Vector3[] ring, Vector3 offset, out Vector3 anchor)
+    {
+        var fair = new List<Vector3>();
+        foreach (var a in spots)
+            if (RingFair(a + offset, n, s, ring)) fair.Add(a);
+        anchor = fair.Count > 0 ? fair[Random.Range(0, fair.Count)] : default;
+        return fair.Count > 0;
+    }
+
     /// <summary>The walkable point nearest <paramref name="at"/> within <see cref="SnapDistance"/>, or <paramref name="at"/> itself.</summary>
-    public static Vector3 Walkable(Vector3 at) =>
+    private static Vector3 Walkable(Vector3 at) =>
         NavMesh.active is not null && NavMesh.SamplePosition(at, out var hit, SnapDistance, NavMesh.AllAreas) ? hit.position : at;
 
     /// <summary>Fills <paramref name="ring"/> with the walkable spots round <paramref name="anchor"/>; true when each is fair.</summary>
