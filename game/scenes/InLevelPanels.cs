@@ -61,7 +61,7 @@ public static class InLevelPanels
     {
         var panel = MenuStyle.Dialog(layout, "StoryPanel", "THE STORY SO FAR", new Vector2(900, 660), out var root);
         MenuStyle.Body(panel.transform, "Story", StoryText, UiBuild.Top, new Vector2(0, -100), new Vector2(800, 250), 25f);
-        Difficulty(panel.transform, root);
+        DifficultyRow(panel.transform, root);
         MenuStyle.BigButton(panel.transform, "Continue", "CONTINUE", UiBuild.Bottom, new Vector2(0, 26), uiMan,
             nameof(UIManager.CloseStoryPanel), size: new Vector2(340, 86), fontSize: 38f);
         root.SetActive(false);
@@ -69,7 +69,7 @@ public static class InLevelPanels
     }
 
     /// <summary>The new campaign's difficulty: three buttons and a line on what the lit one means.</summary>
-    private static void Difficulty(Transform panel, GameObject root)
+    private static void DifficultyRow(Transform panel, GameObject root)
     {
         var row = UiBuild.Node(panel, "Difficulty", UiBuild.Top, new Vector2(0, -362), new Vector2(800, 150)).transform;
         var choice = root.AddComponent<DifficultyChoice>();
