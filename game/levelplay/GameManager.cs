@@ -67,8 +67,9 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
     public List<string> objectiveToDoText = new();
     public Slider? playerHealthSlider;
     public bool playerDead;
-    /// <summary>The running level's figures for the win panel.</summary>
-    public readonly LevelFigures figures = new();
+    /// <summary>The running level's figures for the win panel, on the game manager's object.</summary>
+    public LevelFigures figures => levelFigures ??= GetComponent<LevelFigures>() ?? gameObject.AddComponent<LevelFigures>();
+    private LevelFigures? levelFigures;
 
     private const float ObjectiveTextSeconds = 3f;
     private const float SwipeHintSeconds = 4f;

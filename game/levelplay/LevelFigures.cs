@@ -1,10 +1,13 @@
+using SoakOps.Engine;
+
 namespace SoakOps.Game.LevelPlay;
 
 /// <summary>
-/// What the player did in the running level, for the win panel: hits taken, the player's shots fired
-/// and those that soaked an enemy, the first aid taken. Kills and time are the game manager's own.
+/// What the player did in the running level, for the win panel (and the state dump): hits taken, the
+/// player's shots fired and those that landed, the first aid taken. Kills and time are the game
+/// manager's own. Kept beside the game manager, on its object.
 /// </summary>
-public sealed class LevelFigures
+public sealed class LevelFigures : Component
 {
     public int hitsTaken;
     public float damageTaken;
