@@ -5,8 +5,9 @@
 #   surprise-NN-*.wav  short shouts played when something blows up or a soldier goes down
 #   death-NN-*.wav     robot death gurgles and groans played on every enemy kill
 #   callout-*.wav      soldiers calling out what they do (the name after the prefix is the call)
+#   soldier-death-NN-*.wav  soldiers' own last words, played when a soldier is soaked
 #
-# The game picks the files up by those two prefixes, so a line can be added or dropped here
+# The game picks the files up by those prefixes, so a line can be added or dropped here
 # without touching code. Run from anywhere: tools/make-voices.sh
 # Needs espeak-ng and sox; it installs nothing itself. The output is repeatable (no dither),
 # so re-running it only changes the files whose lines changed.
@@ -24,7 +25,7 @@ out="$root/game/content/voice"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
-rm -f "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav
+rm -f "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav "$out"/soldier-death-*.wav
 
 # Trims leading and trailing silence (espeak pads both ends).
 trim=(silence 1 0.01 0.4% reverse silence 1 0.01 0.4% reverse)
@@ -108,5 +109,14 @@ radio callout-taking-command
 speak callout-fall-back          en-gb+m3       40 185 "Falling back!"
 radio callout-fall-back
 
-total=$(du -cb "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav | tail -1 | cut -f1)
-echo "Wrote $(ls "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav | wc -l) files to $out, $((total / 1024)) KiB in all."
+# Soldiers going down: people, not machines, so no grit; a shout that falls away as they drop.
+echo "Soldier deaths:"
+speak soldier-death-01-im-soaked      en-us+m3       45 175 "I'm soaked!"           bend 0.25,-250,0.3 reverb 20
+speak soldier-death-02-man-down       en-gb+m7       38 180 "Man down!"             reverb 25
+speak soldier-death-03-drenched       en-us+m1       50 165 "Argh! I'm drenched!"   bend 0.45,-300,0.4 reverb 20
+speak soldier-death-04-im-out         en-us+m4       42 190 "I'm out! I'm out!"     reverb 15
+speak soldier-death-05-towel          en-gb+m2       48 175 "Medic! Towel!"         reverb 20
+speak soldier-death-06-not-the-hair   en-us+m7       55 185 "Not the hair!"         pitch 60 reverb 15
+
+total=$(du -cb "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav "$out"/soldier-death-*.wav | tail -1 | cut -f1)
+echo "Wrote $(ls "$out"/surprise-*.wav "$out"/death-*.wav "$out"/callout-*.wav "$out"/soldier-death-*.wav | wc -l) files to $out, $((total / 1024)) KiB in all."

@@ -10,7 +10,8 @@ namespace SoakOps.Game.Enemies;
 /// A robot shooter's behaviour. It decides on a 0.5 s brain tick: patrol the level's enemy waypoints
 /// (walkers) or stand, and once it knows the player, chase up to the stopping distance, hold, and
 /// alternate between firing at the player's aim point and short manoeuvres (strafe, strafe, roll
-/// jump) with reloads in between. Facing and firing run every physics step. Every animator parameter
+/// jump) with reloads in between. Facing and firing run every physics step; the first shot of each burst
+/// waits a moment, and its turn among the other robots (<see cref="RobotVolleys"/>). Every animator parameter
 /// goes through <see cref="eRM"/>'s animator; the clips' events call back the manoeuvre operations.
 /// </summary>
 public class EnemyRobotShooter : Component
@@ -74,6 +75,9 @@ public class EnemyRobotShooter : Component
     public const float FrozenHeight = 50f;
 
     private Animator? Anim => eRM?.animator;
+
+    private bool wasFiring, firedAtPlayer;
+    private float burstFirstShotAt;
 
     protected override void Start()
     {
@@ -250,17 +254,22 @@ public class EnemyRobotShooter : Component
             if (agent is not null && agent.stoppingDistance == StopOnDeck) playerTarget.localPosition = normalTargetPos;
             else spine?.LookAt(playerTarget.position);
         }
-        if (anim.GetBool(Shoot) && shooting)
+        bool firing = anim.GetBool(Shoot) && shooting;
+        if (firing)
         {
             bulletSpawnPoint?.LookAt(playerTarget.position);
             float now = Time.time;
-            if (now > nextFireTime + bulletRate)
+            // A burst's first shot waits its turn among the robots (RobotVolleys); then the interval rules.
+            if (!wasFiring) burstFirstShotAt = gameObject.World.GetService<RobotVolleys>().FirstShotAt(now, !firedAtPlayer);
+            if (now >= burstFirstShotAt && now > nextFireTime + bulletRate)
             {
                 nextFireTime = now;
                 EnemyShoot();
                 nextFireTime += bulletRate;
+                firedAtPlayer = true;
             }
         }
+        wasFiring = firing;
     }
 
     /// <summary>Fires one bullet from the muzzle at the aim point.</summary>
@@ -269,13 +278,28 @@ public class EnemyRobotShooter : Component
         if (eFG is not null && eFG.dead) return;
         var muzzle = bulletSpawnPoint ?? transform;
         var bullet = Templates.Spawn(bulletParticle, muzzle.position, muzzle.rotation);
-        if (bullet is not null && playerTarget is not null) bullet.transform.LookAt(playerTarget.position);
+        if (bullet is not null && playerTarget is not null) bullet.transform.LookAt(Scattered(bullet.transform.position, playerTarget.position));
         _audioSource?.PlayOneShot(gunSound);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.gameObject.CompareTag(Platform.Tags.Ground)) isOnGround = true;
+    }
+
+    /// <summary>The aim point, or on an easy difficulty a point near it: a shot strays up to the difficulty's scatter from true.</summary>
+    private Vector3 Scattered(Vector3 from, Vector3 aim)
+    {
+        var difficulty = gameObject.World.FindService<PlayDifficulty>()?.Current ?? Difficulty.Normal;
+        float degrees = DifficultyRules.RobotScatterDegrees(difficulty);
+        if (degrees <= 0f) return aim;
+        var d = aim - from;
+        float len = d.Length();
+        if (len < 1e-4f) return aim;
+        var dir = d / len;
+        var off = Random.insideUnitSphere * MathF.Tan(degrees * MathUtil.Deg2Rad);
+        off -= Vector3.Dot(off, dir) * dir;
+        return from + Vector3.Normalize(dir + off) * len;
     }
 
     /// <summary>Starts the next manoeuvre of the fixed order strafe, strafe, roll jump.</summary>

@@ -8,7 +8,7 @@ namespace SoakOps.Game.Enemies;
 
 /// <summary>
 /// The game's part of a soldier's death: once per soldier, one "enemy" kill for the objective (with
-/// the game manager's death sound) and, on one death in two, a surprise shout. The soldier also
+/// the game manager's death sound, in a soldier's voice) and, on one death in two, a surprise shout. The soldier also
 /// leaves the corner map.
 /// </summary>
 public class SoldierDeathHook : Component, ISoldierDeathHook
@@ -21,7 +21,7 @@ public class SoldierDeathHook : Component, ISoldierDeathHook
         {
             Debug.Log(KillAddedLog);
             var gm = GameManager.instance;
-            if (gm is not null && gm) gm.AddKills(KillKind.Enemy);
+            if (gm is not null && gm) gm.AddKills(KillKind.Enemy, DeathVoice.Soldier);
             if (Random.Range(0, 2) == 1) FindObjectOfType<VOHandlerScript>()?.TriggerSuppriceVO();
             health.killCounted = true;
         }

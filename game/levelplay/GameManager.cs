@@ -71,6 +71,9 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
     public List<string> objectiveToDoText = new();
     public Slider? playerHealthSlider;
     public bool playerDead;
+    /// <summary>The running level's figures for the win panel, on the game manager's object.</summary>
+    public LevelFigures figures => levelFigures ??= GetComponent<LevelFigures>() ?? gameObject.AddComponent<LevelFigures>();
+    private LevelFigures? levelFigures;
 
     private const float ObjectiveTextSeconds = 3f;
     private const float SwipeHintSeconds = 4f;
@@ -218,9 +221,10 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     /// <summary>
     /// Counts a report of one kill kind and advances the objectives when the count equals its target
-    /// (and only then: a count that passes its target later advances nothing more).
+    /// (and only then: a count that passes its target later advances nothing more). An enemy's kill
+    /// plays a death sound in <paramref name="voice"/>.
     /// </summary>
-    public void AddKills(string type)
+    public void AddKills(string type, DeathVoice voice = DeathVoice.Robot)
     {
         switch (type)
         {
@@ -232,7 +236,7 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
             case KillKind.Enemy:
                 killCount = SaturatingInt.Add(killCount, 1);
                 if (levelStatsRef is not null && killCount == levelStatsRef.enemyKillCount) Advance();
-                EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX();
+                EngineObject.FindObjectOfType<VOHandlerScript>()?.TriggerDeathSFX(voice);
                 break;
             case KillKind.Panic:
                 panicCount = SaturatingInt.Add(panicCount, 1);
@@ -327,11 +331,19 @@ public class GameManager : Component, IPlayerHost, ITargetDamage
 
     /// <summary>
     /// The damage gate, the one way in for every hit on the player (robots' bullets, soldiers' shots
-    /// and balloons): passes damage to the player controller until the player is dead.
+    /// and balloons): passes damage, scaled by the difficulty, to the player controller until the
+    /// player is dead, and counts the hit for the level's figures.
     /// </summary>
     public void ReducePlayerHealth(float damage, Transform? attacker, bool isMeleeAttack)
     {
         if (playerDead) return;
+        var difficulty = gameObject.World.FindService<PlayDifficulty>()?.Current ?? Difficulty.Normal;
+        damage *= DifficultyRules.DamageScale(difficulty);
+        if (damage > 0f)
+        {
+            figures.hitsTaken++;
+            figures.damageTaken += damage;
+        }
         Player?.ApplyDamage(damage, attacker, isMeleeAttack);
         damageIndicator?.Show(damage, attacker);
     }

@@ -8,7 +8,8 @@ namespace SoakOps.Game.LevelPlay;
 /// Turns the level records into the gameplay scene's level objects: a "Levels" root whose child i
 /// ("Level 1".."Level 45") is level index i, inactive until the game manager activates it, with its
 /// <see cref="LevelStats"/>, its objective objects (inactive; the game manager activates them in
-/// order) and what each objective places; reinforcement layers with their kill-count triggers; and a
+/// order) and what each objective places; reinforcement layers with their triggers (kill count, objective,
+/// fair arrival); and a
 /// "PlayerStarts" root with one start point per level. What each placement kind becomes is a
 /// registered <see cref="PlacementFactory"/>: stand-ins by default, real enemies and props once their
 /// builders <see cref="Register"/> themselves.
@@ -31,6 +32,7 @@ public sealed class LevelBuilder
         Register(PlacementKind.IceBucket, (p, parent) => StandIn(p, parent, "prop", Tags.Props, new Vector3(0.4f, 0.45f, 0.4f)));
         Register(PlacementKind.WeaponPickup, (p, parent) => StandIn(p, parent, "WeaponPickup", Tags.PickUpWeapon, new Vector3(1f, 1f, 1f), trigger: true));
         Register(PlacementKind.GrenadePickup, (p, parent) => StandIn(p, parent, "GrenadePickup", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
+        Register(PlacementKind.FirstAid, (p, parent) => StandIn(p, parent, "FirstAid", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
     }
 
     /// <summary>Replaces what a placement kind becomes (the real robot, the real barbecue...).</summary>
@@ -121,10 +123,16 @@ public sealed class LevelBuilder
             var layer = record.Layers[k];
             var group = new GameObject($"Reinforcements {k + 1}", root.transform);
             group.SetActive(false);
-            foreach (var p in layer.Place) Place(p, group.transform);
             var trigger = new GameObject($"Reinforcements {k + 1} Trigger", root.transform);
             var enabler = trigger.AddComponent<LayerEnablerScript>();
+            foreach (var p in layer.Place)
+            {
+                var placed = Place(p, group.transform);
+                if (PlacementKind.IsEnemy(p.Kind)) enabler.members.Add(placed.transform);
+            }
             enabler.onKillCount = layer.OnKillCount;
+            enabler.objective = record.LayerObjective(layer);
+            enabler.alternatives = layer.Alternatives.ToArray();
             enabler.enemyLayer = group;
             enabler.GM = gm;
         }

@@ -21,7 +21,8 @@ namespace SoakOps.Game.LevelPlay;
 ///   "objectives": [
 ///     {"kind": "pickup", "text": "Pick up the water pistol", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
 ///     {"kind": "enemies", "text": "Soak 2 robots", "place": [{"kind": "robot", "at": [5, 0, 10], "yaw": 180}]}],
-///   "layers": [{"onKillCount": 1, "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3}]}]
+///   "layers": [{"onKillCount": 1, "objective": 2, "alternatives": [[-20, 0, -40]],
+///               "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3, "alternatives": [[40, 0, 0]]}]}]
 /// }]}
 /// </code>
 /// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target,
@@ -30,9 +31,12 @@ namespace SoakOps.Game.LevelPlay;
 /// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on a hit on one of their own props.
 /// Every counted objective must stay within reach once current, in order (<see cref="ObjectiveReach"/>). Placement kinds:
-/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup.
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup, firstAid.
+/// A layer comes in while the objective it names is current ("objective", counted from 1; the level's
+/// "enemies" objective when left out) once the kill count has reached its "onKillCount". Layers and
+/// spawners may name "alternatives": other spots to come in at when their own is near the player or in sight.
 /// </remarks>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public const string FileName = "levels.json";
     /// <summary>How many civilians the venue holds; a level activates the first ones.</summary>
@@ -175,6 +179,7 @@ public sealed class LevelFile
             }
             if (layer.OnKillCount >= l.EnemyKillCount)
                 r.Fail($"layers[{k}].onKillCount", $"must be below the level's enemyKillCount ({l.EnemyKillCount}) so the reinforcements count");
+            CheckLayerObjective(l, layer, $"layers[{k}]", r);
         }
 
         CheckTarget(r, "targets.enemyKillCount", ObjectiveKind.Enemies, enemyObjectives, l.EnemyKillCount);
@@ -206,7 +211,7 @@ public sealed class LevelFile
     }
 
     /// <summary>Checks one level's fields as the file gives them and builds its record, failing with the file, the level and the field.</summary>
-    private sealed class Reader(string path, int position)
+    private sealed partial class Reader(string path, int position)
     {
         [System.Diagnostics.CodeAnalysis.DoesNotReturn]
         public void Fail(string field, string message) => throw JsonReading.Error(path, $"level {position} '{field}'", message);
@@ -282,7 +287,7 @@ public sealed class LevelFile
             int at = NotNegative(f + ".onKillCount", l.OnKillCount);
             var places = Places(l.Place, f);
             if (places.Count == 0) Fail(f + ".place", "a layer places at least one enemy");
-            return new LayerRecord(at, places);
+            return new LayerRecord(at, places) { Objective = LayerObjective(l, f), Alternatives = Alternatives(l.Alternatives, f) };
         }
 
         private List<PlacementRecord> Places(PlacementJson[] place, string f) =>
@@ -294,7 +299,7 @@ public sealed class LevelFile
             if (Array.IndexOf(PlacementKind.All, kind) < 0) Fail(pf + ".kind", $"'{kind}' is not a placement kind ({string.Join(", ", PlacementKind.All)})");
             var at = Position(pf + ".at", p.At);
             float yaw = p.Yaw is { } y ? Number(pf + ".yaw", y) : 0f;
-            return new PlacementRecord(kind, at, yaw, Count(p.Count, kind, pf + ".count"));
+            return new PlacementRecord(kind, at, yaw, Count(p.Count, kind, pf + ".count")) { Alternatives = SpawnerAlternatives(p, kind, pf) };
         }
 
         /// <summary>How many a spawner sends; only a spawner has a count.</summary>

@@ -49,6 +49,8 @@ internal sealed record LayerJson
 {
     public required int OnKillCount { get; init; }
     public PlacementJson[] Place { get; init; } = [];
+    public int? Objective { get; init; }
+    public double[][]? Alternatives { get; init; }
 }
 
 internal sealed record PlacementJson
@@ -57,4 +59,5 @@ internal sealed record PlacementJson
     public required double[] At { get; init; }
     public double? Yaw { get; init; }
     public int? Count { get; init; }
+    public double[][]? Alternatives { get; init; }
 }

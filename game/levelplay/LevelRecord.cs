@@ -27,4 +27,13 @@ public sealed record LevelRecord(
 
     /// <summary>Zero-based index, the value "CurrentLevel" holds for this level.</summary>
     public int Index => Number - 1;
+
+    /// <summary>Index of the objective <paramref name="layer"/> comes in with: its own, or the level's "enemies" objective (-1 when there is none).</summary>
+    public int LayerObjective(LayerRecord layer)
+    {
+        if (layer.Objective != LayerRecord.TheEnemiesObjective) return layer.Objective;
+        for (int k = 0; k < Objectives.Count; k++)
+            if (Objectives[k].Kind == ObjectiveKind.Enemies) return k;
+        return -1;
+    }
 }

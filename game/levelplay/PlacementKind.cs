@@ -18,8 +18,10 @@ public static class PlacementKind
     public const string IceBucket = "iceBucket";
     public const string WeaponPickup = "weaponPickup";
     public const string GrenadePickup = "grenadePickup";
+    /// <summary>A first-aid cooler: walking in gives back part of the player's hit points, once.</summary>
+    public const string FirstAid = "firstAid";
 
-    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, Crate, IceBucket, WeaponPickup, GrenadePickup };
+    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, Crate, IceBucket, WeaponPickup, GrenadePickup, FirstAid };
 
     /// <summary>Whether the kind is an enemy that reports "enemy" when it is soaked.</summary>
     public static bool IsEnemy(string kind) => kind is Robot or Runner or Soldier;

@@ -9,6 +9,8 @@ public sealed class VOHandlerScript : Component
     public AudioSource? source;
     public List<AudioClip> dieSFX = new();
     public List<AudioClip> sVO = new();
+    /// <summary>The soldiers' own last words; a soldier's death falls back on <see cref="dieSFX"/> without them.</summary>
+    public List<AudioClip> soldierDieSFX = new();
 
     /// <summary>One surprise line, chosen at random, at full volume.</summary>
     public void TriggerSuppriceVO()
@@ -18,10 +20,14 @@ public sealed class VOHandlerScript : Component
     }
 
     /// <summary>One death sound, chosen at random, at a volume between 0.5 and 0.8.</summary>
-    public void TriggerDeathSFX()
+    public void TriggerDeathSFX() => TriggerDeathSFX(DeathVoice.Robot);
+
+    /// <summary>One death sound of <paramref name="voice"/>'s set, chosen at random, at a volume between 0.5 and 0.8.</summary>
+    public void TriggerDeathSFX(DeathVoice voice)
     {
-        if (dieSFX.Count == 0 || source is null) return;
-        var clip = dieSFX[Random.Range(0, dieSFX.Count)];
+        var clips = voice == DeathVoice.Soldier && soldierDieSFX.Count > 0 ? soldierDieSFX : dieSFX;
+        if (clips.Count == 0 || source is null) return;
+        var clip = clips[Random.Range(0, clips.Count)];
         source.PlayOneShot(clip, Random.Range(0.5f, 0.8f));
     }
 }

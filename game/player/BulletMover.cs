@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Platform.Tactical;
@@ -10,7 +11,7 @@ namespace SoakOps.Game.Player;
 /// collision is routed by the tag of what it hit through <see cref="WaterEffects"/> in the shot's
 /// style (robots and runners take damage, civilians flee, props shatter and break, barbecues go out,
 /// cars are repainted), then it splashes and is gone. Passing through a trigger volume routes the
-/// same way but leaves it flying.
+/// same way but leaves it flying. Each shot counts for the level's accuracy: fired, and landed once it hits an enemy or an objective's target.
 /// </summary>
 public class BulletMover : Component
 {
@@ -30,13 +31,18 @@ public class BulletMover : Component
     /// <summary>How far soldiers hear a shot, and a shot landing.</summary>
     public const float ShotNoiseRadius = 30f, ImpactNoiseRadius = 8f;
 
+    // Whether this shot has soaked an enemy yet: a shot counts once for the level's accuracy.
+    private bool landed;
+
     protected override void Start()
     {
         myAudio = GetComponent<AudioSource>();
+        landed = false;
         if (!move) return;
         myRB?.AddForce(transform.forward * speed, ForceMode.Impulse);
         Destroy(gameObject, lifeTime);
         TacticalField.Hear(transform.position, ShotNoiseRadius, NoiseKind.Shot);
+        if (GameManager.instance is { } gm && gm) gm.figures.shotsFired++;
     }
 
     protected override void OnCollisionEnter(Collision collision) => RouteCollision(collision);
@@ -59,6 +65,15 @@ public class BulletMover : Component
     /// <summary>Routes a hit on <paramref name="hit"/> by its tag, without splash or removal (bursts use this).</summary>
     public void RouteObject(GameObject hit) => Route(hit);
 
-    private void Route(GameObject hit) =>
+    /// <summary>What a shot is fired at: an enemy, or what an objective asks to be hit (props, barbecues, cars).</summary>
+    private static bool IsTarget(GameObject hit) =>
+        hit.GetComponent<IWaterDamageable>() is not null || hit.CompareTag(Tags.Props) || hit.CompareTag(Tags.BBQ) || hit.CompareTag(Tags.Cars);
+
+    private void Route(GameObject hit)
+    {
         WaterEffects.Apply(hit, hit, WaterStyle.Shot, new WaterKit(bulletDamage, myAudio, smoke, potShardParticle, potDestroy_SFX, fireExtinguish_SFX));
+        if (landed || !move || !IsTarget(hit)) return;
+        landed = true;
+        if (GameManager.instance is { } gm && gm) gm.figures.shotsLanded++;
+    }
 }

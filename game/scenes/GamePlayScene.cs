@@ -164,6 +164,7 @@ public static class GamePlayScene
         gm.potsEnv = venue.potsEnvironment;
         gm.parkingCars = venue.parkingCars;
         gm.enemyWayPoints = venue.Route(RobotPatrolRoute)[0].parent;
+        gm.gameObject.World.GetService<VenueSpawnPlaces>().Set(VenueLayout.ReinforcementPlaces);
         CrowdMotion.Animate(venue.civilianList);
         CivilianAgents.Equip(venue.civilianList);
         // The soldiers' cover, found once in the venue's solid things.
@@ -188,7 +189,7 @@ public static class GamePlayScene
         return builder.BuildFromContent(gm);
     }
 
-    /// <summary>The surprise shouts and enemy death sounds, on one source muted with the game audio.</summary>
+    /// <summary>The surprise shouts and enemy death sounds (robots' and soldiers'), on one source muted with the game audio.</summary>
     private static AudioSource VoiceOver()
     {
         var go = new GameObject("VOHandler");
@@ -199,6 +200,7 @@ public static class GamePlayScene
         vo.source = source;
         vo.sVO.AddRange(VoiceLines.Shared.Surprise);
         vo.dieSFX.AddRange(VoiceLines.Shared.Deaths);
+        vo.soldierDieSFX.AddRange(VoiceLines.Shared.SoldierDeaths);
         return source;
     }
 

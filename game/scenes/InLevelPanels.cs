@@ -8,8 +8,8 @@ namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// The in-level panels over the HUD, each hidden until the interface manager shows it: pause with the
-/// shop, the story, the mission briefing, win (with its reward screens), lose, game complete, rate us
-/// and loading. Later siblings draw on top, so the loading panel comes last.
+/// shop, the story (with the new campaign's difficulty), the mission briefing, win (with the level's
+/// figures and its reward screens), lose, game complete, rate us and loading. Later siblings draw on top, so the loading panel comes last.
 /// </summary>
 public static class InLevelPanels
 {
@@ -59,12 +59,34 @@ public static class InLevelPanels
 
     private static GameObject Story(Transform layout, UIManager uiMan)
     {
-        var panel = MenuStyle.Dialog(layout, "StoryPanel", "THE STORY SO FAR", new Vector2(900, 540), out var root);
-        MenuStyle.Body(panel.transform, "Story", StoryText, UiBuild.Top, new Vector2(0, -104), new Vector2(800, 290), 25f);
-        MenuStyle.BigButton(panel.transform, "Continue", "CONTINUE", UiBuild.Bottom, new Vector2(0, 30), uiMan,
+        var panel = MenuStyle.Dialog(layout, "StoryPanel", "THE STORY SO FAR", new Vector2(900, 660), out var root);
+        MenuStyle.Body(panel.transform, "Story", StoryText, UiBuild.Top, new Vector2(0, -100), new Vector2(800, 250), 25f);
+        DifficultyRow(panel.transform, root);
+        MenuStyle.BigButton(panel.transform, "Continue", "CONTINUE", UiBuild.Bottom, new Vector2(0, 26), uiMan,
             nameof(UIManager.CloseStoryPanel), size: new Vector2(340, 86), fontSize: 38f);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The new campaign's difficulty: three buttons and a line on what the lit one means.</summary>
+    private static void DifficultyRow(Transform panel, GameObject root)
+    {
+        var row = UiBuild.Node(panel, "Difficulty", UiBuild.Top, new Vector2(0, -362), new Vector2(800, 150)).transform;
+        var choice = root.AddComponent<DifficultyChoice>();
+        choice.clickSource = MenuStyle.InterfaceAudio(root);
+        choice.clickSound = MenuStyle.ClickSound;
+        MenuStyle.Body(row, "Heading", "CHOOSE YOUR DIFFICULTY", UiBuild.Top, Vector2.Zero, new Vector2(800, 34), 22f).color = MenuStyle.TextSoft;
+        string[] names = { "EASY", "NORMAL", "HARD" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var b = MenuStyle.SecondaryButtonOf(row, names[i], names[i], UiBuild.Top, new Vector2((i - 1) * 220f, -42), new Vector2(200, 58),
+                choice, nameof(DifficultyChoice.ChooseDifficulty), i, fontSize: 28f);
+            choice.buttons.Add(b);
+        }
+        choice.note = MenuStyle.Body(row, "Note", "", UiBuild.Top, new Vector2(0, -110), new Vector2(800, 32), 21f);
+        choice.note.color = MenuStyle.TextSoft;
+        choice.chosenColor = MenuStyle.Accent;
+        choice.otherColor = MenuStyle.SecondaryButton;
     }
 
     private static GameObject Mission(Transform layout, GamePlayUi ui, UIManager uiMan)
@@ -89,14 +111,15 @@ public static class InLevelPanels
 
     private static GameObject Win(Transform layout, GamePlayUi ui, UIManager uiMan)
     {
-        var panel = MenuStyle.Dialog(layout, "GameWinPanel", "LEVEL COMPLETE!", new Vector2(860, 520), out var root);
+        var panel = MenuStyle.Dialog(layout, "GameWinPanel", "LEVEL COMPLETE!", new Vector2(860, 620), out var root);
         var p = panel.transform;
         var stars = Stars(p);
         ui.RewardCashText = MenuStyle.Heading(p, "RewardCash", "You have earned $0", UiBuild.Top, new Vector2(0, -178), 760f);
         ui.RewardCashText.color = MenuStyle.Accent;
+        Figures(p, root, -242f);
 
         // The reward screen area: one of the three is shown when the panel opens.
-        var prize = UiBuild.Node(p, "Rewards", UiBuild.Top, new Vector2(0, -250), new Vector2(760, 130)).transform;
+        var prize = UiBuild.Node(p, "Rewards", UiBuild.Top, new Vector2(0, -340), new Vector2(760, 130)).transform;
         ui.AdsHolder = RewardCard(prize, "AdsHolder", "KEEP SOAKING!", "New levels, new weapons: more summer fun awaits.");
         ui.RewardScreen = RewardCard(prize, "RewardScreen", "NEW WEAPON: " + ShopBuilder.Catalog[1].name + "!",
             "It is yours, and you start your next levels with it.");
@@ -138,11 +161,12 @@ public static class InLevelPanels
 
     private static GameObject Complete(Transform layout, UIManager uiMan)
     {
-        var panel = MenuStyle.Dialog(layout, "GameCompleteDialog", "RESORT LIBERATED!", new Vector2(860, 460), out var root);
+        var panel = MenuStyle.Dialog(layout, "GameCompleteDialog", "RESORT LIBERATED!", new Vector2(860, 560), out var root);
         var p = panel.transform;
         var stars = Stars(p);
         MenuStyle.Body(p, "Message", "All 45 levels cleared. The Blue Lagoon is open again, and every guest is soaked and smiling.",
-            UiBuild.Top, new Vector2(0, -190), new Vector2(760, 110), 27f);
+            UiBuild.Top, new Vector2(0, -190), new Vector2(760, 90), 27f);
+        Figures(p, root, -292f);
         MenuStyle.BigButton(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.GoToMainMenu),
             size: new Vector2(320, 86), fontSize: 34f);
         MenuStyle.SecondaryButtonOf(p, "Restart", "PLAY AGAIN", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
@@ -164,6 +188,29 @@ public static class InLevelPanels
             uiMan, nameof(UIManager.CloseRateUsPanel), fontSize: 28f);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The level's figures in a row of five cells at <paramref name="top"/>, filled when the panel opens.</summary>
+    private static void Figures(Transform panel, GameObject root, float top)
+    {
+        var row = UiBuild.Node(panel, "Figures", UiBuild.Top, new Vector2(0, top), new Vector2(800, 84)).transform;
+        var figures = root.AddComponent<LevelFiguresPanel>();
+        string[] labels = { "TIME", "HITS TAKEN", "ACCURACY", "KILLS", "DIFFICULTY" };
+        var values = new Text[labels.Length];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var cell = UiBuild.Panel(row, "Figure" + (i + 1), UiBuild.Top, new Vector2((i - 2) * 160f, 0), new Vector2(150, 84), MenuStyle.NavyLight, 16f);
+            cell.raycastTarget = false;
+            UiBuild.Label(cell.transform, "Label", labels[i], UiBuild.Top, new Vector2(0, -6), new Vector2(146, 26), 16f).color = MenuStyle.TextSoft;
+            values[i] = UiBuild.Label(cell.transform, "Value", "", UiBuild.Top, new Vector2(0, -34), new Vector2(146, 42), i == 4 ? 24f : 32f);
+            values[i].outlineWidth = 2f;
+        }
+        values[4].color = MenuStyle.Accent;
+        figures.time = values[0];
+        figures.hits = values[1];
+        figures.accuracy = values[2];
+        figures.kills = values[3];
+        figures.difficulty = values[4];
     }
 
     /// <summary>The three stars; the award on the panel colours them when it opens.</summary>

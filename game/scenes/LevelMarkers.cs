@@ -7,13 +7,13 @@ namespace SoakOps.Game.Scenes;
 
 /// <summary>
 /// Puts every level's placed things on the corner map: targets of an objective pulse as objectives,
-/// enemies and runners show as threats, grenade pickups as pickups. A marker shows only while its
+/// enemies and runners show as threats, grenade and first-aid pickups as pickups. A marker shows only while its
 /// object is active, so only the running level's current objective and its enemies appear; the
 /// projectiles, pickups and deaths that finish an object take its marker off.
 /// </summary>
 public static class LevelMarkers
 {
-    private const string PaintTargetName = "PaintTarget", GrenadePickupName = "GrenadePickup", SoldierName = "Soldier";
+    private const string PaintTargetName = "PaintTarget", GrenadePickupName = "GrenadePickup", FirstAidName = "FirstAid", SoldierName = "Soldier";
 
     public static void Add(Transform levels)
     {
@@ -55,7 +55,7 @@ public static class LevelMarkers
         Tags.SpookyBartender => MinimapMarkerKind.Runner,
         Tags.Props or Tags.BBQ or Tags.PickUpWeapon => MinimapMarkerKind.Objective,
         _ when go.transform.Find(PaintTargetName) is not null => MinimapMarkerKind.Objective,
-        _ when go.name == GrenadePickupName => MinimapMarkerKind.Pickup,
+        _ when go.name is GrenadePickupName or FirstAidName => MinimapMarkerKind.Pickup,
         _ when go.name == SoldierName => MinimapMarkerKind.Enemy,
         _ => null,
     };

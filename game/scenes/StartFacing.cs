@@ -19,8 +19,15 @@ public static class StartFacing
         var place = level.Objectives.Count > 0 ? level.Objectives[0].Place : Array.Empty<PlacementRecord>();
         if (place.Count > 0)
         {
-            foreach (var p in place) target += p.At;
-            target /= place.Count;
+            int n = 0;
+            foreach (var p in place)
+            {
+                // First aid waits for later, off to the side: it is not the job.
+                if (p.Kind == PlacementKind.FirstAid) continue;
+                target += p.At;
+                n++;
+            }
+            if (n > 0) target /= n;
         }
         float dx = target.X - start.X, dz = target.Z - start.Z;
         if (dx * dx + dz * dz < 1f) return null;

@@ -66,6 +66,10 @@ public static class SoldierBuilder
         gun.tracer = tracer;
         gun.audioSource = audio;
         gun.shotSound = PlayerSounds.Shared.carbineShot;
+        var aim = go.AddComponent<SoldierAimByDifficulty>();
+        aim.gun = gun;
+        aim.normalWide = gun.errorWide;
+        aim.normalNarrow = gun.errorNarrow;
 
         var thrower = go.AddComponent<BalloonThrower>();
         thrower.balloonTemplate = kit.balloon;

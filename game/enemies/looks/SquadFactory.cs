@@ -10,7 +10,7 @@ namespace SoakOps.Game.Enemies.Looks;
 /// objective or reinforcement layer form one squad: the first is its captain, the rest its followers,
 /// listed by a "Squad" object's member setter; a group of more than six is split into squads of up to
 /// six. Each squad wears its own colour; a soldier placed without a heading faces the pool. A spawner with "count" N becomes N spawn points round the
-/// placed spot, each adding one enemy a few seconds after the one before.
+/// placed spot, each adding one enemy a few seconds after the one before; its other spots ring the same way.
 /// </summary>
 public sealed class SquadFactory
 {
@@ -75,7 +75,10 @@ public sealed class SquadFactory
             go.transform.position = at;
             float yaw = MathF.Atan2(-at.X, -at.Z) * MathUtil.Rad2Deg;
             go.transform.rotation = MathUtil.FromEuler(0f, yaw, 0f);
-            go.AddComponent<EnemySpawner>().spawnTime = FirstSpawn + i * SpawnGap;
+            var spawner = go.AddComponent<EnemySpawner>();
+            spawner.spawnTime = FirstSpawn + i * SpawnGap;
+            spawner.alternatives = p.Alternatives.ToArray();
+            spawner.ringOffset = at - p.At;
         }
         return group;
     }

@@ -24,5 +24,8 @@ public sealed class PlayerSettings
 
     public const string ControlsAutomatic = "automatic", ControlsOn = "on", ControlsOff = "off";
 
+    /// <summary>0 Easy, 1 Normal, 2 Hard (<see cref="LevelPlay.Difficulty"/>).</summary>
+    public int difficulty = (int)LevelPlay.Difficulty.Normal;
+
     public PlayerSettings Copy() => (PlayerSettings)MemberwiseClone();
 }

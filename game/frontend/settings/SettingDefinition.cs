@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Frontend.Settings;
 
@@ -73,6 +74,7 @@ public sealed class SettingDefinition
     {
         bool b => b ? "ON" : "OFF",
         int i when Key == nameof(PlayerSettings.frameRateCap) && i == 0 => "NONE",
+        int i when Key == nameof(PlayerSettings.difficulty) => DifficultyRules.Name(DifficultyRules.FromNumber(i)),
         int i => i.ToString(CultureInfo.InvariantCulture),
         float f when Max <= 1f => $"{MathF.Round(f * 100):0}%",
         float f => f.ToString("0", CultureInfo.InvariantCulture),

@@ -1,4 +1,5 @@
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Frontend.Settings;
 
@@ -25,6 +26,7 @@ public static class SettingsApplier
         display.antiAliasing = s.antiAliasing ? 4 : 0;
         // The running scene's 3D view follows at once.
         if (World.HasCurrent) RenderSettings.current.renderScale = s.renderScale;
+        world.GetService<PlayDifficulty>().Current = DifficultyRules.FromNumber(s.difficulty);
         SettingsFollowers.Of(world).Apply(world, s);
     }
 }

@@ -1,3 +1,5 @@
+using SoakOps.Game.LevelPlay;
+
 namespace SoakOps.Game.Frontend.Settings;
 
 /// <summary>Every stored setting, in the order the settings screen lists them; the file is validated against it.</summary>
@@ -5,6 +7,7 @@ public static class SettingsSchema
 {
     public static readonly IReadOnlyList<SettingDefinition> All = new SettingDefinition[]
     {
+        new(nameof(PlayerSettings.difficulty), "DIFFICULTY", SettingKind.Whole, (int)Difficulty.Easy, (int)Difficulty.Hard, 1),
         new(nameof(PlayerSettings.invertLook), "INVERT LOOK", SettingKind.Toggle),
         new(nameof(PlayerSettings.fieldOfView), "FIELD OF VIEW", SettingKind.Number, 60, 100, 5),
         new(nameof(PlayerSettings.masterVolume), "MASTER VOLUME", SettingKind.Number, 0, 1, 0.1f),

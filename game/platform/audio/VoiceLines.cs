@@ -6,14 +6,16 @@ namespace SoakOps.Game.Platform.Audio;
 /// <summary>
 /// The spoken voice lines, read once from content/voice (tools/make-voices.sh makes them):
 /// files named surprise-*.wav are the shouts played when something blows up, death-*.wav the
-/// enemy death sounds. A file that cannot be read is logged by name and left out; when a set
-/// ends up empty a synthesized sound stands in, so the voice-over handler always has a clip.
+/// robots' death sounds, soldier-death-*.wav the soldiers' last words. A file that cannot be read is
+/// logged by name and left out; when a set ends up empty a synthesized sound stands in, so the
+/// voice-over handler always has a clip.
 /// </summary>
 public sealed class VoiceLines
 {
     public const string FolderName = "voice";
     public const string SurprisePrefix = "surprise-";
     public const string DeathPrefix = "death-";
+    public const string SoldierDeathPrefix = "soldier-death-";
     /// <summary>Soldiers' callouts, read by <see cref="SoldierCallouts"/>.</summary>
     public const string CalloutPrefix = "callout-";
 
@@ -26,13 +28,16 @@ public sealed class VoiceLines
 
     /// <summary>Surprise lines, in file-name order; never empty.</summary>
     public IReadOnlyList<AudioClip> Surprise { get; }
-    /// <summary>Enemy death sounds, in file-name order; never empty.</summary>
+    /// <summary>Enemy death sounds (the robots' voices), in file-name order; never empty.</summary>
     public IReadOnlyList<AudioClip> Deaths { get; }
+    /// <summary>Soldiers' death lines, in file-name order; never empty.</summary>
+    public IReadOnlyList<AudioClip> SoldierDeaths { get; }
 
-    private VoiceLines(IReadOnlyList<AudioClip> surprise, IReadOnlyList<AudioClip> deaths)
+    private VoiceLines(IReadOnlyList<AudioClip> surprise, IReadOnlyList<AudioClip> deaths, IReadOnlyList<AudioClip> soldierDeaths)
     {
         Surprise = surprise;
         Deaths = deaths;
+        SoldierDeaths = soldierDeaths;
     }
 
     /// <summary>Reads every voice file in <paramref name="folder"/>; problems are logged as warnings, never thrown.</summary>
@@ -40,6 +45,7 @@ public sealed class VoiceLines
     {
         var surprise = new List<AudioClip>();
         var deaths = new List<AudioClip>();
+        var soldierDeaths = new List<AudioClip>();
         if (Directory.Exists(folder))
         {
             var files = Directory.GetFiles(folder, "*.wav");
@@ -49,11 +55,12 @@ public sealed class VoiceLines
                 string file = Path.GetFileName(path);
                 var list = file.StartsWith(SurprisePrefix, StringComparison.OrdinalIgnoreCase) ? surprise
                     : file.StartsWith(DeathPrefix, StringComparison.OrdinalIgnoreCase) ? deaths
+                    : file.StartsWith(SoldierDeathPrefix, StringComparison.OrdinalIgnoreCase) ? soldierDeaths
                     : null;
                 if (list is null && file.StartsWith(CalloutPrefix, StringComparison.OrdinalIgnoreCase)) continue;
                 if (list is null)
                 {
-                    Debug.LogWarning($"Voice file '{path}' is neither a {SurprisePrefix} nor a {DeathPrefix} line; skipped.");
+                    Debug.LogWarning($"Voice file '{path}' is not a {SurprisePrefix}, {DeathPrefix} or {SoldierDeathPrefix} line; skipped.");
                     continue;
                 }
                 var clip = TryRead(path);
@@ -72,7 +79,12 @@ public sealed class VoiceLines
             Debug.LogWarning($"No death sounds in '{folder}'; the synthesized robot death stands in.");
             deaths.Add(GameSounds.Shared.RobotDeath);
         }
-        return new VoiceLines(surprise, deaths);
+        if (soldierDeaths.Count == 0)
+        {
+            Debug.LogWarning($"No soldier death lines in '{folder}'; the synthesized hurt cry stands in.");
+            soldierDeaths.Add(GameSounds.Shared.PlayerHurt);
+        }
+        return new VoiceLines(surprise, deaths, soldierDeaths);
     }
 
     private static AudioClip? TryRead(string path)

@@ -55,6 +55,17 @@ public class FirstPersonPlayer : Component
         if (hitPoints < 1f) Die();
     }
 
+    /// <summary>Gives back up to <paramref name="amount"/> hit points, never above the maximum nor to the dead; returns what it gave.</summary>
+    public float Heal(float amount)
+    {
+        if (hitPoints < 1f || !(amount > 0f)) return 0f;
+        float given = MathF.Min(amount, maximumHitPoints - hitPoints);
+        if (given <= 0f) return 0f;
+        hitPoints += given;
+        Host?.ShowPlayerHealth(MathF.Round(hitPoints, MidpointRounding.ToEven));
+        return given;
+    }
+
     /// <summary>Death: the sound, movement stopped, then the lose sequence 2 s later; no reload here.</summary>
     public virtual void Die()
     {

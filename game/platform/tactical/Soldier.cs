@@ -524,7 +524,9 @@ public sealed class Soldier : Component
     public void Say(Callout c, float now, bool force = false)
     {
         if (voice is null) return;
+        if (squad is not null && squad.CalledRecently(c, now)) return;
         if (!force && squad is not null && !squad.TakeFloor(now, 1.8f)) return;
+        squad?.Called(c, now);
         voice.Say(c);
     }
 

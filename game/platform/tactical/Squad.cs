@@ -5,7 +5,7 @@ namespace SoakOps.Game.Platform.Tactical;
 /// <summary>
 /// A squad's shared picture: its members (the leader first), where the target was last reported and
 /// when it was last seen by anyone, the bearing from the target the squad fights from, who is on the
-/// move, and the timers that keep balloons and shouting apart.
+/// move, and the timers that keep balloons and shouting apart (one voice at a time, no call twice in a row).
 /// </summary>
 public sealed class Squad
 {
@@ -76,6 +76,22 @@ public sealed class Squad
             return n;
         }
     }
+
+    /// <summary>Seconds before the squad makes the same call again: a call heard twice in a row says nothing new.</summary>
+    public const float RepeatGap = 6f;
+    private readonly float[] lastCalled = NeverCalled();
+
+    private static float[] NeverCalled()
+    {
+        var times = new float[Enum.GetValues<Callout>().Length];
+        Array.Fill(times, float.NegativeInfinity);
+        return times;
+    }
+
+    /// <summary>Whether the squad made call <paramref name="c"/> in the last <see cref="RepeatGap"/> seconds.</summary>
+    public bool CalledRecently(Callout c, float now) => now - lastCalled[(int)c] < RepeatGap;
+
+    public void Called(Callout c, float now) => lastCalled[(int)c] = now;
 
     /// <summary>One voice at a time: true, and the floor taken, when nobody spoke in the last <paramref name="gap"/> seconds.</summary>
     public bool TakeFloor(float now, float gap)

@@ -11,6 +11,7 @@ namespace SoakOps.Game.Scenes.Venue;
 /// Pickups float over a glowing ring and turn slowly. The weapon pickup (tag "PickUpWeapon") is a bright
 /// water gun with a tank; the grenade pickup is a net of water balloons. Each root carries the trigger
 /// box; the visible part is its child, which the grenade pickup's logic (<see cref="GrenadePickUp"/>) hides and shows.
+/// The first-aid pickup is a white cooler with red crosses (<see cref="FirstAidPickUp"/>).
 /// </summary>
 public static class PickupBuilder
 {
@@ -43,6 +44,27 @@ public static class PickupBuilder
         take.pickAmmoSFX = GameSounds.Shared.Pickup;
         return root;
     }
+
+    /// <summary>A white first-aid cooler with a red lid and red crosses, the venue's drinks cooler with a nurse's paint job.</summary>
+    public static GameObject FirstAid(VenueKit kit, Vector3 at, float yaw, Transform parent)
+    {
+        var root = Root("FirstAid", Tags.Untagged, at, yaw, parent);
+        var cooler = Visual(kit, root.transform, "Cooler", kit.Cached("First Aid Cooler", () => CoolerMesh(kit)));
+        cooler.transform.localScale = new Vector3(FirstAidScale);
+        cooler.transform.localPosition = new Vector3(0f, FirstAidHoverHeight, 0f);
+        Ring(kit, root.transform);
+        var voice = root.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        var take = root.AddComponent<FirstAidPickUp>();
+        take.mainCollider = root.GetComponent<BoxCollider>();
+        take.visual = cooler;
+        take.myAudio = voice;
+        take.takeSound = GameSounds.Shared.Pickup;
+        return root;
+    }
+
+    public const float FirstAidScale = 1.5f;
+    public const float FirstAidHoverHeight = 0.75f;
 
     private static GameObject Root(string name, string tag, Vector3 at, float yaw, Transform parent)
     {
@@ -90,6 +112,31 @@ public static class PickupBuilder
             VenueShapes.Part(kit.sphere, new Vector3(0f, 0.14f, -0.02f), new Vector3(0.16f, 0.14f, 0.24f), tank),
             VenueShapes.Part(kit.cube, new Vector3(0f, 0.02f, -0.24f), new Vector3(0.09f, 0.1f, 0.1f), blue),
         });
+    }
+
+    private static Mesh CoolerMesh(VenueKit kit)
+    {
+        var white = new Color(0.95f, 0.95f, 0.92f);
+        var red = new Color(0.86f, 0.1f, 0.12f);
+        var grey = new Color(0.25f, 0.27f, 0.3f);
+        var parts = new List<CombineInstance>
+        {
+            VenueShapes.Part(kit.cube, new Vector3(0f, 0f, 0f), new Vector3(0.56f, 0.34f, 0.36f), white),
+            VenueShapes.Part(kit.cube, new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.07f, 0.4f), red),
+            // The handle over the lid.
+            VenueShapes.Part(kit.cube, new Vector3(0f, 0.31f, 0f), new Vector3(0.3f, 0.03f, 0.04f), grey),
+            VenueShapes.Part(kit.cube, new Vector3(-0.14f, 0.27f, 0f), new Vector3(0.03f, 0.08f, 0.04f), grey),
+            VenueShapes.Part(kit.cube, new Vector3(0.14f, 0.27f, 0f), new Vector3(0.03f, 0.08f, 0.04f), grey),
+        };
+        // A red cross on each long side, a white one on the lid.
+        foreach (float z in new[] { 0.182f, -0.182f })
+        {
+            parts.Add(VenueShapes.Part(kit.cube, new Vector3(0f, -0.02f, z), new Vector3(0.07f, 0.22f, 0.012f), red));
+            parts.Add(VenueShapes.Part(kit.cube, new Vector3(0f, -0.02f, z), new Vector3(0.22f, 0.07f, 0.012f), red));
+        }
+        parts.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.236f, 0f), new Vector3(0.22f, 0.012f, 0.07f), white));
+        parts.Add(VenueShapes.Part(kit.cube, new Vector3(0f, 0.236f, 0f), new Vector3(0.07f, 0.012f, 0.22f), white));
+        return VenueShapes.Combine("FirstAidCooler", parts);
     }
 
     private static Mesh BalloonMesh(VenueKit kit)

@@ -7,7 +7,7 @@ namespace SoakOps.Game.Scenes.Venue;
 
 /// <summary>
 /// The real objects the levels place in the venue, one factory per placement kind: "bbq", "car",
-/// "prop", "pot", "weaponPickup", "grenadePickup". Each makes its object at a ground spot (metres from
+/// "prop", "pot", "weaponPickup", "grenadePickup", "firstAid". Each makes its object at a ground spot (metres from
 /// the pool's centre) facing <c>yaw</c> degrees, under the level's objective object.
 /// </summary>
 public static class VenueFactories
@@ -23,6 +23,7 @@ public static class VenueFactories
         b.Register(PlacementKind.IceBucket, (p, parent) => PropBuilder.Build(VenueKit.Shared, p.At, p.Yaw, parent, PropBuilder.IceBucketLook));
         b.Register(PlacementKind.WeaponPickup, WeaponPickup);
         b.Register(PlacementKind.GrenadePickup, GrenadePickup);
+        b.Register(PlacementKind.FirstAid, (p, parent) => PickupBuilder.FirstAid(VenueKit.Shared, p.At, p.Yaw, parent));
     }
 
     public static GameObject Barbecue(PlacementRecord place, Transform parent) => Barbecue(place.At, place.Yaw, parent);

@@ -47,6 +47,18 @@ public static class VenueLayout
         new(-30f, 0f, 5f), new(-20f, 0f, -24f), new(0f, 0f, -24f), new(0f, 0f, 28f), new(30f, 0f, -10f),
     };
 
+    /// <summary>
+    /// Where reinforcements may come in when the spots a level gives are too near the player or in
+    /// sight: the open ground of the gate, the garden, the pit, the terraces, the slide, the cabanas and
+    /// the lounge, then the gate itself, the car-park entrance and the quiet edges along the fence.
+    /// </summary>
+    public static readonly Vector3[] ReinforcementPlaces =
+    {
+        new(-20f, 0f, -20f), new(20f, 0f, -17f), new(-16f, 0f, 4f), new(16f, 0f, -4f), new(18f, 0f, 12.5f), new(-19f, 0f, 14f), new(3f, 0f, -10f),
+        new(-20f, 0f, -41.5f), new(41.5f, 0f, 0f), new(-41f, 0f, 2f), new(-40f, 0f, -40f), new(25f, 0f, -41f), new(41f, 0f, -40f),
+        new(41f, 0f, 30f), new(2f, 0f, 41.5f), new(-40f, 0f, 30f), new(-41f, 0f, -28f), new(26f, 0f, 41f), new(41f, 0f, -16f),
+    };
+
     /// <summary>Whether a ground point lies on water (main pool with its coping, or the kiddie pool).</summary>
     public static bool IsPool(Vector3 p)
     {

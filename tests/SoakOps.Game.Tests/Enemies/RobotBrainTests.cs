@@ -102,14 +102,16 @@ public class RobotBrainTests
     }
 
     [Fact]
-    public void FiringStance_ShootsEveryTwiceBulletRate_AtTheAimPoint()
+    public void FiringStance_ShootsAfterAMomentsAim_ThenEveryTwiceBulletRate_AtTheAimPoint()
     {
         using var a = Alerted(12f);
         a.Shooter.bulletRate = 1f;
-        a.Shooter.nextFireTime = Time.time - 1f; // due at once
+        a.Shooter.nextFireTime = Time.time - 1f; // due at once, but for the aim
         a.Anim.SetBool(R.Shoot, true);
         a.G.Frames(2);
-        Assert.Equal(1, a.Shots());
+        Assert.Equal(0, a.Shots());
+        float aimed = a.G.Until(() => a.Shots() == 1, RobotVolleys.FirstAimMax + 0.1f);
+        Assert.InRange(aimed, RobotVolleys.FirstAimMin - 0.1f, RobotVolleys.FirstAimMax + 0.1f);
         var bullet = EngineObject.FindObjectOfType<EnemyBulletMover>();
         Assert.NotNull(bullet);
         var toAim = Vector3.Normalize(a.Aim.position - bullet.transform.position);

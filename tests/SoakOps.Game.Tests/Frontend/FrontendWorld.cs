@@ -35,6 +35,19 @@ public sealed class FrontendWorld : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt - 1e-4f));
 
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/> of unscaled time; returns the seconds it took.</summary>
+    public float Until(Func<bool> condition, float maxSeconds = 30f)
+    {
+        float t = 0f;
+        while (!condition())
+        {
+            if (t > maxSeconds) throw new TimeoutException($"condition not met within {maxSeconds} s");
+            Frame();
+            t += Dt;
+        }
+        return t;
+    }
+
     /// <summary>Clicks the first live button bound to the operation, as the script verb does; false when there is none.</summary>
     public bool Click(string operation, int? argument = null) => UiSystem.FindButton(World, operation, argument)?.Click() ?? false;
 

@@ -39,6 +39,16 @@ public class LevelFileTests
         Assert.Equal(new[] { 12, 14 }, levels.Where(l => l.IsDusk).Select(l => l.Number));
     }
 
+    [Fact]
+    public void First_aid_waits_on_every_level_from_14_on_and_more_of_it_in_the_long_last_levels()
+    {
+        var levels = LevelFile.Load(ContentPath).Levels;
+        int Aid(LevelRecord l) => l.Objectives.Sum(o => o.Place.Count(p => p.Kind == PlacementKind.FirstAid));
+        Assert.All(levels.Take(13), l => Assert.Equal(0, Aid(l)));
+        Assert.All(levels.Skip(13), l => Assert.InRange(Aid(l), 1, 3));
+        Assert.True(levels.Skip(39).Average(Aid) > levels.Skip(13).Take(14).Average(Aid));
+    }
+
     public static IEnumerable<object[]> BrokenRecords() => new[]
     {
         Case(3, l => l["time"] = -5, "'time'"),
@@ -96,6 +106,18 @@ public class LevelFileTests
                 o[0]!["place"] = new JsonArray();
                 foreach (var r in robots.ToList()) { robots.Remove(r); o[1]!["place"]!.AsArray().Add(r); }
             }, "'targets.enemyKillCount': objectives[0] needs 12 kills, but only 0 enemies can be in play while it is current"),
+        // A layer comes in with its own objective: the runners' objective of level 44 needs its reserves.
+        Case(44, l =>
+            {
+                var layers = l["layers"]!.AsArray();
+                foreach (var reserve in layers.Where(x => x!["objective"] is not null).ToList()) layers.Remove(reserve);
+            }, "'targets.panicPeople': objectives[0] can become impossible"),
+        Case(7, l => l["layers"]![0]!["place"]!.AsArray().Add(Place("firstAid")), "'layers[0].place[2].kind'"),
+        Case(7, l => l["layers"]![0]!["objective"] = 3, "'layers[0].objective': is 3; the level has 2 objectives"),
+        Case(7, l => l["layers"]![0]!["objective"] = 0, "'layers[0].objective'"),
+        Case(7, l => l["layers"]![0]!["alternatives"] = new JsonArray(new JsonArray(0, 0, 90)), "'layers[0].alternatives[0]'"),
+        Case(7, l => l["layers"]![0]!["alternatives"] = 3, "'layers[0].alternatives'"),
+        Case(10, l => l["objectives"]![2]!["place"]![1]!["alternatives"] = new JsonArray(new JsonArray(0, 0, 10)), "only a spawner has alternatives"),
         Case(6, l =>
             {
                 var o = l["objectives"]!.AsArray();

@@ -105,6 +105,30 @@ public class PlayerDamageGateTests
         Assert.True(((DamageIndicator)r.GM.damageIndicator!).FlashAlpha > 0f, "the hit flashes");
     }
 
+    public static TheoryData<Source, Difficulty, float> ByDifficulty()
+    {
+        var data = new TheoryData<Source, Difficulty, float>();
+        foreach (var source in new[] { Source.RobotBullet, Source.SoldierShot, Source.Balloon })
+        {
+            data.Add(source, Difficulty.Easy, 100f - 10f * 0.6f);
+            data.Add(source, Difficulty.Normal, 90f); // as it comes, exactly
+            data.Add(source, Difficulty.Hard, 100f - 10f * 1.3f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ByDifficulty))]
+    public void A_hit_is_scaled_by_the_difficulty_and_counted_for_the_level(Source source, Difficulty difficulty, float left)
+    {
+        using var r = new Range();
+        r.W.World.GetService<PlayDifficulty>().Current = difficulty;
+        r.Hit(source, 10f);
+        Assert.Equal(left, r.Player.hitPoints, 3);
+        Assert.Equal(1, r.GM.figures.hitsTaken);
+        Assert.Equal(100f - left, r.GM.figures.damageTaken, 3);
+    }
+
     [Theory]
     [MemberData(nameof(Sources))]
     public void A_dead_player_takes_no_more(Source source)

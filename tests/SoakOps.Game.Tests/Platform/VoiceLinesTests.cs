@@ -40,15 +40,19 @@ public sealed class VoiceLinesTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_folder_gives_both_sets_without_warnings_and_stays_small()
+    public void The_shipped_folder_gives_every_set_without_warnings_and_stays_small()
     {
         var files = Directory.GetFiles(Shipped, "*.wav");
         var lines = VoiceLines.Load(Shipped);
 
         Assert.Equal(files.Count(f => Path.GetFileName(f).StartsWith(VoiceLines.SurprisePrefix)), lines.Surprise.Count);
         Assert.Equal(files.Count(f => Path.GetFileName(f).StartsWith(VoiceLines.DeathPrefix)), lines.Deaths.Count);
+        Assert.Equal(files.Count(f => Path.GetFileName(f).StartsWith(VoiceLines.SoldierDeathPrefix)), lines.SoldierDeaths.Count);
         Assert.InRange(lines.Surprise.Count, 8, 12);
         Assert.InRange(lines.Deaths.Count, 4, 6);
+        Assert.InRange(lines.SoldierDeaths.Count, 4, 8);
+        // The soldiers' lines are their own, never a robot's.
+        Assert.Empty(lines.SoldierDeaths.Select(c => c.name).Intersect(lines.Deaths.Select(c => c.name)));
         Assert.DoesNotContain(world.World.Log.Recent, l => l.Contains("[Warning]"));
         Assert.True(files.Sum(f => new FileInfo(f).Length) < 1_500_000, "the voice files should stay under 1.5 MB in all");
     }
@@ -101,8 +105,10 @@ public sealed class VoiceLinesTests : IDisposable
 
         Assert.Same(GameSounds.Shared.CivilianPanic, Assert.Single(lines.Surprise));
         Assert.Same(GameSounds.Shared.RobotDeath, Assert.Single(lines.Deaths));
+        Assert.Same(GameSounds.Shared.PlayerHurt, Assert.Single(lines.SoldierDeaths));
         Assert.True(Logged("No surprise voice lines"));
         Assert.True(Logged("No death sounds"));
+        Assert.True(Logged("No soldier death lines"));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             invertLook = true, fieldOfView = 90, masterVolume = 0.3f, effectsVolume = 0.6f, voiceVolume = 0.2f,
             fullscreen = true, vsync = false, frameRateCap = 0, renderScale = 0.75f, antiAliasing = true,
-            subtitles = false, colourBlindThermal = true, onScreenControls = PlayerSettings.ControlsOff,
+            subtitles = false, colourBlindThermal = true, onScreenControls = PlayerSettings.ControlsOff, difficulty = 2,
         };
         SettingsFile.Save(File1, s);
         var back = SettingsFile.Load(File1);
