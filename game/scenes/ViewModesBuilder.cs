@@ -105,12 +105,9 @@ public static class ViewModesBuilder
         batches.BatchMade += Mark;
     }
 
-    /// <summary>The player's water: shots and their trails, the jets and their spray, the muzzle splash, hit splashes and balloon bursts.</summary>
-    public static readonly string[] WaterEffects = { "MuzzleSplash", "WaterHitEffect", "BalloonBurst" };
-
     /// <summary>
     /// Marks the player's water cold in thermal view, templates included, so every copy made later is too:
-    /// every renderer and spray on the shot layer or under one of <see cref="WaterEffects"/>.
+    /// every renderer and spray on the shot layer (shots and their trails, the jets) or under a muzzle splash, a hit splash or a balloon burst.
     /// </summary>
     public static void MarkColdWater(World world)
     {
@@ -125,7 +122,7 @@ public static class ViewModesBuilder
     private static bool IsWater(GameObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.layer == Layers.Shot || Array.IndexOf(WaterEffects, t.gameObject.name) >= 0) return true;
+            if (t.gameObject.layer == Layers.Shot || t.gameObject.name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst") return true;
         return false;
     }
 
