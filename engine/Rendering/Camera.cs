@@ -23,6 +23,12 @@ public sealed class Camera : Component
     public int cullingMask = -1;
     /// <summary>Draw into this instead of the screen (the image can then be post-processed or shown elsewhere).</summary>
     public RenderTexture? targetTexture;
+    /// <summary>
+    /// An overlay (clearing depth only, or nothing) that draws into the picture of the camera drawn just
+    /// before it, ahead of that camera's image effects, so they cover it too: a weapon view under night
+    /// vision. Its own effects, if any, do not run.
+    /// </summary>
+    public bool drawsUnderEffects;
 
     internal int registryIndex = -1;
 

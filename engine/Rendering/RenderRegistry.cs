@@ -42,6 +42,26 @@ public sealed class RenderRegistry
     internal IReadOnlyList<ImageEffect> Effects => effects;
 
     /// <summary>True when an enabled image effect that wants the picture sits on the camera's object.</summary>
+    /// <summary>
+    /// How many cameras after <paramref name="index"/> in <paramref name="order"/> (the frame's draw order) draw into its picture
+    /// before its effects run: the overlays right after it that ask to (<see cref="Camera.drawsUnderEffects"/>)
+    /// and head for the same target. None when it has no effects: then every camera draws straight through.
+    /// </summary>
+    internal int OverlaysUnderEffects(ReadOnlySpan<Camera> order, int index)
+    {
+        var cam = order[index];
+        if (!HasEffects(cam)) return 0;
+        int n = 0;
+        for (int j = index + 1; j < order.Length; j++)
+        {
+            var o = order[j];
+            if (!o.drawsUnderEffects || !ReferenceEquals(o.targetTexture, cam.targetTexture)
+                || o.clearFlags is not (CameraClearFlags.Depth or CameraClearFlags.Nothing)) break;
+            n++;
+        }
+        return n;
+    }
+
     internal bool HasEffects(Camera camera)
     {
         foreach (var e in effects) if (ReferenceEquals(e.gameObject, camera.gameObject) && e.processesImage) return true;

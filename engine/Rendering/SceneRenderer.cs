@@ -78,6 +78,10 @@ public static unsafe class SceneRenderer
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
             RenderCamera(cam, i, scene, registry, settings, state, ref stats);
+            // Overlays that ask to are drawn into the same picture, so the effects cover them as well.
+            int overlays = registry.OverlaysUnderEffects(cameraOrder.AsSpan(0, n), i);
+            for (int k = 0; k < overlays; k++)
+                RenderCamera(cameraOrder[i + 1 + k], i + 1 + k, scene, registry, settings, state, ref stats, overlay: true);
             FrameStages.End(FrameStages.Stage.Scene);
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
@@ -86,6 +90,7 @@ public static unsafe class SceneRenderer
                 RenderTexture.ReleaseTemporary(scene);
             }
             FrameStages.End(FrameStages.Stage.PostProcess);
+            i += overlays;
         }
         // The picture's last pass starts shading now, while the interface is laid out over it.
         Rlgl.DrawRenderBatchActive();
@@ -305,9 +310,9 @@ public static unsafe class SceneRenderer
 
     private static bool Runs(ImageEffect e, Camera cam) => ReferenceEquals(e.gameObject, cam.gameObject) && e.processesImage;
 
-    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, SceneRenderState state, ref RenderStats stats)
+    private static void RenderCamera(Camera cam, int slot, RenderTexture? target, RenderRegistry registry, RenderSettings settings, SceneRenderState state, ref RenderStats stats, bool overlay = false)
     {
-        if (!BuildDrawList(cam, slot, target, registry, settings, ref stats)) return;
+        if (!BuildDrawList(cam, slot, overlay ? null : target, registry, settings, ref stats)) return;
         if (target is not null) Raylib.BeginTextureMode(target.Target());
         var lighting = Lighting(cam, registry, settings, state, flipped: target is not null);
         Clear(cam, settings);

@@ -47,6 +47,7 @@ public static class ViewModesBuilder
         MarkSeeThrough(venue);
         MarkWarmBodies();
         MarkWarmFigures(World.Current);
+        MarkColdWater(World.Current);
         return (nvButton, irButton);
     }
 
@@ -102,6 +103,27 @@ public static class ViewModesBuilder
         }
         foreach (var b in batches.All) Mark(b);
         batches.BatchMade += Mark;
+    }
+
+    /// <summary>
+    /// Marks the player's water cold in thermal view, templates included, so every copy made later is too:
+    /// every renderer and spray on the shot layer (shots and their trails, the jets) or under a muzzle splash, a hit splash or a balloon burst.
+    /// </summary>
+    public static void MarkColdWater(World world)
+    {
+        foreach (var go in world.Registry.AllObjects.ToList())
+        {
+            if (go.GetComponent<ColdInThermal>() is not null) continue;
+            if (go.GetComponent<Renderer>() is null && go.GetComponent<ParticleSystem>() is null) continue;
+            if (IsWater(go)) go.AddComponent<ColdInThermal>();
+        }
+    }
+
+    private static bool IsWater(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.layer == Layers.Shot || t.gameObject.name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst") return true;
+        return false;
     }
 
     private static bool IsFigureCore(GameObject o)

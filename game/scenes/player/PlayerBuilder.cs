@@ -59,6 +59,8 @@ public static class PlayerBuilder
         var weaponCamGo = new GameObject("WeaponCamera", camGo.transform);
         rig.weaponCamera = weaponCamGo.AddComponent<Camera>();
         rig.weaponCamera.clearFlags = CameraClearFlags.Depth;
+        // Drawn into the view's picture before night vision or thermal view runs, so the gun takes the look too.
+        rig.weaponCamera.drawsUnderEffects = true;
         rig.weaponCamera.cullingMask = 1 << Layers.ViewModel;
         rig.weaponCamera.depth = 1f;
         rig.weaponCamera.fieldOfView = SniperZoom.RestFieldOfView;

@@ -80,4 +80,49 @@ public class PostProcessTests
         Assert.Equal(2, mat.shader.passCount);
         Assert.True(mat.HasProperty("_A") && mat.HasProperty("_B"));
     }
+    [Theory]
+    // an overlay asking to, clearing depth: drawn into the main view's picture before its effects
+    [InlineData(true, true, CameraClearFlags.Depth, false, 1)]
+    [InlineData(true, true, CameraClearFlags.Nothing, false, 1)]
+    // no effect on the view: every camera draws straight through
+    [InlineData(false, true, CameraClearFlags.Depth, false, 0)]
+    // an overlay that does not ask, one that clears the picture, or one headed elsewhere keeps to itself
+    [InlineData(true, false, CameraClearFlags.Depth, false, 0)]
+    [InlineData(true, true, CameraClearFlags.Skybox, false, 0)]
+    [InlineData(true, true, CameraClearFlags.SolidColor, false, 0)]
+    [InlineData(true, true, CameraClearFlags.Depth, true, 0)]
+    public void An_overlay_that_asks_is_drawn_under_the_effects_of_the_camera_before_it(
+        bool effect, bool asks, CameraClearFlags clear, bool ownTarget, int expected)
+    {
+        using var tw = new TestWorld();
+        var main = RenderScene.Camera("Main");
+        if (effect) main.gameObject.AddComponent<Tint>();
+        var weapon = RenderScene.Camera("Weapon", tag: "Untagged");
+        weapon.depth = 1f;
+        weapon.clearFlags = clear;
+        weapon.drawsUnderEffects = asks;
+        if (ownTarget) weapon.targetTexture = new RenderTexture(64, 64, 24);
+        var registry = RenderRegistry.Of(tw.World);
+        Assert.Equal(expected, registry.OverlaysUnderEffects(new[] { main, weapon }, 0));
+    }
+
+    [Fact]
+    public void Overlays_under_effects_stop_at_the_first_that_does_not_ask()
+    {
+        using var tw = new TestWorld();
+        var main = RenderScene.Camera("Main");
+        main.gameObject.AddComponent<Tint>();
+        Camera Overlay(string name, bool asks)
+        {
+            var c = RenderScene.Camera(name, tag: "Untagged");
+            c.clearFlags = CameraClearFlags.Depth;
+            c.drawsUnderEffects = asks;
+            return c;
+        }
+        var order = new[] { main, Overlay("A", true), Overlay("B", true), Overlay("C", false), Overlay("D", true) };
+        var registry = RenderRegistry.Of(tw.World);
+        Assert.Equal(2, registry.OverlaysUnderEffects(order, 0));
+        // the overlays themselves have no effects, so nothing is folded into theirs
+        Assert.Equal(0, registry.OverlaysUnderEffects(order, 1));
+    }
 }
