@@ -35,6 +35,8 @@ public sealed class WaterReadout : Component
     public GameObject? reloadAllowed;
     /// <summary>At or below this share of a magazine the reload is prompted.</summary>
     public float lowShare = 0.25f;
+    /// <summary>The count's size for a magazine, and the smaller one a tank's percentage takes, so "100%" stays clear of the balloons' key.</summary>
+    public float countSize = 44f, tankCountSize = 30f;
     public Color barColor = new(0.27f, 0.8f, 1f, 1f);
     public Color lowColor = new(1f, 0.75f, 0.2f, 1f);
     public Color emptyColor = new(1f, 0.3f, 0.3f, 1f);
@@ -69,9 +71,12 @@ public sealed class WaterReadout : Component
         if (shownNow != shownCount || g.Kind != shownKind)
         {
             shownCount = shownNow;
-            if (count is not null) count.text = g.Kind == WaterGauge.Holder.Tank
-                ? shownNow.ToString(CultureInfo.InvariantCulture) + "%"
-                : shownNow.ToString(CultureInfo.InvariantCulture);
+            if (count is not null)
+            {
+                bool tank = g.Kind == WaterGauge.Holder.Tank;
+                count.text = tank ? shownNow.ToString(CultureInfo.InvariantCulture) + "%" : shownNow.ToString(CultureInfo.InvariantCulture);
+                count.fontSize = tank ? tankCountSize : countSize;
+            }
         }
         int reserveNow = g.Kind == WaterGauge.Holder.Magazine ? g.Reserve : -1;
         if (reserveNow != shownReserve || g.Kind != shownKind)
