@@ -37,7 +37,7 @@ public sealed class ScreenNotice
         if (banner == null) // a destroyed banner compares equal to null
         {
             var canvas = UiBuild.Canvas(ObjectName, sortOrder: 1002);
-            panel = UiBuild.Panel(canvas.transform, "Banner", UiBuild.Bottom, new Vector2(0, 96), new Vector2(900, 52), Good, 14f);
+            panel = UiBuild.Panel(canvas.transform, "Banner", UiBuild.Bottom, new Vector2(0, 40), new Vector2(900, 52), Good, 14f);
             panel.raycastTarget = false;
             label = UiBuild.Label(panel.transform, "Text", text, UiBuild.Center, Vector2.Zero, new Vector2(870, 46), 20f);
             label.wrap = true;
