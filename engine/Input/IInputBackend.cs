@@ -20,6 +20,10 @@ public interface IInputBackend
     Vector2 TouchPosition { get; }
     bool IsGamepadButtonDown(GamepadButton button);
     float GetGamepadAxis(GamepadAxis axis);
+    /// <summary>True while a gamepad is plugged in; sources without pads have none.</summary>
+    bool GamepadConnected => false;
+    /// <summary>The plugged-in gamepad's name as the system gives it, for the log; empty when unknown.</summary>
+    string GamepadName => "";
     /// <summary>Captures (hides and locks) the cursor, or frees it.</summary>
     void SetCursorLocked(bool locked);
 }

@@ -48,6 +48,11 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     /// <summary>Something of <see cref="AnyKey"/> went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>Whether a gamepad was plugged in at this frame's poll.</summary>
+    public bool GamepadConnected { get; private set; }
+    /// <summary>A gamepad was plugged in (true) or went away (false), seen at the frame's poll; logged too.</summary>
+    public event Action<bool>? GamepadConnectionChanged;
+
     public InputSystem(World world, InputBindings bindings, IInputBackend backend)
     {
         this.world = world;
@@ -85,11 +90,21 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         return system;
     }
 
+    private void NoticePad(bool connected)
+    {
+        if (connected == GamepadConnected) return;
+        GamepadConnected = connected;
+        string name = connected ? Backend.GamepadName : "";
+        world.Log.Write(LogLevel.Info, connected ? "Gamepad connected" + (name.Length > 0 ? ": " + name : "") : "Gamepad disconnected");
+        GamepadConnectionChanged?.Invoke(connected);
+    }
+
     public void BeginFrame()
     {
         if (ReplayQueuedFrame()) return;
         float dt = world.Clock.unscaledDeltaTime;
         Backend.Poll();
+        NoticePad(Backend.GamepadConnected);
         ReadTypedText(Backend);
         // While a text field has the keyboard, the game's buttons and axes read nothing from the devices.
         bool muted = DevicesMuted;

@@ -24,6 +24,9 @@ public sealed class RaylibInputBackend : IInputBackend, IMouseButtonEvents, IPre
     private Vector2 mousePosition, mouseDelta, wheel;
     private bool padAvailable;
 
+    public bool GamepadConnected => padAvailable;
+    public string GamepadName => padAvailable ? RL.Raylib.GetGamepadName_(Pad) : "";
+
     public RaylibInputBackend(IMouseButtonEvents buttonEvents) => this.buttonEvents = buttonEvents;
 
     /// <summary>

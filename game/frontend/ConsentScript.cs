@@ -13,7 +13,9 @@ namespace SoakOps.Game.Frontend;
 public sealed class ConsentScript : Component
 {
     public int nextSceneIndex = 1;
-    public string PrivacyPolicyLink = "";
+    /// <summary>The privacy policy, read in the game.</summary>
+    public PrivacyPage? privacyPage;
+    /// <summary>The terms' address; their button is only built while the shipped settings give one.</summary>
     public string TermConditionsLink = "";
     public GameObject? dialog;
 
@@ -41,7 +43,7 @@ public sealed class ConsentScript : Component
         SceneManager.LoadScene(nextSceneIndex);
     }
 
-    public void openPrivacyPolicy() => PlatformServices.OpenURL(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => privacyPage?.Open();
 
     public void openTermPolicy() => PlatformServices.OpenURL(TermConditionsLink);
 }

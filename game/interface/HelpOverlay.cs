@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Controls;
 using SoakOps.Game.Platform.Touch;
 
 namespace SoakOps.Game.Interface;
@@ -8,6 +9,7 @@ namespace SoakOps.Game.Interface;
 /// The help key (F1, or the gamepad's guide button) shows the controls over the game and pauses it;
 /// the same key closes it and play goes on. The rows are read from the bindings as the help opens, so
 /// they stay true after a rebind. Over the pause panel it only shows and hides, leaving the pause alone.
+/// The line that says how to close it names the help's input on the device in use, pad or keyboard.
 /// </summary>
 public sealed class HelpOverlay : Component
 {
@@ -19,6 +21,7 @@ public sealed class HelpOverlay : Component
     public Text? closeHint;
 
     private bool pausedByHelp;
+    private string closeWithKeys = "", closeWithPad = "";
     private float scaleBefore = 1f;
 
     public bool IsOpen => panel is not null && panel.activeSelf;
@@ -26,7 +29,13 @@ public sealed class HelpOverlay : Component
     protected override void Update()
     {
         if (TouchControls.GetButtonDown(HelpButton)) Toggle();
+        if (IsOpen && closeHint is not null) closeHint.text = CloseLine(DeviceInUse.Of(gameObject.World).Current);
     }
+
+    /// <summary>How to close the help on <paramref name="device"/>: its pad button for the pad, else its key.</summary>
+    public string CloseLine(ControlDevice device) => device == ControlDevice.Gamepad && closeWithPad.Length > 0 ? closeWithPad : closeWithKeys;
+
+    private static string CloseText(string input) => input.Length == 0 || input == "-" ? "" : input.ToUpperInvariant() + " CLOSES THIS HELP; THE GAME WAITS";
 
     public void Toggle()
     {
@@ -41,7 +50,9 @@ public sealed class HelpOverlay : Component
         {
             var rows = ControlsHelp.Rows(input.Bindings);
             var (a, k, g) = ControlsHelp.Columns(rows);
-            if (closeHint is not null) closeHint.text = $"{rows[^1].Keyboard.ToUpperInvariant()} CLOSES THIS HELP; THE GAME WAITS";
+            closeWithKeys = CloseText(rows[^1].Keyboard);
+            closeWithPad = CloseText(rows[^1].Gamepad);
+            if (closeHint is not null) closeHint.text = CloseLine(DeviceInUse.Of(gameObject.World).Current);
             if (actions is not null) actions.text = a;
             if (keyboard is not null) keyboard.text = k;
             if (gamepad is not null) gamepad.text = g;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using SoakOps.Engine;
+using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform.Services;
 
@@ -16,6 +17,20 @@ public sealed partial class UIManager
 
     /// <summary>Whether a game-over sequence has started in this scene.</summary>
     public override bool GameOverStarted => gameOverStarted;
+
+    // The last frame that ended with the game covered: the press that closes a panel (a key on the
+    // briefing, say) was meant for the panel, so the level does not act on it in that same frame.
+    private int coveredAtFrameEnd = int.MinValue;
+
+    /// <inheritdoc/>
+    public override bool GameplaySuspended => Covered || coveredAtFrameEnd == Time.frameCount - 1;
+
+    private bool Covered => GameManager.instance is { gamePaused: true } || SettingsMenu.AnyOpen || PauseKey.AnyPanelShown(this);
+
+    protected override void LateUpdate()
+    {
+        if (Covered) coveredAtFrameEnd = Time.frameCount;
+    }
 
     /// <summary>
     /// The game-over sequence, run by whoever ends the level: halts the countdown and the game at

@@ -26,11 +26,12 @@ public sealed partial class UIManager
 
     public void Disableballon() => balloonTxtBox?.SetActive(false);
 
-    /// <summary>Opens this game's store page, then closes the panel.</summary>
+    /// <summary>Opens this game's store page (when the game has one), then closes the panel.</summary>
     public void RateUs()
     {
         PlaySound(ClipButton);
-        PlatformServices.OpenURL(PlatformServices.Settings.storePageUrl);
+        var store = PlatformServices.Settings.storePageUrl;
+        if (ShippedSettings.IsSet(store)) PlatformServices.OpenURL(store);
         CloseRateUsPanel();
     }
 

@@ -13,6 +13,12 @@ public abstract class InterfaceManager : Component
     /// <summary>True once the game-over sequence has begun.</summary>
     public abstract bool GameOverStarted { get; }
 
+    /// <summary>
+    /// True while the game is paused or a panel of its own covers it (briefing, story, results, settings,
+    /// help): the player's actions in the level then do nothing.
+    /// </summary>
+    public abstract bool GameplaySuspended { get; }
+
     /// <summary>The game-over sequence: status true for a win, after <paramref name="delay"/> seconds.</summary>
     public abstract IEnumerator GameOverDelay(bool status, float delay);
 

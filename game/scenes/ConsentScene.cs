@@ -19,19 +19,22 @@ public static class ConsentScene
         var consentObj = UiBuild.Fill(canvas.transform, "Consent");
         var consent = consentObj.AddComponent<ConsentScript>();
         consent.nextSceneIndex = GameBuild.SplashIndex;
-        consent.PrivacyPolicyLink = PlatformServices.Settings.privacyPolicyUrl;
         consent.TermConditionsLink = PlatformServices.Settings.termsUrl;
+        bool terms = ShippedSettings.IsSet(consent.TermConditionsLink);
 
         var panel = MenuStyle.Dialog(consentObj.transform, "Dialog", "WELCOME TO SOAK OPS", new Vector2(780, 470), out var dialog);
         var p = panel.transform;
         MenuStyle.Body(p, "Message",
-            "We use analytics and adverts to keep the water flowing. Please read our Privacy Policy and our Terms and Conditions. Do you agree to them?",
+            terms
+                ? "May we keep a record of the levels you play on this computer, to see where the game is too hard? Please read our privacy policy and our terms and conditions first."
+                : "May we keep a record of the levels you play on this computer, to see where the game is too hard? Nothing is sent anywhere; the privacy policy says what is kept.",
             UiBuild.Top, new Vector2(0, -104), new Vector2(680, 130));
 
-        MenuStyle.SecondaryButtonOf(p, "PrivacyPolicy", "PRIVACY POLICY", UiBuild.Center, new Vector2(-170, -50), new Vector2(310, 58),
+        MenuStyle.SecondaryButtonOf(p, "PrivacyPolicy", "PRIVACY POLICY", UiBuild.Center, new Vector2(terms ? -170 : 0, -50), new Vector2(310, 58),
             consent, nameof(ConsentScript.openPrivacyPolicy), fontSize: 22f);
-        MenuStyle.SecondaryButtonOf(p, "TermsAndConditions", "TERMS & CONDITIONS", UiBuild.Center, new Vector2(170, -50), new Vector2(310, 58),
-            consent, nameof(ConsentScript.openTermPolicy), fontSize: 22f);
+        if (terms)
+            MenuStyle.SecondaryButtonOf(p, "TermsAndConditions", "TERMS & CONDITIONS", UiBuild.Center, new Vector2(170, -50), new Vector2(310, 58),
+                consent, nameof(ConsentScript.openTermPolicy), fontSize: 22f);
 
         MenuStyle.BigButton(p, "Yes", "Yes", UiBuild.Bottom, new Vector2(-150, 34), consent, nameof(ConsentScript.Yes),
             size: new Vector2(250, 84), fontSize: 40f);
@@ -39,5 +42,6 @@ public static class ConsentScene
             consent, nameof(ConsentScript.No), fontSize: 40f);
 
         dialog.SetActive(false);
+        consent.privacyPage = PrivacyPageBuilder.Build(canvas.transform);
     }
 }

@@ -1,5 +1,6 @@
 using SoakOps.Engine;
 using SoakOps.Game.Frontend.Settings;
+using SoakOps.Game.Platform.Services;
 using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Scenes;
@@ -19,7 +20,8 @@ public static class GameServices
         var bindings = UserBindings.Load(BindingsPath, userBindingsPath, world.Log, out string? keepUserFile);
         // A user file that could not be read (or kept aside) must not be saved over by a rebinding.
         if (keepUserFile is not null) world.FindService<SettingsStore>()?.BlockBindingsSaving(keepUserFile);
-        InputSystem.Install(world, bindings.Require(GameInputNames.All), new NullInputBackend());
+        var input = InputSystem.Install(world, bindings.Require(GameInputNames.All), new NullInputBackend());
+        PadNotice.Attach(input);
         // Silent until the window host opens a sound device; headless stays silent.
         AudioSystem.Install(world);
         // The game's hit handlers read a collision during the callback and keep nothing of it.

@@ -16,6 +16,9 @@ public sealed class FakeInputBackend : IInputBackend, IPressEvents
     public readonly Dictionary<GamepadAxis, float> padAxes = new();
     public Vector2 mousePosition, mouseDelta, wheel;
     public bool? cursorLocked;
+    /// <summary>A gamepad plugged in, and its name.</summary>
+    public bool padConnected;
+    public string padName = "";
     public int polls;
     private readonly HashSet<Key> tappedKeys = new(), polledKeyTaps = new();
     private readonly HashSet<GamepadButton> tappedPad = new(), polledPadTaps = new();
@@ -43,4 +46,6 @@ public sealed class FakeInputBackend : IInputBackend, IPressEvents
     public bool IsGamepadButtonDown(GamepadButton button) => padButtons.Contains(button);
     public float GetGamepadAxis(GamepadAxis axis) => padAxes.TryGetValue(axis, out var v) ? v : 0f;
     public void SetCursorLocked(bool locked) => cursorLocked = locked;
+    public bool GamepadConnected => padConnected;
+    public string GamepadName => padName;
 }

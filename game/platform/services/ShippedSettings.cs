@@ -4,7 +4,8 @@ namespace SoakOps.Game.Platform.Services;
 
 /// <summary>
 /// The program's settings from content/shipped-settings.json: the two store-page addresses and the two
-/// policy addresses. Every address must be an absolute http or https address.
+/// policy addresses. Each is an absolute http or https address, or empty while the game has none: a
+/// control that would open an address not set is not shown.
 /// </summary>
 public sealed class ShippedSettings
 {
@@ -20,6 +21,9 @@ public sealed class ShippedSettings
     public bool colourBlindThermal;
     /// <summary>Share of the window's size the 3D view is drawn at, 0.5 to 1 ("renderScale", optional, default 1): less is cheaper and softer.</summary>
     public float renderScale = 1f;
+
+    /// <summary>True when <paramref name="address"/> was set in the file (the reader refuses anything but a web address or nothing).</summary>
+    public static bool IsSet(string? address) => !string.IsNullOrEmpty(address);
 
     public static string DefaultPath => Path.Combine(ContentFolder.Path, FileName);
 
@@ -81,5 +85,6 @@ public sealed class ShippedSettings
     }
 
     private static string Address(string field, string text, string path) =>
-        UrlOpener.IsWebAddress(text, out _) ? text : throw JsonReading.Error(path, $"'{field}'", $"must be an http or https address, not '{text}'");
+        text.Length == 0 || UrlOpener.IsWebAddress(text, out _) ? text
+            : throw JsonReading.Error(path, $"'{field}'", $"must be an http or https address, or empty while there is none, not '{text}'");
 }

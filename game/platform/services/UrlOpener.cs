@@ -7,7 +7,8 @@ namespace SoakOps.Game.Platform.Services;
 /// <summary>
 /// Opens a web address in the system's browser. Only absolute http and https addresses are
 /// accepted; the system's opener is started directly with the address as its one argument, never
-/// through a shell. Headless runs only log what they would open.
+/// through a shell. Headless runs only log what they would open. Every attempt says on screen how it
+/// went (<see cref="ScreenNotice"/>), so a click that opens no browser is not met with silence.
 /// </summary>
 public sealed class UrlOpener
 {
@@ -45,6 +46,7 @@ public sealed class UrlOpener
         if (!IsWebAddress(address, out var uri))
         {
             Debug.LogWarning($"Open address refused (only http and https addresses are opened): '{address}'");
+            ScreenNotice.Show("That address cannot be opened.", good: false);
             return false;
         }
         var text = uri!.AbsoluteUri;
@@ -52,6 +54,7 @@ public sealed class UrlOpener
         if (World.HasCurrent && World.Current.IsHeadless)
         {
             Debug.Log($"Open address (headless, not opened): {text}");
+            ScreenNotice.Show("No browser in this run: " + text, good: true);
             return true;
         }
         var start = StartInfo(text);
@@ -59,14 +62,22 @@ public sealed class UrlOpener
         {
             bool ok = Launcher(start);
             Debug.Log($"Open address: {text} with {start.FileName}" + (ok ? "" : " (did not start)"));
+            Say(ok, text);
             return ok;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Debug.LogWarning($"Open address: could not start {start.FileName} for {text}: {e.Message}");
+            Say(false, text);
             return false;
         }
     }
+
+    /// <summary>The screen's word on an attempt: the browser was asked, or no browser could be started.</summary>
+    public static string NoticeText(bool started, string address) =>
+        started ? "Asked your browser to open " + address : "No browser could be started for " + address;
+
+    private static void Say(bool started, string address) => ScreenNotice.Show(NoticeText(started, address), started);
 
     /// <summary>The system's opener with the address as its only argument: xdg-open, open or explorer.</summary>
     public static ProcessStartInfo StartInfo(string address)

@@ -15,12 +15,15 @@ public sealed class FrontendWorld : IDisposable
     public PreferencesStore Prefs { get; }
 
     /// <param name="screen">The drawing surface's size, when not the headless 1280x720.</param>
-    public FrontendWorld(string scene, PreferencesStore? prefs = null, (int width, int height)? screen = null)
+    /// <param name="settings">Shipped settings in place of content/shipped-settings.json.</param>
+    public FrontendWorld(string scene, PreferencesStore? prefs = null, (int width, int height)? screen = null,
+        SoakOps.Game.Platform.Services.ShippedSettings? settings = null)
     {
         World = World.Create(seed: 1);
         if (screen is var (width, height)) { Screen.width = width; Screen.height = height; }
         Prefs = prefs ?? new PreferencesStore();
         World.SetService(Prefs);
+        if (settings is not null) World.SetService(settings);
         GameServices.Install(World, headless: true);
         World.Scenes.SetBuildList(GameBuild.Scenes());
         World.Scenes.LoadImmediately(World.Scenes.IndexOf(scene));

@@ -55,16 +55,31 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(nameof(MyMainMenu.MoreGames), true)]
-    [InlineData(nameof(MyMainMenu.RateUs), false)]
-    public void StoreButtons_OpenTheirAddress(string operation, bool moreGames)
+    [InlineData("", "", false, false)]
+    [InlineData("https://store.test/games", "", true, false)]
+    [InlineData("", "https://store.test/soak-ops", false, true)]
+    [InlineData("https://store.test/games", "https://store.test/soak-ops", true, true)]
+    public void StoreButtons_ShowOnlyWhileTheirAddressIsSet_AndOpenIt(string moreGames, string store, bool moreShown, bool rateShown)
+    {
+        var settings = ShippedSettings.Parse(
+            $$"""{"storePageUrl": "{{store}}", "moreGamesUrl": "{{moreGames}}", "privacyPolicyUrl": "", "termsUrl": ""}""", ShippedSettings.FileName);
+        using var w = new FrontendWorld(MainMenuScene.Name, settings: settings);
+        w.Frame();
+        Assert.Equal(moreShown, w.Click(nameof(MyMainMenu.MoreGames)));
+        if (moreShown) Assert.Equal(moreGames, UrlOpener.Current.LastOpened);
+        Assert.Equal(rateShown, w.Click(nameof(MyMainMenu.RateUs)));
+        if (rateShown) Assert.Equal(store, UrlOpener.Current.LastOpened);
+        if (!moreShown && !rateShown) Assert.Null(UrlOpener.Current.LastOpened);
+        Assert.Equal(MainMenuScene.Name, w.SceneName);
+    }
+
+    [Fact]
+    public void ThePrivacyButton_OpensThePrivacyPage()
     {
         using var w = new FrontendWorld(MainMenuScene.Name);
         w.Frame();
-        Assert.True(w.Click(operation));
-        var s = PlatformServices.Settings;
-        Assert.Equal(new Uri(moreGames ? s.moreGamesUrl : s.storePageUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
-        Assert.Equal(MainMenuScene.Name, w.SceneName);
+        Assert.True(w.Click(nameof(PrivacyPage.Open)));
+        Assert.True(w.Find<PrivacyPage>().IsOpen);
     }
 
     [Fact]
@@ -107,7 +122,8 @@ public class MainMenuTests
     [Fact]
     public void Buttons_Click_AndTheMusicPlays()
     {
-        using var w = new FrontendWorld(MainMenuScene.Name);
+        using var w = new FrontendWorld(MainMenuScene.Name, settings: ShippedSettings.Parse(
+            """{"storePageUrl": "https://store.test/soak-ops", "moreGamesUrl": "", "privacyPolicyUrl": "", "termsUrl": ""}""", ShippedSettings.FileName));
         w.Frame();
         var log = w.World.FindService<AudioSystem>()!.PlayLog;
         Assert.Equal(1, log.CountOf(GameSounds.Shared.MenuMusic.name, PlayKind.Play));

@@ -1,6 +1,7 @@
 using SoakOps.Engine;
 using SoakOps.Game.Frontend;
 using SoakOps.Game.Platform.Services;
+using SoakOps.Game.Frontend.Settings;
 using SoakOps.Game.Scenes;
 using SoakOps.Testing;
 
@@ -76,17 +77,40 @@ public class StartupScenesTests
     }
 
     [Fact]
-    public void PolicyLinks_OpenTheirAddresses_AndKeepTheDialog()
+    public void PrivacyPolicy_OpensTheInGamePage_AndTheTermsButtonShowsOnlyWithAnAddress()
     {
-        using var w = new FrontendWorld(ConsentScene.Name);
-        w.Frame();
-        Assert.True(w.Click(nameof(ConsentScript.openPrivacyPolicy)));
-        Assert.Equal(new Uri(PlatformServices.Settings.privacyPolicyUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
-        Assert.True(w.Click(nameof(ConsentScript.openTermPolicy)));
-        Assert.Equal(new Uri(PlatformServices.Settings.termsUrl).AbsoluteUri, UrlOpener.Current.LastOpened);
-        w.Frame();
-        Assert.True(Dialog(w).activeSelf);
-        Assert.Equal(ConsentScene.Name, w.SceneName);
+        using (var w = new FrontendWorld(ConsentScene.Name))
+        {
+            w.Frame();
+            var page = w.Find<PrivacyPage>();
+            Assert.False(page.IsOpen);
+            Assert.True(w.Click(nameof(ConsentScript.openPrivacyPolicy)));
+            Assert.True(page.IsOpen);
+            Assert.Null(UrlOpener.Current.LastOpened);
+            Assert.False(w.Click(nameof(ConsentScript.openTermPolicy)), "the shipped settings give no terms address, so no button leads there");
+            Assert.True(w.Click(nameof(PrivacyPage.Close)));
+            Assert.False(page.IsOpen);
+            w.Frame();
+            Assert.True(Dialog(w).activeSelf);
+            Assert.Equal(ConsentScene.Name, w.SceneName);
+        }
+        using (var w = new FrontendWorld(ConsentScene.Name, settings: ShippedSettings.Parse(
+            """{"storePageUrl": "", "moreGamesUrl": "", "privacyPolicyUrl": "", "termsUrl": "https://soakops.test/terms"}""", ShippedSettings.FileName)))
+        {
+            w.Frame();
+            Assert.True(w.Click(nameof(ConsentScript.openTermPolicy)));
+            Assert.Equal("https://soakops.test/terms", UrlOpener.Current.LastOpened);
+        }
+    }
+
+    [Fact]
+    public void ThePrivacyPage_NamesEveryFileTheGameKeeps_AndSaysNothingIsSent()
+    {
+        var text = string.Join("\n", PrivacyPage.Paragraphs);
+        foreach (var file in new[] { "prefs.json", SettingsFile.FileName, SettingsStore.UserBindingsFileName, "soakops.log", Analytics.FileName })
+            Assert.Contains(file, text);
+        Assert.Contains("sends nothing", text);
+        Assert.Contains("only if you said yes", text);
     }
 
     [Fact]

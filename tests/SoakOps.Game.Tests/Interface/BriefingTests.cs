@@ -225,16 +225,21 @@ public class BriefingTests
         Assert.False(balloon.activeSelf);
     }
 
-    [Fact]
-    public void Rate_us_opens_the_store_page_from_the_settings_and_closes_the_panel_with_two_clicks()
+    [Theory]
+    [InlineData("https://store.test/soak-ops")]
+    [InlineData("")]
+    public void Rate_us_opens_the_store_page_from_the_settings_and_closes_the_panel_with_two_clicks(string store)
     {
         var (scene, w) = Level(2);
         using var _ = w;
+        SoakOps.Engine.World.Current.SetService(ShippedSettings.Parse(
+            $$"""{"storePageUrl": "{{store}}", "moreGamesUrl": "", "privacyPolicyUrl": "", "termsUrl": ""}""", ShippedSettings.FileName));
         var panel = new GameObject("RateUs");
         scene.UI.rateUsPanel = panel;
         int before = FlowScene.Count(scene.UiAudio);
         scene.UI.RateUs();
-        Assert.Equal(PlatformServices.Settings.storePageUrl, UrlOpener.Current.LastOpened);
+        // With no store page set nothing is opened, not even a refused address.
+        Assert.Equal(store.Length == 0 ? null : store, UrlOpener.Current.LastOpened);
         Assert.False(panel.activeSelf);
         Assert.Equal(before + 2, FlowScene.Count(scene.UiAudio));
     }

@@ -64,6 +64,33 @@ public class HelpOverlayTests
     }
 
     [Fact]
+    public void The_close_line_names_the_help_input_of_the_device_in_use_and_follows_a_change()
+    {
+        using var w = new GameWorld().Load();
+        var pad = new SoakOps.Testing.FakeInputBackend();
+        InputSystem.Install(w.World, InputBindings.Load(GameServices.BindingsPath), pad);
+        var help = new GameObject("Canvas").AddComponent<HelpOverlay>();
+        help.panel = new GameObject("Help");
+        help.closeHint = new GameObject("Close").AddComponent<Text>();
+        help.panel.SetActive(false);
+        w.Frame();
+        pad.padButtons.Add(GamepadButton.A);
+        w.Frame();
+        pad.padButtons.Clear();
+        help.Open();
+        Assert.Equal("GUIDE CLOSES THIS HELP; THE GAME WAITS", help.closeHint.text);
+        pad.keys.Add(Key.W);
+        w.Frame();
+        pad.keys.Clear();
+        w.Frame();
+        Assert.Equal("F1 CLOSES THIS HELP; THE GAME WAITS", help.closeHint.text);
+        pad.padButtons.Add(GamepadButton.A);
+        w.Frame();
+        w.Frame();
+        Assert.Equal("GUIDE CLOSES THIS HELP; THE GAME WAITS", help.closeHint.text);
+    }
+
+    [Fact]
     public void Over_the_pause_panel_it_leaves_the_pause_alone()
     {
         using var w = new GameWorld().Load();

@@ -58,13 +58,43 @@ public class UrlOpenerTests
     [Fact]
     public void The_settings_hold_web_addresses_only_and_name_the_field_that_is_wrong()
     {
-        var ok = ShippedSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", ShippedSettings.FileName));
-        Assert.StartsWith("https://", ok.storePageUrl);
+        var empty = ShippedSettings.Parse("""{"storePageUrl": "", "moreGamesUrl": "", "privacyPolicyUrl": "", "termsUrl": ""}""", ShippedSettings.FileName);
+        Assert.False(ShippedSettings.IsSet(empty.storePageUrl));
         var e = Assert.Throws<SoakOps.Engine.GameDataException>(() => ShippedSettings.Parse(
             """{"storePageUrl": "https://a.example/", "moreGamesUrl": "file:///etc/passwd", "privacyPolicyUrl": "https://a.example/p", "termsUrl": "https://a.example/t"}""",
             ShippedSettings.FileName));
         Assert.Contains(ShippedSettings.FileName, e.Message);
         Assert.Contains("moreGamesUrl", e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_settings_lead_to_no_placeholder_address()
+    {
+        var s = ShippedSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", ShippedSettings.FileName));
+        foreach (var address in new[] { s.storePageUrl, s.moreGamesUrl, s.privacyPolicyUrl, s.termsUrl })
+        {
+            if (!ShippedSettings.IsSet(address)) continue;
+            var host = new Uri(address).Host;
+            Assert.False(host == "example.com" || host.EndsWith(".example.com", StringComparison.Ordinal) || host.EndsWith(".example", StringComparison.Ordinal),
+                address + " is a placeholder");
+        }
+    }
+
+    [Theory]
+    [InlineData("https://soakops.test/store", true, true, "Asked your browser to open https://soakops.test/store")]
+    [InlineData("https://soakops.test/store", false, false, "No browser could be started for https://soakops.test/store")]
+    [InlineData("file:///etc/passwd", true, false, "That address cannot be opened.")]
+    public void Every_attempt_says_on_screen_how_it_went(string address, bool starts, bool good, string said)
+    {
+        using var w = new GameWorld(headless: false);
+        w.Load();
+        UrlOpener.Current.Launcher = _ => starts;
+        PlatformServices.OpenURL(address);
+        Assert.Equal(said, ScreenNotice.Of(w.World).Showing);
+        var banner = SoakOps.Engine.GameObject.Find(ScreenNotice.ObjectName)!.GetComponentInChildren<SoakOps.Engine.Image>()!;
+        Assert.Equal(good ? ScreenNotice.Good : ScreenNotice.Bad, banner.color);
+        w.Seconds(ScreenNotice.ShowSeconds + 0.1f);
+        Assert.Null(ScreenNotice.Of(w.World).Showing);
     }
 
     // A misspelt optional setting would otherwise be dropped without a word.
