@@ -86,29 +86,11 @@ public class QuickTapTests
         Assert.Equal(new[] { "H--", "H--", "--U", "HD-" }, trace);
     }
 
-    /// <summary>Devices whose left-button events come from the window's callback.</summary>
-    private sealed class HookedMouse : IInputBackend, IMouseButtonEvents
-    {
-        public readonly MouseButtonCounter window = new();
-        public void TakeButtonEvents(bool heldNow, out int p, out int r) => window.TakeButtonEvents(heldNow, out p, out r);
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => false;
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public Vector2 MouseDelta => Vector2.Zero;
-        public Vector2 MouseWheel => Vector2.Zero;
-        public bool TouchActive => false;
-        public Vector2 TouchPosition => Vector2.Zero;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
-        public float GetGamepadAxis(GamepadAxis axis) => 0f;
-        public void SetCursorLocked(bool locked) { }
-    }
-
     [Fact]
     public void A_left_click_within_one_frame_presses_the_button_bound_to_it_once()
     {
         using var t = new TestWorld();
-        var mouse = new HookedMouse();
+        var mouse = new HookedMouseBackend();
         var input = InputSystem.Install(t.World, InputBindings.Parse(InputFixture.Bindings, "test.json"), mouse);
         input.CursorLocked = true; // mouse look: the click is a shot, not a widget press
         t.Frame();

@@ -1,5 +1,6 @@
 using System.IO;
 using System.Numerics;
+using SoakOps.Engine.Tests;
 using SoakOps.Testing;
 
 namespace SoakOps.Engine.Tests.UI;
@@ -10,26 +11,6 @@ namespace SoakOps.Engine.Tests.UI;
 /// </summary>
 public sealed class QuickClickTests
 {
-    /// <summary>Devices whose button events arrive through the window's callback, as where the hook is installed.</summary>
-    private sealed class HookedBackend : IInputBackend, IMouseButtonEvents
-    {
-        public readonly FakeInputBackend inner = new();
-        public readonly MouseButtonCounter window = new();
-
-        public void TakeButtonEvents(bool heldNow, out int p, out int r) => window.TakeButtonEvents(heldNow, out p, out r);
-        public void Poll() => inner.Poll();
-        public bool IsKeyDown(Key key) => inner.IsKeyDown(key);
-        public bool IsMouseButtonDown(MouseButton button) => inner.IsMouseButtonDown(button);
-        public Vector2 MousePosition => inner.mousePosition;
-        public Vector2 MouseDelta => Vector2.Zero;
-        public Vector2 MouseWheel => Vector2.Zero;
-        public bool TouchActive => false;
-        public Vector2 TouchPosition => Vector2.Zero;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
-        public float GetGamepadAxis(GamepadAxis axis) => 0f;
-        public void SetCursorLocked(bool locked) { }
-    }
-
     /// <summary>A widget world whose devices are hooked or sampled.</summary>
     private sealed class Rig : IDisposable
     {
@@ -43,7 +24,7 @@ public sealed class QuickClickTests
             IInputBackend backend;
             if (hooked)
             {
-                var h = new HookedBackend();
+                var h = new HookedMouseBackend();
                 devices = h.inner; window = h.window; backend = h;
             }
             else backend = devices = new FakeInputBackend();
