@@ -19,7 +19,7 @@ namespace SoakOps.Game.LevelPlay;
 ///   "targets": {"enemyKillCount": 2, "propsTargetDestroy": 0, "panicPeople": 0},
 ///   "start": [0, 0, -24],
 ///   "objectives": [
-///     {"kind": "pickup", "text": "Pick up the water pistol", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
+///     {"kind": "pickup", "text": "Pick up the water gun", "place": [{"kind": "weaponPickup", "at": [0, 0, 18]}]},
 ///     {"kind": "enemies", "text": "Soak 2 robots", "place": [{"kind": "robot", "at": [5, 0, 10], "yaw": 180}]}],
 ///   "layers": [{"onKillCount": 1, "objective": 2, "alternatives": [[-20, 0, -40]],
 ///               "place": [{"kind": "spawner", "at": [18, 0, 16], "count": 3, "alternatives": [[40, 0, 0]]}]}]

@@ -235,7 +235,7 @@ public static class HudBuilder
             UiColors.WithAlpha(MenuStyle.Accent, 0.95f), 27f);
         balloon.raycastTarget = false;
         balloon.borderColor = UiColors.Outline;
-        UiBuild.Label(balloon.transform, "Text", "+5 GRENADES!", UiBuild.Center, Vector2.Zero, new Vector2(240, 46), 26f);
+        UiBuild.Label(balloon.transform, "Text", "+5 BALLOONS!", UiBuild.Center, Vector2.Zero, new Vector2(240, 46), 26f);
         balloon.gameObject.SetActive(false);
         ui.Balloon = balloon.gameObject;
     }

@@ -36,8 +36,8 @@ public static class ViewModesBuilder
         var irScript = holder.AddComponent<IRScript>();
         var nvButton = MenuStyle.RoundButton(hud, "NightVisionButton", "NV", UiBuild.TopRight, new Vector2(-192, -18), 72f,
             nvScript, nameof(NVScript.OnNVClick), 22f);
-        var irButton = MenuStyle.RoundButton(hud, "ThermalButton", "IR", UiBuild.TopRight, new Vector2(-278, -18), 72f,
-            irScript, nameof(IRScript.OnIRClick), 22f);
+        var irButton = MenuStyle.RoundButton(hud, "ThermalButton", "THERMAL", UiBuild.TopRight, new Vector2(-278, -18), 72f,
+            irScript, nameof(IRScript.OnIRClick), 14f);
         nvScript.IRButton = irButton;
         irScript.NVButton = nvButton;
         var keys = holder.AddComponent<ViewModeKeys>();

@@ -40,7 +40,7 @@ public static class TouchControlsBuilder
         l.crouchBtn = Button(at, "CrouchButton", "DUCK", "Crouch", new Vector2(-340f, 60f), 86f, 18f);
         l.sprintBtn = Button(at, "SprintButton", "RUN", "Sprint", new Vector2(310f, 60f), 86f, 20f, UiBuild.BottomLeft);
         l.nextWeaponBtn = Button(at, "NextWeaponButton", ">>", "NextWeapon", new Vector2(-170f, 300f), 80f, 26f);
-        l.grenadeBtn = Button(at, "GrenadeButton", "BOMB", "Throw Grenade", new Vector2(-280f, 290f), 80f, 18f);
+        l.grenadeBtn = Button(at, "GrenadeButton", "BALLOON", "Throw Grenade", new Vector2(-280f, 290f), 80f, 14f);
 
         var cross = UiBuild.Node(canvas, "Crosshair", UiBuild.Center, Vector2.Zero, new Vector2(36f, 36f));
         l.crosshair = cross.AddComponent<Image>();

@@ -8,7 +8,7 @@ namespace SoakOps.Game.Scenes.Venue;
 /// <summary>
 /// The round tiki bar north of the pool: a wooden floor, a ring counter open toward the pool for the
 /// staff, stools outside, six posts under a thatched roof, and round shelves of bottles hanging from
-/// the roof over the middle (where the first water pistol waits).
+/// the roof over the middle (where the first water gun waits).
 /// </summary>
 public static class BarBuilder
 {
