@@ -37,7 +37,9 @@ public static class ViewModesBuilder
         var nvButton = MenuStyle.RoundButton(hud, "NightVisionButton", "NV", UiBuild.TopRight, new Vector2(-192, -18), 72f,
             nvScript, nameof(NVScript.OnNVClick), 22f);
         var irButton = MenuStyle.RoundButton(hud, "ThermalButton", "THERMAL", UiBuild.TopRight, new Vector2(-278, -18), 72f,
-            irScript, nameof(IRScript.OnIRClick), 14f);
+            irScript, nameof(IRScript.OnIRClick), 13f);
+        // The whole word on one line: the round button is narrow, and "THERMA / L" reads as two words.
+        if (irButton.GetComponentInChildren<Text>() is { } irLabel) irLabel.wrap = false;
         nvScript.IRButton = irButton;
         irScript.NVButton = nvButton;
         var keys = holder.AddComponent<ViewModeKeys>();
