@@ -59,8 +59,20 @@ public static partial class GameDependencies
         while (t is not null)
         {
             if (t is GenericInstanceType g) foreach (var a in g.GenericArguments) Add(found, module, from, where, a);
-            if (t is TypeSpecification spec) { t = spec.ElementType; continue; }
-            break;
+            // A wrapper (generic instance, array, reference, pointer, modifier) names the type it wraps.
+            TypeReference? wrapped = t switch
+            {
+                GenericInstanceType w => w.ElementType,
+                ArrayType w => w.ElementType,
+                ByReferenceType w => w.ElementType,
+                PointerType w => w.ElementType,
+                PinnedType w => w.ElementType,
+                RequiredModifierType w => w.ElementType,
+                OptionalModifierType w => w.ElementType,
+                _ => null,
+            };
+            if (wrapped is null) break;
+            t = wrapped;
         }
         if (t is null || t is GenericParameter || t.Module != module || t.Scope != module) return;
         var target = t;
