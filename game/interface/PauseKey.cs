@@ -8,19 +8,31 @@ namespace SoakOps.Game.Interface;
 /// The pause key of the desktop game (Esc): pauses a running level and resumes a paused one, through
 /// the interface manager's own pause and resume. It does nothing while another panel is up (story,
 /// briefing, results, loading), since those have their own buttons. While any panel is up the mouse
-/// cursor is set free, so the mouse can work the panel's buttons.
+/// cursor is set free, so the mouse can work the panel's buttons; when the last one goes and play goes
+/// on, the desktop HUD takes the mouse back for looking, so no first click into the game is needed
+/// (the touch HUD leaves the pointer free for its buttons).
 /// </summary>
 public sealed class PauseKey : Component
 {
     public UIManager? interfaceManager;
     /// <summary>The input button that toggles the pause.</summary>
     public string pauseButton = "Pause";
+    /// <summary>Which HUD is up: the mouse is taken back on the desktop HUD only.</summary>
+    public OnScreenControls? controls;
+
+    private bool wasHeld = true;
 
     protected override void Update()
     {
         if (Input.GetButtonDown(pauseButton) && !SettingsMenu.AnyOpen) Toggle();
-        if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
+        if (interfaceManager is not { } m) return;
+        bool held = AnyPanelShown(m) || !Running();
+        if (held && Input.cursorLocked) Input.cursorLocked = false;
+        else if (wasHeld && !held && controls is { touchShown: false } && !World.Current.HeadlessRules) Input.cursorLocked = true;
+        wasHeld = held;
     }
+
+    private static bool Running() => GameManager.instance is { } gm && gm && !gm.gameOver && !gm.gamePaused && !gm.playerDead;
 
     /// <summary>Pauses or resumes when that is allowed now.</summary>
     public void Toggle()

@@ -49,10 +49,12 @@ public static class GamePlayScene
         var ui = new GamePlayUi();
         ui.Canvas = MenuStyle.Screen("Canvas");
         MenuStyle.InterfaceAudio(ui.Canvas.gameObject);
-        ui.Canvas.gameObject.AddComponent<PauseKey>().interfaceManager = uiMan;
+        var pauseKey = ui.Canvas.gameObject.AddComponent<PauseKey>();
+        pauseKey.interfaceManager = uiMan;
         ui.Canvas.gameObject.AddComponent<BriefingKeys>().interfaceManager = uiMan;
         HudBuilder.Build(ui.Canvas.transform, ui, uiMan, nameof(UIManager.OnPause),
             gm, nameof(GameManager.Changeto_TPS_FPS), nameof(GameManager.SensitivityValueChangeCheck));
+        pauseKey.controls = ui.OnScreenControls;
         DamageIndicatorBuilder.Build(ui.Canvas.transform, gm);
         InLevelPanels.Build(ui.Canvas.transform, ui, uiMan);
         HelpPanel.Build(ui.Canvas.transform);
