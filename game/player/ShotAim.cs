@@ -42,8 +42,30 @@ public sealed class ShotAim : Component
     /// crosshair's point without touching anything else on the way, or (a stream) over the first
     /// <paramref name="reach"/> metres of it.
     /// </summary>
-    public AimedShot Aim(Vector3 muzzle, float radius, int shotLayer, float reach = float.PositiveInfinity)
+    public AimedShot Aim(Vector3 muzzle, float radius, int shotLayer, float reach = float.PositiveInfinity) =>
+        Aim(muzzle, radius, shotLayer, reach, out _, out _);
+
+    /// <summary>
+    /// The shot of a gun whose water falls, fired at <paramref name="speed"/> under <paramref name="gravity"/>:
+    /// aimed as <see cref="Aim(Vector3, float, int, float)"/> does and launched (<paramref name="turn"/>) to land
+    /// on the crosshair's point. A far point tips the launch up, and the arc can then meet what the straight
+    /// line from the muzzle misses (a cart's canopy over the gun): such a shot starts from the view's line.
+    /// </summary>
+    public AimedShot AimFalling(Vector3 muzzle, float radius, int shotLayer, float speed, float gravity, out Quaternion turn)
     {
+        var shot = Aim(muzzle, radius, shotLayer, float.PositiveInfinity, out var onLine, out var target);
+        turn = Launch(shot, speed, gravity);
+        if (shot.blocked || !shot.onTarget || speed <= 0f || gravity <= 0f || gameObject.World.Physics is null) return shot;
+        if (!ArcMeetsSomething(shot, turn, speed, gravity, radius, ShotMask(shotLayer), target)) return shot;
+        var moved = new AimedShot(onLine, shot.point, true, true);
+        turn = Launch(moved, speed, gravity);
+        return moved;
+    }
+
+    private AimedShot Aim(Vector3 muzzle, float radius, int shotLayer, float reach, out Vector3 onLine, out Collider? target)
+    {
+        onLine = muzzle;
+        target = null;
         var view = transform;
         var eye = view.position;
         var forward = MathUtil.NormalizedOrZero(view.forward);
@@ -61,10 +83,41 @@ public sealed class ShotAim : Component
 
         // The muzzle's place on the view's line, never past what the crosshair lies on.
         float depth = Math.Clamp(Vector3.Dot(muzzle - eye, forward), near, MathF.Max(near, seen - 2f * radius));
-        var onLine = eye + forward * depth;
-        if (MuzzleBlocked(muzzle, onLine, point, radius, reach, mask, onTarget ? aimHit.collider : null))
+        onLine = eye + forward * depth;
+        target = onTarget ? aimHit.collider : null;
+        if (MuzzleBlocked(muzzle, onLine, point, radius, reach, mask, target))
             return new AimedShot(onLine, point, onTarget, true);
         return new AimedShot(muzzle, point, onTarget, false);
+    }
+
+    /// <summary>Segments of the arc swept for blockers; the arc bends little, so a few straight pieces follow it closely.</summary>
+    private const int ArcPieces = 6;
+
+    /// <summary>
+    /// Whether a sphere of <paramref name="radius"/> launched along <paramref name="turn"/> meets anything but the
+    /// crosshair's own <paramref name="target"/> before it comes down on the shot's point.
+    /// </summary>
+    private static bool ArcMeetsSomething(in AimedShot shot, Quaternion turn, float speed, float gravity, float radius, int mask, Collider? target)
+    {
+        var velocity = Vector3.Transform(Vector3.UnitZ, turn) * speed;
+        var to = shot.point - shot.start;
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        float across = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        if (flat < 1e-3f || across < 1e-3f) return false;
+        // Stop short of the point by the shot's size, where meeting the surface is the landing itself.
+        float flight = MathF.Max(0f, flat - 2f * radius) / across;
+        var from = shot.start;
+        for (int i = 1; i <= ArcPieces; i++)
+        {
+            float t = flight * i / ArcPieces;
+            var next = shot.start + velocity * t + new Vector3(0f, -0.5f * gravity * t * t, 0f);
+            var step = next - from;
+            float length = step.Length();
+            if (length > 1e-4f && Physics.SphereCast(from, radius, step / length, out var hit, length, mask, QueryTriggerInteraction.Ignore))
+                return target is null || !ReferenceEquals(hit.collider.gameObject, target.gameObject);
+            from = next;
+        }
+        return false;
     }
 
     /// <summary>

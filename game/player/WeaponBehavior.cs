@@ -177,10 +177,8 @@ public class WeaponBehavior : Weapon
             return;
         }
         ReadShot(singleWaterBullet);
-        var shot = aim.Aim(muzzle.position, shotRadius, shotLayer);
-        at = shot.start;
         float gravity = gameObject.World.Physics is null ? 0f : -Physics.gravity.Y;
-        turn = aim.Launch(shot, shotSpeed, gravity);
+        at = aim.AimFalling(muzzle.position, shotRadius, shotLayer, shotSpeed, gravity, out turn).start;
     }
 
     private void ReadShot(GameObject template)
