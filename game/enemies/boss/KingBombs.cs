@@ -136,7 +136,10 @@ public sealed class KingBombs : Component
         var gm = GameManager.instance;
         if (gm is null || gm.gamePaused || gm.gameOver || gm.playerDead || gm.playerTransform is not { } player) return;
         var hit = new BossTelegraph(TelegraphShape.Circle, s.to, s.to, KingPhases.BombRadius, s.shown, s.lands);
-        if (hit.Covers(player.position)) gm.ReducePlayerHealth(KingPhases.BombDamage, king is not null ? king.transform : transform, false);
+        if (hit.Covers(player.position)) {
+            gm.ReducePlayerHealth(KingPhases.BombDamage, king is not null ? king.transform : transform, false);
+            king?.Landed();
+        }
     }
 
     private void Free(int i)

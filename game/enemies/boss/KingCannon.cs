@@ -127,6 +127,7 @@ public sealed class KingCannon : Component
         if (!Telegraph().Covers(player.position)) return;
         hitDone = true;
         gm.ReducePlayerHealth(KingPhases.CannonDamage, king is not null ? king.transform : transform, false);
+        king?.Landed();
     }
 
     private void SetLane(Color c)

@@ -13,11 +13,13 @@ public readonly record struct KingPhase(
 /// </summary>
 public static class KingPhases
 {
-    public const float MaxHealth = 1800f;
+    public const float MaxHealth = 2400f;
+    /// <summary>How much of the player's walk over a bomb's time he leads by.</summary>
+    public const float Lead = 0.75f;
     /// <summary>What his armour lets through of a hit; the weak points take all of it.</summary>
     public const float ArmourShare = 0.1f;
     public const float BombDamage = 20f, BombRadius = 2.4f;
-    public const float CannonDamage = 26f, CannonHalfWidth = 1.1f, CannonLength = 32f;
+    public const float CannonDamage = 26f, CannonHalfWidth = 1.3f, CannonLength = 32f;
     /// <summary>The cannon follows the player this long, then holds its line this long before it fires.</summary>
     public const float CannonTrack = 0.8f, CannonLock = 0.9f, CannonBlast = 0.4f;
     /// <summary>Degrees a second he turns on his throne to face the player.</summary>

@@ -42,8 +42,14 @@ public sealed class RobotKing : Component, IBoss
     private const float HitSoundGap = 0.15f;
 
     private bool engaged, defeated, ventsOpen;
-    private int phase = 1, attacks;
-    private float nextVentChange, nextAttack, windUntil, defeatedAt, nextHitSound, floatBase;
+    private int phase = 1, attacks, hitsLanded;
+
+    /// <summary>Counts one of his attacks landing on the player.</summary>
+    public void Landed() => hitsLanded++;
+
+    /// <summary>How many of his attacks have hit the player.</summary>
+    public int HitsLanded => hitsLanded;
+    private float engagedAt, nextVentChange, nextAttack, windUntil, defeatedAt, nextHitSound, floatBase;
     private KingPhase tuning = KingPhases.Of(1);
     private Vector3 figureRest;
 
@@ -85,6 +91,7 @@ public sealed class RobotKing : Component, IBoss
         int p = KingPhases.For(health, KingPhases.MaxHealth);
         if (p != phase) EnterPhase(p, now);
         Face(gm, Time.deltaTime);
+        Watch(gm, Time.deltaTime);
         Vents(now);
         Attack(gm, now);
         if (windUntil > 0f && now >= windUntil) { windUntil = 0f; Glow(false); }
@@ -123,7 +130,8 @@ public sealed class RobotKing : Component, IBoss
         tuning = KingPhases.Of(phase);
         nextAttack = now + FirstAttackDelay;
         SetVents(true, now);
-        Debug.Log("The Robot King joins the fight");
+        engagedAt = now;
+        Debug.Log(FormattableString.Invariant($"The Robot King joins the fight at {now:0.0} s"));
     }
 
     private void EnterPhase(int p, float now)
@@ -134,7 +142,7 @@ public sealed class RobotKing : Component, IBoss
         voice?.PlayOneShot(GameSounds.Shared.RobotAlert);
         core?.SetOpen(tuning.CoreOpen);
         SetVents(!tuning.CoreOpen, now);
-        Debug.Log($"The Robot King enters phase {p}");
+        Debug.Log(FormattableString.Invariant($"The Robot King enters phase {p} at {now:0.0} s"));
     }
 
     private void Vents(float now)
@@ -162,7 +170,8 @@ public sealed class RobotKing : Component, IBoss
             nextAttack = now + KingPhases.CannonTrack + KingPhases.CannonLock + KingPhases.CannonBlast + tuning.AttackPause;
             return;
         }
-        var feet = player.position;
+        // Thrown where the player is heading, as a thrower leads a runner: walking on is no dodge, stepping aside is.
+        var feet = player.position + playerVelocity * ((tuning.WindUp + tuning.BombFlight) * KingPhases.Lead);
         bombs.Lob(feet, tuning.WindUp, tuning.BombFlight);
         // The others of a volley fall round the player, so stepping out of one does not walk into another.
         float baseAngle = Random.Range(0f, MathF.Tau);
@@ -177,6 +186,26 @@ public sealed class RobotKing : Component, IBoss
         voice?.PlayOneShot(GameSounds.Shared.GrenadeThrow);
         nextAttack = now + tuning.WindUp + tuning.BombFlight + tuning.AttackPause;
     }
+
+    /// <summary>How the player moves on the ground, smoothed over a few frames, for his lead.</summary>
+    private void Watch(GameManager gm, float dt)
+    {
+        if (gm.playerTransform is not { } player || dt <= 0f) return;
+        var at = player.position;
+        if (watched)
+        {
+            var v = (at - lastPlayer) / dt;
+            v.Y = 0f;
+            // A teleport (respawn, a test moving the player) is not a speed.
+            if (v.LengthSquared() > 400f) v = Vector3.Zero;
+            playerVelocity = Vector3.Lerp(playerVelocity, v, MathF.Min(1f, dt * 6f));
+        }
+        watched = true;
+        lastPlayer = at;
+    }
+
+    private Vector3 lastPlayer, playerVelocity;
+    private bool watched;
 
     /// <summary>Turns him on his throne towards the player, at a steady rate.</summary>
     private void Face(GameManager gm, float dt)
@@ -212,7 +241,7 @@ public sealed class RobotKing : Component, IBoss
         MinimapMarker.RemoveFrom(gameObject);
         voice?.PlayOneShot(GameSounds.Shared.RobotDeath);
         voice?.PlayOneShot(GameSounds.Shared.BigSplash);
-        Debug.Log("The Robot King is soaked");
+        Debug.Log(FormattableString.Invariant($"The Robot King is soaked after {now - engagedAt:0.0} s of fight, {hitsLanded} of his attacks hit"));
         var gm = GameManager.instance;
         if (gm is null || objective is null) return;
         bool current = ReferenceEquals(gm.activeObjective, objective);
