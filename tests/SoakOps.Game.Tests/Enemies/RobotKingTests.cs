@@ -40,7 +40,8 @@ public sealed class RobotKingTests
         Assert.Equal(2, a.Gm.objCount);
         a.W.Frame();
         Assert.Null(a.King.GetComponent<SoakOps.Game.Platform.Minimap.MinimapMarker>());
-        a.W.Until(() => ui.gameWinPanel!.activeInHierarchy, 5f);
+        // The last level won: the campaign's end.
+        a.W.Until(() => ui.gameCompleteDialog!.activeInHierarchy, 5f);
         Assert.False(a.Gm.playerDead);
     }
 
