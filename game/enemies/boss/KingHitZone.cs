@@ -13,8 +13,8 @@ public sealed class KingHitZone : Component, IWaterDamageable
     public bool weakPoint;
     /// <summary>The glowing face of a weak point: its own material, lit while open.</summary>
     public MeshRenderer? glow;
-    public Color openGlow = new(1f, 0.55f, 0.1f), shutGlow = new(0.05f, 0.05f, 0.06f);
-    public Color openColor = new(1f, 0.75f, 0.3f), shutColor = new(0.2f, 0.21f, 0.24f);
+    public Color openGlow = new(1f, 0.6f, 0.05f), shutGlow = new(0.05f, 0.05f, 0.06f);
+    public Color openColor = new(1f, 0.8f, 0.2f), shutColor = new(0.2f, 0.21f, 0.24f);
 
     private bool open;
 

@@ -126,11 +126,11 @@ public static class RobotKingBuilder
         {
             float x = i == 0 ? -0.5f : 0.5f;
             var vent = Solid(figure, i == 0 ? "Vent Left" : "Vent Right", Parts.Cube, Paint(DarkMetal, 0.4f),
-                new Vector3(x, 3.0f, 0.42f), new Vector3(0.62f, 0.46f, 0.12f));
+                new Vector3(x, 3.0f, 0.42f), new Vector3(0.7f, 0.55f, 0.12f));
             vent.GetComponent<BoxCollider>()!.size = new Vector3(1f, 1f, 3f);
             vents[i] = Zone(vent, king, weak: true);
             foreach (float y in new[] { -0.12f, 0.12f })
-                Parts.Part(figure, "Vent Slat", Parts.Cube, dark, new Vector3(x, 3.0f + y, 0.49f), new Vector3(0.64f, 0.05f, 0.03f), layer: Layers.Enemy);
+                Parts.Part(figure, "Vent Slat", Parts.Cube, dark, new Vector3(x, 3.0f + y, 0.49f), new Vector3(0.72f, 0.05f, 0.03f), layer: Layers.Enemy);
         }
         var coreGo = Solid(figure, "Core", Parts.Sphere, Paint(DarkMetal, 0.9f), new Vector3(0f, 2.35f, 0.38f), Vector3.One * 0.62f);
         var core = Zone(coreGo, king, weak: true);
@@ -191,8 +191,10 @@ public static class RobotKingBuilder
         var marks = new Transform[Bombs];
         var sounds = new AudioSource[Bombs];
         var water = Parts.Water(0.8f);
-        var ring = Glass(new Color(1f, 0.2f, 0.1f, 0.35f), new Color(0.6f, 0.08f, 0.04f));
-        var fill = Glass(new Color(1f, 0.45f, 0.1f, 0.55f), new Color(0.7f, 0.25f, 0.05f));
+        // Red on the warm deck and the blue water alike, a pale rim round it so its edge is plain.
+        var rim = Glass(new Color(1f, 0.95f, 0.9f, 0.6f), new Color(0.7f, 0.65f, 0.6f));
+        var ring = Glass(new Color(1f, 0.08f, 0.05f, 0.5f), new Color(0.8f, 0.05f, 0.02f));
+        var fill = Glass(new Color(1f, 0.55f, 0.1f, 0.65f), new Color(0.9f, 0.35f, 0.05f));
         for (int i = 0; i < Bombs; i++)
         {
             var ball = Parts.Part(kit.transform, "Bomb " + (i + 1), Parts.Sphere, water, Vector3.Zero, Vector3.One * 0.7f);
@@ -200,8 +202,9 @@ public static class RobotKingBuilder
             balls[i] = ball.transform;
             var mark = Parts.Node(kit.transform, "Bomb Mark " + (i + 1), Vector3.Zero);
             var middle = Parts.Node(mark.transform, "Fill", Vector3.Zero);
-            Parts.Part(middle.transform, "Fill Disc", Parts.Cylinder, fill, new Vector3(0f, 0.015f, 0f), new Vector3(1f, 0.01f, 1f));
-            Parts.Part(mark.transform, "Ring", Parts.Cylinder, ring, Vector3.Zero, new Vector3(1f, 0.008f, 1f));
+            Parts.Part(middle.transform, "Fill Disc", Parts.Cylinder, fill, new Vector3(0f, 0.02f, 0f), new Vector3(1f, 0.01f, 1f));
+            Parts.Part(mark.transform, "Ring", Parts.Cylinder, ring, new Vector3(0f, 0.008f, 0f), new Vector3(1f, 0.008f, 1f));
+            Parts.Part(mark.transform, "Rim", Parts.Cylinder, rim, Vector3.Zero, new Vector3(1.08f, 0.006f, 1.08f));
             mark.SetActive(false);
             marks[i] = mark.transform;
             var sound = new GameObject("Bomb Sound " + (i + 1), kit.transform).AddComponent<AudioSource>();
