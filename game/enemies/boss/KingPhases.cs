@@ -36,8 +36,8 @@ public static class KingPhases
 
     public static KingPhase Of(int phase) => phase switch
     {
-        1 => new KingPhase(1, VentsOpen: 4.5f, VentsShut: 3f, CoreOpen: false, AttackPause: 3.2f, BombsPerVolley: 1, WindUp: 0.7f, BombFlight: 1.5f, Cannon: false),
-        2 => new KingPhase(2, VentsOpen: 4f, VentsShut: 2.2f, CoreOpen: false, AttackPause: 2.6f, BombsPerVolley: 2, WindUp: 0.6f, BombFlight: 1.35f, Cannon: true),
-        _ => new KingPhase(3, VentsOpen: 0f, VentsShut: 0f, CoreOpen: true, AttackPause: 2.1f, BombsPerVolley: 3, WindUp: 0.5f, BombFlight: 1.25f, Cannon: true),
+        1 => new KingPhase(1, VentsOpen: 4.5f, VentsShut: 3f, CoreOpen: false, AttackPause: 3f, BombsPerVolley: 1, WindUp: 0.7f, BombFlight: 1.3f, Cannon: false),
+        2 => new KingPhase(2, VentsOpen: 4f, VentsShut: 2.2f, CoreOpen: false, AttackPause: 2.4f, BombsPerVolley: 2, WindUp: 0.55f, BombFlight: 1.15f, Cannon: true),
+        _ => new KingPhase(3, VentsOpen: 0f, VentsShut: 0f, CoreOpen: true, AttackPause: 1.8f, BombsPerVolley: 3, WindUp: 0.45f, BombFlight: 1.05f, Cannon: true),
     };
 }
