@@ -3,6 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.Enemies.Boss;
 using SoakOps.Game.Interface;
 using SoakOps.Game.LevelPlay;
+using SoakOps.Game.Platform.Audio;
 
 namespace SoakOps.Game.Tests;
 
@@ -115,6 +116,12 @@ public sealed class RobotKingTests
         a.W.Until(() => a.Gm.Player!.hitPoints < 100f, 5f);
         Assert.True(Enumerable.Range(0, indicator.MarkerCount).Any(indicator.MarkerShown), "the hit is marked on the screen");
 
+        // Heard where it lands, as his wind-up and his voice are heard from his throne.
+        var played = a.W.World.FindService<AudioSystem>()!.PlayLog.ToList();
+        Assert.Contains(played, r => r.clip == GameSounds.Shared.WaterBomb.name && r.source is { spatialBlend: 1f } s
+            && Vector3.Distance(s.transform.position, mark.To) < 0.1f);
+        Assert.Contains(played, r => r.clip == GameSounds.Shared.GrenadeThrow.name && r.source is { spatialBlend: 1f } s && s.gameObject == a.King.gameObject);
+
         a.W.Until(() => a.Gm.playerDead, 120f);
         Assert.True(a.King.HitsLanded >= 4);
         a.W.Until(() => ui.gameLosePanel!.activeInHierarchy, 5f);
@@ -225,5 +232,8 @@ public sealed class RobotKingTests
         a.King.Soak(KingPhases.MaxHealth, weakPoint: true);
         a.W.Frame();
         Assert.False(bar.panel.activeSelf);
+        // His defeat is heard from his throne.
+        Assert.Contains(a.W.World.FindService<AudioSystem>()!.PlayLog.ToList(),
+            r => r.clip == GameSounds.Shared.RobotDeath.name && r.source is { spatialBlend: 1f } s && s.gameObject == a.King.gameObject);
     }
 }
