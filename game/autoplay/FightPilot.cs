@@ -64,6 +64,7 @@ public sealed class FightPilot
     private float engagedSeen, lastScareShot = -10f;
 
     private readonly HitSense hits = new();
+    private readonly BossDodge bossDodge;
     private readonly CoverFinder cover = new();
     private readonly Sidestep sidestep = new();
     private readonly Vector3[] attackers = new Vector3[12];
@@ -80,6 +81,7 @@ public sealed class FightPilot
         this.hands = hands;
         Manager = manager;
         view = new TargetView();
+        bossDodge = new BossDodge(skill == AutoplaySkill.Human ? BossDodge.HumanReaction : BossDodge.PerfectReaction);
         if (skill == AutoplaySkill.Human)
         {
             view.Senses = new HumanSenses();
@@ -132,6 +134,9 @@ public sealed class FightPilot
         public bool fleeing, covering;
         // The step across the nearest shooter's line of fire, or zero.
         public Vector3 dodge;
+        // The boss in the fight, and the step out of the marks of his attacks (or zero).
+        public IBoss? boss;
+        public Vector3 bossStep;
     }
 
     /// <summary>What the screen shows: where it stands, its health, the map's markers and what the gun's ray reaches.</summary>
@@ -195,6 +200,8 @@ public sealed class FightPilot
         now.fleeing = WantFlight(now.feet, now.inSight);
         now.covering = !now.fleeing && WantCover(now.feet, now.health, now.inSight, now.reloading);
         now.dodge = nearestShooter is { } ns && ns.Distance < DodgeRange ? sidestep.Step(now.feet, ns.Point) : Vector3.Zero;
+        now.boss = BossFight.Engaged(Manager.gameObject.World);
+        now.bossStep = now.boss is { } boss ? bossDodge.Step(boss, now.feet, Time.time) : Vector3.Zero;
     }
 
     /// <summary>
@@ -204,6 +211,12 @@ public sealed class FightPilot
     /// </summary>
     private Vector3 Decide(Transform cam, PlayerWeapons? weapons, in Situation now)
     {
+        // Out of a boss's marked ground first, still shooting on the way.
+        if (now.bossStep != Vector3.Zero)
+        {
+            if (now.shoot is { } aimed) Fight(cam, weapons, now, aimed);
+            return now.bossStep;
+        }
         if (now.dry && view.PoolPoint(now.feet + poolNudge) is { } pool) return Walk(now.feet, pool, wade: true);
         if (now.fleeing) return Flee(cam, now);
         if (now.covering) return HoldCover(cam, now);
@@ -257,15 +270,33 @@ public sealed class FightPilot
         float range = EngageRange(now.weapon);
         TakeOn(target);
         bool telling = Time.time - engagedSince <= CloseInSeconds;
-        var move = target.Threat ? ApproachShooter(now, target, range, telling) : ApproachObject(now.feet, target, range, telling);
+        bool boss = IsBoss(now, target);
+        var move = boss ? CircleBoss(now.feet, target)
+            : target.Threat ? ApproachShooter(now, target, range, telling) : ApproachObject(now.feet, target, range, telling);
         // Water lobbed at a far beacon that does not tell is water lost: hold fire on the way up to it.
-        if (!target.Threat && !telling && target.Distance > ObjectRange + 3f) range = 0f;
+        if (!target.Threat && !boss && !telling && target.Distance > ObjectRange + 3f) range = 0f;
         // Under fire, never stand still: step across the line of the nearest shooter.
         if (now.dodge != Vector3.Zero) move = Flatten(move * 0.8f + now.dodge);
         // A bunch of shooters close together gets a balloon; else the gun.
         if (!Lob(cam, weapons, target)) Shoot(cam, now.weapon, target, range);
         return move;
     }
+
+    private static bool IsBoss(in Situation now, Seen target) =>
+        now.boss is Component c && ReferenceEquals(c.gameObject, target.Target);
+
+    /// <summary>
+    /// A boss is fought on the move, round him at the distance it stands from him (within a band a bomb's
+    /// throw from the pool's edge): a player who keeps walking is never where his bombs were aimed.
+    /// </summary>
+    private static Vector3 CircleBoss(Vector3 feet, Seen target)
+    {
+        var centre = target.Target.transform.position;
+        float d = Flat(feet - centre);
+        return Orbit(feet, centre, Math.Clamp(d, BossNear, BossFar));
+    }
+
+    private const float BossNear = 8.5f, BossFar = 12f;
 
     /// <summary>A new target starts the clocks of how long it has been fought and how long to no effect.</summary>
     private void TakeOn(Seen target)
@@ -368,6 +399,12 @@ public sealed class FightPilot
         bool scaring = view.RunnersToSpare > 0 && target.Target.tag == Tags.SpookyBartender;
         bool inReach = target.Threat || range > 0f;
         if (!inReach || !OnTarget(cam, target) || !Reacted() || (scaring && Time.time - lastScareShot <= ScarePause)) return;
+        // A boss's bar tells what the water does: soaking him is never fruitless, but his shut armour is not worth it.
+        if (BossFight.Engaged(Manager.gameObject.World) is Component boss && ReferenceEquals(boss.gameObject, target.Target))
+        {
+            if (((IBoss)boss).OpenWeakPoint(Muzzle(cam, weapon), out _, out _)) PullTrigger(weapon);
+            return;
+        }
         if (!target.Threat && (fruitless += Time.deltaTime) > FruitlessSeconds)
         {
             Debug.Log($"Autoplay leaves {target.Target.name}: soaking it does nothing");

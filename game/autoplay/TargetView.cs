@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
 
@@ -56,7 +57,7 @@ public sealed class TargetView
             // Once the scare is done, the spared ones count as enemies like the rest.
             if (m.kind == MinimapMarkerKind.Runner && Moved(go) && RunnersToSpare > 0
                 && (spared.Contains(go) || (spared.Count < RunnersToSpare && spared.Add(go)))) continue;
-            var (point, radius, high) = AimPoint(go);
+            var (point, radius, high) = go.GetComponent<IBoss>() is { } boss ? WeakPoint(boss, eye) : AimPoint(go);
             float dist = Vector3.Distance(eye, point);
             bool pickup = go.tag == Tags.PickUpWeapon;
             bool sight = !pickup && (!threat || dist <= ThreatSightRange) && InSight(eye, point, go.transform);
@@ -153,6 +154,13 @@ public sealed class TargetView
             if (d < bestD) { bestD = d; best = inner; }
         }
         return best;
+    }
+
+    /// <summary>A boss is aimed at where he glows: the open weak point facing the eye, else where his vents open.</summary>
+    private static (Vector3, float, Vector3) WeakPoint(IBoss boss, Vector3 eye)
+    {
+        boss.OpenWeakPoint(eye, out var point, out float radius);
+        return (point, radius, point);
     }
 
     /// <summary>The middle of the part a shot must hit (the tagged collider), and how big it looks.</summary>

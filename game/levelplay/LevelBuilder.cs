@@ -33,6 +33,7 @@ public sealed class LevelBuilder
         Register(PlacementKind.WeaponPickup, (p, parent) => StandIn(p, parent, "WeaponPickup", Tags.PickUpWeapon, new Vector3(1f, 1f, 1f), trigger: true));
         Register(PlacementKind.GrenadePickup, (p, parent) => StandIn(p, parent, "GrenadePickup", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
         Register(PlacementKind.FirstAid, (p, parent) => StandIn(p, parent, "FirstAid", Tags.Untagged, new Vector3(1f, 1f, 1f), trigger: true));
+        Register(PlacementKind.King, (p, parent) => StandIn(p, parent, "RobotKing", Tags.Untagged, new Vector3(3f, 4.5f, 3f)));
     }
 
     /// <summary>Replaces what a placement kind becomes (the real robot, the real barbecue...).</summary>

@@ -28,10 +28,11 @@ namespace SoakOps.Game.LevelPlay;
 /// Objective kinds: "enemies", "props" and "panic" finish when the level's count equals its target,
 /// or at once when it is there already as they become current (one of each per level, the target
 /// set exactly when the objective exists); "bbq", "car" and
-/// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "propHit"
+/// "pickup" finish on one hit or touch of their single barbecue, car or weapon pickup; "king" when its
+/// single king is soaked to the end of his health; "propHit"
 /// and "bar" (levels 3, 4 and 11 only, and only they there) finish on a hit on one of their own props.
 /// Every counted objective must stay within reach once current, in order (<see cref="ObjectiveReach"/>). Placement kinds:
-/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup, firstAid.
+/// robot, runner, soldier, spawner (with "count"), bbq, car, prop, pot, crate, iceBucket, weaponPickup, grenadePickup, firstAid, king.
 /// A layer comes in while the objective it names is current ("objective", counted from 1; the level's
 /// "enemies" objective when left out) once the kill count has reached its "onKillCount". Layers and
 /// spawners may name "alternatives": other spots to come in at when their own is near the player or in sight.
@@ -118,7 +119,7 @@ public sealed partial class LevelFile
         {
             var o = obj[k];
             string f = $"objectives[{k}]";
-            int bbqs = 0, cars = 0, pickups = 0, props = 0;
+            int bbqs = 0, cars = 0, pickups = 0, props = 0, kings = 0;
             for (int p = 0; p < o.Place.Count; p++)
             {
                 var pl = o.Place[p];
@@ -137,6 +138,10 @@ public sealed partial class LevelFile
                         pickups++;
                         if (o.Kind != ObjectiveKind.Pickup) r.Fail(pf, "a weapon pickup may only be placed by a 'pickup' objective (taking it finishes the active objective)");
                         break;
+                    case PlacementKind.King:
+                        kings++;
+                        if (o.Kind != ObjectiveKind.King) r.Fail(pf, "the king may only be placed by a 'king' objective (his defeat finishes the active objective)");
+                        break;
                 }
                 if (PlacementKind.IsProp(pl.Kind)) props++;
                 CountPlacement(pl, ref enemiesAvailable, ref propsPlaced, ref runners);
@@ -150,6 +155,7 @@ public sealed partial class LevelFile
                 case ObjectiveKind.Bbq when bbqs != 1: r.Fail($"{f}.place", "a 'bbq' objective places exactly one barbecue"); break;
                 case ObjectiveKind.Car when cars != 1: r.Fail($"{f}.place", "a 'car' objective places exactly one car"); break;
                 case ObjectiveKind.Pickup when pickups != 1: r.Fail($"{f}.place", "a 'pickup' objective places exactly one weapon pickup"); break;
+                case ObjectiveKind.King when kings != 1: r.Fail($"{f}.place", "a 'king' objective places exactly one king"); break;
                 case ObjectiveKind.Props or ObjectiveKind.PropHit or ObjectiveKind.Bar when props == 0:
                     r.Fail($"{f}.place", $"a '{o.Kind}' objective places at least one prop or pot"); break;
             }

@@ -22,8 +22,10 @@ public static class ObjectiveKind
     public const string Bar = "bar";
     /// <summary>Direct: walk into the objective's one weapon pickup.</summary>
     public const string Pickup = "pickup";
+    /// <summary>Direct: soak the objective's one boss (the Robot King) until he falls; his defeat finishes it.</summary>
+    public const string King = "king";
 
-    public static readonly string[] All = { Enemies, Props, Panic, Bbq, Car, PropHit, Bar, Pickup };
+    public static readonly string[] All = { Enemies, Props, Panic, Bbq, Car, PropHit, Bar, Pickup, King };
 
     /// <summary>The name of the objective object; projectiles compare "DestroyProps" and "destroyBar".</summary>
     public static string ObjectName(string kind) => kind switch
@@ -36,6 +38,7 @@ public static class ObjectiveKind
         Car => "CarObjective",
         PropHit => "PropHitObjective",
         Pickup => "PickupObjective",
+        King => "KingObjective",
         _ => kind + "Objective",
     };
 }

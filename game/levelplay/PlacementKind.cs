@@ -20,8 +20,10 @@ public static class PlacementKind
     public const string GrenadePickup = "grenadePickup";
     /// <summary>A first-aid cooler: walking in gives back part of the player's hit points, once.</summary>
     public const string FirstAid = "firstAid";
+    /// <summary>The Robot King on his floating throne: a boss, placed only by a "king" objective, which he finishes when he falls.</summary>
+    public const string King = "king";
 
-    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, Crate, IceBucket, WeaponPickup, GrenadePickup, FirstAid };
+    public static readonly string[] All = { Robot, Runner, Soldier, Spawner, Bbq, Car, Prop, Pot, Crate, IceBucket, WeaponPickup, GrenadePickup, FirstAid, King };
 
     /// <summary>Whether the kind is an enemy that reports "enemy" when it is soaked.</summary>
     public static bool IsEnemy(string kind) => kind is Robot or Runner or Soldier;

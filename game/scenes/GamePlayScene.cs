@@ -188,6 +188,7 @@ public static class GamePlayScene
         RobotFactory.Register(builder);
         RunnerFactory.Register(builder, gm.enemyWayPoints?.parent);
         SquadFactory.Register(builder);
+        RobotKingBuilder.Register(builder);
         return builder.BuildFromContent(gm);
     }
 

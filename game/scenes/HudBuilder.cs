@@ -37,6 +37,7 @@ public static class HudBuilder
         ui.CountdownBar = StatusBar(timer, "CountdownBar", UiBuild.Right, new Vector2(-16, 0), new Vector2(350, 30), MenuStyle.CountdownColor, 300f);
         ui.CountdownSeconds = UiBuild.Label(ui.CountdownBar.transform, "Seconds", "", UiBuild.Center, Vector2.Zero, new Vector2(340, 30), 20f);
         ui.ObjectiveLine = ObjectiveLine(hud);
+        HudBossBar.Build(hud);
 
         ui.ObjTextbox = ObjectiveBox(hud);
 

@@ -65,9 +65,9 @@ public class FairArrivalTests(ITestOutputHelper output)
     [Fact]
     public void A_kill_layer_due_next_to_the_player_comes_in_far_off_and_out_of_sight()
     {
-        var (w, gm) = Level(45, 3);
+        var (w, gm) = Level(45, 0);
         using var _ = w;
-        var layer = Layers(gm).First(l => l.onKillCount == 8);
+        var layer = Layers(gm).First(l => l.onKillCount == 4);
         var group = layer.enemyLayer!;
         var placed = layer.members.Select(m => m.position).ToList();
         // Right beside where the robots were placed, looking at them across the slide's deck.
@@ -75,7 +75,7 @@ public class FairArrivalTests(ITestOutputHelper output)
         Stand(w, gm, at, 0f);
         Assert.Contains(placed, p => Ground(p, at) < 10f);
 
-        gm.killCount = 8;
+        gm.killCount = 4;
         w.Frames(2);
         Assert.True(layer.Done);
         Assert.True(group.activeSelf);
@@ -91,7 +91,7 @@ public class FairArrivalTests(ITestOutputHelper output)
     [Fact]
     public void A_spawner_beside_the_player_puts_its_enemies_far_off_and_out_of_sight()
     {
-        var (w, gm) = Level(45, 3);
+        var (w, gm) = Level(45, 0);
         using var _ = w;
         var layer = Layers(gm).First(l => l.onKillCount == 2);
         var spawners = layer.enemyLayer!.GetComponentsInChildren<EnemySpawner>(includeInactive: true);
@@ -126,15 +126,15 @@ public class FairArrivalTests(ITestOutputHelper output)
     [Fact]
     public void With_nowhere_fair_a_layer_waits_and_comes_in_once_somewhere_is()
     {
-        var (w, gm) = Level(45, 3);
+        var (w, gm) = Level(45, 0);
         using var _ = w;
         w.World.GetService<VenueSpawnPlaces>().Set(Array.Empty<Vector3>());
-        var layer = Layers(gm).First(l => l.onKillCount == 8);
+        var layer = Layers(gm).First(l => l.onKillCount == 4);
         var placed = layer.members.Select(m => m.position).ToList();
         var near = new Vector3(18f, 0f, 9f);
         Stand(w, gm, near, 0f);
 
-        gm.killCount = 8;
+        gm.killCount = 4;
         w.Seconds(3f);
         Assert.True(layer.Waiting);
         Assert.False(layer.enemyLayer!.activeSelf);
