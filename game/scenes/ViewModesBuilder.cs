@@ -108,8 +108,10 @@ public static class ViewModesBuilder
     }
 
     /// <summary>
-    /// Marks the player's water cold in thermal view, templates included, so every copy made later is too:
-    /// every renderer and spray on the shot layer (shots and their trails, the jets) or under a muzzle splash, a hit splash or a balloon burst.
+    /// Marks all water cold in thermal view, the player's and the enemies', templates included, so every
+    /// copy made later is too: every renderer and spray on the two shot layers (shots and their trails,
+    /// the jets, the robots' bullets), a soldier's shot streak, and everything under a splash or burst.
+    /// The robots and soldiers themselves stay warm.
     /// </summary>
     public static void MarkColdWater(World world)
     {
@@ -121,10 +123,20 @@ public static class ViewModesBuilder
         }
     }
 
+    /// <summary>The splashes, named by the builders that make them: the player's and the enemies'.</summary>
+    private static readonly HashSet<string> Splashes = new(StringComparer.Ordinal)
+    {
+        "MuzzleSplash", "WaterHitEffect", "BalloonBurst", "EnemyBulletSplash", "SoldierBalloonSplash",
+    };
+
     private static bool IsWater(GameObject o)
     {
+        if (o.GetComponent<ShotTracer>() is not null) return true;
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.layer == Layers.Shot || t.gameObject.name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst") return true;
+        {
+            var g = t.gameObject;
+            if (g.layer is Layers.Shot or Layers.EnemyShot || Splashes.Contains(g.name)) return true;
+        }
         return false;
     }
 
