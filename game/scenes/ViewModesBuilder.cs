@@ -28,8 +28,10 @@ public static class ViewModesBuilder
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
         nv.m_Enable = false;
         var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
-        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || ViewSettings.Of(World.Current).colourBlindThermal)) { name = "Thermal" };
+        _ = Platform.Services.ShippedSettings.Current; // read now if start-up did not: the palette follows it
+        ir.m_Mat = new Material(ThermalShader.Standard) { name = "Thermal" };
         ir.m_Enable = false;
+        ir.FollowPalette();
 
         var holder = new GameObject("ViewModes", hud);
         var nvScript = holder.AddComponent<NVScript>();
