@@ -32,6 +32,7 @@ public static class ViewModesBuilder
         ir.m_Mat = new Material(ThermalShader.Standard) { name = "Thermal" };
         ir.m_Enable = false;
         ir.FollowPalette();
+        mainCamera.gameObject.AddComponent<ThermalLighting>().thermal = ir;
 
         var holder = new GameObject("ViewModes", hud);
         var nvScript = holder.AddComponent<NVScript>();
@@ -112,7 +113,8 @@ public static class ViewModesBuilder
     /// <summary>
     /// Marks all water cold in thermal view, the player's and the enemies', templates included, so every
     /// copy made later is too: every renderer and spray on the two shot layers (shots and their trails,
-    /// the jets, the robots' bullets), a soldier's shot streak, and everything under a splash or burst.
+    /// the jets, the robots' bullets), a soldier's shot streak, everything under a splash or burst, and
+    /// whatever wears the water look (the guns' tanks).
     /// The robots and soldiers themselves stay warm.
     /// </summary>
     public static void MarkColdWater(World world)
@@ -125,6 +127,8 @@ public static class ViewModesBuilder
         }
     }
 
+    private const string WaterMaterialName = "Water";
+
     /// <summary>The splashes, named by the builders that make them: the player's and the enemies'.</summary>
     private static readonly HashSet<string> Splashes = new(StringComparer.Ordinal)
     {
@@ -134,6 +138,8 @@ public static class ViewModesBuilder
     private static bool IsWater(GameObject o)
     {
         if (o.GetComponent<ShotTracer>() is not null) return true;
+        // The water look itself, wherever it is worn: the guns' tanks too.
+        if (o.GetComponent<Renderer>()?.sharedMaterial?.name == WaterMaterialName) return true;
         for (var t = o.transform; t is not null; t = t.parent)
         {
             var g = t.gameObject;
