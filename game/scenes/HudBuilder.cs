@@ -15,12 +15,15 @@ namespace SoakOps.Game.Scenes;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The HUD's root under the level's canvas.</summary>
+    public const string RootName = "HUD";
+
     /// <param name="interfaceManager">target of the pause button</param>
     /// <param name="gameManager">target of the view switch and the sensitivity slider</param>
     public static void Build(Transform canvas, GamePlayUi ui, Component interfaceManager, string pauseOperation,
         Component gameManager, string viewSwitchOperation, string sensitivityOperation)
     {
-        var hudObject = UiBuild.Fill(canvas, "HUD");
+        var hudObject = UiBuild.Fill(canvas, RootName);
         var hud = hudObject.transform;
         var controls = hudObject.AddComponent<OnScreenControls>();
         ui.OnScreenControls = controls;
