@@ -130,10 +130,8 @@ public static class ViewModesBuilder
     private const string WaterMaterialName = "Water";
 
     /// <summary>The splashes, named by the builders that make them: the player's and the enemies'.</summary>
-    private static readonly HashSet<string> Splashes = new(StringComparer.Ordinal)
-    {
-        "MuzzleSplash", "WaterHitEffect", "BalloonBurst", "EnemyBulletSplash", "SoldierBalloonSplash",
-    };
+    private static bool IsSplash(string name) =>
+        name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst" or "EnemyBulletSplash" or "SoldierBalloonSplash";
 
     private static bool IsWater(GameObject o)
     {
@@ -143,7 +141,7 @@ public static class ViewModesBuilder
         for (var t = o.transform; t is not null; t = t.parent)
         {
             var g = t.gameObject;
-            if (g.layer is Layers.Shot or Layers.EnemyShot || Splashes.Contains(g.name)) return true;
+            if (g.layer is Layers.Shot or Layers.EnemyShot || IsSplash(g.name)) return true;
         }
         return false;
     }
