@@ -6,8 +6,9 @@ using SoakOps.Game.Platform.UI;
 namespace SoakOps.Game.Scenes;
 
 /// <summary>
-/// The damage feedback layer of the in-level canvas, over the HUD and under the panels: the red flash
-/// and the direction arcs near the edge of the view, handed to the game manager's damage gate.
+/// The damage feedback layer of the in-level canvas, over the view and under the HUD: the red flash
+/// and the direction arcs near the edge of the view, handed to the game manager's damage gate. The flash
+/// is thickest at the screen's edges, where the HUD sits, so the HUD stays on top and readable while hit.
 /// </summary>
 public static class DamageIndicatorBuilder
 {
@@ -17,6 +18,7 @@ public static class DamageIndicatorBuilder
     public static DamageIndicator Build(Transform canvas, GameManager gm)
     {
         var layer = UiBuild.Fill(canvas, "DamageIndicator");
+        if (canvas.Find(HudBuilder.RootName) is { } hud) layer.transform.SetSiblingIndex(hud.GetSiblingIndex());
         var indicator = layer.AddComponent<DamageIndicator>();
 
         var flash = UiBuild.Fill(layer.transform, "DamageFlash").AddComponent<Image>();

@@ -15,12 +15,15 @@ namespace SoakOps.Game.Scenes;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The HUD's root under the level's canvas.</summary>
+    public const string RootName = "HUD";
+
     /// <param name="interfaceManager">target of the pause button</param>
     /// <param name="gameManager">target of the view switch and the sensitivity slider</param>
     public static void Build(Transform canvas, GamePlayUi ui, Component interfaceManager, string pauseOperation,
         Component gameManager, string viewSwitchOperation, string sensitivityOperation)
     {
-        var hudObject = UiBuild.Fill(canvas, "HUD");
+        var hudObject = UiBuild.Fill(canvas, RootName);
         var hud = hudObject.transform;
         var controls = hudObject.AddComponent<OnScreenControls>();
         ui.OnScreenControls = controls;
@@ -66,11 +69,11 @@ public static class HudBuilder
         ui.Joystick = HudTouch.Joystick(hud);
         Touch(controls, ui.Joystick);
         Desktop(controls, HudHints.Row(hud));
-        // The water and the balloons make room for the thumb buttons.
-        // Beside the thumb buttons the water stands over the subtitles' band.
-        Move(controls, ui.Water.panel!, new Vector2(-20, 20), new Vector2(-330, 88));
-        Move(controls, ui.Water.statusLine!, new Vector2(-20, 132), new Vector2(-330, 200));
-        Move(controls, ui.Balloon, new Vector2(-20, 180), new Vector2(-330, 248));
+        // The water and the balloons make room for the thumb buttons: over the subtitles' band, left of
+        // the gun in hand so it stays in view, and right of the stick (the canvas is never under 1280 wide).
+        Move(controls, ui.Water.panel!, new Vector2(-20, 20), new Vector2(-710, 88));
+        Move(controls, ui.Water.statusLine!, new Vector2(-20, 132), new Vector2(-710, 200));
+        Move(controls, ui.Balloon, new Vector2(-20, 180), new Vector2(-710, 248));
 
         ui.NavigationPanel = Hint(hud, "NavigationHint", "MOVE WITH W A S D, LOOK WITH THE MOUSE, CLICK TO SHOOT", new Vector2(0, 150));
         ui.SwipeInstruction = Hint(hud, "SwipeHint", "MOVE THE MOUSE TO LOOK AROUND", new Vector2(0, 210));

@@ -30,7 +30,7 @@ public static class HudWater
         readout.weaponName.wrap = false;
         readout.count = UiBuild.Label(p, "Count", "", UiBuild.Right, new Vector2(-112f, -6f), new Vector2(150f, 50f), 44f, TextAnchor.MiddleRight);
         readout.count.wrap = false;
-        readout.reserve = UiBuild.Label(p, "Reserve", "", UiBuild.Right, new Vector2(-16f, -10f), new Vector2(92f, 36f), 24f, TextAnchor.MiddleLeft);
+        readout.reserve = UiBuild.Label(p, "Reserve", "", UiBuild.Right, new Vector2(-12f, -10f), new Vector2(92f, 36f), 24f, TextAnchor.MiddleLeft);
         readout.reserve.color = MenuStyle.TextSoft;
         readout.reserve.wrap = false;
         var track = UiBuild.Shape(p, "Track", UiBuild.Bottom, new Vector2(0f, 12f), new Vector2(288f, 8f), new Color(0f, 0f, 0f, 0.45f), 4f);

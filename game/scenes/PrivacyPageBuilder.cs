@@ -24,7 +24,8 @@ public static class PrivacyPageBuilder
                 new Vector2(920, height), 20f, TextAnchor.MiddleLeft);
             t.wrap = true;
             if (i == 0) t.color = MenuStyle.Accent;
-            y -= height + 8f;
+            // The lead paragraph runs to three lines: a wider gap under it keeps it apart from the list.
+            y -= height + (i == 0 ? 22f : 8f);
         }
         MenuStyle.BigButton(p, "Close", "CLOSE", UiBuild.Bottom, new Vector2(0, 30), page, nameof(PrivacyPage.Close),
             size: new Vector2(260, 70), fontSize: 32f);

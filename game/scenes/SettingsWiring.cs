@@ -27,8 +27,7 @@ public static class SettingsWiring
         if (World.HasCurrent)
         {
             // The running scene's thermal view takes the palette at once.
-            foreach (var thermal in EngineObject.FindObjectsOfType<CameraEffectInfra>())
-                if (thermal.m_Mat is { } mat) mat.shader = ThermalShader.For(s.colourBlindThermal);
+            foreach (var thermal in EngineObject.FindObjectsOfType<CameraEffectInfra>()) thermal.FollowPalette();
         }
     }
 }

@@ -28,8 +28,11 @@ public static class ViewModesBuilder
         nv.m_Mat = new Material(NightVisionShader.Shader) { name = "NightVision" };
         nv.m_Enable = false;
         var ir = mainCamera.gameObject.AddComponent<CameraEffectInfra>();
-        ir.m_Mat = new Material(ThermalShader.For(Platform.Services.ShippedSettings.Current.colourBlindThermal || ViewSettings.Of(World.Current).colourBlindThermal)) { name = "Thermal" };
+        _ = Platform.Services.ShippedSettings.Current; // read now if start-up did not: the palette follows it
+        ir.m_Mat = new Material(ThermalShader.Standard) { name = "Thermal" };
         ir.m_Enable = false;
+        ir.FollowPalette();
+        mainCamera.gameObject.AddComponent<ThermalLighting>().thermal = ir;
 
         var holder = new GameObject("ViewModes", hud);
         var nvScript = holder.AddComponent<NVScript>();
@@ -108,8 +111,11 @@ public static class ViewModesBuilder
     }
 
     /// <summary>
-    /// Marks the player's water cold in thermal view, templates included, so every copy made later is too:
-    /// every renderer and spray on the shot layer (shots and their trails, the jets) or under a muzzle splash, a hit splash or a balloon burst.
+    /// Marks all water cold in thermal view, the player's and the enemies', templates included, so every
+    /// copy made later is too: every renderer and spray on the two shot layers (shots and their trails,
+    /// the jets, the robots' bullets), a soldier's shot streak, everything under a splash or burst, and
+    /// whatever wears the water look (the guns' tanks).
+    /// The robots and soldiers themselves stay warm.
     /// </summary>
     public static void MarkColdWater(World world)
     {
@@ -121,10 +127,22 @@ public static class ViewModesBuilder
         }
     }
 
+    private const string WaterMaterialName = "Water";
+
+    /// <summary>The splashes, named by the builders that make them: the player's and the enemies'.</summary>
+    private static bool IsSplash(string name) =>
+        name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst" or "EnemyBulletSplash" or "SoldierBalloonSplash";
+
     private static bool IsWater(GameObject o)
     {
+        if (o.GetComponent<ShotTracer>() is not null) return true;
+        // The water look itself, wherever it is worn: the guns' tanks too.
+        if (o.GetComponent<Renderer>()?.sharedMaterial?.name == WaterMaterialName) return true;
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.layer == Layers.Shot || t.gameObject.name is "MuzzleSplash" or "WaterHitEffect" or "BalloonBurst") return true;
+        {
+            var g = t.gameObject;
+            if (g.layer is Layers.Shot or Layers.EnemyShot || IsSplash(g.name)) return true;
+        }
         return false;
     }
 

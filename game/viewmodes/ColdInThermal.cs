@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SoakOps.Engine;
 
 namespace SoakOps.Game.ViewModes;
@@ -5,7 +6,9 @@ namespace SoakOps.Game.ViewModes;
 /// <summary>
 /// Water in thermal view: while the main camera's thermal view is on, its object draws dark and without
 /// glow (its spray too), which the thermal picture reads as colder than the ground around it; pale water
-/// would otherwise pass for a warm body. When the view goes off its colours come back.
+/// would otherwise pass for a warm body. When the view goes off its colours come back. Every shot of one
+/// look shares one dark twin of its material, so a shot fired in thermal view copies nothing and the
+/// shots still draw together.
 /// </summary>
 [ExecutionOrder(10)]
 public sealed class ColdInThermal : Component
@@ -16,7 +19,8 @@ public sealed class ColdInThermal : Component
     private Renderer? meshRenderer;
     private ParticleSystem? spray;
     private bool cold;
-    private Color restColor, restEmission, restStart, restEnd;
+    private Material? restMaterial;
+    private Color restStart, restEnd;
 
     /// <summary>Whether it draws cold now (read by tests).</summary>
     public bool IsCold => cold;
@@ -35,12 +39,14 @@ public sealed class ColdInThermal : Component
     {
         bool on = Camera.main?.GetComponent<CameraEffectInfra>() is { m_Enable: true };
         if (on == cold) return;
-        if (meshRenderer?.sharedMaterial is not null)
+        if (meshRenderer?.sharedMaterial is { } shared)
         {
-            var m = meshRenderer.material;
-            if (on) { restColor = m.color; restEmission = m.emissionColor; }
-            m.color = on ? Dim(restColor) : restColor;
-            m.emissionColor = on ? Color.black : restEmission;
+            if (on)
+            {
+                restMaterial = shared;
+                meshRenderer.sharedMaterial = Twins.Of(gameObject.World).For(shared);
+            }
+            else if (restMaterial is not null) meshRenderer.sharedMaterial = restMaterial;
         }
         if (spray is not null)
         {
@@ -51,5 +57,24 @@ public sealed class ColdInThermal : Component
         cold = on;
     }
 
-    private static Color Dim(Color c) => new(c.r * Keep, c.g * Keep, c.b * Keep, c.a);
+    internal static Color Dim(Color c) => new(c.r * Keep, c.g * Keep, c.b * Keep, c.a);
+
+    /// <summary>The world's dark twins of the water materials, held no longer than the materials they copy.</summary>
+    private sealed class Twins
+    {
+        private readonly ConditionalWeakTable<Material, Material> twins = new();
+        private readonly ConditionalWeakTable<Material, object> made = new();
+
+        public static Twins Of(World world) => world.GetService<Twins>();
+
+        public Material For(Material warm)
+        {
+            if (made.TryGetValue(warm, out _)) return warm;
+            if (twins.TryGetValue(warm, out var twin)) return twin;
+            twin = new Material(warm) { name = warm.name + " (cold)", color = Dim(warm.color), emissionColor = Color.black };
+            twins.Add(warm, twin);
+            made.Add(twin, this);
+            return twin;
+        }
+    }
 }

@@ -3,9 +3,9 @@ using SoakOps.Engine;
 namespace SoakOps.Game.ViewModes;
 
 /// <summary>
-/// The thermal look in two passes. Pass 0 turns the picture into heat: sunlit brightness gives the
-/// ground a cool-to-mild warmth, and bodies glowing white (see <see cref="HeatSignature"/>) read hot,
-/// from the threshold "_HotLight" up; "_BlurAmount" lets the heat bleed a little. Pass 1 colours the heat
+/// The thermal look in two passes. Pass 0 turns the picture into heat: the brightness of the scene, lit
+/// dim and even for this view (<see cref="ThermalLighting"/>), gives the ground a cool-to-mild warmth,
+/// and bodies glowing white (see <see cref="HeatSignature"/>) read hot, from the threshold "_HotLight" up; "_BlurAmount" lets the heat bleed a little. Pass 1 colours the heat
 /// through a palette, with sensor noise from "_Rnd" and a dark frame sized by "_Dimensions". The
 /// colour-blind-safe palette runs dark blue to yellow, brighter with every step, so it reads without
 /// telling red from green.
@@ -23,8 +23,10 @@ public static class ThermalShader
 
         float heat(vec3 c)
         {
+            // The scene is lit dim and even for this view (ThermalLighting): its shading gives the ground
+            // and the buildings their cool shapes, none of them near a warm body.
             float l = dot(c, vec3(0.30, 0.59, 0.11));
-            float ambient = 0.04 + 0.36 * l * l;
+            float ambient = 0.04 + 0.7 * l;
             // Only a body bright in every channel is hot; _HotLight lowers the bar the higher it is.
             float bar = 1.0 - 0.08 * clamp(_HotLight, 0.0, 1.0);
             // A ramp, not a step: a body seen through a translucent hedge still shows warm.

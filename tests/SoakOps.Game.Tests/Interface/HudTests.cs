@@ -53,6 +53,14 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_hits_red_flash_and_arcs_lie_under_the_hud_so_health_and_water_stay_readable()
+    {
+        var damage = GameObject.Find("Canvas/DamageIndicator")!.transform;
+        var hud = GameObject.Find("Canvas/HUD")!.transform;
+        Assert.True(damage.GetSiblingIndex() < hud.GetSiblingIndex());
+    }
+
+    [Fact]
     public void The_gun_in_hand_shows_its_magazine_and_reserve_and_the_reload_is_prompted_with_its_key()
     {
         Assert.True(water.panel!.activeInHierarchy);
