@@ -1,5 +1,6 @@
 using System.Numerics;
 using SoakOps.Engine;
+using SoakOps.Game.Enemies.Boss;
 using SoakOps.Game.ArtKit;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Platform.UI;
@@ -80,6 +81,7 @@ public static class ViewModesBuilder
                 if (o.GetComponent<NighVision>() is not null) continue;
                 if (o.GetComponent<CrowdRenderer>() is not null) Glow(o, PeopleHeat, nightVision: true);
                 else if (HasAncestorTagged(o, Tags.BBQ) || HasAncestorTagged(o, Tags.Cars)) Glow(o, EngineHeat, nightVision: false);
+                else if (IsKingsBody(o)) Glow(o, PeopleHeat, nightVision: true);
             }
         }
     }
@@ -152,6 +154,14 @@ public static class ViewModesBuilder
         for (var t = o.transform.parent; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<EnemyFireGroundedRobot>() is not null || t.gameObject.GetComponent<Soldier>() is not null
                 || t.gameObject.GetComponent<SpookyRunner>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>The Robot King's own parts glow like the other robots; his throne, the bombs' marks and the cannon's lane do not.</summary>
+    private static bool IsKingsBody(GameObject o)
+    {
+        if (o.GetComponentInParent<RobotKing>() is null || o.name.StartsWith("Throne", StringComparison.Ordinal)) return false;
+        for (var t = o.transform; t is not null; t = t.parent) if (t.gameObject.name == "Figure") return true;
         return false;
     }
 

@@ -236,4 +236,12 @@ public sealed class RobotKingTests
         Assert.Contains(a.W.World.FindService<AudioSystem>()!.PlayLog.ToList(),
             r => r.clip == GameSounds.Shared.RobotDeath.name && r.source is { spatialBlend: 1f } s && s.gameObject == a.King.gameObject);
     }
+
+    [Fact]
+    public void In_thermal_view_the_king_glows_like_his_robots_and_his_throne_does_not()
+    {
+        using var a = new KingArena(engage: false);
+        Assert.NotNull(a.Part("Torso").GetComponent<SoakOps.Game.ViewModes.HeatSignature>());
+        Assert.Null(a.Part("Throne Seat").GetComponent<SoakOps.Game.ViewModes.HeatSignature>());
+    }
 }
