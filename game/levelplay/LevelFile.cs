@@ -194,6 +194,7 @@ public sealed partial class LevelFile
         if (index == RunnerGroupLevel && runners < 2)
             r.Fail("objectives", $"level {l.Number} starts its runners as a group; it places at least two runners");
         if (ObjectiveReach.FirstUnreachable(l) is var (field, why)) r.Fail(field, why);
+        CheckScenery(l, r);
     }
 
     private static void CountPlacement(PlacementRecord pl, ref int enemies, ref int props, ref int runners)
