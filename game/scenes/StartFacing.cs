@@ -15,7 +15,7 @@ namespace SoakOps.Game.Scenes;
 public static class StartFacing
 {
     /// <summary>
-    /// How far the middle of the opening view must be open: its centre (5 degrees either side) for 6 m, and
+    /// How far the middle of the opening view must be open: its centre (10 degrees either side) for 6 m, and
     /// the middle 40 degrees of the 90-degree-wide view for 3 m. Past 6 m a lamp post or a roof post is about
     /// 2 degrees of the view and a palm trunk 4, a sliver beside what is seen; nearer than 3 m a post stands
     /// taller than the whole view and splits it wherever it is in the middle. Nearer than 6 m is also where
