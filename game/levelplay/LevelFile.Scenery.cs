@@ -47,11 +47,14 @@ public sealed partial class LevelFile
                 yield return ($"{f}[{i}]", problem);
     }
 
+    /// <summary>Rounded to the centimetre, and never "-0".</summary>
+    private static float Tidy(float x) => MathF.Round(x, 2) + 0f;
+
     private static string? Clear(string what, Vector3 at, float yaw, float y, PlacementFootprint size, bool cars, bool pots)
     {
         if (size.FirstOverlap(at, yaw, y, cars, pots) is not { } hit) return null;
         return string.Format(CultureInfo.InvariantCulture,
             "{0} at ({1}, {2}, {3}) overlaps {4} at ({5:0.##}, {6:0.##}); move it onto open ground",
-            what, at.X, at.Y, at.Z, hit.What, hit.Centre.X, hit.Centre.Y);
+            what, at.X, at.Y, at.Z, hit.What, Tidy(hit.Centre.X), Tidy(hit.Centre.Y));
     }
 }

@@ -35,6 +35,10 @@ namespace SoakOps.Game.LevelPlay;
 /// A layer comes in while the objective it names is current ("objective", counted from 1; the level's
 /// "enemies" objective when left out) once the kill count has reached its "onKillCount". Layers and
 /// spawners may name "alternatives": other spots to come in at when their own is near the player or in sight.
+/// Every placement, start and other spot stands clear of the venue's solid scenery (<see cref="VenueFootprints"/>):
+/// a robot's capsule may not reach into a lounger, a crate into a roof post. Small props given at a spot on the
+/// bar counter or a lounge lounger rest on top of it, and anything given at the height of what it stands on
+/// (the slide's deck) is on it, not in it.
 /// </remarks>
 public sealed partial class LevelFile
 {
