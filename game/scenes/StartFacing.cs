@@ -16,12 +16,13 @@ public static class StartFacing
 {
     /// <summary>
     /// How far the middle of the opening view must be open: its centre (10 degrees either side) for 6 m, and
-    /// the middle 40 degrees of the 90-degree-wide view for 3 m. Past 6 m a lamp post or a roof post is about
+    /// the middle 60 degrees of the 90-degree-wide view for 3 m. Past 6 m a lamp post or a roof post is about
     /// 2 degrees of the view and a palm trunk 4, a sliver beside what is seen; nearer than 3 m a post stands
-    /// taller than the whole view and splits it wherever it is in the middle. Nearer than 6 m is also where
-    /// the first targets stand (the pickup and crates of the first level, 2.5 and 6 m out).
+    /// taller than the whole view and splits it wherever it is in the middle. A wider centre would turn the
+    /// views from the south gate away from the lounge's umbrellas, 6 m out at 17 degrees, that frame them.
+    /// Nearer than 6 m is also where the first targets stand (level 1's pickup and crates, 2.5 and 6 m out).
     /// </summary>
-    public static readonly (float halfAngle, float distance)[] OpenView = { (10f, 6f), (20f, 3f) };
+    public static readonly (float halfAngle, float distance)[] OpenView = { (10f, 6f), (30f, 3f) };
     /// <summary>The facing is tried, and the view checked, at steps of this many degrees.</summary>
     public const float Step = 1f;
     /// <summary>Rays are checked against the scenery grown by this much, so a ray that grazes a post counts as meeting it.</summary>

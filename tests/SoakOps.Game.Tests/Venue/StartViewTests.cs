@@ -8,13 +8,13 @@ namespace SoakOps.Game.Tests;
 
 /// <summary>
 /// The first view of every level, in the built venue: rays from the eye across the centre of the view (10
-/// degrees either side) run at least 6 m before they meet anything solid, and across its middle 40 degrees
+/// degrees either side) run at least 6 m before they meet anything solid, and across its middle 60 degrees
 /// at least 3 m (lamp posts, palms and poles count by their camera boxes). Past 6 m a post is a couple of
 /// degrees of the view; nearer than 3 m it stands taller than the view and splits it.
 /// </summary>
 public class StartViewTests : IClassFixture<VenueBuildTests.Built>
 {
-    private static readonly (float halfAngle, float open)[] Bands = { (10f, 6f), (20f, 3f) };
+    private static readonly (float halfAngle, float open)[] Bands = { (10f, 6f), (30f, 3f) };
     private static readonly IReadOnlyList<LevelRecord> Levels =
         LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels.json")).Levels;
 
