@@ -18,7 +18,7 @@ public readonly record struct PlacementFootprint(float Radius, Vector2 Half, flo
 
     public static PlacementFootprint Of(string kind) => kind switch
     {
-        // The robot's capsule; the soldier's and the runner's; a spawner sends robots.
+        // The robot's capsule (a spawner sends one of the enemies, the robot the widest); the soldier's and the runner's.
         PlacementKind.Robot or PlacementKind.Spawner => Arrival,
         PlacementKind.Soldier => new(0.32f, Vector2.Zero, 1.8f),
         PlacementKind.Runner => new(0.3f, Vector2.Zero, 1.75f),
