@@ -36,6 +36,10 @@ namespace SoakOps.Game.LevelPlay;
 /// A layer comes in while the objective it names is current ("objective", counted from 1; the level's
 /// "enemies" objective when left out) once the kill count has reached its "onKillCount". Layers and
 /// spawners may name "alternatives": other spots to come in at when their own is near the player or in sight.
+/// Every placement, start and other spot stands clear of the venue's solid scenery (<see cref="VenueFootprints"/>):
+/// a robot's capsule may not reach into a lounger, a crate into a roof post. Small props given at a spot on the
+/// bar counter or a lounge lounger rest on top of it, and anything given at the height of what it stands on
+/// (the slide's deck) is on it, not in it.
 /// </remarks>
 public sealed partial class LevelFile
 {
@@ -200,6 +204,7 @@ public sealed partial class LevelFile
         if (index == RunnerGroupLevel && runners < 2)
             r.Fail("objectives", $"level {l.Number} starts its runners as a group; it places at least two runners");
         if (ObjectiveReach.FirstUnreachable(l) is var (field, why)) r.Fail(field, why);
+        CheckScenery(l, r);
     }
 
     private static void CountPlacement(PlacementRecord pl, ref int enemies, ref int props, ref int runners)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
@@ -40,22 +41,22 @@ public static class BarBuilder
             kit.Post(t, "Bamboo", new Color(0.80f, 0.68f, 0.38f), p, 0.05f, h - 0.08f, thin: true);
         }
         // The ring counter as boxes round the ring for the physics.
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < VenueFootprints.CounterBoxes; i++)
         {
-            float a = (gap0 + (gap1 - gap0) * (i + 0.5f) / 8f) * MathUtil.Deg2Rad;
+            var (bearing, arc) = VenueFootprints.CounterBox(i);
+            float a = bearing * MathUtil.Deg2Rad;
             var box = new GameObject("Counter Collider", t);
             box.transform.localPosition = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * ((VenueLayout.BarInner + VenueLayout.BarOuter) * 0.5f) + new Vector3(0, h * 0.5f, 0);
             box.transform.localRotation = VenueKit.Yaw(90f - a * MathUtil.Rad2Deg);
-            float arc = (gap1 - gap0) / 8f * MathUtil.Deg2Rad * VenueLayout.BarOuter;
             VenueColliders.Box(venue, box, Vector3.Zero, new Vector3(arc, h, VenueLayout.BarOuter - VenueLayout.BarInner), false);
         }
         _ = counter;
 
         // Stools outside the counter, clear of where the staff stand.
-        foreach (float deg in new[] { 36f, 116f, 161f, 198f, 243f })
+        foreach (float deg in VenueFootprints.StoolBearings)
         {
             float a = deg * MathUtil.Deg2Rad;
-            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 2.75f;
+            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * VenueFootprints.StoolRing;
             kit.Post(t, "Stool Leg", new Color(0.25f, 0.25f, 0.27f), p, 0.04f, 0.75f, thin: true);
             kit.Post(t, "Stool Seat", new Color(0.90f, 0.30f, 0.20f), p + new Vector3(0, 0.72f, 0), 0.2f, 0.08f);
             kit.Post(t, "Stool Foot", new Color(0.25f, 0.25f, 0.27f), p, 0.17f, 0.03f);
@@ -65,9 +66,9 @@ public static class BarBuilder
         for (int i = 0; i < 6; i++)
         {
             float a = (i * 60f + 30f) * MathUtil.Deg2Rad;
-            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 3.6f;
-            kit.Post(t, "Roof Post", new Color(0.45f, 0.30f, 0.18f), p, 0.12f, 3.2f);
-            CameraBlockers.Post(t, p, 0.12f, 3.2f);
+            var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * VenueFootprints.BarPostRing;
+            kit.Post(t, "Roof Post", new Color(0.45f, 0.30f, 0.18f), p, VenueFootprints.BarPostRadius, VenueFootprints.BarPostHeight);
+            CameraBlockers.Post(t, p, VenueFootprints.BarPostRadius, VenueFootprints.BarPostHeight);
         }
         kit.Put(t, "Roof", kit.cone, m.thatch, new Vector3(0f, 4.15f, 0f), new Vector3(10.2f, 2.5f, 10.2f));
         kit.Put(t, "Roof Fringe", MeshFactory.TruncatedCone("Fringe", 5.05f, 5f, 0.35f, 24), m.thatch, new Vector3(0f, 2.95f, 0f), Vector3.One);

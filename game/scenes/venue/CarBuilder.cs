@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Player;
 
@@ -13,7 +14,7 @@ namespace SoakOps.Game.Scenes.Venue;
 /// </summary>
 public static class CarBuilder
 {
-    public static readonly Vector3 Size = new(1.9f, 1.4f, 4.3f);
+    public static readonly Vector3 Size = VenueFootprints.CarSize;
     public static readonly Color[] Paints =
     {
         new(0.90f, 0.10f, 0.10f), new(1f, 0.78f, 0.05f), new(0.05f, 0.40f, 0.95f), new(1f, 0.45f, 0.05f), new(0.10f, 0.75f, 0.35f), new(0.60f, 0.20f, 0.85f),

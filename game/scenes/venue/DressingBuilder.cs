@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -15,46 +16,32 @@ public static class DressingBuilder
     {
         var t = new GameObject("Dressing", statics).transform;
 
+        // Where the furniture, palms and lamps stand is the shared footprint data the level file check reads.
         // The lounge: loungers in a ring round the sun deck's middle, heads outward, umbrellas between.
-        var lounge = VenueLayout.Lounge;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < VenueFootprints.LoungeLoungers; i++)
         {
-            float a = i * 45f * MathUtil.Deg2Rad;
-            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
-            LoungerBuilder.Build(kit, t, lounge + dir * VenueLayout.LoungeRadius + new Vector3(0f, 0.03f, 0f), yaw, i);
-            float b = (i * 45f + 22.5f) * MathUtil.Deg2Rad;
-            UmbrellaBuilder.Build(kit, t, lounge + new Vector3(MathF.Cos(b), 0.03f, MathF.Sin(b)) * 4.6f, i);
+            var (at, yaw) = VenueFootprints.LoungeLounger(i);
+            LoungerBuilder.Build(kit, t, at + new Vector3(0f, 0.03f, 0f), yaw, i);
+            UmbrellaBuilder.Build(kit, t, VenueFootprints.LoungeUmbrella(i) + new Vector3(0f, 0.03f, 0f), i);
         }
         // Rows along the pool's long sides, facing the water.
-        foreach (float x in new[] { 3f, 5f, 8f, 10f })
-            LoungerBuilder.Build(kit, t, new Vector3(x, 0f, 10.9f), 0f, (int)x);
-        foreach (float x in new[] { -15f, -13f, -10f, 9f, 11f, 14f, 16f })
-            LoungerBuilder.Build(kit, t, new Vector3(x, 0f, -10.9f), 180f, (int)(x + 20f));
-        foreach (var (x, z, band) in new[] { (6.5f, 11.4f, 1), (11.6f, 11.4f, 2), (-11.5f, -11.4f, 3), (12.5f, -11.4f, 0), (17.5f, -11.4f, 2), (-16.5f, -11.4f, 1) })
+        foreach (var (x, z, yaw) in VenueFootprints.PoolsideLoungers)
+            LoungerBuilder.Build(kit, t, new Vector3(x, 0f, z), yaw, (int)(z > 0f ? x : x + 20f));
+        foreach (var (x, z, band) in VenueFootprints.PoolsideUmbrellas)
             UmbrellaBuilder.Build(kit, t, new Vector3(x, 0f, z), band);
 
         // Palms: pool corners, round the bar, the lawns.
-        var palms = new (float x, float z, float h, float lean)[]
-        {
-            (-16f, 10f, 7.5f, 1.2f), (16.5f, 10.5f, 8f, -1f), (-16.5f, -10f, 7f, 0.8f), (18.5f, -10f, 8.5f, 1.4f),
-            (-7.5f, 23f, 8f, 1f), (7.5f, 23f, 7f, -1.2f), (-31f, 12f, 9f, 1.5f), (-35f, -8f, 7.5f, -1f),
-            (-9f, -24f, 8f, 1f), (9f, -25f, 7.5f, 1.3f), (26f, 14f, 8.5f, -1.1f), (34f, 13f, 7f, 1f),
-            (35f, -14f, 8f, 1.2f), (-36f, 24f, 8f, -1f), (-13f, -33f, 7f, 1f), (12f, -34f, 8.5f, -1.3f),
-            (28f, 30f, 9f, 1f), (-26f, 34f, 8f, 1.2f), (12f, 30f, 7.5f, -1f), (-8f, 33f, 8f, 1.1f),
-            (-36f, -36f, 8f, 1f), (37f, -37f, 7.5f, -1f), (38f, 36f, 8f, 1f), (-12.5f, 12f, 6.5f, 0.9f),
-        };
+        var palms = VenueFootprints.Palms;
         for (int i = 0; i < palms.Length; i++)
         {
             var (x, z, h, lean) = palms[i];
-            var palm = PalmBuilder.Build(kit, t, new Vector3(x, 0f, z), h, lean, i * 47f);
-            VenueColliders.Box(venue, palm, new Vector3(0f, 1.5f, 0f), new Vector3(0.45f, 3f, 0.45f), false);
+            var palm = PalmBuilder.Build(kit, t, new Vector3(x, 0f, z), h, lean, i * VenueFootprints.PalmYawStep);
+            float w = VenueFootprints.PalmTrunkWidth;
+            VenueColliders.Box(venue, palm, new Vector3(0f, 1.5f, 0f), new Vector3(w, 3f, w), false);
         }
 
-        foreach (var (x, z) in new[] { (-17.5f, -12.5f), (21.5f, -12.5f), (-17.5f, 16.5f), (21.5f, 16.5f), (-3.2f, 23f), (3.2f, 31.5f),
-                                       (24f, 10.8f), (34f, 10.8f), (24f, -10.8f), (34f, -10.8f), (-28.5f, -14.5f), (-11.5f, -14.5f),
-                                       (-24f, -38f), (-16f, -38f), (-29f, 7f) })
-            LampBuilder.Build(kit, t, new Vector3(x, 0f, z));
+        foreach (var l in VenueFootprints.LampPosts)
+            LampBuilder.Build(kit, t, new Vector3(l.X, 0f, l.Y));
 
         LifeguardTowerBuilder.Build(kit, t, venue);
 
@@ -90,15 +77,10 @@ public static class DressingBuilder
     }
 
     /// <summary>Guests' cars in the bays, under their own root with their own batches, so a level can hide them all.</summary>
-    public static readonly (float x, float z, float yaw)[] ParkedCars = { (35.6f, 7.6f, 0f), (24.4f, -7.6f, 180f), (-25.6f, -27.6f, 180f) };
+    public static readonly (float x, float z, float yaw)[] ParkedCars = VenueFootprints.ParkedCars;
 
     /// <summary>Glazed pots dotted round the grounds (not the ones levels place), under their own root so a level can hide them.</summary>
-    public static readonly Vector3[] DecorPots =
-    {
-        new(-1.8f, 0f, 30.2f), new(1.8f, 0f, 30.2f), new(-1.8f, 0f, 32.6f), new(1.8f, 0f, 32.6f), new(20.5f, 0f, 12.5f),
-        new(20.5f, 0f, -11.4f), new(-24.6f, 0f, -42.6f), new(-15.4f, 0f, -42.6f), new(42.6f, 0f, 4.6f), new(42.6f, 0f, -4.6f),
-        new(-34.2f, 0f, -16.5f), new(-34.2f, 0f, -11.5f),
-    };
+    public static readonly Vector3[] DecorPots = VenueFootprints.DecorPots;
 
     public static void BuildMovable(VenueKit kit, Transform root, BuiltVenue venue)
     {
@@ -153,10 +135,10 @@ public static class DressingBuilder
     private static void PitFurniture(VenueKit kit, Transform t)
     {
         var wood = new Color(0.60f, 0.42f, 0.26f);
-        foreach (float deg in new[] { 135f, 225f, 315f })
+        foreach (float deg in VenueFootprints.PicnicBearings)
         {
             float a = deg * MathUtil.Deg2Rad;
-            var p = VenueLayout.Pit + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 7.4f;
+            var p = VenueLayout.Pit + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * VenueFootprints.PicnicRing;
             float yaw = -deg;
             var table = new GameObject("Picnic Table", t);
             table.transform.localPosition = p;

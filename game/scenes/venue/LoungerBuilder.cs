@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -8,7 +9,7 @@ namespace SoakOps.Game.Scenes.Venue;
 public static class LoungerBuilder
 {
     /// <summary>Height of the cushion top, where props placed on a lounger rest.</summary>
-    public const float SeatHeight = 0.44f;
+    public const float SeatHeight = VenueFootprints.SeatHeight;
 
     public static readonly Color[] Cushions =
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.ArtKit;
+using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 
 namespace SoakOps.Game.Scenes.Venue;
@@ -9,7 +10,7 @@ namespace SoakOps.Game.Scenes.Venue;
 public static class PotBuilder
 {
     public const string Name = "pot";
-    public static readonly Vector3 ColliderSize = new(0.6f, 0.7f, 0.6f);
+    public static readonly Vector3 ColliderSize = VenueFootprints.PotSize;
     public static readonly Color[] Glazes =
     {
         new(0.10f, 0.35f, 0.75f), new(0.05f, 0.60f, 0.62f), new(0.80f, 0.38f, 0.22f), new(0.20f, 0.55f, 0.30f), new(0.95f, 0.75f, 0.15f), new(0.85f, 0.85f, 0.82f),

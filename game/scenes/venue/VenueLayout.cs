@@ -1,4 +1,5 @@
 using System.Numerics;
+using SoakOps.Game.LevelPlay;
 
 namespace SoakOps.Game.Scenes.Venue;
 
@@ -24,23 +25,24 @@ public static class VenueLayout
     /// <summary>Inside the perimeter wall.</summary>
     public const float FenceHalf = 44f;
 
-    public static readonly Vector3 Bar = new(0f, 0f, 18f);
-    public const float BarInner = 1.25f, BarOuter = 2.3f, CounterHeight = 1.1f;
+    // The bar, the lounge and the pit stand where the shared footprints say (the level file check reads them too).
+    public static readonly Vector3 Bar = VenueFootprints.Bar;
+    public const float BarInner = VenueFootprints.BarInner, BarOuter = VenueFootprints.BarOuter, CounterHeight = VenueFootprints.CounterHeight;
     /// <summary>The counter ring leaves a gap for the staff, centred on this bearing (degrees from +x, counter-clockwise seen from above).</summary>
-    public const float BarGapBearing = -45f, BarGapWidth = 44f;
+    public const float BarGapBearing = VenueFootprints.BarGapBearing, BarGapWidth = VenueFootprints.BarGapWidth;
 
     public static readonly Vector3 Slide = new(18f, 0f, 16f);
     public const float SlideDeckHeight = 3f;
     public static readonly Vector3 LifeguardTower = new(0f, 0f, 8.6f);
     public const float LifeguardSeatHeight = 2f;
-    public static readonly Vector3 Pit = new(-22f, 0f, 0f);
+    public static readonly Vector3 Pit = VenueFootprints.Pit;
     public static readonly Vector3 Cabanas = new(-20f, 0f, 18f);
     public static readonly Vector3 Gate = new(-20f, 0f, -22f);
     public static readonly Vector3 Garden = new(20f, 0f, -20f);
     public static readonly Vector3 CarPark = new(28f, 0f, 0f);
     public static readonly Vector3 Terrace = new(15f, 0f, 0f);
-    public static readonly Vector3 Lounge = new(0f, 0f, -14f);
-    public const float LoungeRadius = 4f;
+    public static readonly Vector3 Lounge = VenueFootprints.Lounge;
+    public const float LoungeRadius = VenueFootprints.LoungeRadius;
 
     public static readonly Vector3[] PlayerStarts =
     {
