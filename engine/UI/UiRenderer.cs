@@ -18,6 +18,7 @@ public static class UiRenderer
             if (!c.isActiveAndEnabled) continue;
             DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
         }
+        ui.Focus.DrawRing();
         UiDraw.UseStraight();
     }
 
