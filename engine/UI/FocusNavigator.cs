@@ -23,6 +23,9 @@ public sealed class FocusNavigator
     private Selectable? lastHovered;
     private ScreenRect lastRect;
     private int heldDirection = -1;
+    // The focus is where the scope put it, untouched by the player: it follows the scope's default as
+    // that comes alive (a button made interactable in its screen's first frame, the briefing's OK).
+    private bool pristine;
     private double nextRepeat;
     private int cancelFrame = -1;
     private FocusInputs inputs = FocusInputs.Default;
@@ -71,6 +74,7 @@ public sealed class FocusNavigator
     {
         if (s is null || scope is null || !IsCandidate(s, scope)) return false;
         SetFocus(s);
+        pristine = false;
         return true;
     }
 
@@ -85,12 +89,14 @@ public sealed class FocusNavigator
             heldDirection = -1;
             // A pointer resting where the new layer has a control does not take the focus from its default.
             lastHovered = ui.Hovered;
+            pristine = true;
             if (top is not null) SetFocus(Initial(top));
         }
         if (scope is null) return;
 
         if (current is not null && !IsCandidate(current, scope)) SetFocus(NearestTo(lastRect.center, scope) ?? Initial(scope));
-        if (current is null) SetFocus(Initial(scope));
+        if (current is null) pristine = true;
+        if (pristine && Initial(scope) is { } wanted) SetFocus(wanted);
         if (current is not null) lastRect = current.GetScreenRect();
 
         var hovered = ui.Hovered;
@@ -98,12 +104,12 @@ public sealed class FocusNavigator
         {
             lastHovered = hovered;
             var owner = hovered is null ? null : OwnerOf(hovered);
-            if (owner is not null && IsCandidate(owner, scope)) SetFocus(owner);
+            if (owner is not null && IsCandidate(owner, scope)) { SetFocus(owner); pristine = false; }
         }
 
         if (world.InputService is not InputSystem input) return;
         if (ReadDirection(input) is { } direction) Move(direction);
-        if (Down(input, inputs.Submit)) current?.OnSubmit();
+        if (Down(input, inputs.Submit) && current is not null) { pristine = false; current.OnSubmit(); }
         if (Down(input, inputs.Cancel) && scope is { backButton: { } back } && back.IsInteractive)
         {
             cancelFrame = world.Clock.frameCount;
@@ -116,6 +122,7 @@ public sealed class FocusNavigator
     {
         var s = scope;
         if (s is null) return;
+        pristine = false;
         if (current is not null && current.OnNavigate(direction)) return;
         if (s.redirect is IFocusRedirect redirect && redirect.Redirect(current, direction) is { } to)
         {

@@ -15,10 +15,15 @@ public sealed class PauseKey : Component
     public UIManager? interfaceManager;
     /// <summary>The input button that toggles the pause.</summary>
     public string pauseButton = "Pause";
+    /// <summary>The menus' back input (Esc, a pad's B): on the pause panel it resumes.</summary>
+    public string cancelButton = "Cancel";
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(pauseButton) && !SettingsMenu.AnyOpen) Toggle();
+        bool pausedNow = interfaceManager is not null && IsShown(interfaceManager.pausePanel);
+        bool asked = Input.GetButtonDown(pauseButton) || (pausedNow && Input.GetButtonDown(cancelButton));
+        // A back press a dialog over the pause took (the settings' back) is not also a resume.
+        if (asked && !SettingsMenu.AnyOpen && !FocusNavigator.Of(gameObject.World).CancelTakenThisFrame) Toggle();
         if (Input.cursorLocked && interfaceManager is not null && AnyPanelShown(interfaceManager)) Input.cursorLocked = false;
     }
 

@@ -26,8 +26,9 @@ public static class PrivacyPageBuilder
             if (i == 0) t.color = MenuStyle.Accent;
             y -= height + 8f;
         }
-        MenuStyle.BigButton(p, "Close", "CLOSE", UiBuild.Bottom, new Vector2(0, 30), page, nameof(PrivacyPage.Close),
+        var close = MenuStyle.BigButton(p, "Close", "CLOSE", UiBuild.Bottom, new Vector2(0, 30), page, nameof(PrivacyPage.Close),
             size: new Vector2(260, 70), fontSize: 32f);
+        MenuFocus.Scope(root, first: close, back: close);
         page.page = root;
         root.SetActive(false);
         return page;
