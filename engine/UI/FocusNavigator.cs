@@ -159,8 +159,11 @@ public sealed class FocusNavigator
         if (heldDirection < 0) return null;
         string held = directionNames[heldDirection];
         if (!input.HasButton(held) || !input.GetButton(held)) { heldDirection = -1; return null; }
-        if (world.Clock.unscaledTime + 1e-6 < nextRepeat) return null;
-        nextRepeat = world.Clock.unscaledTime + RepeatInterval;
+        double now = world.Clock.unscaledTime;
+        if (now + 1e-6 < nextRepeat) return null;
+        // Kept to its beat, so the repeats do not drift later by a part of a frame each.
+        nextRepeat += RepeatInterval;
+        if (nextRepeat <= now) nextRepeat = now + RepeatInterval;
         return (FocusDirection)heldDirection;
     }
 

@@ -8,7 +8,7 @@ namespace SoakOps.Engine;
 public static class FocusSearch
 {
     /// <summary>How much a gap across the move counts against a candidate, against the distance along it.</summary>
-    public const float SidewaysWeight = 2f;
+    public const float SidewaysWeight = 4f;
 
     /// <summary>The cost of moving from <paramref name="from"/> to <paramref name="to"/>; infinity when <paramref name="to"/> does not lie that way.</summary>
     public static float Score(in ScreenRect from, in ScreenRect to, FocusDirection direction)
