@@ -20,7 +20,7 @@ public sealed class FocusNavigator
     private readonly string[] directionNames = new string[4];
     private FocusScope? scope;
     private Selectable? current;
-    private Selectable? lastHovered;
+    private System.Numerics.Vector2 lastPointer;
     private ScreenRect lastRect;
     private int heldDirection = -1;
     // The focus is where the scope put it, untouched by the player: it follows the scope's default as
@@ -88,7 +88,7 @@ public sealed class FocusNavigator
             scope = top;
             heldDirection = -1;
             // A pointer resting where the new layer has a control does not take the focus from its default.
-            lastHovered = ui.Hovered;
+            lastPointer = world.Pointer.position;
             pristine = true;
             if (top is not null) SetFocus(Initial(top));
         }
@@ -99,12 +99,16 @@ public sealed class FocusNavigator
         if (pristine && Initial(scope) is { } wanted) SetFocus(wanted);
         if (current is not null) lastRect = current.GetScreenRect();
 
-        var hovered = ui.Hovered;
-        if (!ReferenceEquals(hovered, lastHovered))
+        // Only a pointer that moves (or presses) takes the focus: one resting where a new screen puts a
+        // button does not pull the focus off the screen's default, nor off where the keys put it.
+        var pointer = world.Pointer;
+        bool pointerActed = pointer.position != lastPointer || pointer.pressed;
+        lastPointer = pointer.position;
+        if (pointerActed && ui.Hovered is { } hovered && OwnerOf(hovered) is { } owner
+            && !ReferenceEquals(owner, current) && IsCandidate(owner, scope))
         {
-            lastHovered = hovered;
-            var owner = hovered is null ? null : OwnerOf(hovered);
-            if (owner is not null && IsCandidate(owner, scope)) { SetFocus(owner); pristine = false; }
+            SetFocus(owner);
+            pristine = false;
         }
 
         if (world.InputService is not InputSystem input) return;
@@ -294,9 +298,10 @@ public sealed class FocusNavigator
     internal void DrawRing()
     {
         var s = current;
-        if (s is null || scope is null || !IsCandidate(s, scope)) return;
+        if (s is null || !s.focusRing || scope is null || !IsCandidate(s, scope)) return;
         UiRect.Resolve(s.transform, out var rect, out float unit);
-        float gap = ringGap * unit, width = MathF.Max(2f, ringWidth * unit), edge = MathF.Max(1f, unit);
+        float gap = s.focusRingInside ? -(ringWidth + 1f) * unit : ringGap * unit;
+        float width = MathF.Max(2f, ringWidth * unit), edge = MathF.Max(1f, unit);
         var outer = new ScreenRect(rect.x - gap - width - edge, rect.y - gap - width - edge,
             rect.width + 2f * (gap + width + edge), rect.height + 2f * (gap + width + edge));
         float radius = RadiusOf(s, rect, unit) + gap + width + edge;

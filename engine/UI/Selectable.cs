@@ -18,6 +18,10 @@ public abstract class Selectable : Widget
     public bool focusable = true;
     /// <summary>The control that takes the focus for this one (a row's own step buttons focus their row), when it is not focusable itself.</summary>
     public Selectable? focusProxy;
+    /// <summary>Whether the navigator's ring goes round this control when it has the focus; a control that shows its focus itself (a row in a tight list) has none.</summary>
+    public bool focusRing = true;
+    /// <summary>The ring drawn over the control's own rim instead of round it, for controls set too close for a ring between them.</summary>
+    public bool focusRingInside;
 
     /// <summary>Interactable, enabled and active in the hierarchy.</summary>
     public bool IsInteractive => interactable && isActiveAndEnabled;

@@ -11,6 +11,10 @@ public sealed class Stepper : Selectable
     public List<ButtonBinding> onIncrease = new();
     /// <summary>The row's face while it has the focus; clear by default.</summary>
     public Color focusedColor = UiColors.Clear;
+    /// <summary>The rim drawn inside the row while it has the focus, for rows too close together for a ring outside them.</summary>
+    public Color focusedBorderColor = UiColors.Clear;
+    /// <summary>Canvas units.</summary>
+    public float focusedBorderWidth = 2f;
     /// <summary>Canvas units.</summary>
     public float cornerRadius = 10f;
 
@@ -36,6 +40,6 @@ public sealed class Stepper : Selectable
 
     internal override void Draw(in ScreenRect rect, float unit)
     {
-        if (isFocused) UiDraw.Fill(rect, cornerRadius * unit, focusedColor);
+        if (isFocused) UiDraw.Panel(rect, cornerRadius * unit, focusedColor, focusedBorderColor, MathF.Max(1f, focusedBorderWidth * unit));
     }
 }

@@ -21,7 +21,7 @@ public static class MenuFocus
         focus.ringColor = Ring;
         focus.ringEdgeColor = RingEdge;
         focus.ringWidth = 4f;
-        focus.ringGap = 4f;
+        focus.ringGap = 3f;
     }
 
     /// <summary>Makes <paramref name="root"/> a layer that holds the focus while it is shown.</summary>

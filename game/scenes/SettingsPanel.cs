@@ -39,6 +39,7 @@ public static class SettingsPanel
         {
             var tab = MenuStyle.SecondaryButtonOf(right, "Page" + p, SettingsMenu.ControlsPages[p].title, UiBuild.TopLeft, new Vector2(p * 166, 0),
                 new Vector2(160, RowHeight - 4), menu, nameof(SettingsMenu.ShowControlsPage), p, fontSize: 16f);
+            tab.focusRingInside = true;
             menu.pageTabs.Add(tab);
             menu.tabColor = tab.normalColor;
             if (p == 0) tab.normalColor = menu.openTabColor = UiColors.FromHex(0x1D5686);
@@ -66,12 +67,14 @@ public static class SettingsPanel
                 fit.Stretch(0f);
                 fit.sizeDelta = new Vector2(-2f * BindingPadding, -4f);
                 b.caption.shrinkToFit = true;
+                b.focusRingInside = true; // the rows stand 6 units apart: no room for a ring between them
                 menu.bindingTexts.Add(b.caption!);
             }
             page.SetActive(p == 0);
         }
 
-        var back = MenuStyle.BigButton(d, "Back", "BACK", UiBuild.Bottom, new Vector2(0, 18), menu, nameof(SettingsMenu.CloseSettings),
+        // Under the controls list, clear of the settings rows, which run nearly to the dialog's foot.
+        var back = MenuStyle.BigButton(d, "Back", "BACK", UiBuild.Bottom, new Vector2(290, 18), menu, nameof(SettingsMenu.CloseSettings),
             size: new Vector2(260, 64), fontSize: 32f);
         MenuFocus.Scope(root, first: focus.rows[0], back: back, redirect: focus);
 
@@ -95,9 +98,13 @@ public static class SettingsPanel
     private static Text Row(Transform parent, int index, string label, SettingsMenu menu, string down, string up, int? argument, SettingsFocus focus)
     {
         float y = -index * RowHeight - RowHeight / 2;
-        var row = UiBuild.Node(parent, "Row" + index, UiBuild.Top, new Vector2(0, y), new Vector2(572, RowHeight - 2)).AddComponent<Stepper>();
-        row.focusedColor = UiColors.WithAlpha(UiColors.White, 0.12f);
-        row.cornerRadius = 10f;
+        // The rows sit close: the focused one is lit within its own height, the ring's look drawn inside it.
+        var row = UiBuild.Node(parent, "Row" + index, UiBuild.Top, new Vector2(0, y), new Vector2(580, RowHeight)).AddComponent<Stepper>();
+        row.focusedColor = UiColors.WithAlpha(UiColors.White, 0.16f);
+        row.focusedBorderColor = MenuFocus.Ring;
+        row.focusedBorderWidth = 2.5f;
+        row.cornerRadius = 12f;
+        row.focusRing = false;
         if (argument is { } a)
         {
             row.onDecrease.Add(new ButtonBinding(menu, down, a));

@@ -181,6 +181,23 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void APointerResting_WhereANewLayerPutsAControl_LeavesTheLayersFirstFocus()
+    {
+        using var f = new FocusFixture();
+        f.Devices.mousePosition = FocusFixture.At(740, 360);
+        f.Frames(2);
+        var dialog = FocusFixture.Node(f.Canvas, "Dialog", new Vector2(640, 360), new Vector2(1280, 720));
+        var scope = dialog.gameObject.AddComponent<FocusScope>();
+        scope.firstFocus = f.Button(dialog, "Ok", 540, 360, 10);
+        f.Button(dialog, "Cancel", 740, 360, 11); // under the resting pointer
+        f.Frames(3);
+        Assert.Equal("Ok", f.Focused);
+        f.Devices.mousePosition = FocusFixture.At(745, 362);
+        f.Frame();
+        Assert.Equal("Cancel", f.Focused);
+    }
+
+    [Fact]
     public void ADialogOverTheScreen_HoldsTheFocus_AndGivesItBackWhenItCloses()
     {
         using var f = new FocusFixture();
