@@ -294,7 +294,10 @@ public sealed class FocusNavigator
         return null;
     }
 
-    /// <summary>Draws the ring round the focused control, over the whole interface.</summary>
+    /// <summary>The canvas the ring is drawn with: the focus scope's, so canvases drawn later (a fader, the console) cover it too.</summary>
+    internal Canvas? RingCanvas => scope is null || scope.destroyed ? null : CanvasOf(scope.transform);
+
+    /// <summary>Draws the ring round the focused control, over the rest of its canvas.</summary>
     internal void DrawRing()
     {
         var s = current;

@@ -51,7 +51,7 @@ public static class InLevelPanels
             uiMan, nameof(UIManager.OnRestart), fontSize: 30f);
         MenuStyle.SecondaryButtonOf(m, "MainMenu", "MAIN MENU", UiBuild.Top, new Vector2(0, -390), new Vector2(380, 78),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 30f);
-        MenuStyle.Body(m, "Hint", "ESC TO RESUME", UiBuild.Bottom, new Vector2(0, 18), new Vector2(380, 30), 18f).color = MenuStyle.TextSoft;
+        MenuStyle.Body(m, "Hint", "ESC OR PAD B TO RESUME", UiBuild.Bottom, new Vector2(0, 18), new Vector2(380, 30), 18f).color = MenuStyle.TextSoft;
         ShopBuilder.Build(area, ui, uiMan);
         // Back (Esc, a pad's B) resumes: the pause key answers it, as it answers the pause input.
         MenuFocus.Scope(dim, first: resume);
