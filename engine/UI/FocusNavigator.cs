@@ -255,10 +255,12 @@ public sealed class FocusNavigator
     private FocusScope? TopScope()
     {
         FocusScope? top = null;
-        for (int i = 0; i < scopes.Count; i++)
+        for (int i = scopes.Count - 1; i >= 0; i--)
         {
             var s = scopes[i];
-            if (s.destroyed || !s.isActiveAndEnabled || !UiGroup.IsShown(s.transform)) continue;
+            // A scene's end destroys its scopes: none is kept past it.
+            if (s.destroyed) { scopes.RemoveAt(i); continue; }
+            if (!s.isActiveAndEnabled || !UiGroup.IsShown(s.transform)) continue;
             if (top is null || DrawsAfter(s.transform, top.transform)) top = s;
         }
         return top;

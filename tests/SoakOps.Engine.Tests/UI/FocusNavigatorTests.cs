@@ -248,6 +248,20 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void AScopeDestroyed_WhileShown_HandsTheFocusOn_AndIsNotKept()
+    {
+        using var f = new FocusFixture();
+        var dialog = FocusFixture.Node(f.Canvas, "Dialog", new Vector2(640, 360), new Vector2(1280, 720));
+        dialog.gameObject.AddComponent<FocusScope>().firstFocus = f.Button(dialog, "Ok", 540, 360, 10);
+        f.Frame();
+        Assert.Equal("Ok", f.Focused);
+        EngineObject.Destroy(dialog.gameObject);
+        f.Frames(2);
+        Assert.Same(f.Screen, f.Focus.Scope);
+        Assert.Equal("A", f.Focused);
+    }
+
+    [Fact]
     public void ASlider_StepsWithLeftAndRight_AndLeavesUpAndDown()
     {
         using var f = new FocusFixture();
