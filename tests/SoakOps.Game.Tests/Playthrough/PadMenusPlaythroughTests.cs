@@ -5,20 +5,20 @@ namespace SoakOps.Game.Tests;
 
 /// <summary>
 /// A fresh install played with the keyboard and a gamepad alone, as the command line runs its committed
-/// script: consent, splash, menu, level selection, story, briefing, level 1 won (by the built-in player),
-/// and back to the main menu from the win panel; no click anywhere.
+/// script: consent, splash, menu, level selection, story, briefing, level 1 won with the sticks and the
+/// trigger, and back to the main menu from the win panel; no click and no console command anywhere.
 /// </summary>
 public class PadMenusPlaythroughTests
 {
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "playthrough", "pad-menus-to-win.script");
 
     [Fact]
-    public void TheScript_HasNoClick_AndNoSceneJump()
+    public void TheScript_IsKeysPadAndSticksOnly()
     {
-        var lines = File.ReadAllLines(ScriptPath).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0).ToList();
-        Assert.NotEmpty(lines);
-        Assert.DoesNotContain(lines, l => l.Split(' ')[1] is "click" or "press" or "hold" or "axis");
-        Assert.DoesNotContain(lines, l => l.Contains("console level", StringComparison.Ordinal) || l.Contains("console win", StringComparison.Ordinal));
+        var verbs = File.ReadAllLines(ScriptPath).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0)
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]).ToList();
+        Assert.NotEmpty(verbs);
+        Assert.Empty(verbs.Except(new[] { "key", "pad", "stick", "quit" }));
     }
 
     [Fact]
@@ -41,5 +41,6 @@ public class PadMenusPlaythroughTests
         Assert.Equal(100, ints.GetProperty("Cash").GetInt32());         // and its reward paid
         Assert.InRange(ints.GetProperty("BestStars0").GetInt32(), 1, 3);
         Assert.Contains("Level 1 Win", File.ReadAllText(run.Log));
+        Assert.DoesNotContain("Autoplay", File.ReadAllText(run.Log));
     }
 }
