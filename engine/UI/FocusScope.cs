@@ -17,8 +17,6 @@ public sealed class FocusScope : Component
     /// <summary>The control focused when the scope was last on top, to come back to.</summary>
     public Selectable? lastFocus;
 
-    internal long shownOrder;
-
     protected internal override void OnEnable() => UiSystem.Of(gameObject.World).Focus.AddScope(this);
     protected internal override void OnDisable() => UiSystem.Of(gameObject.World).Focus.RemoveScope(this);
 }
