@@ -31,4 +31,10 @@ public interface IScriptableInput
     bool Press(string name);
     bool Hold(string name, float seconds);
     bool SetAxis(string name, float value, float seconds);
+    /// <summary>A keyboard key, by its bindings-file name, held from the next frame (one frame for 0 seconds).</summary>
+    bool HoldKey(string name, float seconds) => false;
+    /// <summary>A gamepad button, by its bindings-file name, held from the next frame.</summary>
+    bool HoldPadButton(string name, float seconds) => false;
+    /// <summary>A gamepad axis (LeftX, LeftY, ...) at a value from the next frame.</summary>
+    bool SetPadAxis(string name, float value, float seconds) => false;
 }

@@ -211,6 +211,9 @@ public abstract class Host : IScriptTarget
     public bool Press(string name) => (world.InputService as IScriptableInput)?.Press(name) ?? false;
     public bool Hold(string name, float seconds) => (world.InputService as IScriptableInput)?.Hold(name, seconds) ?? false;
     public bool Axis(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetAxis(name, value, seconds) ?? false;
+    public bool Key(string name, float seconds) => (world.InputService as IScriptableInput)?.HoldKey(name, seconds) ?? false;
+    public bool Pad(string name, float seconds) => (world.InputService as IScriptableInput)?.HoldPadButton(name, seconds) ?? false;
+    public bool Stick(string name, float value, float seconds) => (world.InputService as IScriptableInput)?.SetPadAxis(name, value, seconds) ?? false;
     public void Dump(string path)
     {
         if (!RefusedInReplay("dump", path)) Output("dump", path, () => StateDump.WriteFile(world, path));

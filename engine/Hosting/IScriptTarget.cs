@@ -7,6 +7,12 @@ public interface IScriptTarget
     bool Press(string name);
     bool Hold(string name, float seconds);
     bool Axis(string name, float value, float seconds);
+    /// <summary>A keyboard key held for that long (a tap for 0), read through the bindings as the keyboard is.</summary>
+    bool Key(string name, float seconds) => false;
+    /// <summary>A gamepad button held for that long (a tap for 0).</summary>
+    bool Pad(string name, float seconds) => false;
+    /// <summary>A gamepad stick or trigger axis at a value for that long.</summary>
+    bool Stick(string name, float value, float seconds) => false;
     void Dump(string path);
     /// <summary>Saves the frame as a PNG file: null when it was written, else what happened, in a few words.</summary>
     string? Screenshot(string path);

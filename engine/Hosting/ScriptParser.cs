@@ -6,6 +6,7 @@ namespace SoakOps.Engine;
 /// Parses scripts: one command a line, "&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;"; '#' starts a comment;
 /// an argument with spaces goes in double quotes.
 /// Verbs: click OPERATION [ARG], press NAME, hold NAME SECONDS, axis NAME VALUE SECONDS,
+/// key KEY [SECONDS], pad BUTTON [SECONDS], stick AXIS VALUE SECONDS,
 /// dump FILE, screenshot FILE, console COMMAND [ARGS], bench start|stages|stop, quit.
 /// </summary>
 public static class ScriptParser
@@ -66,6 +67,20 @@ public static class ScriptParser
                 if (!TryFloat(p[3], out float v)) throw Bad("the axis value must be a number");
                 if (!TryFloat(p[4], out float s) || s < 0) throw Bad("the axis time must be a number of seconds");
                 return new(line, at, ScriptVerb.Axis, p[2], null, v, s);
+            case "key":
+            case "pad":
+                Need(1, 2, verb + " NAME [SECONDS]");
+                float held = 0;
+                if (args == 2 && (!TryFloat(p[3], out held) || held < 0)) throw Bad($"the {verb} time must be a number of seconds");
+                bool known = verb == "key" ? InputNames.TryParseKey(p[2], out _) : InputNames.TryParseGamepadButton(p[2], out _);
+                if (!known) throw Bad(verb == "key" ? $"no key is named '{p[2]}'" : $"no gamepad button is named '{p[2]}'");
+                return new(line, at, verb == "key" ? ScriptVerb.Key : ScriptVerb.Pad, p[2], null, 0, held);
+            case "stick":
+                Need(3, 3, "stick AXIS VALUE SECONDS");
+                if (!InputNames.TryParseGamepadAxis(p[2], out _)) throw Bad($"no gamepad axis is named '{p[2]}'");
+                if (!TryFloat(p[3], out float sv) || sv < -1 || sv > 1) throw Bad("the stick value must be a number from -1 to 1");
+                if (!TryFloat(p[4], out float ss) || ss < 0) throw Bad("the stick time must be a number of seconds");
+                return new(line, at, ScriptVerb.Stick, p[2], null, sv, ss);
             case "dump":
                 Need(1, 1, "dump FILE");
                 return new(line, at, ScriptVerb.Dump, p[2], null, 0, 0);

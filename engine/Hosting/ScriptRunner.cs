@@ -31,6 +31,9 @@ public sealed class ScriptRunner
                 ScriptVerb.Press => target.Press(c.Name),
                 ScriptVerb.Hold => target.Hold(c.Name, c.Seconds),
                 ScriptVerb.Axis => target.Axis(c.Name, c.Value, c.Seconds),
+                ScriptVerb.Key => target.Key(c.Name, c.Seconds),
+                ScriptVerb.Pad => target.Pad(c.Name, c.Seconds),
+                ScriptVerb.Stick => target.Stick(c.Name, c.Value, c.Seconds),
                 ScriptVerb.Dump => Do(() => target.Dump(c.Name)),
                 ScriptVerb.Screenshot => Do(() => target.Screenshot(c.Name)),
                 ScriptVerb.Console => target.Console(c.Name),
@@ -45,6 +48,9 @@ public sealed class ScriptRunner
                 {
                     ScriptVerb.Click => $"no active, interactable button is bound to '{c.Name}'" + (c.IntArgument is { } a ? $" with argument {a}" : ""),
                     ScriptVerb.Console => "the console command failed",
+                    ScriptVerb.Key => $"no key named '{c.Name}'",
+                    ScriptVerb.Pad => $"no gamepad button named '{c.Name}'",
+                    ScriptVerb.Stick => $"no gamepad axis named '{c.Name}'",
                     _ => $"no input named '{c.Name}'",
                 };
                 // A failed console command has already said why, on the same stream.

@@ -1,3 +1,3 @@
 namespace SoakOps.Engine;
 
-public enum ScriptVerb { Click, Press, Hold, Axis, Dump, Screenshot, Console, Bench, Quit }
+public enum ScriptVerb { Click, Press, Hold, Axis, Key, Pad, Stick, Dump, Screenshot, Console, Bench, Quit }

@@ -24,6 +24,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     private readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
     private readonly bool[] deviceHeld = new bool[allKeys.Length + allMouseButtons.Length + allPadButtons.Length];
 
+    private readonly ScriptedDevices scripted = new();
     private bool cursorLocked;
     // Capturing or freeing the cursor warps it; the jump is not the player's movement.
     private int ignoreMouseMotionFrames;
@@ -106,10 +107,15 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         Backend.Poll();
         NoticePad(Backend.GamepadConnected);
         ReadTypedText(Backend);
+        scripted.Inner = Backend;
+        scripted.BeginFrame(dt);
+        // What a script holds down is read as the devices are, through the same bindings.
+        IInputBackend live = scripted.Active ? scripted : Backend;
+        IPressEvents? liveTaps = scripted.Active ? scripted : pressEvents;
         // While a text field has the keyboard, the game's buttons and axes read nothing from the devices.
         bool muted = DevicesMuted;
-        var d = muted ? mutedDevices : Backend;
-        var taps = muted ? null : pressEvents;
+        var d = muted ? mutedDevices : live;
+        var taps = muted ? null : liveTaps;
         // The key that closed the text field (Esc) is still down: it must not act on the game as well.
         bool unmuting = mutedLastFrame && !muted;
         mutedLastFrame = muted;
@@ -125,7 +131,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         bool leftClicked = !muted && leftDowns > 0;
 
         bool anyHeld = false, anyDown = false;
-        ReadAnyDevice(leftDowns > 0, ref anyHeld, ref anyDown);
+        ReadAnyDevice(live, liveTaps, leftDowns > 0, ref anyHeld, ref anyDown);
         if (muted) anyHeld = anyDown = false;
 
         for (int i = 0; i < buttons.Length; i++)
@@ -168,10 +174,8 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     }
 
     /// <summary>Every device input, muted or not (a text field reads its keys here); a tap counts as held for this frame.</summary>
-    private void ReadAnyDevice(bool leftClicked, ref bool anyHeld, ref bool anyDown)
+    private void ReadAnyDevice(IInputBackend d, IPressEvents? taps, bool leftClicked, ref bool anyHeld, ref bool anyDown)
     {
-        var d = Backend;
-        var taps = pressEvents;
         int slot = 0;
         firstSlotDown = -1;
         for (int i = 0; i < allKeys.Length; i++)
@@ -292,6 +296,33 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
         return true;
     }
 
+    /// <summary>
+    /// The key (a bindings file's name for it) is held down from the next frame for <paramref name="seconds"/>
+    /// of unscaled time, one frame when 0, as if pressed on the keyboard. False when no key has that name.
+    /// </summary>
+    public bool HoldKey(string name, float seconds)
+    {
+        if (!InputNames.TryParseKey(name, out var key)) return false;
+        scripted.HoldKey(key, seconds);
+        return true;
+    }
+
+    /// <summary>The gamepad button is held down from the next frame, as <see cref="HoldKey"/> holds a key.</summary>
+    public bool HoldPadButton(string name, float seconds)
+    {
+        if (!InputNames.TryParseGamepadButton(name, out var button)) return false;
+        scripted.HoldPad(button, seconds);
+        return true;
+    }
+
+    /// <summary>The gamepad axis reads <paramref name="value"/> (clamped to -1..1) from the next frame for that long.</summary>
+    public bool SetPadAxis(string name, float value, float seconds)
+    {
+        if (!InputNames.TryParseGamepadAxis(name, out var axis)) return false;
+        scripted.SetAxis(axis, value, seconds);
+        return true;
+    }
+
     /// <summary>From the next frame on, the pointer (and mouse position) is this, until changed or cleared.</summary>
     public void InjectPointer(Vector2 position, bool held)
     {
@@ -312,5 +343,6 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     {
         foreach (var b in buttons) { b.pressQueued = false; b.holdQueued = -1; b.holdLeft = 0; }
         foreach (var a in axes) { a.overrideQueued = false; a.overrideLeft = 0; }
+        scripted.Clear();
     }
 }

@@ -59,6 +59,8 @@ public sealed class Button : Selectable
         _ => normalColor,
     };
 
+    public override bool OnSubmit() => Click();
+
     internal override void OnPointerUp(Vector2 position, bool over)
     {
         if (over) Click();

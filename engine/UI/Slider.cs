@@ -24,6 +24,9 @@ public sealed class Slider : Selectable
     /// <summary>Canvas units. The handle's centre travels from one end of the rect to the other, less this radius.</summary>
     public float handleRadius = 14f;
 
+    /// <summary>How far one left or right moves the value while the slider has the focus; 0 for a tenth of the range (1 with whole numbers).</summary>
+    public float step;
+
     [SerializeField] private float storedValue;
 
     // One box per slider, refilled per change, so dragging does not allocate every frame.
@@ -72,6 +75,15 @@ public sealed class Slider : Selectable
         float travel = rect.width - 2f * r;
         float t = travel <= 0f ? 0f : Math.Clamp((screenX - rect.x - r) / travel, 0f, 1f);
         return minValue + (maxValue - minValue) * t;
+    }
+
+    /// <summary>Left and right step the value; up and down leave the slider.</summary>
+    public override bool OnNavigate(FocusDirection direction)
+    {
+        if (direction is not (FocusDirection.Left or FocusDirection.Right)) return false;
+        float by = step > 0f ? step : wholeNumbers ? 1f : (maxValue - minValue) * 0.1f;
+        value += direction == FocusDirection.Right ? by : -by;
+        return true;
     }
 
     internal override void OnPointerDown(Vector2 position) => DragTo(position);

@@ -29,6 +29,8 @@ public sealed class Text : Widget
     public Color shadowColor = UiColors.Clear;
     /// <summary>Canvas units, y up.</summary>
     public Vector2 shadowOffset = new(2f, -2f);
+    /// <summary>A line that does not wrap and is wider than its rect is drawn smaller until it fits, never larger than <see cref="fontSize"/>.</summary>
+    public bool shrinkToFit;
 
     private TextLayout? layout;
     private TextImage? image;
@@ -51,6 +53,15 @@ public sealed class Text : Widget
         var f = font ?? Font.Default;
         int size = f.LoadSizeFor(fontSize * unit, out float scale);
         var face = f.GetFace(size);
+        if (shrinkToFit && !wrap)
+        {
+            float wide = LineWidth(face) * scale;
+            if (wide > rect.width && wide > 0f && rect.width > 0f)
+            {
+                size = f.LoadSizeFor(fontSize * unit * rect.width / wide * 0.98f, out scale);
+                face = f.GetFace(size);
+            }
+        }
         var key = ComposeKey(face, size, scale, rect, unit, out float blockX, out float top, out float blockHeight);
         var lines = layout!.lines;
         if (lines.Count == 0) return;
@@ -109,6 +120,18 @@ public sealed class Text : Widget
             shadowed ? shadowOffset.X * unit : 0f,
             shadowed ? -shadowOffset.Y * unit : 0f,
             blockX - MathF.Floor(blockX), top - MathF.Floor(top));
+    }
+
+    /// <summary>The widest line's advance at the loaded size, lines split at line breaks only.</summary>
+    private float LineWidth(FontFace face)
+    {
+        float widest = 0f, line = 0f;
+        foreach (char c in text)
+        {
+            if (c == '\n') { widest = MathF.Max(widest, line); line = 0f; continue; }
+            line += face.Advance(c);
+        }
+        return MathF.Max(widest, line);
     }
 
     /// <summary>Room around the lines for the outline, the shadow and glyphs that reach past their advance.</summary>

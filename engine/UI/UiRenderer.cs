@@ -12,11 +12,13 @@ public static class UiRenderer
         if (ui is null) return;
         UiDraw.UseStraight();
         var order = ui.CanvasesInDrawOrder();
+        var ringCanvas = ui.Focus.RingCanvas;
         for (int i = 0; i < order.Count; i++)
         {
             var c = order[i];
             if (!c.isActiveAndEnabled) continue;
             DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
+            if (ReferenceEquals(c, ringCanvas)) ui.Focus.DrawRing();
         }
         UiDraw.UseStraight();
     }

@@ -14,7 +14,14 @@ public sealed class UiSystem : IUiService
     private Selectable? hovered, pressed;
     private bool overUi;
 
-    private UiSystem(World world) { this.world = world; }
+    private UiSystem(World world)
+    {
+        this.world = world;
+        Focus = new FocusNavigator(world, this);
+    }
+
+    /// <summary>The keyboard and pad focus over this layer's widgets.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Makes the widget layer of <paramref name="world"/> (or returns the one it has) and sets world.Ui.</summary>
     public static UiSystem Install(World world)
@@ -88,7 +95,7 @@ public sealed class UiSystem : IUiService
         return canvases;
     }
 
-    private static bool DrawsAfter(Canvas a, Canvas b) =>
+    internal static bool DrawsAfter(Canvas a, Canvas b) =>
         a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.creationOrder > b.creationOrder;
 
     public void ProcessPointer()
@@ -118,6 +125,7 @@ public sealed class UiSystem : IUiService
         // A handler may have deactivated or destroyed either; the flags only follow live controls.
         SetHovered(pressed is null || pressed == target ? target : null);
         UpdatePressedFlag();
+        Focus.Process();
     }
 
     private Selectable? lastPressedFlag;

@@ -17,6 +17,8 @@ public sealed class PauseKey : Component
     public UIManager? interfaceManager;
     /// <summary>The input button that toggles the pause.</summary>
     public string pauseButton = "Pause";
+    /// <summary>The menus' back input (Esc, a pad's B): on the pause panel it resumes.</summary>
+    public string cancelButton = "Cancel";
     /// <summary>Which HUD is up: the mouse is taken back on the desktop HUD only.</summary>
     public OnScreenControls? controls;
 
@@ -24,7 +26,10 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(pauseButton) && !SettingsMenu.AnyOpen) Toggle();
+        bool pausedNow = interfaceManager is not null && IsShown(interfaceManager.pausePanel);
+        bool asked = Input.GetButtonDown(pauseButton) || (pausedNow && Input.GetButtonDown(cancelButton));
+        // A back press a dialog over the pause took (the settings' back) is not also a resume.
+        if (asked && !SettingsMenu.AnyOpen && !FocusNavigator.Of(gameObject.World).CancelTakenThisFrame) Toggle();
         if (interfaceManager is not { } m) return;
         bool held = AnyPanelShown(m) || !Running();
         if (held && Input.cursorLocked) Input.cursorLocked = false;

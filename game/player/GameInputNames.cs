@@ -21,5 +21,10 @@ public static class GameInputNames
         // View, menus and the rest.
         "Toggle Camera", "Toggle Deadzone Aiming", "Toggle Flashlight", "Bullet Time", "Use", "Help",
         "Pause", "Main Menu", "Cancel",
+        // The menus' focus.
+        "Menu Up", "Menu Down", "Menu Left", "Menu Right", "Submit",
     };
+
+    /// <summary>The inputs that move the menus' focus, press what has it and go back.</summary>
+    public static readonly SoakOps.Engine.FocusInputs Menus = new("Menu Up", "Menu Down", "Menu Left", "Menu Right", "Submit", "Cancel");
 }

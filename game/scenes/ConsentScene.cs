@@ -36,11 +36,12 @@ public static class ConsentScene
             MenuStyle.SecondaryButtonOf(p, "TermsAndConditions", "TERMS & CONDITIONS", UiBuild.Center, new Vector2(170, -50), new Vector2(310, 58),
                 consent, nameof(ConsentScript.openTermPolicy), fontSize: 22f);
 
-        MenuStyle.BigButton(p, "Yes", "Yes", UiBuild.Bottom, new Vector2(-150, 34), consent, nameof(ConsentScript.Yes),
+        var yes = MenuStyle.BigButton(p, "Yes", "Yes", UiBuild.Bottom, new Vector2(-150, 34), consent, nameof(ConsentScript.Yes),
             size: new Vector2(250, 84), fontSize: 40f);
         MenuStyle.SecondaryButtonOf(p, "No", "No", UiBuild.Bottom, new Vector2(150, 34), new Vector2(250, 84),
             consent, nameof(ConsentScript.No), fontSize: 40f);
 
+        MenuFocus.Scope(dialog, first: yes);
         dialog.SetActive(false);
         consent.privacyPage = PrivacyPageBuilder.Build(canvas.transform);
     }

@@ -15,6 +15,7 @@ public static class GameServices
     {
         world.IsHeadless = headless;
         UiSystem.Install(world);
+        MenuFocus.Install(world);
         // Devices are read through the null backend until the window host has a window to read
         // them from; it then attaches the Raylib backend. Headless never touches Raylib.
         var bindings = UserBindings.Load(BindingsPath, userBindingsPath, world.Log, out string? keepUserFile);

@@ -28,6 +28,8 @@ public static class HelpPanel
         help.actions.color = MenuStyle.Accent;
         help.closeHint = MenuStyle.Body(p, "Close", "", UiBuild.Bottom, new Vector2(0, 16), new Vector2(900, 34), 20f);
         help.closeHint.color = MenuStyle.TextSoft;
+        // Over a paused game: the pause panel's focus stays put while the help is read.
+        MenuFocus.Blocker(layer);
         layer.SetActive(false);
         help.panel = layer;
         return help;

@@ -45,14 +45,16 @@ public static class InLevelPanels
         menu.borderWidth = 4f;
         var m = menu.transform;
         MenuStyle.Title(m, "Heading", "PAUSED", UiBuild.Top, new Vector2(0, -24), 72f);
-        MenuStyle.BigButton(m, "Resume", "RESUME", UiBuild.Top, new Vector2(0, -160), uiMan, nameof(UIManager.OnResume),
+        var resume = MenuStyle.BigButton(m, "Resume", "RESUME", UiBuild.Top, new Vector2(0, -160), uiMan, nameof(UIManager.OnResume),
             size: new Vector2(380, 96), fontSize: 44f);
         MenuStyle.SecondaryButtonOf(m, "Restart", "RESTART", UiBuild.Top, new Vector2(0, -286), new Vector2(380, 78),
             uiMan, nameof(UIManager.OnRestart), fontSize: 30f);
         MenuStyle.SecondaryButtonOf(m, "MainMenu", "MAIN MENU", UiBuild.Top, new Vector2(0, -390), new Vector2(380, 78),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 30f);
-        MenuStyle.Body(m, "Hint", "ESC TO RESUME", UiBuild.Bottom, new Vector2(0, 18), new Vector2(380, 30), 18f).color = MenuStyle.TextSoft;
+        MenuStyle.Body(m, "Hint", "ESC OR PAD B TO RESUME", UiBuild.Bottom, new Vector2(0, 18), new Vector2(380, 30), 18f).color = MenuStyle.TextSoft;
         ShopBuilder.Build(area, ui, uiMan);
+        // Back (Esc, a pad's B) resumes: the pause key answers it, as it answers the pause input.
+        MenuFocus.Scope(dim, first: resume);
         dim.SetActive(false);
         return dim;
     }
@@ -62,8 +64,9 @@ public static class InLevelPanels
         var panel = MenuStyle.Dialog(layout, "StoryPanel", "THE STORY SO FAR", new Vector2(900, 660), out var root);
         MenuStyle.Body(panel.transform, "Story", StoryText, UiBuild.Top, new Vector2(0, -100), new Vector2(800, 250), 25f);
         DifficultyRow(panel.transform, root);
-        MenuStyle.BigButton(panel.transform, "Continue", "CONTINUE", UiBuild.Bottom, new Vector2(0, 26), uiMan,
+        var go = MenuStyle.BigButton(panel.transform, "Continue", "CONTINUE", UiBuild.Bottom, new Vector2(0, 26), uiMan,
             nameof(UIManager.CloseStoryPanel), size: new Vector2(340, 86), fontSize: 38f);
+        MenuFocus.Scope(root, first: go);
         root.SetActive(false);
         return root;
     }
@@ -105,6 +108,9 @@ public static class InLevelPanels
         anywhere.normalColor = anywhere.highlightedColor = anywhere.pressedColor = anywhere.disabledColor = UiColors.Clear;
         anywhere.borderWidth = 0f;
         anywhere.AddClick(uiMan, nameof(UIManager.ContinueMissionDialog));
+        // The pointer's catch-all; the keys and the pad have the briefing keys, then the OK.
+        anywhere.focusable = false;
+        MenuFocus.Scope(root, first: ok);
         root.SetActive(false);
         return root;
     }
@@ -134,6 +140,7 @@ public static class InLevelPanels
         MenuStyle.SecondaryButtonOf(p, "MainMenu", "MENU", UiBuild.Bottom, new Vector2(-295, 30), new Vector2(170, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
 
+        MenuFocus.Scope(root, first: next);
         // Added once the panel is hidden: the handler grants its prizes when the panel is shown, not when it is built.
         root.SetActive(false);
         var handler = root.AddComponent<RewardScreenHandler>();
@@ -150,10 +157,11 @@ public static class InLevelPanels
         var p = panel.transform;
         var message = MenuStyle.Body(p, "Message", LosePanelWords.EnemiesWon,
             UiBuild.Top, new Vector2(0, -112), new Vector2(660, 110), 27f);
-        MenuStyle.BigButton(p, "Restart", "TRY AGAIN", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.OnRestart),
+        var again = MenuStyle.BigButton(p, "Restart", "TRY AGAIN", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.OnRestart),
             size: new Vector2(320, 86), fontSize: 34f);
         MenuStyle.SecondaryButtonOf(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
             uiMan, nameof(UIManager.GoToMainMenu), fontSize: 28f);
+        MenuFocus.Scope(root, first: again);
         root.SetActive(false);
         root.AddComponent<LosePanelWords>().message = message;
         return root;
@@ -167,10 +175,11 @@ public static class InLevelPanels
         MenuStyle.Body(p, "Message", "All 45 levels cleared. The Blue Lagoon is open again, and every guest is soaked and smiling.",
             UiBuild.Top, new Vector2(0, -190), new Vector2(760, 90), 27f);
         Figures(p, root, -292f);
-        MenuStyle.BigButton(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.GoToMainMenu),
+        var menu = MenuStyle.BigButton(p, "MainMenu", "MAIN MENU", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.GoToMainMenu),
             size: new Vector2(320, 86), fontSize: 34f);
         MenuStyle.SecondaryButtonOf(p, "Restart", "PLAY AGAIN", UiBuild.Bottom, new Vector2(-190, 30), new Vector2(260, 86),
             uiMan, nameof(UIManager.OnRestart), fontSize: 28f);
+        MenuFocus.Scope(root, first: menu);
         root.SetActive(false);
         AwardStars(root, stars);
         return root;
@@ -182,10 +191,11 @@ public static class InLevelPanels
         var p = panel.transform;
         MenuStyle.Body(p, "Message", "Tell other players: a rating helps us make more levels.", UiBuild.Top, new Vector2(0, -110),
             new Vector2(600, 90), 27f);
-        MenuStyle.BigButton(p, "Rate", "RATE US", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.RateUs),
+        var rate = MenuStyle.BigButton(p, "Rate", "RATE US", UiBuild.Bottom, new Vector2(130, 30), uiMan, nameof(UIManager.RateUs),
             size: new Vector2(280, 86), fontSize: 34f);
-        MenuStyle.SecondaryButtonOf(p, "Later", "LATER", UiBuild.Bottom, new Vector2(-170, 30), new Vector2(220, 86),
+        var later = MenuStyle.SecondaryButtonOf(p, "Later", "LATER", UiBuild.Bottom, new Vector2(-170, 30), new Vector2(220, 86),
             uiMan, nameof(UIManager.CloseRateUsPanel), fontSize: 28f);
+        MenuFocus.Scope(root, first: rate, back: later);
         root.SetActive(false);
         return root;
     }
@@ -232,7 +242,8 @@ public static class InLevelPanels
     {
         var award = root.AddComponent<LevelStarsAward>();
         award.stars = stars;
-        award.earnedColor = MenuStyle.Accent;
+        award.earnedColor = MenuStyle.StarEarned;
+        award.missedColor = MenuStyle.StarMissed;
     }
 
     private static GameObject RewardCard(Transform parent, string name, string heading, string line)

@@ -32,8 +32,6 @@ public static class LevelSelectionScene
         MenuStyle.Heading(layout, "Heading", "SELECT LEVEL", UiBuild.Top, new Vector2(0, -36)).fontSize = 56f;
         var back = MenuStyle.SecondaryButtonOf(layout, "Back", "\u2190 BACK", UiBuild.TopLeft, new Vector2(28, -28), new Vector2(190, 66),
             selection, nameof(LevelSelection.BackToMenu), fontSize: 26f);
-        var backKey = selectionObj.AddComponent<BackKey>();
-        backKey.backButton = back;
 
         var board = UiBuild.Panel(layout, "Board", UiBuild.Center, new Vector2(0, -20), new Vector2(1000, 300), MenuStyle.Navy, 34f);
         board.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.6f);
@@ -52,8 +50,11 @@ public static class LevelSelectionScene
         selection.leftBtn = MenuStyle.RoundButton(layout, "PrevPage", "\u2190", UiBuild.Left, new Vector2(34, -20), 96f,
             selection, nameof(LevelSelection.PrevPage), 48f);
         selection.leftBtn.interactable = false;
+        // The keys and the pad turn the pages by moving past a page's end; the arrows are the pointer's.
+        selection.leftBtn.focusable = false;
         selection.rightBtn = MenuStyle.RoundButton(layout, "NextPage", "\u2192", UiBuild.Right, new Vector2(-34, -20), 96f,
             selection, nameof(LevelSelection.NextPage), 48f);
+        selection.rightBtn.focusable = false;
 
         var plate = UiBuild.Panel(layout, "LockedNotice", UiBuild.Bottom, new Vector2(0, 133), new Vector2(760, 46), MenuStyle.Navy, 23f);
         plate.borderColor = MenuStyle.Accent;
@@ -67,7 +68,10 @@ public static class LevelSelectionScene
 
         PageDotsRow(layout, selection);
         selection.LoadingDailog = MenuStyle.LoadingDialog(c);
-        backKey.blockedWhileShown = selection.LoadingDailog;
+        var paging = selectionObj.AddComponent<LevelSelectionFocus>();
+        paging.selection = selection;
+        paging.levelsPerPage = LevelsPerPage;
+        MenuFocus.Scope(layout.gameObject, first: selection.levelBtns[0], back: back, redirect: paging);
     }
 
     /// <summary>One level tile: the button bound to <c>SelectLevel(levelNo)</c>, its number, its padlock and its best stars.</summary>
@@ -96,12 +100,14 @@ public static class LevelSelectionScene
         look.number = number.gameObject;
         look.numberText = number;
         look.level = levelNo - 1;
-        look.earnedStarColor = UiColors.White; // on the yellow tile; the stars not won stay dark
+        // The win panel's colours: gold for a star won, grey for one missed.
+        look.earnedStarColor = MenuStyle.StarEarned;
+        look.missedStarColor = MenuStyle.StarMissed;
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuild.Label(tile.transform, "Star" + (i + 1), "\u2605", UiBuild.Center, new Vector2((i - 1) * 38f, -82),
                 new Vector2(40, 40), 36f);
-            star.outlineWidth = 2f;
+            star.outlineWidth = 3f;
             star.gameObject.SetActive(false);
             look.stars.Add(star);
         }

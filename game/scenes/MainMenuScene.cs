@@ -44,11 +44,13 @@ public static class MainMenuScene
         buttons.borderColor = UiColors.WithAlpha(MenuStyle.Accent, 0.6f);
         buttons.borderWidth = 3f;
         var b = buttons.transform;
-        MenuStyle.BigButton(b, "Play", "PLAY", UiBuild.Top, new Vector2(0, -26), menu, nameof(MyMainMenu.PlayButton),
+        var play = MenuStyle.BigButton(b, "Play", "PLAY", UiBuild.Top, new Vector2(0, -26), menu, nameof(MyMainMenu.PlayButton),
             size: new Vector2(430, 104), fontSize: 54f);
         StoreButtons(b, menu);
         MenuStyle.SecondaryButtonOf(b, "Quit", "QUIT", UiBuild.Bottom, new Vector2(0, 26), new Vector2(430, 64),
             menu, nameof(MyMainMenu.QuitGame), fontSize: 26f);
+
+        MenuFocus.Scope(layout.gameObject, first: play);
 
         var settings = SettingsPanel.Build(c);
         MenuStyle.SecondaryButtonOf(layout, "Settings", "SETTINGS", UiBuild.TopLeft, new Vector2(24, -22), new Vector2(200, 60),

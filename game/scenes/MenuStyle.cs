@@ -21,6 +21,9 @@ public static class MenuStyle
     /// <summary>Status bars: the countdown drains in water blue, health in red.</summary>
     public static readonly Color CountdownColor = UiColors.FromHex(0x46DDF2);
     public static readonly Color HealthColor = UiColors.FromHex(0xFF4F5E);
+    /// <summary>Stars: gold for one won, grey for one missed, on the win panel and the level cards alike.</summary>
+    public static readonly Color StarEarned = Accent;
+    public static readonly Color StarMissed = new(0.35f, 0.38f, 0.45f, 1f);
 
     /// <summary>The button click every screen plays.</summary>
     public static AudioClip ClickSound => GameSounds.Shared.Button;
@@ -202,6 +205,7 @@ public static class MenuStyle
         fill.raycastTarget = false;
         fill.fillAmount = 0f;
         root.AddComponent<LoadingBar>().fill = fill;
+        MenuFocus.Blocker(root);
         var tip = Body(root.transform, "Tip", "TIP: PRESS ESC IN A LEVEL TO PAUSE AND VISIT THE WEAPON SHOP", UiBuild.Bottom, new Vector2(0, 60),
             new Vector2(1000, 40), 22f);
         tip.color = TextSoft;

@@ -27,8 +27,9 @@ public static class PrivacyPageBuilder
             // The lead paragraph runs to three lines: a wider gap under it keeps it apart from the list.
             y -= height + (i == 0 ? 22f : 8f);
         }
-        MenuStyle.BigButton(p, "Close", "CLOSE", UiBuild.Bottom, new Vector2(0, 30), page, nameof(PrivacyPage.Close),
+        var close = MenuStyle.BigButton(p, "Close", "CLOSE", UiBuild.Bottom, new Vector2(0, 30), page, nameof(PrivacyPage.Close),
             size: new Vector2(260, 70), fontSize: 32f);
+        MenuFocus.Scope(root, first: close, back: close);
         page.page = root;
         root.SetActive(false);
         return page;

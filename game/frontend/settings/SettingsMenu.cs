@@ -43,7 +43,7 @@ public sealed class SettingsMenu : Component
     }
 
     /// <summary>The menus' own inputs: they act where the level's do not, so they share keys with them and keep theirs.</summary>
-    private static readonly string[] menuButtons = { "Submit", "Cancel" };
+    private static readonly string[] menuButtons = { "Submit", "Cancel", "Menu Up", "Menu Down", "Menu Left", "Menu Right" };
 
     /// <summary>How the controls list names a button.</summary>
     public static string ActionLabel(string button) => button switch
@@ -84,6 +84,9 @@ public sealed class SettingsMenu : Component
     /// <summary>The button waiting for its new input; empty when no prompt is up.</summary>
     public string waitingFor = "";
     public string lastMessage = "";
+
+    // The frame the prompt came up in: the key or pad button that asked for it (Enter, A) is not its answer.
+    private int promptFrame = -1;
 
     /// <summary>True while a settings screen of the current world is open, so the pause key leaves the pause alone.</summary>
     public static bool AnyOpen => World.HasCurrent && World.Current.FindService<SettingsStore>() is { ScreenOpen: true };
@@ -158,6 +161,7 @@ public sealed class SettingsMenu : Component
         Click();
         waitingFor = RebindableButtons[index];
         lastMessage = "";
+        promptFrame = Time.frameCount;
         ShowPrompt($"PRESS THE NEW KEY OR GAMEPAD BUTTON FOR {ActionLabel(waitingFor)}\nESC CANCELS");
     }
 
@@ -171,6 +175,7 @@ public sealed class SettingsMenu : Component
             if (input.KeyDownThisFrame == Key.Escape) CloseSettings();
             return;
         }
+        if (Time.frameCount == promptFrame) return;
         Key key = input.KeyDownThisFrame;
         GamepadButton pad = input.GamepadButtonDownThisFrame;
         if (key == Key.Escape) { CancelPrompt(); return; }

@@ -45,6 +45,14 @@ public class ScriptParserTests
     [InlineData("1 axis H left 1", "number")]
     [InlineData("1 quit now", "usage is 'quit'")]
     [InlineData("1 press A B", "press NAME")]
+    [InlineData("1 key", "key NAME [SECONDS]")]
+    [InlineData("1 key Blorp", "no key is named 'Blorp'")]
+    [InlineData("1 key Enter soon", "the key time must be a number")]
+    [InlineData("1 pad Z", "no gamepad button is named 'Z'")]
+    [InlineData("1 pad A -1", "the pad time must be a number")]
+    [InlineData("1 stick LeftX 1", "stick AXIS VALUE SECONDS")]
+    [InlineData("1 stick Sideways 1 1", "no gamepad axis is named 'Sideways'")]
+    [InlineData("1 stick LeftX 2 1", "from -1 to 1")]
     [InlineData("1 bench", "bench start|stages|stop")]
     [InlineData("1 bench pause", "bench start|stages|stop")]
     [InlineData("1 bench start now", "bench start|stages|stop")]
@@ -53,6 +61,22 @@ public class ScriptParserTests
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("0 quit\n" + line, "level.script"));
         Assert.StartsWith("level.script:2:", e.Message);
         Assert.Contains(why, e.Message);
+    }
+
+    [Fact]
+    public void DeviceLines_KeepTheirNameValueAndTime()
+    {
+        var cmds = ScriptParser.Parse("""
+            1 key Enter
+            1 key Down 0.5
+            2 pad DPadLeft
+            2 pad South 0.25
+            3 stick LeftY -0.75 0.2
+            """);
+        Assert.Equal(new[] { ScriptVerb.Key, ScriptVerb.Key, ScriptVerb.Pad, ScriptVerb.Pad, ScriptVerb.Stick }, cmds.Select(c => c.Verb));
+        Assert.Equal(new[] { 0f, 0.5f, 0f, 0.25f, 0.2f }, cmds.Select(c => c.Seconds));
+        Assert.Equal("South", cmds[3].Name);
+        Assert.Equal(-0.75f, cmds[4].Value);
     }
 
     [Fact]

@@ -94,3 +94,73 @@ public class ScriptedInputTests
         Assert.Contains("x.script:1: a quote is not closed", open.Message);
     }
 }
+
+/// <summary>Keys, pad buttons and sticks a script holds are read through the bindings, as the devices are.</summary>
+public class ScriptedDeviceTests
+{
+    private static string Trace(InputFixture f, int frames, string button)
+    {
+        var s = new System.Text.StringBuilder();
+        for (int i = 0; i < frames; i++)
+        {
+            f.Frame();
+            s.Append(Input.GetButtonDown(button) ? 'D' : Input.GetButtonUp(button) ? 'U' : Input.GetButton(button) ? 'H' : '-');
+        }
+        return s.ToString();
+    }
+
+    [Theory]
+    [InlineData("key", "Space", 0f, "DU--")]
+    [InlineData("key", "space", 0.05f, "DHU-")]   // device names ignore case; 0.05 s at 0.025 s a frame is two frames
+    [InlineData("pad", "A", 0f, "DU--")]
+    [InlineData("pad", "South", 0.075f, "DHHU")]
+    public void AHeldKeyOrButton_PressesTheNamedButtonsBoundToIt(string device, string name, float seconds, string expected)
+    {
+        using var f = new InputFixture(dt: 0.025f);
+        f.Frame();
+        Assert.True(device == "key" ? f.Input.HoldKey(name, seconds) : f.Input.HoldPadButton(name, seconds));
+        Assert.Equal(expected, Trace(f, expected.Length, "Jump"));
+    }
+
+    [Fact]
+    public void AHeldKey_CountsAsAnyKey_AndAsTheKeyDownThisFrame()
+    {
+        using var f = new InputFixture();
+        f.Input.HoldKey("Enter", 0f);
+        f.Frame();
+        Assert.True(f.Input.AnyKeyDown);
+        Assert.Equal(Key.Enter, f.Input.KeyDownThisFrame);
+        f.Frame();
+        Assert.False(f.Input.AnyKey);
+    }
+
+    [Fact]
+    public void AStick_ReadsThroughTheAxisBinding_ForItsTime_ThenTheDevicesAgain()
+    {
+        using var f = new InputFixture(dt: 0.1f);
+        f.Devices.padAxes[GamepadAxis.LeftX] = -0.5f;
+        Assert.True(f.Input.SetPadAxis("LeftX", 0.8f, 0.2f));
+        f.Frame();
+        Assert.Equal(0.75f, Input.GetAxisRaw("Horizontal"), 3); // the binding's dead zone of 0.2 rescales 0.8
+        f.Frame();
+        Assert.Equal(0.75f, Input.GetAxisRaw("Horizontal"), 3);
+        f.Frame();
+        Assert.True(Input.GetAxisRaw("Horizontal") < 0f, "the real stick again");
+    }
+
+    [Theory]
+    [InlineData("key", "Blorp")]
+    [InlineData("pad", "Blorp")]
+    [InlineData("stick", "Blorp")]
+    public void AnUnknownDeviceName_IsRefused(string device, string name)
+    {
+        using var f = new InputFixture();
+        bool ok = device switch
+        {
+            "key" => f.Input.HoldKey(name, 1f),
+            "pad" => f.Input.HoldPadButton(name, 1f),
+            _ => f.Input.SetPadAxis(name, 1f, 1f),
+        };
+        Assert.False(ok);
+    }
+}

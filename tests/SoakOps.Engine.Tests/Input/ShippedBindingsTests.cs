@@ -13,7 +13,7 @@ public class ShippedBindingsTests
         "Pause", "NextWeapon", "Select Previous Weapon", "Select Next Grenade",
         "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5",
         "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9", "Select Weapon 0",
-        "Submit", "Cancel", "Night Vision", "Thermal View",
+        "Submit", "Cancel", "Night Vision", "Thermal View", "Menu Up", "Menu Down", "Menu Left", "Menu Right",
     };
 
     private static readonly string[] AxisNames =

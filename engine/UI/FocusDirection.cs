@@ -1,0 +1,4 @@
+namespace SoakOps.Engine;
+
+/// <summary>A move of the keyboard and pad focus: to the nearest control that way.</summary>
+public enum FocusDirection { Up, Down, Left, Right }
