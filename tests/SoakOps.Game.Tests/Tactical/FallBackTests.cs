@@ -146,7 +146,8 @@ public class FallBackTests
         using var a = RingArena(7);
         var squad = a.Squad(0f, new Vector3(0f, 0f, -24f), new Vector3(10f, 0f, -22f));
         var blind = squad[1];
-        blind.sightRange = 0f; // it knows where the player is only from its captain, who sees it
+        // Its eyes at its knees: from behind any wall it sees nothing and knows where the player is only from its captain.
+        blind.standEyeHeight = blind.crouchEyeHeight = 0.2f;
         var record = a.Field.GetComponent<FightRecord>()!;
         int inCover = 0;
         for (int i = 0; i < 40 * 60; i++)
