@@ -6,14 +6,15 @@ cover that had something solid between them and the player ("real cover"), the l
 in a fight (no sight, no shot, no move, the player within sight range), and the fall-backs survived
 (reached cover and still standing 5 s after getting there).
 
-  tools/arena.py [--levels 12,14,...] [--seeds 1-3] [--jobs N] [--skill perfect|human] [--app DLL]
+  tools/arena.py [--levels 12,14,...] [--seeds 1-3] [--jobs N] [--skill perfect|human] [--app DLL] [--keep]
 
 --app plays another build (a copy of app/bin/Release/net10.0 kept aside), so two builds can be
-measured side by side on the same arenas.
+measured side by side on the same arenas. The runs' logs and dumps (some 10 MB a run) are removed at
+the end unless --keep is given.
 
 Needs a Release build (dotnet build -c Release).
 """
-import argparse, concurrent.futures, os, sys, tempfile
+import argparse, concurrent.futures, os, shutil, sys, tempfile
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import campaign  # noqa: E402
@@ -34,6 +35,7 @@ def main():
     ap.add_argument("--jobs", type=int, default=os.cpu_count() or 4)
     ap.add_argument("--skill", default="perfect", choices=campaign.SKILLS)
     ap.add_argument("--app", help="the SoakOps.dll to play (default: this tree's Release build)")
+    ap.add_argument("--keep", action="store_true", help="keep the runs' logs and dumps")
     args = ap.parse_args()
     if args.app:
         if not os.path.isfile(args.app): ap.error(f"--app: no such file: {args.app}")
@@ -62,7 +64,8 @@ def main():
     print(f"\nall ({len(rows)} runs, {won} won): sheltered {pct(tot['shelteredSeconds'], tot['fightSeconds'])} of {tot['fightSeconds']:.0f} s in the fight; "
           f"real cover {pct(tot['realCoverSeconds'], tot['coverSeconds'])} of {tot['coverSeconds']:.0f} s at cover; longest idle {tot['idle']:.1f} s; "
           f"fall-backs survived {tot['fallBacksSurvived']} of {fb} ({pct(tot['fallBacksSurvived'], fb)}; {tot['fallBacksLostOnTheWay']} lost on the way, "
-          f"{tot['fallBacksStranded']} never in cover); runs in {work}")
+          f"{tot['fallBacksStranded']} never in cover); " + (f"runs in {work}" if args.keep else "runs removed (--keep keeps them)"))
+    if not args.keep: shutil.rmtree(work, ignore_errors=True)
 
 
 def pct(part, whole):
