@@ -12,7 +12,8 @@ namespace SoakOps.Game.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowHeight = 34f;
+    // Fifteen rows of settings fit above the BACK button at this height.
+    private const float RowHeight = 32f;
 
     public static SettingsMenu Build(Transform parent)
     {

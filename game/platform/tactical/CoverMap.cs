@@ -118,6 +118,38 @@ public sealed class CoverMap
         return best;
     }
 
+    /// <summary>
+    /// Every free spot for <paramref name="q"/> that FindBest would weigh (in reach, shielding, in the
+    /// range band, not crowding a mate), written into <paramref name="into"/>; returns how many, at most its length.
+    /// </summary>
+    public int Gather(in CoverQuery q, Span<int> into)
+    {
+        int n = 0;
+        int x0 = Cell(q.around.X - q.radius), x1 = Cell(q.around.X + q.radius);
+        int z0 = Cell(q.around.Z - q.radius), z1 = Cell(q.around.Z + q.radius);
+        float r2 = q.radius * q.radius;
+        for (int cx = x0; cx <= x1; cx++)
+            for (int cz = z0; cz <= z1; cz++)
+            {
+                if (!cells.TryGetValue(Key(cx, cz), out var list)) continue;
+                for (int k = 0; k < list.Length && n < into.Length; k++)
+                {
+                    int i = list[k];
+                    if (i == q.exclude) continue;
+                    ref readonly var s = ref spots[i];
+                    if (Flat2(s.position - q.around) > r2) continue;
+                    var holder = claimedBy[i];
+                    if (holder is not null && holder != q.soldier && holder.IsAlive) continue;
+                    if (!Protects(s, q.threat) || !Usable(i)) continue;
+                    float range = MathF.Sqrt(Flat2(s.position - q.threat));
+                    if (range < q.minRange || range > q.maxRange) continue;
+                    if (TooCloseToClaimed(s.position, q.soldier)) continue;
+                    into[n++] = i;
+                }
+            }
+        return n;
+    }
+
     private bool TooCloseToClaimed(Vector3 p, Soldier? self)
     {
         for (int k = 0; k < claimed.Count; k++)

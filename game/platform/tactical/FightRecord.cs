@@ -6,34 +6,43 @@ namespace SoakOps.Game.Platform.Tactical;
 /// <summary>
 /// How the scene's soldiers fight, sampled ten times a second for the dump and the arena runs: of the
 /// time they spend at cover (holding or reloading there), how much has something solid between them
-/// and the target at crouch height; the longest any of them stands with no sight, no shot and no move
-/// while the target is within its sight range after its squad's first contact; and how many that fall
-/// back are still standing <see cref="SurviveSeconds"/> later.
+/// and the target at crouch height; of all their time in a fight (alive, their squad engaged), how much
+/// they spend at a spot whose cover breaks the target's line of sight; the longest any of them stands
+/// with no sight, no shot and no move while the target is within its sight range after its squad's
+/// first contact; and how many that fall back reach cover and still stand <see cref="SurviveSeconds"/>
+/// after they got there.
 /// </summary>
 public sealed class FightRecord : Component
 {
+    /// <summary>Seconds after reaching cover a fall-back's soldier must live for the fall-back to count as survived.</summary>
     public const float SurviveSeconds = 5f;
+    /// <summary>A fall-back that has not reached cover this long after it began has failed.</summary>
+    public const float ReachSeconds = 15f;
     public const float SampleEvery = 0.1f;
-    private const float CrouchHeight = 0.9f;
+    private const float CrouchHeight = 0.9f, EyeHeight = 1.6f, AtSpot = 1.2f;
 
     public float coverSeconds, realCoverSeconds, longestIdle;
+    /// <summary>Seconds alive with the squad engaged, and of those, seconds at a spot whose cover breaks the target's sight.</summary>
+    public float fightSeconds, shelteredSeconds;
     /// <summary>Where the soldier that stood idle longest stood, and in what state (no text is built while sampling).</summary>
     public Vector3 longestIdleAt;
     public SoldierState longestIdleState;
     public int fallBacks, fallBacksSurvived, fallBacksLost;
-    /// <summary>Of the fall-backs lost, those where it went down before reaching its spot.</summary>
-    public int fallBacksLostOnTheWay;
+    /// <summary>Of the fall-backs lost, those where it went down before reaching cover, and those that never got there alive or dead.</summary>
+    public int fallBacksLostOnTheWay, fallBacksStranded;
 
     public TacticalField? field;
 
     private readonly Dictionary<Soldier, float> idleSince = new();
-    private readonly List<(Soldier soldier, float at)> open = new();
+    // Each open fall-back: its soldier, when it began, and when the soldier reached cover (-1 while on its way).
+    private readonly List<(Soldier soldier, float at, float reached)> open = new();
     private readonly HashSet<Soldier> retreating = new();
-    // Whether each open fall-back's soldier was still on its way when last sampled.
-    private readonly HashSet<Soldier> onTheWay = new();
     private float nextSample;
 
     public float RealCoverShare => coverSeconds > 0f ? realCoverSeconds / coverSeconds : 0f;
+    /// <summary>The share of fight time spent behind cover that breaks the target's line of sight.</summary>
+    public float ShelteredShare => fightSeconds > 0f ? shelteredSeconds / fightSeconds : 0f;
+    public float SurvivedShare => fallBacksSurvived + fallBacksLost > 0 ? (float)fallBacksSurvived / (fallBacksSurvived + fallBacksLost) : 0f;
 
     protected override void Awake() => field ??= GetComponent<TacticalField>();
 
@@ -51,22 +60,27 @@ public sealed class FightRecord : Component
     {
         var f = field!;
         var target = f.TargetPoint;
+        var eye = f.TargetGround + new Vector3(0f, EyeHeight, 0f);
         var list = f.Soldiers;
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
             if (s.IsDead) continue;
             bool back = s.state == SoldierState.Retreating;
-            if (back && retreating.Add(s)) { fallBacks++; open.Add((s, now)); }
+            if (back && retreating.Add(s)) { fallBacks++; open.Add((s, now, -1f)); }
             else if (!back) retreating.Remove(s);
-            if (back) onTheWay.Add(s);
-            else onTheWay.Remove(s);
 
+            bool atSpot = s.coverSpot >= 0 && Flat(s.transform.position - f.cover[s.coverSpot].position).Length() < AtSpot;
             if (s.state is SoldierState.InCover or SoldierState.Reloading)
             {
                 coverSeconds += dt;
                 var at = s.coverSpot >= 0 ? f.cover[s.coverSpot].position : s.transform.position;
                 if (SolidBetween(target, at + new Vector3(0f, CrouchHeight, 0f))) realCoverSeconds += dt;
+            }
+            if (s.squad is { engaged: true })
+            {
+                fightSeconds += dt;
+                if (atSpot && SolidBetween(eye, f.cover[s.coverSpot].position + new Vector3(0f, CrouchHeight, 0f))) shelteredSeconds += dt;
             }
 
             var p = s.transform.position;
@@ -85,19 +99,27 @@ public sealed class FightRecord : Component
         Settle(now);
     }
 
-    /// <summary>A fall-back is survived when the soldier still stands <see cref="SurviveSeconds"/> after it began.</summary>
+    /// <summary>
+    /// A fall-back is survived when its soldier reaches cover (holds or reloads at a claimed spot) and
+    /// still stands <see cref="SurviveSeconds"/> after; lost when it goes down first, or has not reached
+    /// cover <see cref="ReachSeconds"/> after it began.
+    /// </summary>
     private void Settle(float now)
     {
         for (int i = open.Count - 1; i >= 0; i--)
         {
-            var (s, at) = open[i];
+            var (s, at, reached) = open[i];
             if (s is null || !s || s.IsDead)
             {
                 fallBacksLost++;
-                if (onTheWay.Remove(s!)) fallBacksLostOnTheWay++;
+                if (reached < 0f) fallBacksLostOnTheWay++;
                 open.RemoveAt(i);
+                continue;
             }
-            else if (now - at >= SurviveSeconds) { fallBacksSurvived++; open.RemoveAt(i); }
+            if (reached < 0f && s.coverSpot >= 0 && s.state is SoldierState.InCover or SoldierState.Reloading)
+                open[i] = (s, at, reached = now);
+            if (reached >= 0f && now - reached >= SurviveSeconds) { fallBacksSurvived++; open.RemoveAt(i); }
+            else if (reached < 0f && now - at >= ReachSeconds) { fallBacksLost++; fallBacksStranded++; open.RemoveAt(i); }
         }
     }
 
@@ -113,5 +135,5 @@ public sealed class FightRecord : Component
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     public override string ToString() =>
-        $"real cover {100f * RealCoverShare:0}% of {coverSeconds:0} s at cover; longest idle {longestIdle:0.0} s ({longestIdleState} at ({longestIdleAt.X:0.0}, {longestIdleAt.Z:0.0})); fall-backs survived {fallBacksSurvived} of {fallBacksSurvived + fallBacksLost}";
+        $"real cover {100f * RealCoverShare:0}% of {coverSeconds:0} s at cover, sheltered {100f * ShelteredShare:0}% of {fightSeconds:0} s in the fight; longest idle {longestIdle:0.0} s ({longestIdleState} at ({longestIdleAt.X:0.0}, {longestIdleAt.Z:0.0})); fall-backs survived {fallBacksSurvived} of {fallBacksSurvived + fallBacksLost} ({fallBacksLostOnTheWay} lost on the way, {fallBacksStranded} never reached cover)";
 }

@@ -22,7 +22,7 @@ public sealed class Soldier : Component
     public float runSpeed = 4.6f;
     public float idealRange = 13f, minRange = 5f, maxRange = 28f;
     public float standEyeHeight = 1.55f, crouchEyeHeight = 0.9f;
-    /// <summary>Falls back to cover further away once, when health drops below this share: early enough to live through the run.</summary>
+    /// <summary>Falls back to cover further away once, when health drops to this share: early enough to live through the run.</summary>
     public float retreatBelow = 0.6f;
     /// <summary>Seconds with nobody in the squad seeing the target before it goes looking.</summary>
     public float searchAfter = 4f;
@@ -71,6 +71,8 @@ public sealed class Soldier : Component
     private bool retreated, runningMove, rushing, reloadOnArrival;
     private float rushUntil, nextRush, idleSince = -1f, duckUntil;
     private bool fallBackPending, bodyCrouched;
+    private Soldier? coveredBy;
+    private int coverShotsAtCall;
     private float standingHeight = 1.8f;
     private float postYaw, scanPhase;
     private int poorSpot = -1;
@@ -174,7 +176,8 @@ public sealed class Soldier : Component
         var threat = Threat(now);
         bool lost = now - LastSeenByAnyone > searchAfter;
 
-        if (!retreated && health is not null && health.Fraction < retreatBelow && state != SoldierState.Reloading)
+        // At the share itself too: water comes in whole hits, and one that lands exactly there must not leave it to the next.
+        if (!retreated && health is not null && health.Fraction <= retreatBelow + 1e-4f && state != SoldierState.Reloading)
         {
             retreated = true;
             fellBackAt = now;
@@ -186,13 +189,15 @@ public sealed class Soldier : Component
                 Duck(f, now);
                 return;
             }
-            if (TakeCover(f, threat, now, retreat: true) || FallBackInTheOpen(f, threat, now)) return;
+            // Caught away from shelter: the planner's spot, else any farther cover, else open ground away from the target.
+            if (FallBack(f, threat, now) || TakeCover(f, threat, now, retreat: true) || FallBackInTheOpen(f, threat, now)) return;
         }
         if (fallBackPending && now >= duckUntil && state == SoldierState.InCover)
         {
+            if (HoldDown(f, threat, now)) return;
             fallBackPending = false;
             // Nothing farther off that shields it: it stays down where it is.
-            TakeCover(f, threat, now, retreat: true);
+            FallBack(f, threat, now);
         }
         if (rushing && (now >= rushUntil || !RushWanted(f, threat, now, starting: false))) EndRush();
 
@@ -210,12 +215,13 @@ public sealed class Soldier : Component
             case SoldierState.InCover:
                 if (gun is not null && (gun.NeedsReload || gun.ammo <= gun.magazine / 3 && !canSeeTarget && !IsSuppressing)) { ReloadInCover(f, threat, now); break; }
                 if (lost && perception.lastSeenTime > float.NegativeInfinity) { StartSearch(now); break; }
-                if (RushWanted(f, threat, now, starting: true)) { StartRush(threat, now); break; }
+                if (!IsSuppressing && RushWanted(f, threat, now, starting: true)) { StartRush(threat, now); break; }
                 bool sheltered = Sheltered(f, threat);
                 if (!sheltered && now >= nextReplan && TakeCover(f, threat, now)) break;
                 // No sight from here for a while: move. A spot with cover waits a little longer than open ground.
                 float blind = now - lastSightAtSpot;
-                if (blind > (sheltered ? flankAfter : OpenGroundPatience) && now >= nextReplan && (MayMove() || blind > RestlessSeconds))
+                // A mate on the run is covered first: the coverer moves on once that is done.
+                if (!IsSuppressing && blind > (sheltered ? flankAfter : OpenGroundPatience) && now >= nextReplan && (MayMove() || blind > RestlessSeconds))
                 {
                     Flank(f, threat, now);
                     break;
@@ -240,11 +246,79 @@ public sealed class Soldier : Component
         peekToggleAt = duckUntil;
         fallBackPending = true;
         if (f.cover[coverSpot].kind == CoverKind.Corner) MoveTo(f.cover[coverSpot].position, run: false);
-        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+        coveredBy = CallCover(now, DuckSeconds + 2f);
+        coverShotsAtCall = coveredBy?.gun?.shotsFired ?? 0;
     }
 
     /// <summary>How long a hurt soldier keeps down behind its cover before it runs back.</summary>
     public const float DuckSeconds = 1.5f;
+    /// <summary>How long past its duck a hurt soldier waits for the covering mate's first shot.</summary>
+    public const float WaitForCover = 1.5f;
+    /// <summary>Longest a hurt soldier keeps down behind its cover, from the moment it was hurt, while the target aims at it.</summary>
+    public const float HoldSeconds = 6f;
+    /// <summary>Within this range a target aiming at the soldier would catch it in the first steps of its run.</summary>
+    public const float CloseAimRange = 15f;
+    /// <summary>The target aims at the soldier when its view points within this many degrees of the soldier's head.</summary>
+    public const float AimedDegrees = 12f;
+
+    /// <summary>
+    /// Whether the ducked, hurt soldier keeps down a little longer instead of starting its run: while its
+    /// cover still hides it and the target aims at it from close by (the run would start in its sights),
+    /// up to <see cref="HoldSeconds"/>; and, for a moment, until the covering mate has fired. When the
+    /// target still aims at it after the longest hold, it gives up the run and fights on from its cover.
+    /// </summary>
+    private bool HoldDown(TacticalField f, Vector3 threat, float now)
+    {
+        bool safeHere = Sheltered(f, threat) && f.fallBackPlanner.Hidden(threat + new Vector3(0f, FallBackPlanner.TargetEye, 0f), FallBackPlanner.HidePoint(f.cover[coverSpot]));
+        if (safeHere && AimedAtFromClose(f))
+        {
+            if (now - fellBackAt < HoldSeconds) { peeking = false; return true; }
+            fallBackPending = false;
+            return true;
+        }
+        bool coverOpened = coveredBy is null || coveredBy.IsDead || coveredBy.gun is null || coveredBy.gun.shotsFired > coverShotsAtCall;
+        if (safeHere && !coverOpened && now < duckUntil + WaitForCover) { peeking = false; return true; }
+        return false;
+    }
+
+    /// <summary>True when the target is near and its view points at this soldier.</summary>
+    public bool AimedAtFromClose(TacticalField f)
+    {
+        var aim = f.targetAim;
+        if (aim.LengthSquared() < 0.5f || f.Target is null) return false;
+        var eye = f.TargetGround + new Vector3(0f, FallBackPlanner.TargetEye, 0f);
+        var to = EyePosition - eye;
+        float d = to.Length();
+        if (d > CloseAimRange || d < 1e-3f) return false;
+        return Vector3.Dot(Vector3.Normalize(aim), to / d) >= MathF.Cos(AimedDegrees * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>
+    /// Runs back to the spot the field's planner picks (sight broken, behind it as the target sees it,
+    /// the least-seen route), a mate's fire covering the whole run; false when there is none, and then it
+    /// stays where it is.
+    /// </summary>
+    private bool FallBack(TacticalField f, Vector3 threat, float now)
+    {
+        var me = transform.position;
+        float range = Flat(me - threat).Length();
+        var q = Query(threat, me, FallBackPlanner.Reach, MathF.Max(minRange, range + 1.5f), range + 6f, maxRange * 1.4f);
+        q.exclude = coverSpot;
+        int spot = f.fallBackPlanner.Choose(f.cover, this, threat, q, state == SoldierState.Moving ? coverSpot : -1);
+        if (spot < 0 || spot != coverSpot && !f.cover.Claim(spot, this)) return false;
+        nextReplan = now + 1.5f;
+        poorSpot = -1;
+        state = SoldierState.Retreating;
+        peeking = false;
+        MoveTo(f.cover[spot].position, run: true);
+        float runSeconds = f.fallBackPlanner.routeLength / MathF.Max(runSpeed, 0.5f) + 1f;
+        CallCover(now, Math.Clamp(runSeconds, 2.5f, 8f));
+        return true;
+    }
+
+    /// <summary>A mate's covering fire for <paramref name="seconds"/>; the mate, if any.</summary>
+    private Soldier? CallCover(float now, float seconds) =>
+        squad is not null && squad.members.Count > 1 ? squad.leader?.captainRole?.CoverMe(this, now, seconds) : null;
 
     /// <summary>At the end of a move: hold here, and after a fall-back keep down a moment before leaning out again.</summary>
     private void Arrive(float now)
@@ -361,6 +435,8 @@ public sealed class Soldier : Component
     {
         if (now < peekToggleAt) return;
         if (peeking && (canSeeTarget && gun is not null && gun.InBurst || IsSuppressing)) return;
+        // Hurt and back in cover: it does not lean out into the sights of a target aiming at it from close by.
+        if (!peeking && retreated && AimedAtFromClose(f)) { peekToggleAt = now + thinkInterval; return; }
         peeking = !peeking;
         peekToggleAt = now + (peeking ? Random.Range(1.8f, 3f) : Random.Range(0.8f, 1.6f));
         if (coverSpot >= 0 && f.cover[coverSpot].kind == CoverKind.Corner)
@@ -416,7 +492,7 @@ public sealed class Soldier : Component
         bool far = Vector3.Distance(me, f.cover[spot].position) > 4f;
         MoveTo(f.cover[spot].position, run: far || retreat);
         // Whoever moves, a fall-back above all, gets a mate's fire to keep the target's head down.
-        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+        CallCover(now, retreat ? 5f : 3f);
         return true;
     }
 
@@ -466,7 +542,7 @@ public sealed class Soldier : Component
         state = SoldierState.Retreating;
         peeking = false;
         MoveTo(hit.position, run: true);
-        if (squad is not null && squad.members.Count > 1) squad.leader?.captainRole?.CoverMe(this, now);
+        CallCover(now, 4f);
         return true;
     }
 
@@ -507,9 +583,12 @@ public sealed class Soldier : Component
     /// <summary>Told by the captain to keep the target's head down for a while.</summary>
     public void Suppress(float seconds, float now)
     {
-        suppressUntil = now + seconds;
+        suppressUntil = MathF.Max(suppressUntil, now + seconds);
         peeking = true;
-        peekToggleAt = now + seconds;
+        peekToggleAt = suppressUntil;
+        // Behind a corner it fires from where it leans out, not into its own wall.
+        if (field is not null && coverSpot >= 0 && state == SoldierState.InCover && field.cover[coverSpot].kind == CoverKind.Corner)
+            MoveTo(field.cover[coverSpot].peek, run: false);
         Say(Callout.Covering, now);
     }
 

@@ -79,10 +79,14 @@ public sealed class SquadCaptain : Component
     private static Vector3 Grounded(Vector3 p) =>
         NavMesh.active is not null && NavMesh.SamplePosition(p, out var hit, 2.5f, NavMesh.AllAreas) ? hit.position : p;
 
-    /// <summary>A member is about to move: the nearest mate at its spot with ammunition covers it.</summary>
-    public void CoverMe(Soldier mover, float now)
+    /// <summary>
+    /// A member is about to move: the nearest mate at its spot with ammunition keeps the target's head
+    /// down for <paramref name="seconds"/>.
+    /// Returns the coverer, or null when nobody can.
+    /// </summary>
+    public Soldier? CoverMe(Soldier mover, float now, float seconds = 3f)
     {
-        if (squad is null) return;
+        if (squad is null) return null;
         Soldier? best = null;
         float bestD = float.MaxValue;
         foreach (var m in squad.members)
@@ -91,7 +95,8 @@ public sealed class SquadCaptain : Component
             float d = Vector3.DistanceSquared(m.transform.position, mover.transform.position);
             if (d < bestD) { bestD = d; best = m; }
         }
-        best?.Suppress(3f, now);
+        best?.Suppress(seconds, now);
+        return best;
     }
 
     private Soldier? Thrower(Vector3 at)

@@ -21,11 +21,15 @@ public sealed class TacticalField : Component
     /// <summary>What the game lets soldiers tell of their target: its magazine is empty (reloading), and its share of health left.</summary>
     public bool targetReloading;
     public float targetHealth = 1f;
+    /// <summary>Which way the target looks (its view's forward), or zero when the game does not say.</summary>
+    public Vector3 targetAim;
 
     /// <summary>Totals since the scene started, for the benchmark and the dump.</summary>
     public int perceptionRaycasts, otherRaycasts, deniedRaycasts;
 
     public CoverMap cover = CoverMap.Empty;
+    /// <summary>Picks hurt soldiers' fall-back spots and routes; its buffers are shared by the field's soldiers.</summary>
+    public readonly FallBackPlanner fallBackPlanner = new();
 
     private readonly List<Soldier> soldiers = new(32);
 
