@@ -30,6 +30,8 @@ public sealed class FightPilot
     private const float StuckSeconds = 1.5f;
     private const float StuckDistance = 0.35f;
     private const float HurtHealth = 35f;
+    // Below this health a cooler the map shows within reach is the next place to go when nothing is in sight to shoot.
+    private const float SeekAidHealth = 60f, AidReach = 40f;
     private const float SwitchPause = 1.5f;
     private const float CloseInSeconds = 3f;
     private const float KeepTargetSeconds = 0.6f;
@@ -103,6 +105,8 @@ public sealed class FightPilot
         now.shoot = ChooseTarget(now);
         // Where to head: a pickup, else the objective's target, else any enemy the map shows.
         now.goal = now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false) ?? view.NearestHint();
+        // Hurt, a person goes for the first aid they know of between fights.
+        if (now.health < SeekAidHealth && view.NearestFirstAid is { Distance: < AidReach } aid) now.goal = aid;
         ReadGun(weapons, ref now);
         ChooseWeapon(weapons, now);
         WeighDanger(ref now);
