@@ -3,11 +3,17 @@
 table (time used, health left, shots fired per level). Each level starts from the progress a
 player has on reaching it: the weapon pickup done, the prize weapons of levels 2 and 8 once won.
 
-  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S] [--tries N] [--skill perfect|human] [--write docs/campaign.md] [--must-win LEVELS]
+  tools/campaign.py [--levels 1-45] [--jobs N] [--seed S | --seeds 1-5] [--tries N] [--skill perfect|human]
+                    [--difficulty easy|normal|hard] [--write docs/campaign.md [--section NAME]] [--json FILE] [--must-win LEVELS]
 
 --tries N plays a lost level again, with the next seed, up to N plays in all, as a player retries a
 level (the whole-campaign run does the same); the table says which try won. --skill human plays at
 the built-in player's human skill (--autoplay-skill human); the default is the perfect player.
+--seeds plays each start seed with its tries and prints one table of them all (mean and worst of the
+winning runs). Besides time and health, a row gives the hits taken and the first aid used (the level's
+figures in the dump), the nearest enemy the first objective places to the start, and the nearest any
+reinforcement or spawned enemy came in to the player (from the log). --write puts the table into its
+own section of the file, between "<!-- campaign:NAME -->" markers, and keeps the rest.
 
 Needs a Release build (dotnet build -c Release). Exits 1 when a level is not won, naming it,
 the objective it reached and why (time out, death, stuck); with --must-win only those levels count.
