@@ -36,6 +36,11 @@ SKILLS = ("perfect", "human")
 DIFFICULTIES = ("easy", "normal", "hard")
 
 
+# A state dump is some 12 MB: a campaign over five seeds would leave gigabytes behind. Unless kept, each
+# is removed once read (the log and the preferences stay).
+KEEP_DUMPS = False
+
+
 def play(level, seed, work, skill="perfect", difficulty="normal"):
     d = os.path.join(work, f"level-{level:02d}")
     os.makedirs(d, exist_ok=True)
@@ -67,6 +72,7 @@ def play(level, seed, work, skill="perfect", difficulty="normal"):
         if a["result"] == "playing": row.update(result="lost", reason="run ended before the result")
     except Exception as e:  # no dump: the run failed
         row["reason"] += f" ({e}); {p.stderr.strip()[-300:]}"
+    if not KEEP_DUMPS and os.path.exists(dump): os.remove(dump)
     return row
 
 
@@ -169,11 +175,14 @@ def main():
     ap.add_argument("--write", help="markdown file to write the table into, between the markers of --section")
     ap.add_argument("--section", help="name of the table's section in --write (default: from skill and difficulty)")
     ap.add_argument("--json", help="write every run's figures as JSON to this file")
+    ap.add_argument("--keep-dumps", action="store_true", help="keep each run's state dump (some 12 MB each) in the runs folder")
     ap.add_argument("--must-win", help="levels that must be won (default: all played)")
     ap.add_argument("--skill", default="perfect", choices=SKILLS,
                     help="how the built-in player plays: perfect (default) or human (reaction time, aim error, only what it saw or heard)")
     ap.add_argument("--difficulty", default="normal", choices=DIFFICULTIES, help="the difficulty setting played at (default normal)")
     args = ap.parse_args()
+    global KEEP_DUMPS
+    KEEP_DUMPS = args.keep_dumps
     levels = parse_levels(args.levels)
     seeds = parse_levels(args.seeds) if args.seeds else [args.seed]
     work = tempfile.mkdtemp(prefix="soakops-campaign-")
