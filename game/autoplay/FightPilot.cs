@@ -30,6 +30,8 @@ public sealed class FightPilot
     private const float StuckSeconds = 1.5f;
     private const float StuckDistance = 0.35f;
     private const float HurtHealth = 35f;
+    // Below this health a cooler the map shows within reach is the next place to go when nothing is in sight to shoot.
+    private const float SeekAidHealth = 60f, AidReach = 40f;
     private const float SwitchPause = 1.5f;
     private const float CloseInSeconds = 3f;
     private const float KeepTargetSeconds = 0.6f;
@@ -102,9 +104,11 @@ public sealed class FightPilot
         CountShots(weapons);
 
         var now = Look(body, cam, weapons);
-        now.shoot = ChooseTarget(now);
-        // Where to head: a pickup, else the objective's target, else any enemy the map shows.
-        now.goal = now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false) ?? view.NearestHint();
+        // Hurt, a person goes for the first aid they know of, answering only those who shoot on the way.
+        Seen? aid = now.health < SeekAidHealth && view.NearestFirstAid is { Distance: < AidReach } near ? near : null;
+        now.shoot = ChooseTarget(now, objectiveToo: aid is null);
+        // Where to head: first aid, a pickup, else the objective's target, else any enemy the map shows.
+        now.goal = aid ?? now.pickup ?? now.objective ?? view.NearestThreat(now.feet, inSightOnly: false) ?? view.NearestHint();
         ReadGun(weapons, ref now);
         ChooseWeapon(weapons, now);
         WeighDanger(ref now);
@@ -165,15 +169,15 @@ public sealed class FightPilot
         return text.StartsWith("Scare", StringComparison.Ordinal) ? FirstNumber(text) : 0;
     }
 
-    /// <summary>Who to shoot: something shooting back in sight, else the objective's target in sight, or null.</summary>
-    private Seen? ChooseTarget(in Situation now)
+    /// <summary>Who to shoot: something shooting back in sight, else (when <paramref name="objectiveToo"/>) the objective's target in sight, or null.</summary>
+    private Seen? ChooseTarget(in Situation now, bool objectiveToo)
     {
         Seen? shoot = now.threat;
-        if (shoot is null && now.objective is { } o && o.InSight) shoot = o;
+        if (shoot is null && objectiveToo && now.objective is { } o && o.InSight) shoot = o;
         // Keep on the target in hand while it stays in sight (or just lost it): flicking between two
         // targets each frame hits neither.
         if (view.Find(engaged) is { } kept && (kept.InSight || Time.time - engagedSeen < KeepTargetSeconds)
-            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || now.threat is null))
+            && (shoot is null || !ReferenceEquals(shoot.Value.Target, kept.Target)) && (kept.Threat || (now.threat is null && objectiveToo)))
             shoot = kept;
         if (shoot is { InSight: true } seenNow && ReferenceEquals(seenNow.Target, engaged)) engagedSeen = Time.time;
         return shoot;

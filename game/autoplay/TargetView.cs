@@ -3,6 +3,7 @@ using SoakOps.Engine;
 using SoakOps.Game.LevelPlay;
 using SoakOps.Game.Platform;
 using SoakOps.Game.Platform.Minimap;
+using SoakOps.Game.Player;
 
 namespace SoakOps.Game.Autoplay;
 
@@ -19,6 +20,7 @@ public sealed class TargetView
         & ~(1 << Layers.Player) & ~(1 << Layers.Shot) & ~(1 << Layers.EnemyShot) & ~(1 << Layers.ViewModel) & ~(1 << Layers.EnemyAlert);
 
     private readonly List<Seen> seen = new();
+    private Seen? aid;
     // Enemies on the map that the senses do not know of: somewhere to head for, nothing more.
     private readonly List<Seen> hints = new();
 
@@ -45,12 +47,18 @@ public sealed class TargetView
     {
         seen.Clear();
         hints.Clear();
+        aid = null;
         var set = World.Current.FindService<MinimapMarkerSet>();
         if (set is null) return;
         for (int i = 0; i < set.Count; i++)
         {
             var m = set[i];
-            if (m is null || !m || m.kind == MinimapMarkerKind.Civilian || m.kind == MinimapMarkerKind.Pickup) continue;
+            if (m is null || !m || m.kind == MinimapMarkerKind.Civilian) continue;
+            if (m.kind == MinimapMarkerKind.Pickup)
+            {
+                NoteFirstAid(eye, m.gameObject);
+                continue;
+            }
             var go = m.gameObject;
             if (ignored.TryGetValue(go, out float until) && Time.time < until) continue;
             bool threat = m.kind is MinimapMarkerKind.Enemy or MinimapMarkerKind.Runner;
@@ -72,6 +80,17 @@ public sealed class TargetView
             }
             seen.Add(s);
         }
+    }
+
+    /// <summary>The nearest first-aid cooler the map shows (taken ones leave the map), or null.</summary>
+    public Seen? NearestFirstAid => aid;
+
+    private void NoteFirstAid(Vector3 eye, GameObject go)
+    {
+        if (go.GetComponent<FirstAidPickUp>() is not { Taken: false }) return;
+        var p = go.transform.position;
+        float dist = Vector3.Distance(eye, p);
+        if (aid is null || dist < aid.Value.Distance) aid = new Seen(go, p, dist, 0.5f, false, false);
     }
 
     /// <summary>True once the runner has been seen moving (the map shows it running off).</summary>

@@ -22,7 +22,7 @@ internal sealed class IdlePlayerRun : IDisposable
     /// <summary>Seconds after the briefing until the robots knew of the player, first hit them, and the end of the wait.</summary>
     public float found, firstHit, t;
 
-    public IdlePlayerRun(int level, int cash, int unlocked)
+    public IdlePlayerRun(int level, int cash, int unlocked, int randomSeed = 1)
     {
         file = dir.PathOf("prefs.json");
         var seed = new PreferencesStore(file);
@@ -32,7 +32,7 @@ internal sealed class IdlePlayerRun : IDisposable
         seed.SetInt(ProgressKeys.Cash, cash);
         seed.Save();
         prefs = PreferencesStore.Load(file);
-        w = new FrontendWorld(GamePlayScene.Name, prefs);
+        w = new FrontendWorld(GamePlayScene.Name, prefs, seed: randomSeed);
         w.Frame();
         gm = w.Find<GameManager>();
         robots = EngineObject.FindObjectsOfType<EnemyRobotShooter>();

@@ -13,8 +13,8 @@ public class RobotIdlePlayerLevelsTests(ITestOutputHelper output)
     [Theory]
     [InlineData(8)]   // four walkers and guards round the pool's east side, south start
     [InlineData(18)]  // five on the east deck, south start
-    [InlineData(23)]  // nine in and round the lounge, close to the south start
-    [InlineData(25)]  // eight on the east deck, north start
+    [InlineData(23)]  // three at the lounge's far side, the rest coming in waves, south start
+    [InlineData(25)]  // three on the east deck, the rest coming in waves, north start
     [InlineData(33)]  // nine on both sides of the pool, south start
     public void AnIdlePlayer_IsKilledByTheRobots_WithinTheLevelsTime(int level)
     {

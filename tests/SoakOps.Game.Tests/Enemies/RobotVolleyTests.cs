@@ -1,3 +1,4 @@
+using System.Numerics;
 using SoakOps.Engine;
 using SoakOps.Game.Enemies;
 using SoakOps.Game.Interface;
@@ -8,8 +9,8 @@ using Xunit.Abstractions;
 namespace SoakOps.Game.Tests;
 
 /// <summary>
-/// Level 23 on the real gameplay scene: nine robots in and round the lounge, three of them about 12 m
-/// from the south start, all alerted together when the briefing closes. They used to fire their first
+/// Level 23 on the real gameplay scene: the three robots at the lounge's far side, all alerted together
+/// by a player who stands 9 to 13 m from them when the briefing closes. They used to fire their first
 /// shots in the same step (a volley that took 24 hit points at once); now each takes a moment to aim
 /// and its turn among the others.
 /// </summary>
@@ -30,6 +31,7 @@ public class RobotVolleyTests(ITestOutputHelper output)
         w.Seconds(4.5f);
         Assert.True(w.Click(nameof(UIManager.ContinueMissionDialog))); // the briefing's text whole at once
         Assert.True(w.Click(nameof(UIManager.CloseMissionDialog)));
+        FairArrivalTests.Stand(w, gm, new Vector3(-5.5f, 0f, -8.3f), -60f);
         float closed = Time.time;
 
         var robots = gm.activeObjective!.GetComponentsInChildren<EnemyRobotShooter>().ToList();

@@ -16,10 +16,11 @@ public sealed class FrontendWorld : IDisposable
 
     /// <param name="screen">The drawing surface's size, when not the headless 1280x720.</param>
     /// <param name="settings">Shipped settings in place of content/shipped-settings.json.</param>
+    /// <param name="seed">The world's random seed.</param>
     public FrontendWorld(string scene, PreferencesStore? prefs = null, (int width, int height)? screen = null,
-        SoakOps.Game.Platform.Services.ShippedSettings? settings = null)
+        SoakOps.Game.Platform.Services.ShippedSettings? settings = null, int seed = 1)
     {
-        World = World.Create(seed: 1);
+        World = World.Create(seed: seed);
         if (screen is var (width, height)) { Screen.width = width; Screen.height = height; }
         Prefs = prefs ?? new PreferencesStore();
         World.SetService(Prefs);

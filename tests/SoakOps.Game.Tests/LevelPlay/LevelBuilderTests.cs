@@ -48,7 +48,8 @@ public class LevelBuilderTests
         Assert.Equal("PickupObjective", pickup.name);
         Assert.Equal("PickUpWeapon", pickup.transform.GetChild(0).tag);
         Assert.Equal(3, Objective(1, 1).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Props")));
-        Assert.Equal(3, Objective(2, 0).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Enemy")));
+        // Level 2 opens with two robots; the third comes in after the first kill.
+        Assert.Equal(2, Objective(2, 0).GetComponentsInChildren<PlacedItem>(true).Count(p => p.gameObject.CompareTag("Enemy")));
 
         var bbq = Objective(2, 1).transform.GetChild(0);
         Assert.Equal("BBQ", bbq.tag);
