@@ -46,9 +46,16 @@ public static class StateDump
         w.WriteEndObject();
     }
 
+    /// <summary>
+    /// The writer keeps what it has written until it is flushed: handed on in pieces of about this many bytes, a dump
+    /// of a whole level (megabytes) never sits in memory at once.
+    /// </summary>
+    internal const int FlushEvery = 64 * 1024;
+
     private static void WriteObject(Utf8JsonWriter w, GameObject go, HashSet<Type> types)
     {
         if (go.destroyed) return;
+        if (w.BytesPending >= FlushEvery) w.Flush();
         w.WriteStartObject();
         w.WriteString("path", go.Path);
         w.WriteBoolean("activeSelf", go.activeSelf);

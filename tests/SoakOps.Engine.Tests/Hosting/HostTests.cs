@@ -32,6 +32,15 @@ public class HostTests
     }
 
     [Fact]
+    public void Headless_TellsTheWorldNothingDrawsItsFrames()
+    {
+        using var w = MakeWorld();
+        Assert.True(w.FramesDrawn);
+        _ = new HeadlessHost(w, new RunOptions { Frames = 1 });
+        Assert.False(w.FramesDrawn);
+    }
+
+    [Fact]
     public void Script_QuitEndsTheRun_MissesGiveExitCode3_DumpWritesNow()
     {
         using var w = MakeWorld();
