@@ -13,6 +13,8 @@ public abstract class Host : IScriptTarget
     private bool quitRequested;
     private bool outputFailed;
     private readonly TextWriter errorsOut;
+    /// <summary>Steps of the start, logged after the first frame.</summary>
+    private protected readonly StartupTimes startup = new();
 
     protected Host(World world, RunOptions options, TextWriter? errors = null)
     {
@@ -40,6 +42,7 @@ public abstract class Host : IScriptTarget
     {
         try
         {
+            startup.Mark("scene built");
             while (!quitRequested && !world.QuitRequested && !ReachedLimit() && !ShouldClose())
             {
                 script?.RunDue(world.Clock.unscaledTime);
@@ -51,6 +54,11 @@ public abstract class Host : IScriptTarget
                 long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 world.Loop.RunFrame(dt);
                 FramesRun++;
+                if (FramesRun == 1)
+                {
+                    startup.Mark("first frame");
+                    world.Log.Write(LogLevel.Info, startup.Line());
+                }
                 stats?.EndFrame();
                 ReportStoppedRecordings();
                 AfterFrame();

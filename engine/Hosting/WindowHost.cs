@@ -29,7 +29,9 @@ public sealed class WindowHost : Host, IDisposable
         if (display.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         SoftwareGlThreads.Apply();
+        startup.Mark("window asked for");
         Raylib.InitWindow(1280, 720, title);
+        startup.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         AttachDevices();

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace SoakOps.Engine;
+
+/// <summary>
+/// When the steps of a run's start were reached, in seconds since the process began (the runtime's own start
+/// included), logged in one line once the first frame is done: where the wait before the first picture goes.
+/// </summary>
+internal sealed class StartupTimes
+{
+    private readonly List<(string step, double seconds)> steps = new();
+    private readonly DateTime processStart = StartOf();
+
+    private static DateTime StartOf()
+    {
+        try { return Process.GetCurrentProcess().StartTime; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return DateTime.Now; }
+    }
+
+    public void Mark(string step) => steps.Add((step, (DateTime.Now - processStart).TotalSeconds));
+
+    public int Count => steps.Count;
+
+    public string Line() => "start-up: " + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.step} {s.seconds:0.000} s")));
+}
