@@ -22,5 +22,12 @@ internal sealed class StartupTimes
 
     public int Count => steps.Count;
 
-    public string Line() => "start-up: " + string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.step} {s.seconds:0.000} s")));
+    /// <summary>The steps, then the memory held by then: the managed heap and the whole process.</summary>
+    public string Line()
+    {
+        var times = string.Join(", ", steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.step} {s.seconds:0.000} s")));
+        long heap = GC.GetTotalMemory(forceFullCollection: false) >> 20;
+        long process = Environment.WorkingSet >> 20;
+        return string.Create(CultureInfo.InvariantCulture, $"start-up: {times}; managed heap {heap} MB, process {process} MB");
+    }
 }
