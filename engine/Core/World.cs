@@ -31,6 +31,12 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; set; }
     /// <summary>True under the headless host: no window, GL or audio device.</summary>
     public bool IsHeadless { get; set; } = true;
+    /// <summary>
+    /// Whether a host draws this world's frames. The headless host clears it, and what is kept up only to be
+    /// drawn (a crowd's mesh rewritten every frame) may then rest. Tests that drive the loop themselves keep
+    /// it set, so the meshes they look at are still made.
+    /// </summary>
+    public bool FramesDrawn { get; set; } = true;
     private bool? headlessRules;
     /// <summary>
     /// Game logic plays by the no-window rules (the mouse always looks, the cursor is left alone):

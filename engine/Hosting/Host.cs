@@ -13,6 +13,8 @@ public abstract class Host : IScriptTarget
     private bool quitRequested;
     private bool outputFailed;
     private readonly TextWriter errorsOut;
+    /// <summary>Steps of the start, logged after the first frame.</summary>
+    private protected readonly StartupTimes startup = new();
 
     protected Host(World world, RunOptions options, TextWriter? errors = null)
     {
@@ -40,6 +42,7 @@ public abstract class Host : IScriptTarget
     {
         try
         {
+            startup.Mark("scene built");
             while (!quitRequested && !world.QuitRequested && !ReachedLimit() && !ShouldClose())
             {
                 script?.RunDue(world.Clock.unscaledTime);
@@ -51,6 +54,11 @@ public abstract class Host : IScriptTarget
                 long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 world.Loop.RunFrame(dt);
                 FramesRun++;
+                if (FramesRun == 1)
+                {
+                    startup.Mark("first frame");
+                    world.Log.Write(LogLevel.Info, startup.Line());
+                }
                 stats?.EndFrame();
                 ReportStoppedRecordings();
                 AfterFrame();
@@ -153,6 +161,8 @@ public abstract class Host : IScriptTarget
         ReportStoppedRecordings();
         if (options.Timedemo) ReportTimedemo();
         if (options.ScreenshotPath is not null) Screenshot(options.ScreenshotPath);
+        // Nothing is drawn any more: what drawing held goes before the dump is made, not on top of it.
+        ReleaseDisplay();
         if (options.DumpPath is not null) Output("--dump", options.DumpPath, () => StateDump.WriteFile(world, options.DumpPath));
         if (options.BenchPath is not null) Output("--bench", options.BenchPath, () => stats!.WriteFile(options.BenchPath));
     }
@@ -195,6 +205,8 @@ public abstract class Host : IScriptTarget
     protected abstract bool ShouldClose();
     protected abstract void Draw();
     protected virtual void AfterFrame() { }
+    /// <summary>After the last frame and its screenshot, before the files of the end are written: the host lets its display go.</summary>
+    protected virtual void ReleaseDisplay() { }
     /// <summary>What the last <see cref="Draw"/> cost in draw calls; nothing for a host that draws nothing.</summary>
     protected virtual RenderStats LastFrameDraws => default;
     /// <summary>Saves the frame as a PNG file; null when it is written, else what happened (already logged).</summary>

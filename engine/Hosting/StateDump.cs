@@ -40,23 +40,33 @@ public static class StateDump
         (world.FindService<PreferencesStore>() ?? new PreferencesStore()).WriteJson(w, withVersion: false);
         w.WriteStartArray("objects");
         var types = new HashSet<Type>();
-        foreach (var root in world.Scenes.ActiveScene.RootObjects) WriteObject(w, root, types);
+        var seen = new Dictionary<string, int>();
+        foreach (var root in world.Scenes.ActiveScene.RootObjects) WriteObject(w, root, root.name, types, seen);
         w.WriteEndArray();
         WriteStatics(w, types);
         w.WriteEndObject();
     }
 
-    private static void WriteObject(Utf8JsonWriter w, GameObject go, HashSet<Type> types)
+    /// <summary>
+    /// The writer keeps what it has written until it is flushed: handed on in pieces of about this many bytes, a dump
+    /// of a whole level (megabytes) never sits in memory at once.
+    /// </summary>
+    internal const int FlushEvery = 64 * 1024;
+
+    /// <param name="seen">How many components of each class the object has shown so far; emptied for each object.</param>
+    /// <param name="path">The object's <see cref="GameObject.Path"/>, made from its parent's rather than walked up again.</param>
+    private static void WriteObject(Utf8JsonWriter w, GameObject go, string path, HashSet<Type> types, Dictionary<string, int> seen)
     {
         if (go.destroyed) return;
+        if (w.BytesPending >= FlushEvery) w.Flush();
         w.WriteStartObject();
-        w.WriteString("path", go.Path);
+        w.WriteString("path", path);
         w.WriteBoolean("activeSelf", go.activeSelf);
         w.WriteBoolean("active", go.activeInHierarchy);
         w.WriteString("tag", go.tag);
         w.WriteNumber("layer", go.layer);
         w.WriteStartObject("components");
-        var seen = new Dictionary<string, int>();
+        seen.Clear();
         foreach (var c in go.components)
         {
             if (c.destroyed) continue;
@@ -82,7 +92,7 @@ public static class StateDump
         }
         w.WriteEndObject();
         w.WriteEndObject();
-        foreach (var child in go.transform.children) WriteObject(w, child.gameObject, types);
+        foreach (var child in go.transform.children) WriteObject(w, child.gameObject, path + "/" + child.gameObject.name, types, seen);
     }
 
     private static void WriteStatics(Utf8JsonWriter w, HashSet<Type> types)
@@ -158,7 +168,7 @@ public static class StateDump
         WriteArray(w, v.X, v.Y, v.Z);
     }
 
-    private static void WriteArray(Utf8JsonWriter w, params float[] values)
+    private static void WriteArray(Utf8JsonWriter w, params ReadOnlySpan<float> values)
     {
         w.WriteStartArray();
         foreach (var v in values) WriteNumber(w, MathF.Round(v, 4));

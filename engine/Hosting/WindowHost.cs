@@ -29,7 +29,9 @@ public sealed class WindowHost : Host, IDisposable
         if (display.antiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         SoftwareGlThreads.Apply();
+        startup.Mark("window asked for");
         Raylib.InitWindow(1280, 720, title);
+        startup.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         AttachDevices();
@@ -142,12 +144,20 @@ public sealed class WindowHost : Host, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    public void Dispose()
+    /// <summary>The window and its GL memory go once the last frame is drawn; the sound device stays until the end.</summary>
+    protected override void ReleaseDisplay() => CloseWindow();
+
+    private void CloseWindow()
     {
         if (!open) return;
         open = false;
         world.Log.Write(LogLevel.Info, "last frame drawn: " + SceneRenderer.LastFrameOf(world));
-        world.FindService<AudioSystem>()?.UseDevice(null);
         Raylib.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        CloseWindow();
+        world.FindService<AudioSystem>()?.UseDevice(null);
     }
 }

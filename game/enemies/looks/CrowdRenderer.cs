@@ -123,6 +123,13 @@ public sealed class CrowdRenderer : Component
     public void Refresh()
     {
         if (mesh is null || meshRenderer is null) return;
+        if (!gameObject.World.FramesDrawn)
+        {
+            // Nothing draws the mesh: keep only whether it would show.
+            meshRenderer.enabled = AnyShown();
+            everRefreshed = false;
+            return;
+        }
         var toLocal = transform.worldToLocalMatrix;
         bool any = false, changed = !everRefreshed;
         int slot = 0;
@@ -178,6 +185,13 @@ public sealed class CrowdRenderer : Component
             }
         }
         mesh.MarkModified();
+    }
+
+    private bool AnyShown()
+    {
+        for (int f = 0; f < figures.Count; f++)
+            if (figures[f] != null && figures[f].activeInHierarchy) return true;
+        return false;
     }
 
     /// <summary>

@@ -65,7 +65,8 @@ public sealed class Minimap : Component
         float units = radius / MathF.Max(1f, range);
         projection = new MinimapProjection(centre, yaw, rotateWithPlayer, units);
 
-        if (painter != null && background != null)
+        // The face is a picture and nothing else: with nothing drawing the frames it is not painted.
+        if (painter != null && background != null && gameObject.World.FramesDrawn)
         {
             painter.MapHalfUnits = radius;
             painter.Paint(background, projection, centre, yaw, rotateWithPlayer);

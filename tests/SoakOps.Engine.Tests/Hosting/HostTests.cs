@@ -31,6 +31,38 @@ public class HostTests
         Assert.Equal(expected, w.Clock.frameCount);
     }
 
+    /// <summary>A host with a display of its own, noting whether the end's dump was already written when it let the display go.</summary>
+    private sealed class DisplayHost(World world, RunOptions options) : Host(world, options)
+    {
+        public bool? dumpWrittenAtRelease;
+        protected override float NextFrameTime() => 1f / 60f;
+        protected override bool ShouldClose() => false;
+        protected override void Draw() { }
+        public override string? Screenshot(string path) => null;
+        protected override void ReleaseDisplay() => dumpWrittenAtRelease = File.Exists(options.DumpPath);
+    }
+
+    [Fact]
+    public void TheDisplayGoes_BeforeTheEndsDumpIsWritten()
+    {
+        using var w = MakeWorld();
+        using var temp = new TempDir("soakops-dump-");
+        var dump = temp.PathOf("dump.json");
+        var host = new DisplayHost(w, new RunOptions { Frames = 3, DumpPath = dump });
+        Assert.Equal(0, host.Run());
+        Assert.False(host.dumpWrittenAtRelease);
+        Assert.True(File.Exists(dump));
+    }
+
+    [Fact]
+    public void Headless_TellsTheWorldNothingDrawsItsFrames()
+    {
+        using var w = MakeWorld();
+        Assert.True(w.FramesDrawn);
+        _ = new HeadlessHost(w, new RunOptions { Frames = 1 });
+        Assert.False(w.FramesDrawn);
+    }
+
     [Fact]
     public void Script_QuitEndsTheRun_MissesGiveExitCode3_DumpWritesNow()
     {

@@ -61,4 +61,30 @@ public class StateDumpTests
         Assert.Equal(JsonValueKind.Null, comps.GetProperty("Dumped#2").GetProperty("target").ValueKind);
         Assert.Equal(5, root.GetProperty("statics").GetProperty("Dumped").GetProperty("shared").GetInt32());
     }
+
+    /// <summary>Remembers the largest single write it was handed.</summary>
+    private sealed class WriteSizes : MemoryStream
+    {
+        public int largest, writes;
+        public override void Write(ReadOnlySpan<byte> buffer) { Note(buffer.Length); base.Write(buffer); }
+        public override void Write(byte[] buffer, int offset, int count) { Note(count); base.Write(buffer, offset, count); }
+        private void Note(int n) { largest = Math.Max(largest, n); writes++; }
+    }
+
+    [Fact]
+    public void Dump_OfAManyObjectScene_ReachesTheStreamInPieces()
+    {
+        using var tw = new TestWorld();
+        var root = new GameObject("Root");
+        for (int i = 0; i < 4000; i++) new GameObject("Child " + i, root.transform).AddComponent<Dumped>();
+        tw.Frame();
+
+        var stream = new WriteSizes();
+        StateDump.Write(World.Current, stream);
+
+        Assert.True(stream.Length > 8 * StateDump.FlushEvery, "the scene makes a dump of many pieces");
+        Assert.InRange(stream.largest, 1, 2 * StateDump.FlushEvery);
+        using var doc = JsonDocument.Parse(stream.ToArray());
+        Assert.Equal(4001, doc.RootElement.GetProperty("objects").GetArrayLength());
+    }
 }

@@ -19,6 +19,23 @@ public class MinimapMarkerTests
     }
 
     [Fact]
+    public void With_nothing_drawing_the_frames_the_face_is_not_painted_but_markers_still_move()
+    {
+        using var w = new MinimapWorld(rotate: true, range: 40f);
+        w.World.FramesDrawn = false;
+        w.Mark(MinimapMarkerKind.Enemy, 20f, 0f);
+        int painted = w.Map.Painter!.paints;
+        w.Player.position = new Vector3(10f, 0f, 0f);
+        w.Frames(3);
+        Assert.Equal(painted, w.Map.Painter.paints);
+        Assert.Single(w.ShownPositions());
+
+        w.World.FramesDrawn = true;
+        w.Frame();
+        Assert.Equal(painted + 1, w.Map.Painter.paints);
+    }
+
+    [Fact]
     public void The_map_follows_the_player_and_turns_with_the_heading()
     {
         using var w = new MinimapWorld(rotate: true, range: 40f);

@@ -64,6 +64,31 @@ public class VenueRunTests
     }
 
     [Fact]
+    public void Crowd_WithNothingDrawingTheFrames_KeepsOnlyWhetherItShows()
+    {
+        using var w = new VenueWorld();
+        w.World.FramesDrawn = false;
+        var crowd = w.Venue.crowd;
+        var renderer = crowd.GetComponent<MeshRenderer>()!;
+        var mesh = crowd.GetComponent<MeshFilter>()!.sharedMesh!;
+        var first = w.Venue.civilianList[0];
+        first.SetActive(true);
+        w.Frames(2);
+        Assert.True(renderer.enabled);
+        Assert.True(mesh.bounds.size.Y < 0.5f, "the figure's limbs are not written into the mesh");
+
+        first.SetActive(false);
+        w.Frames(1);
+        Assert.False(renderer.enabled);
+
+        // Once something draws again the mesh catches up with the crowd.
+        w.World.FramesDrawn = true;
+        first.SetActive(true);
+        w.Frames(1);
+        Assert.True(mesh.bounds.size.Y > 1.5f);
+    }
+
+    [Fact]
     public void Civilian_WalksWithTheEnginesHumanoidClips()
     {
         using var w = new VenueWorld();
