@@ -36,7 +36,7 @@ public sealed class WaterReadout : Component
     /// <summary>At or below this share of a magazine the reload is prompted.</summary>
     public float lowShare = 0.25f;
     /// <summary>The count's size for a magazine, and the smaller one a tank's percentage takes, so "100%" stays clear of the balloons' key.</summary>
-    public float countSize = 44f, tankCountSize = 30f;
+    public float countSize = 44f, tankCountSize = 26f;
     public Color barColor = new(0.27f, 0.8f, 1f, 1f);
     public Color lowColor = new(1f, 0.75f, 0.2f, 1f);
     public Color emptyColor = new(1f, 0.3f, 0.3f, 1f);
