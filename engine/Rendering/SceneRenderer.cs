@@ -35,9 +35,18 @@ public static unsafe class SceneRenderer
     // Compared with the stamp on each (process-wide) shader program, so it counts passes of every world.
     private static int passStamp;
     private static int trianglesSinceFlush;
+    private static int texelsUploaded;
+
+    /// <summary>Counts a texture upload into the frame's figures.</summary>
+    internal static void CountUpload(int texels) => texelsUploaded += texels;
 
     /// <summary>Counts of the last frame drawn of <paramref name="world"/>.</summary>
-    public static RenderStats LastFrameOf(World world) => world.FindService<SceneRenderState>()?.lastFrame ?? default;
+    public static RenderStats LastFrameOf(World world)
+    {
+        var s = world.FindService<SceneRenderState>()?.lastFrame ?? default;
+        s.texelsUploaded = texelsUploaded; // the interface's uploads come after the scene
+        return s;
+    }
 
     /// <summary>The renderers <paramref name="camera"/> would draw this frame, in draw order; touches no GL.</summary>
     public static void GetDrawOrder(Camera camera, List<Renderer> result)
@@ -54,6 +63,7 @@ public static unsafe class SceneRenderer
     public static void RenderFrame(World world)
     {
         GpuTrash.Drain();
+        texelsUploaded = 0;
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world);
         var state = SceneRenderState.Of(world);
@@ -68,7 +78,8 @@ public static unsafe class SceneRenderer
             var cam = cameraOrder[i];
             bool effects = registry.HasEffects(cam);
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
-            if (!effects && scale > 0.999f)
+            bool scaled = scale < 0.999f;
+            if (!effects && !scaled)
             {
                 RenderCamera(cam, i, cam.targetTexture, registry, settings, state, ref stats);
                 FrameStages.End(FrameStages.Stage.Scene);
@@ -78,8 +89,9 @@ public static unsafe class SceneRenderer
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
             RenderCamera(cam, i, scene, registry, settings, state, ref stats);
-            // Overlays that ask to are drawn into the same picture, so the effects cover them as well.
-            int overlays = registry.OverlaysUnderEffects(cameraOrder.AsSpan(0, n), i);
+            // Overlays that ask to are drawn into the same picture, so the effects cover them as well; at a
+            // render scale every overlay is, so the picture is stretched once.
+            int overlays = registry.OverlaysInPicture(cameraOrder.AsSpan(0, n), i, scaled);
             for (int k = 0; k < overlays; k++)
                 RenderCamera(cameraOrder[i + 1 + k], i + 1 + k, scene, registry, settings, state, ref stats, overlay: true);
             FrameStages.End(FrameStages.Stage.Scene);
@@ -88,6 +100,7 @@ public static unsafe class SceneRenderer
             {
                 Blitter.Draw(scene, cam.targetTexture, null, 0);
                 RenderTexture.ReleaseTemporary(scene);
+                stats.offscreenCopies++;
             }
             FrameStages.End(FrameStages.Stage.PostProcess);
             i += overlays;
@@ -156,6 +169,7 @@ public static unsafe class SceneRenderer
         ref readonly var shadowFrustum = ref state.shadowFrustum;
         int res = shadowFrustum.resolution;
         if (!shadowMap.Ensure(res) || (split && !stillShadowMap.Ensure(res))) { settings.shadows = false; return false; }
+        stats.shadowResolution = res;
         if (shadowMaterial.Maps == null)
             shadowMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
         shadowMaterial.Shader = ShaderGpu.For(Shader.ShadowCaster).handle;
@@ -285,6 +299,7 @@ public static unsafe class SceneRenderer
         {
             Raylib.DrawMesh(chunk, shadowMaterial, model);
             stats.shadowDrawCalls++;
+            stats.shadowTriangles += chunk.TriangleCount;
         }
     }
 

@@ -10,18 +10,22 @@ public static class UiRenderer
     {
         var ui = world.FindService<UiSystem>();
         if (ui is null) return;
+        ui.lastDrawn = default;
         UiDraw.UseStraight();
         var order = ui.CanvasesInDrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var c = order[i];
             if (!c.isActiveAndEnabled) continue;
-            DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
+            DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true, ref ui.lastDrawn);
         }
         UiDraw.UseStraight();
     }
 
-    private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas)
+    /// <summary>What the interface of <paramref name="world"/> drew in its last frame.</summary>
+    public static InterfaceDrawCounts LastDrawn(World world) => world.FindService<UiSystem>()?.lastDrawn ?? default;
+
+    private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas, ref InterfaceDrawCounts counts)
     {
         var go = t.gameObject;
         if (UiGroup.HidesSelf(go)) return;
@@ -38,13 +42,14 @@ public static class UiRenderer
             {
                 // Each widget sets the blending it draws with: premultiplied for texts and shapes, straight for textures.
                 w.Draw(rect, unit);
+                counts.Add(w, rect);
             }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Canvas>() is not null) continue;
-            DrawNode(child, rect, unit, isCanvas: false);
+            DrawNode(child, rect, unit, isCanvas: false, ref counts);
         }
     }
 }
