@@ -41,7 +41,7 @@ internal sealed unsafe class FloorHud : IDisposable
         }
         for (int i = 0; i < load.uiTextures; i++)
         {
-            var r = Box(i, load.uiTexturePixels / Math.Max(1, load.uiTextures), 1f, 1000);
+            var r = Box(i, load.uiTexturePixels / Math.Max(1, load.uiTextures), 1f, 0);
             Raylib.DrawTexturePro(face, new Rectangle(0, 0, faceSide, faceSide), r, Vector2.Zero, 0f, Color.White);
         }
         for (int i = 0; i < load.uiTexts; i++)

@@ -39,7 +39,7 @@ internal sealed unsafe class FloorScene : IDisposable
             float t = (i + 0.5f) / Math.Max(1, count);
             float dist = 6f + 40f * t;
             float angle = ((i * 7) % 11 / 10f - 0.5f) * 70f * MathF.PI / 180f;
-            float size = 0.9f + 0.1f * dist * 0.5f;
+            float size = 0.6f + 0.02f * dist;
             var at = new Vector3(MathF.Sin(angle) * dist, size, MathF.Cos(angle) * dist);
             props[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at));
             colours[i] = new Color((byte)(90 + i * 37 % 160), (byte)(90 + i * 53 % 160), (byte)(90 + i * 71 % 160), (byte)255);

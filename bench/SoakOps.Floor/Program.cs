@@ -10,7 +10,7 @@ namespace SoakOps.Floor;
 /// The floor under a game frame: a bare raylib program that draws the load a game bench measured (its
 /// draws and triangles, shadow draws, full-screen passes, interface and texture refreshes) as plainly as
 /// raylib allows, and writes a --bench file in the game's own format (the engine's frame statistics), so the two compare figure for figure.
-/// Usage: SoakOps.Floor [--load GAME_BENCH.json] [--NAME N ...] [--frames N] [--bench FILE]
+/// Usage: SoakOps.Floor [--load GAME_BENCH.json] [--NAME N ...] [--frames N] [--bench FILE] [--screenshot FILE.png]
 /// </summary>
 internal static class Program
 {
@@ -18,7 +18,7 @@ internal static class Program
     {
         var load = new FloorLoad();
         int frames = 200, warmup = 10;
-        string? benchPath = null;
+        string? benchPath = null, screenshot = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -28,6 +28,7 @@ internal static class Program
                 if (a == "--load") load.ReadBenchFile(Next());
                 else if (a == "--frames") frames = int.Parse(Next(), CultureInfo.InvariantCulture);
                 else if (a == "--bench") benchPath = Next();
+                else if (a == "--screenshot") screenshot = Next();
                 else if (a.StartsWith("--", StringComparison.Ordinal) && load.Set(a[2..], args.Length > i + 1 ? args[i + 1] : "")) i++;
                 else throw new FormatException($"unknown option {a}; figures: {string.Join(", ", FloorLoad.Names)}");
             }
@@ -37,18 +38,18 @@ internal static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        Run(load, frames, warmup, benchPath);
+        Run(load, frames, warmup, benchPath, screenshot);
         return 0;
     }
 
-    private static void Run(FloorLoad load, int frames, int warmup, string? benchPath)
+    private static void Run(FloorLoad load, int frames, int warmup, string? benchPath, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Software GL's shading threads counted as the game's window counts them.
         SoftwareGlThreads.Apply();
         Raylib.InitWindow(load.width, load.height, "floor");
-        using var scene = new FloorScene(load);
-        using var hud = new FloorHud(load);
+        var scene = new FloorScene(load);
+        var hud = new FloorHud(load);
         var pass = Raylib.LoadShaderFromMemory((string?)null, FloorShaders.PassFragment);
         bool offscreen = load.imageEffects > 0 || load.offscreenCopies > 0;
         var targets = new[] { Raylib.LoadRenderTexture(load.width, load.height), Raylib.LoadRenderTexture(load.width, load.height) };
@@ -86,8 +87,11 @@ internal static class Program
             stats.CountDraws(load.drawCalls, load.shadowDrawCalls, scene.TrianglesPerFrame);
             stats.EndFrame();
         }
+        if (screenshot is not null) Raylib.TakeScreenshot(screenshot);
         foreach (var t in targets) Raylib.UnloadRenderTexture(t);
         Raylib.UnloadShader(pass);
+        scene.Dispose();
+        hud.Dispose();
         Raylib.CloseWindow();
         if (benchPath is not null) stats.WriteFile(benchPath);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"floor: {stats.Frames} frames, median {stats.MedianFrameMs:0.00} ms; {load}"));
