@@ -129,6 +129,7 @@ internal static class BuiltinShaders
             vec3 color = albedo.rgb * (ambient + sunColor * diffuse);
             vec3 toEye = cameraPosition - worldPos;
             float dist = length(toEye);
+        #ifndef NO_HIGHLIGHT
             // Lit side only; a plain product, since software GL would run an if's body on every pixel anyway.
             // x^p as exp2(p (x - 1) / ln 2): log2(x) taken as its tangent at 1, where the highlight is;
             // lower down both are nearly nothing. One exponential where pow() costs a logarithm too.
@@ -136,6 +137,7 @@ internal static class BuiltinShaders
             float p = mix(8.0, 256.0, _Glossiness);
             float highlight = exp2(p * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * _Glossiness * step(0.0001, diffuse);
             color += sunColor * highlight;
+        #endif
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
             finalColor = vec4(color, albedo.a);

@@ -81,6 +81,21 @@ internal sealed class DrawList
 
     internal DynamicBatcher Batcher => batcher;
 
+    /// <summary>Wide, low pieces (ground, deck, lawns), this wide at least and at most this tall for their width.</summary>
+    internal const float FlatMinWidth = 6f, FlatMaxHeightShare = 0.15f;
+
+    /// <summary>
+    /// Whether an opaque piece is one of the wide flat ones that the props stand on: they hide little, and
+    /// drawn after what stands on them, depth turns away the pixels the props cover instead of shading them twice.
+    /// </summary>
+    internal static bool IsFlat(in Bounds world, int queue)
+    {
+        if (queue >= RenderQueue.TransparentStart) return false;
+        var size = world.size;
+        float width = MathF.Max(size.X, size.Z);
+        return width >= FlatMinWidth && size.Y <= width * FlatMaxHeightShare;
+    }
+
     private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
     {
         var world = mesh.bounds.Transformed(matrix);
@@ -94,6 +109,7 @@ internal sealed class DrawList
             matrix = matrix,
             queue = mat.effectiveQueue,
             distanceSq = Vector3.DistanceSquared(eye, world.center),
+            flat = IsFlat(world, mat.effectiveQueue),
             order = order,
         };
     }

@@ -25,6 +25,7 @@ public static unsafe class SceneRenderer
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
     private const float DefaultGlossiness = 0.12f;
+    private const string GlossinessProperty = "_Glossiness";
     // Software GL shades nothing until its queue is flushed, then shades while the caller goes on; a flush
     // every few thousand triangles lets the shading of the first draws run beside the setup of the next.
     private const int FlushEveryTriangles = 3000;
@@ -534,7 +535,7 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null);
+            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null, highlight: HasHighlight(mat));
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 
@@ -593,6 +594,13 @@ public static unsafe class SceneRenderer
         for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
         if (blend != BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
+
+    /// <summary>
+    /// Only a material given a gloss of its own shows the sun's highlight: the default sheen is too faint to
+    /// see on matte paint and cloth, and software GL would pay for it on every pixel.
+    /// </summary>
+    internal static bool HasHighlight(Material mat) =>
+        mat.Floats is { } floats && floats.TryGetValue(GlossinessProperty, out float g) && g > 0f;
 
     /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
     private static int ApplyMaterial(Material mat, ShaderGpu shader, uint shadowTexture)
