@@ -27,6 +27,7 @@ public sealed class FrameStats
     {
         "drawCalls", "triangles", "shadowDrawCalls", "shadowTriangles", "shadowResolution", "cameras", "imageEffects",
         "offscreenCopies", "texelsUploaded", "uiTexts", "uiTextPixels", "uiShapes", "uiShapePixels", "uiTextures", "uiTexturePixels",
+        "fragmentsOpaque", "fragmentsSky", "fragmentsTransparent", "fragmentsPost", "fragmentsInterface",
     };
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
@@ -99,7 +100,8 @@ public sealed class FrameStats
     {
         0 => s.drawCalls, 1 => s.triangles, 2 => s.shadowDrawCalls, 3 => s.shadowTriangles, 4 => s.shadowResolution,
         5 => s.cameras, 6 => s.imageEffects, 7 => s.offscreenCopies, 8 => s.texelsUploaded,
-        9 => s.ui.texts, 10 => s.ui.textPixels, 11 => s.ui.shapes, 12 => s.ui.shapePixels, 13 => s.ui.textures, _ => s.ui.texturePixels,
+        9 => s.ui.texts, 10 => s.ui.textPixels, 11 => s.ui.shapes, 12 => s.ui.shapePixels, 13 => s.ui.textures, 14 => s.ui.texturePixels,
+        15 => s.fragmentsOpaque, 16 => s.fragmentsSky, 17 => s.fragmentsTransparent, 18 => s.fragmentsPost, _ => s.ui.fragments,
     };
 
     /// <summary>The frame's milliseconds per drawing stage, when "bench stages" times them.</summary>

@@ -22,6 +22,8 @@ public struct RenderStats
     public int offscreenCopies;
     /// <summary>Texels of textures uploaded to GL this frame (a minimap face refreshed, a text atlas grown).</summary>
     public int texelsUploaded;
+    /// <summary>Under "bench stages": fragments shaded by the opaque things, the sky, the transparent things and the post-process.</summary>
+    public int fragmentsOpaque, fragmentsSky, fragmentsTransparent, fragmentsPost;
     /// <summary>What the interface drew over the picture.</summary>
     public InterfaceDrawCounts ui;
 

@@ -96,6 +96,7 @@ public static unsafe class SceneRenderer
             for (int k = 0; k < overlays; k++)
                 RenderCamera(cameraOrder[i + 1 + k], i + 1 + k, scene, registry, settings, state, ref stats, overlay: true);
             FrameStages.End(FrameStages.Stage.Scene);
+            FragmentCounts.Begin();
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
             {
@@ -103,6 +104,7 @@ public static unsafe class SceneRenderer
                 RenderTexture.ReleaseTemporary(scene);
                 stats.offscreenCopies++;
             }
+            stats.fragmentsPost += FragmentCounts.End();
             FrameStages.End(FrameStages.Stage.PostProcess);
             i += overlays;
         }
@@ -337,10 +339,16 @@ public static unsafe class SceneRenderer
         passStamp++;
         var items = registry.drawList.Items;
         int opaque = DrawList.OpaqueCount(items);
+        FragmentCounts.Begin();
         DrawItems(items[..opaque], lighting, ref stats);
+        stats.fragmentsOpaque += FragmentCounts.End();
+        FragmentCounts.Begin();
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSkyBehind(cam, settings, lighting, view);
+        stats.fragmentsSky += FragmentCounts.End();
         // Transparent things blend over the sky.
+        FragmentCounts.Begin();
         DrawItems(items[opaque..], lighting, ref stats);
+        stats.fragmentsTransparent += FragmentCounts.End();
 
         EndCameraPass(view);
         if (target is not null) Raylib.EndTextureMode();

@@ -8,6 +8,8 @@ public struct InterfaceDrawCounts
     public int shapes, shapePixels;
     /// <summary>Textured images (the minimap face, icons).</summary>
     public int textures, texturePixels;
+    /// <summary>Under "bench stages": the fragments the interface shaded.</summary>
+    public int fragments;
 
     internal void Add(Widget w, in ScreenRect rect)
     {

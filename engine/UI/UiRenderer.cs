@@ -11,6 +11,7 @@ public static class UiRenderer
         var ui = world.FindService<UiSystem>();
         if (ui is null) return;
         ui.lastDrawn = default;
+        FragmentCounts.Begin();
         UiDraw.UseStraight();
         var order = ui.CanvasesInDrawOrder();
         for (int i = 0; i < order.Count; i++)
@@ -20,6 +21,7 @@ public static class UiRenderer
             DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true, ref ui.lastDrawn);
         }
         UiDraw.UseStraight();
+        ui.lastDrawn.fragments = FragmentCounts.End();
     }
 
     /// <summary>What the interface of <paramref name="world"/> drew in its last frame.</summary>
