@@ -36,14 +36,16 @@ public class DrawOrderTests
     }
 
     [Theory]
-    // wide and low: ground, a deck, a lawn
+    // wide and low both ways: ground, a deck, a lawn
     [InlineData(40f, 0.2f, 40f, true)]
-    [InlineData(6f, 0.9f, 1f, true)]
-    // a wall, a house, a pot, a narrow low strip
+    [InlineData(20f, 1.2f, 8f, true)]
+    [InlineData(3f, 0.5f, 3f, true)]
+    // a hedge, a wall, a house, a pot, a small low mat
+    [InlineData(8f, 0.9f, 0.4f, false)]
     [InlineData(20f, 4f, 0.3f, false)]
     [InlineData(12f, 8f, 10f, false)]
     [InlineData(1f, 1f, 1f, false)]
-    [InlineData(5.9f, 0.1f, 5.9f, false)]
+    [InlineData(2.9f, 0.1f, 2.9f, false)]
     public void What_counts_as_flat(float x, float y, float z, bool flat)
     {
         var box = new Bounds(Vector3.Zero, new Vector3(x, y, z));
