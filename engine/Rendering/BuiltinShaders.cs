@@ -93,6 +93,9 @@ internal static class BuiltinShaders
         // and blended for soft edges; a compare sampler does it in one lookup.
         float sunlight()
         {
+        #ifdef NO_SHADOW
+            return 1.0;   // drawn wholly outside the sun's depth map, which would give 1 on every pixel
+        #endif
             if (shadowParams.x <= 0.0) return 1.0;
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;

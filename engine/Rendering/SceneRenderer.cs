@@ -389,6 +389,7 @@ public static unsafe class SceneRenderer
             shadows = state.shadowsOn,
             shadowParams = state.shadowsOn ? state.shadowParams : Vector4.Zero,
             shadowMatrix = state.shadowsOn ? Matrix4x4.Transpose(state.shadowFrustum.worldToShadow) : default,
+            shadowBox = state.shadowsOn ? new ViewFrustum(state.shadowFrustum.ViewProjection) : default,
             shadowTexture = state.shadowsOn ? state.shadowMap.DepthTexture : 0,
         };
     }
@@ -528,6 +529,7 @@ public static unsafe class SceneRenderer
         public bool shadows;
         public Vector4 shadowParams;
         public Matrix4x4 shadowMatrix; // world to the sun's depth map, transposed for GL
+        public ViewFrustum shadowBox;  // what the sun's depth map covers
         public uint shadowTexture;
     }
 
@@ -543,7 +545,9 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null, highlight: HasHighlight(mat));
+            // Wholly outside the sun's depth map, every pixel would read "lit": the lookup is left out.
+            bool shadowed = pass.shadows && pass.shadowBox.Intersects(item.mesh.bounds.Transformed(item.matrix));
+            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null, highlight: HasHighlight(mat), shadowed);
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 

@@ -29,4 +29,14 @@ public class ShaderVariantTests
         Assert.True(Shader.Standard.HasHighlightChoice);
         Assert.False(Shader.Unlit.HasHighlightChoice);
     }
+
+    [Fact]
+    public void A_draw_out_of_reach_of_the_sun_s_depth_map_gets_a_program_without_the_lookup()
+    {
+        string far = ShaderGpu.WithCapabilities(BuiltinShaders.LitFragment, fog: 1, shadowed: false);
+        Assert.Contains("#define NO_SHADOW\n", far, StringComparison.Ordinal);
+        Assert.DoesNotContain("#define NO_SHADOW", ShaderGpu.WithCapabilities(BuiltinShaders.LitFragment, 1), StringComparison.Ordinal);
+        Assert.True(Shader.Standard.HasShadowChoice);
+        Assert.False(Shader.Unlit.HasShadowChoice);
+    }
 }
