@@ -11,6 +11,5 @@ internal struct DrawItem
     public Matrix4x4 matrix;
     public int queue;
     public float distanceSq;    // camera to the centre of the world bounds
-    public bool flat;           // a wide, low opaque piece (ground, deck): drawn after the rest, see DrawList
     public long order;          // creation order, so equal keys keep a steady order between frames
 }

@@ -1,9 +1,6 @@
 namespace SoakOps.Engine;
 
-/// <summary>
-/// Queue first; opaque near to far (hidden pixels fail the depth test early), the wide flat pieces after
-/// the rest, since a centre far off says nothing of their nearest pixels; transparent far to near.
-/// </summary>
+/// <summary>Queue first; opaque near to far (hidden pixels fail the depth test early), transparent far to near.</summary>
 internal sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static readonly DrawItemComparer Instance = new();
@@ -13,7 +10,6 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
     public int Compare(DrawItem a, DrawItem b)
     {
         if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
-        if (a.flat != b.flat) return a.flat ? 1 : -1;
         int d = a.queue >= RenderQueue.TransparentStart ? b.distanceSq.CompareTo(a.distanceSq) : a.distanceSq.CompareTo(b.distanceSq);
         return d != 0 ? d : a.order.CompareTo(b.order);
     }

@@ -81,22 +81,6 @@ internal sealed class DrawList
 
     internal DynamicBatcher Batcher => batcher;
 
-    /// <summary>Wide, low pieces (ground, deck, lawns): at least this wide both ways, at most this tall for their narrower side.</summary>
-    internal const float FlatMinWidth = 3f, FlatMaxHeightShare = 0.2f;
-
-    /// <summary>
-    /// Whether an opaque piece is one of the wide flat ones that the props stand on: they hide little, and
-    /// drawn after what stands on them, depth turns away the pixels the props cover instead of shading them
-    /// twice. A long hedge or wall is narrow one way and stays with the rest: it hides what is behind it.
-    /// </summary>
-    internal static bool IsFlat(in Bounds world, int queue)
-    {
-        if (queue >= RenderQueue.TransparentStart) return false;
-        var size = world.size;
-        float narrow = MathF.Min(size.X, size.Z);
-        return narrow >= FlatMinWidth && size.Y <= narrow * FlatMaxHeightShare;
-    }
-
     private void Add(in ViewFrustum frustum, Vector3 eye, Renderer? r, Mesh mesh, Material mat, in Matrix4x4 matrix, long order)
     {
         var world = mesh.bounds.Transformed(matrix);
@@ -110,7 +94,6 @@ internal sealed class DrawList
             matrix = matrix,
             queue = mat.effectiveQueue,
             distanceSq = Vector3.DistanceSquared(eye, world.center),
-            flat = IsFlat(world, mat.effectiveQueue),
             order = order,
         };
     }

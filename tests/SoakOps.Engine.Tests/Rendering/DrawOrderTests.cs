@@ -22,38 +22,6 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void Wide_flat_ground_comes_after_the_props_that_stand_on_it_however_near_its_centre()
-    {
-        using var tw = new TestWorld();
-        var cam = RenderScene.Camera();
-        var lawn = RenderScene.Prop("Lawn", new Vector3(0, -1, 4), Opaque);
-        lawn.transform.localScale = new Vector3(40, 0.2f, 40);
-        RenderScene.Prop("Pot", new Vector3(0, 0, 20), Opaque);
-        RenderScene.Prop("Car", new Vector3(2, 0, 12), Opaque);
-        RenderScene.Prop("GlassNear", new Vector3(0, 0, 3), Glass);
-
-        Assert.Equal(new[] { "Car", "Pot", "Lawn", "GlassNear" }, RenderScene.DrawOrder(cam));
-    }
-
-    [Theory]
-    // wide and low both ways: ground, a deck, a lawn
-    [InlineData(40f, 0.2f, 40f, true)]
-    [InlineData(20f, 1.2f, 8f, true)]
-    [InlineData(3f, 0.5f, 3f, true)]
-    // a hedge, a wall, a house, a pot, a small low mat
-    [InlineData(8f, 0.9f, 0.4f, false)]
-    [InlineData(20f, 4f, 0.3f, false)]
-    [InlineData(12f, 8f, 10f, false)]
-    [InlineData(1f, 1f, 1f, false)]
-    [InlineData(2.9f, 0.1f, 2.9f, false)]
-    public void What_counts_as_flat(float x, float y, float z, bool flat)
-    {
-        var box = new Bounds(Vector3.Zero, new Vector3(x, y, z));
-        Assert.Equal(flat, DrawList.IsFlat(box, RenderQueue.Geometry));
-        Assert.False(DrawList.IsFlat(box, RenderQueue.Transparent));
-    }
-
-    [Fact]
     public void Order_follows_the_camera_and_alpha_changes()
     {
         using var tw = new TestWorld();
