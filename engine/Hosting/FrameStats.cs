@@ -19,6 +19,16 @@ public sealed class FrameStats
     private readonly List<double>[] stages = Enumerable.Range(0, FrameStages.Count).Select(_ => new List<double>(4096)).ToArray();
     private readonly double[] frameStages = new double[FrameStages.Count];
     private bool frameHasStages;
+    // The load drawn, summed over the counted frames: what a bare program must draw to match it.
+    private RenderStats frameLoad;
+    private readonly long[] loadSums = new long[LoadNames.Length];
+    private int loadFrames;
+    private static readonly string[] LoadNames =
+    {
+        "drawCalls", "triangles", "shadowDrawCalls", "shadowTriangles", "shadowResolution", "cameras", "imageEffects",
+        "offscreenCopies", "texelsUploaded", "uiTexts", "uiTextPixels", "uiShapes", "uiShapePixels", "uiTextures", "uiTexturePixels",
+        "fragmentsOpaque", "fragmentsSky", "fragmentsTransparent", "fragmentsPost", "fragmentsInterface",
+    };
     private long frameStart, renderStart, renderEnd, lastStart, allocStart;
     private readonly int warmupFrames;
     private int seen;
@@ -35,6 +45,8 @@ public sealed class FrameStats
         frame.Clear(); update.Clear(); render.Clear(); interval.Clear();
         alloc.Clear(); draws.Clear(); shadowDraws.Clear(); triangles.Clear(); mainCpu.Clear();
         foreach (var s in stages) s.Clear();
+        Array.Clear(loadSums);
+        loadFrames = 0;
         seen = warmupFrames;
         lastStart = 0;
         collecting = true;
@@ -67,6 +79,7 @@ public sealed class FrameStats
         mainCpuStart = ThreadCpuTime.Milliseconds();
         frameDraws = frameShadowDraws = frameTriangles = 0;
         frameHasStages = false;
+        frameLoad = default;
     }
 
     public void BeginRender() => renderStart = Stopwatch.GetTimestamp();
@@ -79,6 +92,17 @@ public sealed class FrameStats
         frameShadowDraws = shadowDrawCalls;
         frameTriangles = trianglesDrawn;
     }
+
+    /// <summary>What the frame drew, for the "load" section a bare program repeats.</summary>
+    public void CountLoad(in RenderStats drawn) => frameLoad = drawn;
+
+    private static int LoadValue(in RenderStats s, int i) => i switch
+    {
+        0 => s.drawCalls, 1 => s.triangles, 2 => s.shadowDrawCalls, 3 => s.shadowTriangles, 4 => s.shadowResolution,
+        5 => s.cameras, 6 => s.imageEffects, 7 => s.offscreenCopies, 8 => s.texelsUploaded,
+        9 => s.ui.texts, 10 => s.ui.textPixels, 11 => s.ui.shapes, 12 => s.ui.shapePixels, 13 => s.ui.textures, 14 => s.ui.texturePixels,
+        15 => s.fragmentsOpaque, 16 => s.fragmentsSky, 17 => s.fragmentsTransparent, 18 => s.fragmentsPost, _ => s.ui.fragments,
+    };
 
     /// <summary>The frame's milliseconds per drawing stage, when "bench stages" times them.</summary>
     public void CountStages(ReadOnlySpan<double> perStage)
@@ -103,6 +127,8 @@ public sealed class FrameStats
         draws.Add(frameDraws);
         shadowDraws.Add(frameShadowDraws);
         triangles.Add(frameTriangles);
+        for (int i = 0; i < loadSums.Length; i++) loadSums[i] += LoadValue(frameLoad, i);
+        loadFrames++;
         if (frameHasStages)
             for (int i = 0; i < stages.Length; i++) stages[i].Add(frameStages[i]);
     }
@@ -150,6 +176,13 @@ public sealed class FrameStats
             // Each stage waited out by GL before the next began, so these add up to more than a plain frame.
             w.WriteStartObject("stagesMs");
             for (int i = 0; i < stages.Length; i++) Section(w, FrameStages.Name(i), stages[i]);
+            w.WriteEndObject();
+        }
+        if (loadFrames > 0)
+        {
+            // Means per counted frame.
+            w.WriteStartObject("load");
+            for (int i = 0; i < LoadNames.Length; i++) w.WriteNumber(LoadNames[i], Math.Round((double)loadSums[i] / loadFrames, 1));
             w.WriteEndObject();
         }
         var allocSorted = alloc.Select(a => (double)a).ToList();

@@ -140,6 +140,7 @@ public abstract class Host : IScriptTarget
         {
             var drawn = LastFrameDraws;
             stats.CountDraws(drawn.drawCalls, drawn.shadowDrawCalls, drawn.triangles);
+            stats.CountLoad(drawn);
             if (FrameStages.Enabled) stats.CountStages(FrameStages.Current);
         }
     }

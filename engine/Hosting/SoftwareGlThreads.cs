@@ -8,7 +8,7 @@ namespace SoakOps.Engine;
 /// level 45 ran half a millisecond a frame faster with two processors left to the game. Set before the
 /// window's GL starts, only where the player has not chosen a count; GPU drivers ignore the variable.
 /// </summary>
-internal static partial class SoftwareGlThreads
+public static partial class SoftwareGlThreads
 {
     public const string Variable = "LP_NUM_THREADS";
     /// <summary>Below this many processors the shading threads are left as Mesa counts them.</summary>

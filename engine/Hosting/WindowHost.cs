@@ -90,7 +90,7 @@ public sealed class WindowHost : Host, IDisposable
 
     protected override bool ShouldClose() => Raylib.WindowShouldClose();
 
-    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrameOf(world);
+    protected override RenderStats LastFrameDraws => SceneRenderer.LastFrameOf(world).WithInterface(UiRenderer.LastDrawn(world));
 
     protected override void Draw()
     {

@@ -93,6 +93,9 @@ internal static class BuiltinShaders
         // and blended for soft edges; a compare sampler does it in one lookup.
         float sunlight()
         {
+        #ifdef NO_SHADOW
+            return 1.0;   // drawn wholly outside the sun's depth map, which would give 1 on every pixel
+        #endif
             if (shadowParams.x <= 0.0) return 1.0;
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
@@ -129,6 +132,7 @@ internal static class BuiltinShaders
             vec3 color = albedo.rgb * (ambient + sunColor * diffuse);
             vec3 toEye = cameraPosition - worldPos;
             float dist = length(toEye);
+        #ifndef NO_HIGHLIGHT
             // Lit side only; a plain product, since software GL would run an if's body on every pixel anyway.
             // x^p as exp2(p (x - 1) / ln 2): log2(x) taken as its tangent at 1, where the highlight is;
             // lower down both are nearly nothing. One exponential where pow() costs a logarithm too.
@@ -136,6 +140,7 @@ internal static class BuiltinShaders
             float p = mix(8.0, 256.0, _Glossiness);
             float highlight = exp2(p * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * _Glossiness * step(0.0001, diffuse);
             color += sunColor * highlight;
+        #endif
             color += _EmissionColor.rgb;
             color = mix(color, fogColor, fogAmount(dist));
             finalColor = vec4(color, albedo.a);

@@ -25,6 +25,12 @@ internal static unsafe class GlExtras
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<int, uint*, void> genQueries;
+    private static delegate* unmanaged<int, uint, void> beginQuery;
+    private static delegate* unmanaged<int, void> endQuery;
+    private static delegate* unmanaged<uint, int, uint*, void> getQueryObjectuiv;
+    private static uint samplesQuery;
+    private const int SamplesPassed = 0x8914, QueryResult = 0x8866;
 
     /// <summary>True once the window's GL context is up and every entry point here was found.</summary>
     public static bool Available
@@ -78,6 +84,24 @@ internal static unsafe class GlExtras
         if (Available && flush != null) flush();
     }
 
+    /// <summary>Starts counting the fragments that pass the depth test; false where GL's queries were not found.</summary>
+    public static bool BeginSamplesPassed()
+    {
+        if (!Available || genQueries == null || beginQuery == null || endQuery == null || getQueryObjectuiv == null) return false;
+        if (samplesQuery == 0) { uint id; genQueries(1, &id); samplesQuery = id; }
+        beginQuery(SamplesPassed, samplesQuery);
+        return true;
+    }
+
+    /// <summary>Stops the count <see cref="BeginSamplesPassed"/> started and waits for it: for measuring only.</summary>
+    public static int EndSamplesPassed()
+    {
+        endQuery(SamplesPassed);
+        uint n;
+        getQueryObjectuiv(samplesQuery, QueryResult, &n);
+        return (int)Math.Min(n, int.MaxValue);
+    }
+
     private static void Load()
     {
         loaded = true;
@@ -89,6 +113,10 @@ internal static unsafe class GlExtras
         clear = (delegate* unmanaged<uint, void>)Find("glClear");
         finish = (delegate* unmanaged<void>)Find("glFinish");
         flush = (delegate* unmanaged<void>)Find("glFlush");
+        genQueries = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
+        beginQuery = (delegate* unmanaged<int, uint, void>)Find("glBeginQuery");
+        endQuery = (delegate* unmanaged<int, void>)Find("glEndQuery");
+        getQueryObjectuiv = (delegate* unmanaged<uint, int, uint*, void>)Find("glGetQueryObjectuiv");
     }
 
     private static nint raylib = -1, system = -1;

@@ -41,27 +41,31 @@ public sealed class RenderRegistry
     internal void Remove(ImageEffect e) => effects.Remove(e);
     internal IReadOnlyList<ImageEffect> Effects => effects;
 
-    /// <summary>True when an enabled image effect that wants the picture sits on the camera's object.</summary>
     /// <summary>
-    /// How many cameras after <paramref name="index"/> in <paramref name="order"/> (the frame's draw order) draw into its picture
-    /// before its effects run: the overlays right after it that ask to (<see cref="Camera.drawsUnderEffects"/>)
-    /// and head for the same target. None when it has no effects: then every camera draws straight through.
+    /// How many cameras after <paramref name="index"/> in <paramref name="order"/> (the frame's draw order) draw into its
+    /// off-screen picture before it is carried to its target. Under effects: the overlays right after it that ask to
+    /// (<see cref="Camera.drawsUnderEffects"/>). Drawn smaller (<paramref name="scaled"/>, the render scale) with no
+    /// effects: every overlay right after it, so the frame is stretched once, not once per camera. Each overlay
+    /// heads for the same target and keeps the picture (clears depth or nothing); one with effects of its own
+    /// keeps its own picture. None when the camera draws straight through.
     /// </summary>
-    internal int OverlaysUnderEffects(ReadOnlySpan<Camera> order, int index)
+    internal int OverlaysInPicture(ReadOnlySpan<Camera> order, int index, bool scaled)
     {
         var cam = order[index];
-        if (!HasEffects(cam)) return 0;
+        bool effects = HasEffects(cam);
+        if (!effects && !scaled) return 0;
         int n = 0;
         for (int j = index + 1; j < order.Length; j++)
         {
             var o = order[j];
-            if (!o.drawsUnderEffects || !ReferenceEquals(o.targetTexture, cam.targetTexture)
+            if (o is null || (effects ? !o.drawsUnderEffects : HasEffects(o)) || !ReferenceEquals(o.targetTexture, cam.targetTexture)
                 || o.clearFlags is not (CameraClearFlags.Depth or CameraClearFlags.Nothing)) break;
             n++;
         }
         return n;
     }
 
+    /// <summary>True when an enabled image effect that wants the picture sits on the camera's object.</summary>
     internal bool HasEffects(Camera camera)
     {
         foreach (var e in effects) if (ReferenceEquals(e.gameObject, camera.gameObject) && e.processesImage) return true;

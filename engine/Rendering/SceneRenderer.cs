@@ -25,6 +25,7 @@ public static unsafe class SceneRenderer
     private const int MaxExtraTextures = 6;                // material map slots 1..6 are plain 2D samplers
 
     private const float DefaultGlossiness = 0.12f;
+    private const string GlossinessProperty = "_Glossiness";
     // Software GL shades nothing until its queue is flushed, then shades while the caller goes on; a flush
     // every few thousand triangles lets the shading of the first draws run beside the setup of the next.
     private const int FlushEveryTriangles = 3000;
@@ -35,9 +36,18 @@ public static unsafe class SceneRenderer
     // Compared with the stamp on each (process-wide) shader program, so it counts passes of every world.
     private static int passStamp;
     private static int trianglesSinceFlush;
+    private static int texelsUploaded;
+
+    /// <summary>Counts a texture upload into the frame's figures.</summary>
+    internal static void CountUpload(int texels) => texelsUploaded += texels;
 
     /// <summary>Counts of the last frame drawn of <paramref name="world"/>.</summary>
-    public static RenderStats LastFrameOf(World world) => world.FindService<SceneRenderState>()?.lastFrame ?? default;
+    public static RenderStats LastFrameOf(World world)
+    {
+        var s = world.FindService<SceneRenderState>()?.lastFrame ?? default;
+        s.texelsUploaded = texelsUploaded; // the interface's uploads come after the scene
+        return s;
+    }
 
     /// <summary>The renderers <paramref name="camera"/> would draw this frame, in draw order; touches no GL.</summary>
     public static void GetDrawOrder(Camera camera, List<Renderer> result)
@@ -54,6 +64,7 @@ public static unsafe class SceneRenderer
     public static void RenderFrame(World world)
     {
         GpuTrash.Drain();
+        texelsUploaded = 0;
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world);
         var state = SceneRenderState.Of(world);
@@ -68,7 +79,8 @@ public static unsafe class SceneRenderer
             var cam = cameraOrder[i];
             bool effects = registry.HasEffects(cam);
             float scale = cam.targetTexture is null ? Math.Clamp(settings.renderScale, 0.25f, 1f) : 1f;
-            if (!effects && scale > 0.999f)
+            bool scaled = scale < 0.999f;
+            if (!effects && !scaled)
             {
                 RenderCamera(cam, i, cam.targetTexture, registry, settings, state, ref stats);
                 FrameStages.End(FrameStages.Stage.Scene);
@@ -78,17 +90,21 @@ public static unsafe class SceneRenderer
             int w = Math.Max(1, (int)MathF.Round(cam.pixelWidth * scale)), h = Math.Max(1, (int)MathF.Round(cam.pixelHeight * scale));
             var scene = RenderTexture.GetTemporary(w, h, 24);
             RenderCamera(cam, i, scene, registry, settings, state, ref stats);
-            // Overlays that ask to are drawn into the same picture, so the effects cover them as well.
-            int overlays = registry.OverlaysUnderEffects(cameraOrder.AsSpan(0, n), i);
+            // Overlays that ask to are drawn into the same picture, so the effects cover them as well; at a
+            // render scale every overlay is, so the picture is stretched once.
+            int overlays = registry.OverlaysInPicture(cameraOrder.AsSpan(0, n), i, scaled);
             for (int k = 0; k < overlays; k++)
                 RenderCamera(cameraOrder[i + 1 + k], i + 1 + k, scene, registry, settings, state, ref stats, overlay: true);
             FrameStages.End(FrameStages.Stage.Scene);
+            FragmentCounts.Begin();
             if (effects) RunEffects(cam, scene, cam.targetTexture, registry, ref stats);
             else
             {
                 Blitter.Draw(scene, cam.targetTexture, null, 0);
                 RenderTexture.ReleaseTemporary(scene);
+                stats.offscreenCopies++;
             }
+            stats.fragmentsPost += FragmentCounts.End();
             FrameStages.End(FrameStages.Stage.PostProcess);
             i += overlays;
         }
@@ -156,6 +172,7 @@ public static unsafe class SceneRenderer
         ref readonly var shadowFrustum = ref state.shadowFrustum;
         int res = shadowFrustum.resolution;
         if (!shadowMap.Ensure(res) || (split && !stillShadowMap.Ensure(res))) { settings.shadows = false; return false; }
+        stats.shadowResolution = res;
         if (shadowMaterial.Maps == null)
             shadowMaterial.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(12 * sizeof(MaterialMap)));
         shadowMaterial.Shader = ShaderGpu.For(Shader.ShadowCaster).handle;
@@ -285,6 +302,7 @@ public static unsafe class SceneRenderer
         {
             Raylib.DrawMesh(chunk, shadowMaterial, model);
             stats.shadowDrawCalls++;
+            stats.shadowTriangles += chunk.TriangleCount;
         }
     }
 
@@ -321,10 +339,16 @@ public static unsafe class SceneRenderer
         passStamp++;
         var items = registry.drawList.Items;
         int opaque = DrawList.OpaqueCount(items);
+        FragmentCounts.Begin();
         DrawItems(items[..opaque], lighting, ref stats);
+        stats.fragmentsOpaque += FragmentCounts.End();
+        FragmentCounts.Begin();
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSkyBehind(cam, settings, lighting, view);
+        stats.fragmentsSky += FragmentCounts.End();
         // Transparent things blend over the sky.
+        FragmentCounts.Begin();
         DrawItems(items[opaque..], lighting, ref stats);
+        stats.fragmentsTransparent += FragmentCounts.End();
 
         EndCameraPass(view);
         if (target is not null) Raylib.EndTextureMode();
@@ -365,6 +389,7 @@ public static unsafe class SceneRenderer
             shadows = state.shadowsOn,
             shadowParams = state.shadowsOn ? state.shadowParams : Vector4.Zero,
             shadowMatrix = state.shadowsOn ? Matrix4x4.Transpose(state.shadowFrustum.worldToShadow) : default,
+            shadowBox = state.shadowsOn ? new ViewFrustum(state.shadowFrustum.ViewProjection) : default,
             shadowTexture = state.shadowsOn ? state.shadowMap.DepthTexture : 0,
         };
     }
@@ -504,6 +529,7 @@ public static unsafe class SceneRenderer
         public bool shadows;
         public Vector4 shadowParams;
         public Matrix4x4 shadowMatrix; // world to the sun's depth map, transposed for GL
+        public ViewFrustum shadowBox;  // what the sun's depth map covers
         public uint shadowTexture;
     }
 
@@ -519,7 +545,9 @@ public static unsafe class SceneRenderer
         foreach (ref readonly var item in items)
         {
             var mat = item.material;
-            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null);
+            // Wholly outside the sun's depth map, every pixel would read "lit": the lookup is left out.
+            bool shadowed = pass.shadows && pass.shadowBox.Intersects(item.mesh.bounds.Transformed(item.matrix));
+            var shader = ShaderGpu.For(mat.shader, 0, pass.fogVariant, textured: mat.mainTexture is not null, highlight: HasHighlight(mat), shadowed);
             var chunks = item.mesh.gpu is null ? (item.mesh.gpu = new MeshGpu()).Chunks(item.mesh) : item.mesh.gpu.Chunks(item.mesh);
             if (chunks.Length == 0) continue;
 
@@ -578,6 +606,13 @@ public static unsafe class SceneRenderer
         for (int k = 1; k <= extraSlots; k++) rlMaterial.Maps[k].Texture.Id = 0;
         if (blend != BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
+
+    /// <summary>
+    /// Only a material given a gloss of its own shows the sun's highlight: the default sheen is too faint to
+    /// see on matte paint and cloth, and software GL would pay for it on every pixel.
+    /// </summary>
+    internal static bool HasHighlight(Material mat) =>
+        mat.Floats is { } floats && floats.TryGetValue(GlossinessProperty, out float g) && g > 0f;
 
     /// <summary>Puts a material's values into the program and raylib's material; returns how many extra texture slots it used.</summary>
     private static int ApplyMaterial(Material mat, ShaderGpu shader, uint shadowTexture)

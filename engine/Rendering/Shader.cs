@@ -23,6 +23,12 @@ public sealed partial class Shader
     /// <summary>Whether a fragment source can leave out its texture lookup, so untextured materials get a program of their own.</summary>
     internal bool HasTextureChoice { get; }
 
+    /// <summary>Whether a fragment source can leave out its highlight, so matte materials get a program of their own.</summary>
+    internal bool HasHighlightChoice { get; }
+
+    /// <summary>Whether a fragment source can leave out the shadow lookup, for what lies wholly outside the sun's depth map.</summary>
+    internal bool HasShadowChoice { get; }
+
     public string name { get; }
     public string vertexSource { get; }
     /// <summary>The fragment source of pass 0.</summary>
@@ -40,6 +46,8 @@ public sealed partial class Shader
         gpu = new ShaderGpu?[fragments.Length * ShaderGpu.Variants];
         HasFog = Array.Exists(fragments, f => f.Contains("FOG_MODE", StringComparison.Ordinal));
         HasTextureChoice = Array.Exists(fragments, f => f.Contains("NO_TEXTURE", StringComparison.Ordinal));
+        HasHighlightChoice = Array.Exists(fragments, f => f.Contains("NO_HIGHLIGHT", StringComparison.Ordinal));
+        HasShadowChoice = Array.Exists(fragments, f => f.Contains("NO_SHADOW", StringComparison.Ordinal));
         uniforms = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in UniformPattern().Matches(vertexSource)) AddNames(m);
         foreach (var f in fragments)

@@ -22,6 +22,7 @@ internal sealed unsafe class TextureGpu : IGpuResource
         // Stage the rows top first (raylib's order); the CPU rows run bottom-up.
         var src = t.GetPixels32();
         int w = t.width, h = t.height;
+        SceneRenderer.CountUpload(w * h);
         var p = (Color32*)NativeScratch.Get((nuint)(w * h * sizeof(Color32)));
         for (int y = 0; y < h; y++)
             src.AsSpan((h - 1 - y) * w, w).CopyTo(new Span<Color32>(p + y * w, w));

@@ -10,7 +10,8 @@ namespace SoakOps.Engine;
 /// the corners as they are, the straight middle stretched. A piece is only the corner's shape (radius and
 /// border width), so every colour tints the same one. Drawn directly, a rounded panel is a hundred or so
 /// slivers that software GL sets up one by one; this way it is nine quads in the texts' batch (a border
-/// eight: its clear middle is left out and its sides cut to the line). Rects land on whole pixels. Draw path only.
+/// eight, and its corners cut in strips: its clear middle is left out and its sides cut to the line). Rects land on
+/// whole pixels. Draw path only.
 /// </summary>
 internal static class RoundedPieces
 {
@@ -58,10 +59,45 @@ internal static class RoundedPieces
                 else if (j == 2 && i == 1) DrawPart(tex, piece, n, size - edge, 1, edge, dx[1], dy[3] - edge, dw, edge, tint);
                 else if (j == 1 && i == 0) DrawPart(tex, piece, 0, n, edge, 1, dx[0], dy[1], edge, dh, tint);
                 else if (j == 1 && i == 2) DrawPart(tex, piece, size - edge, n, edge, 1, dx[3] - edge, dy[1], edge, dh, tint);
+                else if (bw > 0f) DrawBorderCorner(tex, piece, n, rr, bw, i == 2, j == 2, px[i], px[j], dx[i], dy[j], tint);
                 else DrawPart(tex, piece, px[i], px[j], n, n, dx[i], dy[j], dw, dh, tint); // a corner, 1:1
             }
         }
         return true;
+    }
+
+    // Rows of a border's corner drawn as one strip: fewer strips leave more of the clear inside in them.
+    private const int CornerBand = 8;
+
+    /// <summary>
+    /// A border's corner, 1:1, in strips of rows that leave out the clear inside of the arc: a round
+    /// border's corners are most of its square, and clear pixels blend at full cost. Each strip keeps a
+    /// pixel's margin past the arc for its soft edge, so the same pixels show.
+    /// </summary>
+    private static void DrawBorderCorner(Raylib_cs.Texture2D tex, Piece piece, int n, float radius, float width,
+        bool right, bool bottom, int srcX, int srcY, float dstX, float dstY, RlColor tint)
+    {
+        for (int v0 = 0; v0 < n; v0 += CornerBand)
+        {
+            int v1 = Math.Min(n, v0 + CornerBand);
+            int keep = CornerColumns(n, radius, width, v0, v1);
+            if (keep == 0) continue;
+            int u = right ? n - keep : 0, v = bottom ? n - v1 : v0, h = v1 - v0;
+            DrawPart(tex, piece, srcX + u, srcY + v, keep, h, dstX + u, dstY + v, keep, h, tint);
+        }
+    }
+
+    /// <summary>
+    /// How many columns of a border's corner, from its outer edge, rows <paramref name="v0"/> to
+    /// <paramref name="v1"/> (from its outer edge) need: the rest lies inside the arc, where the piece is clear.
+    /// </summary>
+    internal static int CornerColumns(int n, float radius, float width, int v0, int v1)
+    {
+        float hole = radius - width - 1f; // a pixel's margin inside the line
+        // The arc's centre is radius from the outer edges; the band's row farthest from it has the narrowest clear run.
+        float far = MathF.Max(MathF.Abs(radius - v0), MathF.Abs(radius - v1));
+        if (hole <= 0f || far >= hole) return n;
+        return Math.Clamp((int)MathF.Ceiling(radius - MathF.Sqrt(hole * hole - far * far)), 0, n);
     }
 
     /// <summary>Draws the piece's pixels (x, y, w, h), y down from its top, stretched onto the screen rect given.</summary>

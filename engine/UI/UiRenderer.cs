@@ -10,6 +10,8 @@ public static class UiRenderer
     {
         var ui = world.FindService<UiSystem>();
         if (ui is null) return;
+        ui.lastDrawn = default;
+        FragmentCounts.Begin();
         UiDraw.UseStraight();
         var order = ui.CanvasesInDrawOrder();
         var ringCanvas = ui.Focus.RingCanvas;
@@ -17,13 +19,17 @@ public static class UiRenderer
         {
             var c = order[i];
             if (!c.isActiveAndEnabled) continue;
-            DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true);
+            DrawNode(c.transform, c.GetScreenRect(), c.scaleFactor, isCanvas: true, ref ui.lastDrawn);
             if (ReferenceEquals(c, ringCanvas)) ui.Focus.DrawRing();
         }
         UiDraw.UseStraight();
+        ui.lastDrawn.fragments = FragmentCounts.End();
     }
 
-    private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas)
+    /// <summary>What the interface of <paramref name="world"/> drew in its last frame.</summary>
+    public static InterfaceDrawCounts LastDrawn(World world) => world.FindService<UiSystem>()?.lastDrawn ?? default;
+
+    private static void DrawNode(Transform t, in ScreenRect parentRect, float parentUnit, bool isCanvas, ref InterfaceDrawCounts counts)
     {
         var go = t.gameObject;
         if (UiGroup.HidesSelf(go)) return;
@@ -40,13 +46,14 @@ public static class UiRenderer
             {
                 // Each widget sets the blending it draws with: premultiplied for texts and shapes, straight for textures.
                 w.Draw(rect, unit);
+                counts.Add(w, rect);
             }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.gameObject.activeInHierarchy || child.gameObject.GetComponent<Canvas>() is not null) continue;
-            DrawNode(child, rect, unit, isCanvas: false);
+            DrawNode(child, rect, unit, isCanvas: false, ref counts);
         }
     }
 }

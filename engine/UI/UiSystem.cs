@@ -13,6 +13,8 @@ public sealed class UiSystem : IUiService
     private readonly List<Canvas> canvases = new();
     private Selectable? hovered, pressed;
     private bool overUi;
+    /// <summary>Counted by <see cref="UiRenderer"/> as it draws.</summary>
+    internal InterfaceDrawCounts lastDrawn;
 
     private UiSystem(World world)
     {

@@ -15,6 +15,7 @@ public static class GameCommands
     {
         c.Add(new("level", "level N", "play level N (1 to 45) from its start", Level));
         c.Add(new("objective", "objective N", "jump the current level to its objective N, with that objective's objects", Objective));
+        c.Add(new("everyone", "everyone", "bring in every enemy group and spawner the level holds, at once, at their own places", Everyone));
         c.Add(new("win", "win", "win the current level now", a => Outcome(true)));
         c.Add(new("lose", "lose", "lose the current level now", a => Outcome(false)));
         c.Add(new("cash", "cash N", "set the cash to N", Cash));
@@ -48,6 +49,19 @@ public static class GameCommands
         if (GameManager.instance is not { } gm) return (false, "no level is running");
         if (!gm.JumpToObjective(n - 1)) return (false, $"level {Text(gm.currentLevel + 1)} has no objective {Text(n)} (it has {Text(gm.levelObjectives.Count)}), or is over");
         return (true, $"objective {Text(n)} of {Text(gm.levelObjectives.Count)}");
+    }
+
+    private static (bool, string) Everyone(string[] a)
+    {
+        if (GameManager.instance is null) return (false, "no level is running");
+        int n = 0;
+        foreach (var layer in EngineObject.FindObjectsOfType<LayerEnablerScript>())
+        {
+            if (layer.Done) continue;
+            layer.ComeInNow();
+            n++;
+        }
+        return (true, $"{Text(n)} groups came in");
     }
 
     private static (bool, string) Outcome(bool won)

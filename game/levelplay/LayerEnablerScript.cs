@@ -33,6 +33,14 @@ public sealed class LayerEnablerScript : Component
     /// <summary>Whether the layer is due but still waiting for a fair spot.</summary>
     public bool Waiting => due && !isOnce;
 
+    /// <summary>Brings the group in now at its own places, fair or not (the console's "everyone", the bench's busiest scene).</summary>
+    public void ComeInNow()
+    {
+        if (isOnce) return;
+        isOnce = true;
+        enemyLayer?.SetActive(true);
+    }
+
     protected override void Update()
     {
         var gm = GM ?? GameManager.instance; // a layer built without its manager watches the scene's

@@ -5,8 +5,8 @@ namespace SoakOps.Game.ViewModes;
 
 /// <summary>
 /// What night vision and thermal view share: a two-pass post-process of the main camera through one
-/// intermediate image. Its shader values are refreshed every frame, on or off; while off the frame is
-/// copied through unchanged.
+/// intermediate image. Its shader values are refreshed every frame, on or off; while off it leaves the
+/// picture alone.
 /// </summary>
 public abstract class ViewModeEffect : ImageEffect
 {
@@ -23,8 +23,7 @@ public abstract class ViewModeEffect : ImageEffect
     public float m_DimensionsY = 0.5f;
 
     private RenderTexture? m_RT;
-    private ViewModeEffect[] onCamera = Array.Empty<ViewModeEffect>();
-
+    
     /// <summary>Draws a texture through a pass (null material: a plain copy); the graphics layer unless a test replaces it.</summary>
     internal Action<Texture, RenderTexture?, Material?, int> blit = Graphics.Blit;
 
@@ -33,7 +32,6 @@ public abstract class ViewModeEffect : ImageEffect
     protected override void Start()
     {
         m_RT = new RenderTexture(Screen.width, Screen.height, 0);
-        onCamera = GetComponents<ViewModeEffect>();
     }
 
     protected override void Update()
@@ -47,21 +45,9 @@ public abstract class ViewModeEffect : ImageEffect
     }
 
     /// <summary>
-    /// Both view modes sit on one camera: the one that is on runs its passes, and while both are off
-    /// only the first copies the frame through, so off costs one copy, not one per mode.
+    /// Only while a mode is on: off, the camera draws straight to the window, with no copy in between.
     /// </summary>
-    public override bool processesImage
-    {
-        get
-        {
-            if (m_Enable) return true;
-            foreach (var e in onCamera)
-                if (e.isActiveAndEnabled && e.m_Enable) return false;
-            foreach (var e in onCamera)
-                if (e.isActiveAndEnabled) return ReferenceEquals(e, this);
-            return true;
-        }
-    }
+    public override bool processesImage => m_Enable;
 
     /// <summary>The post-process step, open to tests.</summary>
     internal void RenderImage(RenderTexture source, RenderTexture? destination) => OnRenderImage(source, destination);

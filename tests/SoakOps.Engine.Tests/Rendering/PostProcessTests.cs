@@ -82,17 +82,24 @@ public class PostProcessTests
     }
     [Theory]
     // an overlay asking to, clearing depth: drawn into the main view's picture before its effects
-    [InlineData(true, true, CameraClearFlags.Depth, false, 1)]
-    [InlineData(true, true, CameraClearFlags.Nothing, false, 1)]
-    // no effect on the view: every camera draws straight through
-    [InlineData(false, true, CameraClearFlags.Depth, false, 0)]
+    [InlineData(true, false, true, CameraClearFlags.Depth, false, 1)]
+    [InlineData(true, false, true, CameraClearFlags.Nothing, false, 1)]
+    // no effect on the view at full size: every camera draws straight through
+    [InlineData(false, false, true, CameraClearFlags.Depth, false, 0)]
     // an overlay that does not ask, one that clears the picture, or one headed elsewhere keeps to itself
-    [InlineData(true, false, CameraClearFlags.Depth, false, 0)]
-    [InlineData(true, true, CameraClearFlags.Skybox, false, 0)]
-    [InlineData(true, true, CameraClearFlags.SolidColor, false, 0)]
-    [InlineData(true, true, CameraClearFlags.Depth, true, 0)]
-    public void An_overlay_that_asks_is_drawn_under_the_effects_of_the_camera_before_it(
-        bool effect, bool asks, CameraClearFlags clear, bool ownTarget, int expected)
+    [InlineData(true, false, false, CameraClearFlags.Depth, false, 0)]
+    [InlineData(true, false, true, CameraClearFlags.Skybox, false, 0)]
+    [InlineData(true, false, true, CameraClearFlags.SolidColor, false, 0)]
+    [InlineData(true, false, true, CameraClearFlags.Depth, true, 0)]
+    // drawn smaller with no effect: every overlay that keeps the picture shares its one stretch, asked or not
+    [InlineData(false, true, false, CameraClearFlags.Depth, false, 1)]
+    [InlineData(false, true, true, CameraClearFlags.Nothing, false, 1)]
+    [InlineData(false, true, false, CameraClearFlags.Skybox, false, 0)]
+    [InlineData(false, true, false, CameraClearFlags.Depth, true, 0)]
+    // drawn smaller under effects: only the overlays that ask go under them
+    [InlineData(true, true, false, CameraClearFlags.Depth, false, 0)]
+    public void An_overlay_shares_the_picture_of_the_camera_before_it_under_its_effects_or_its_render_scale(
+        bool effect, bool scaled, bool asks, CameraClearFlags clear, bool ownTarget, int expected)
     {
         using var tw = new TestWorld();
         var main = RenderScene.Camera("Main");
@@ -103,7 +110,7 @@ public class PostProcessTests
         weapon.drawsUnderEffects = asks;
         if (ownTarget) weapon.targetTexture = new RenderTexture(64, 64, 24);
         var registry = RenderRegistry.Of(tw.World);
-        Assert.Equal(expected, registry.OverlaysUnderEffects(new[] { main, weapon }, 0));
+        Assert.Equal(expected, registry.OverlaysInPicture(new[] { main, weapon }, 0, scaled));
     }
 
     [Fact]
@@ -121,8 +128,8 @@ public class PostProcessTests
         }
         var order = new[] { main, Overlay("A", true), Overlay("B", true), Overlay("C", false), Overlay("D", true) };
         var registry = RenderRegistry.Of(tw.World);
-        Assert.Equal(2, registry.OverlaysUnderEffects(order, 0));
+        Assert.Equal(2, registry.OverlaysInPicture(order, 0, scaled: false));
         // the overlays themselves have no effects, so nothing is folded into theirs
-        Assert.Equal(0, registry.OverlaysUnderEffects(order, 1));
+        Assert.Equal(0, registry.OverlaysInPicture(order, 1, scaled: false));
     }
 }

@@ -26,4 +26,29 @@ public class RoundedPiecesTests
         Assert.Equal(MathF.Round(x + w), x1);
         Assert.Equal(MathF.Round(y + h), y1);
     }
+
+    [Theory]
+    // corner size, radius, line width: the minimap's ring and backing, a panel's border, a thin pill
+    [InlineData(95, 95f, 2.5f)]
+    [InlineData(100, 100f, 2f)]
+    [InlineData(13, 12.25f, 2f)]
+    [InlineData(20, 20f, 1f)]
+    [InlineData(4, 4f, 3f)]
+    public void A_border_corner_in_strips_keeps_every_pixel_the_line_touches_and_leaves_out_most_of_its_clear_inside(int n, float radius, float width)
+    {
+        int drawn = 0;
+        for (int v0 = 0; v0 < n; v0 += 8)
+        {
+            int v1 = Math.Min(n, v0 + 8), keep = RoundedPieces.CornerColumns(n, radius, width, v0, v1);
+            drawn += keep * (v1 - v0);
+            for (int v = v0; v < v1; v++)
+                for (int u = keep; u < n; u++)
+                {
+                    // Even the pixel's corner farthest from the arc's centre lies inside the line's inner edge: it is clear.
+                    float far = MathF.Sqrt(MathF.Pow(MathF.Abs(radius - (u + 0.5f)) + 0.5f, 2) + MathF.Pow(MathF.Abs(radius - (v + 0.5f)) + 0.5f, 2));
+                    Assert.True(far < radius - width, $"pixel ({u}, {v}) left out but reaches {far:0.00} of {radius - width:0.00}");
+                }
+        }
+        if (radius >= 40f) Assert.True(drawn < n * n / 3, $"{drawn} of {n * n} pixels drawn");
+    }
 }

@@ -39,6 +39,7 @@ public sealed class StaticStateTests
         ["SoakOps.Engine.RenderTexturePool"] = GlContext + " (render textures lent for a frame, under a lock)",
         ["SoakOps.Engine.Font.loaded"] = GlContext + " (the fonts with faces on the GPU, freed before the window closes)",
         ["SoakOps.Engine.FrameStages"] = GlContext + " (the time of each drawing stage, only ever on in the window)",
+        ["SoakOps.Engine.FragmentCounts"] = GlContext + " (whether a count of shaded fragments is running, only ever under bench stages)",
         ["SoakOps.Engine.MouseButtonHook"] = GlContext + " (the window's mouse-button callback)",
         ["SoakOps.Engine.RaylibAudioDevice.cardLimiter"] = "the one sound card of the process: raylib's mix callback carries no context, so its limiter is found here; set only as the card opens and closes",
 

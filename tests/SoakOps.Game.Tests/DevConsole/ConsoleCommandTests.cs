@@ -59,6 +59,40 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
+    public void Everyone_brings_in_every_enemy_group_of_the_level_at_once_and_only_once()
+    {
+        UIManager.playedOnce = true;
+        using var run = new ProgramRun();
+        var path = run.WriteFile("s.script", $$"""
+            5.4 click ContinueMissionDialog
+            5.5 click CloseMissionDialog
+            6 console god
+            6 dump {{run.Dir}}/a.json
+            6.1 console everyone
+            6.2 dump {{run.Dir}}/b.json
+            6.3 console everyone
+            6.4 quit
+            """);
+        int code = run.Run("--headless", "--scene", "GamePlay", "--level", "45", "--script", path);
+        Assert.True(code == 0, $"exit {code}: {run.Errors}");
+        int ActiveRobots(string name)
+        {
+            using var d = JsonDocument.Parse(File.ReadAllText(run.PathOf(name)));
+            return d.RootElement.GetProperty("objects").EnumerateArray()
+                .Count(o => o.GetProperty("active").GetBoolean() && o.GetProperty("components").TryGetProperty("EnemyRobotShooter", out _));
+        }
+        int before = ActiveRobots("a.json"), after = ActiveRobots("b.json");
+        // What level 45's later groups hold, read from the level file: every robot of them comes in.
+        using var levels = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels.json")));
+        var layers = levels.RootElement.GetProperty("levels")[44].GetProperty("layers").EnumerateArray().ToList();
+        int robots = layers.Sum(l => l.GetProperty("place").EnumerateArray().Count(p => p.GetProperty("kind").GetString() == "robot"));
+        Assert.True(robots > 0 && after >= before + robots, $"{before} robots before, {after} after, {robots} in the later groups");
+        string log = File.ReadAllText(run.Log);
+        Assert.Contains($"console everyone: {layers.Count} groups came in", log);
+        Assert.Contains("console everyone: 0 groups came in", log);
+    }
+
+    [Fact]
     public void Autoplay_takes_over_the_running_level_and_plays_it_to_the_win()
     {
         UIManager.playedOnce = true;

@@ -186,8 +186,8 @@ public class ViewModeTests
         Assert.Equal(0.25f, rig.Nv.m_Mat.GetFloat("_HotLight"));
         Assert.Equal(0.7f, rig.Nv.m_Mat.GetFloat("_BlurAmount"));
 
-        // Both off: one of the two copies the frame through, the other stands aside.
-        Assert.Equal(1, new ViewModeEffect[] { rig.Nv, rig.Ir }.Count(e => e.processesImage));
+        // Both off: neither takes the picture, so the camera draws straight to the window; asked anyway, it copies through.
+        Assert.Equal(0, new ViewModeEffect[] { rig.Nv, rig.Ir }.Count(e => e.processesImage));
         var source = new RenderTexture(64, 32, 24);
         rig.Nv.RenderImage(source, null);
         var copy = Assert.Single(rig.Blits);
