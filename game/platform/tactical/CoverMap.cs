@@ -90,7 +90,6 @@ public sealed class CoverMap
         float bestScore = float.NegativeInfinity;
         int x0 = Cell(q.around.X - q.radius), x1 = Cell(q.around.X + q.radius);
         int z0 = Cell(q.around.Z - q.radius), z1 = Cell(q.around.Z + q.radius);
-        float r2 = q.radius * q.radius;
         for (int cx = x0; cx <= x1; cx++)
             for (int cz = z0; cz <= z1; cz++)
             {
@@ -98,15 +97,8 @@ public sealed class CoverMap
                 for (int k = 0; k < list.Length; k++)
                 {
                     int i = list[k];
-                    if (i == q.exclude) continue;
+                    if (!Candidate(q, i, out float range)) continue;
                     ref readonly var s = ref spots[i];
-                    if (Flat2(s.position - q.around) > r2) continue;
-                    var holder = claimedBy[i];
-                    if (holder is not null && holder != q.soldier && holder.IsAlive) continue;
-                    if (!Protects(s, q.threat) || !Usable(i)) continue;
-                    float range = MathF.Sqrt(Flat2(s.position - q.threat));
-                    if (range < q.minRange || range > q.maxRange) continue;
-                    if (TooCloseToClaimed(s.position, q.soldier)) continue;
                     float score = 2f * Vector3.Dot(MathUtilFlatDir(q.threat - s.position), -s.normal)
                         - 0.25f * MathF.Sqrt(Flat2(s.position - q.around))
                         - 0.06f * MathF.Sqrt(Flat2(s.position - q.from))
@@ -119,6 +111,24 @@ public sealed class CoverMap
     }
 
     /// <summary>
+    /// Whether spot <paramref name="i"/> will do for <paramref name="q"/>: in reach, free, shielding
+    /// against the threat, in the range band (its <paramref name="range"/> from the threat) and not crowding a mate.
+    /// </summary>
+    private bool Candidate(in CoverQuery q, int i, out float range)
+    {
+        range = 0f;
+        if (i == q.exclude) return false;
+        ref readonly var s = ref spots[i];
+        if (Flat2(s.position - q.around) > q.radius * q.radius) return false;
+        var holder = claimedBy[i];
+        if (holder is not null && holder != q.soldier && holder.IsAlive) return false;
+        if (!Protects(s, q.threat) || !Usable(i)) return false;
+        range = MathF.Sqrt(Flat2(s.position - q.threat));
+        if (range < q.minRange || range > q.maxRange) return false;
+        return !TooCloseToClaimed(s.position, q.soldier);
+    }
+
+    /// <summary>
     /// Every free spot for <paramref name="q"/> that FindBest would weigh (in reach, shielding, in the
     /// range band, not crowding a mate), written into <paramref name="into"/>; returns how many, at most its length.
     /// </summary>
@@ -127,25 +137,12 @@ public sealed class CoverMap
         int n = 0;
         int x0 = Cell(q.around.X - q.radius), x1 = Cell(q.around.X + q.radius);
         int z0 = Cell(q.around.Z - q.radius), z1 = Cell(q.around.Z + q.radius);
-        float r2 = q.radius * q.radius;
         for (int cx = x0; cx <= x1; cx++)
             for (int cz = z0; cz <= z1; cz++)
             {
                 if (!cells.TryGetValue(Key(cx, cz), out var list)) continue;
                 for (int k = 0; k < list.Length && n < into.Length; k++)
-                {
-                    int i = list[k];
-                    if (i == q.exclude) continue;
-                    ref readonly var s = ref spots[i];
-                    if (Flat2(s.position - q.around) > r2) continue;
-                    var holder = claimedBy[i];
-                    if (holder is not null && holder != q.soldier && holder.IsAlive) continue;
-                    if (!Protects(s, q.threat) || !Usable(i)) continue;
-                    float range = MathF.Sqrt(Flat2(s.position - q.threat));
-                    if (range < q.minRange || range > q.maxRange) continue;
-                    if (TooCloseToClaimed(s.position, q.soldier)) continue;
-                    into[n++] = i;
-                }
+                    if (Candidate(q, list[k], out _)) into[n++] = list[k];
             }
         return n;
     }

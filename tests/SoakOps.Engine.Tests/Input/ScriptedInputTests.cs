@@ -2,7 +2,8 @@ namespace SoakOps.Engine.Tests;
 
 public class ScriptedInputTests
 {
-    private static string Trace(InputFixture f, int frames, string button)
+    /// <summary>What <paramref name="button"/> reads each of <paramref name="frames"/> frames: D down, U up, H held, - nothing.</summary>
+    internal static string Trace(InputFixture f, int frames, string button)
     {
         var s = new System.Text.StringBuilder();
         for (int i = 0; i < frames; i++)
@@ -98,16 +99,7 @@ public class ScriptedInputTests
 /// <summary>Keys, pad buttons and sticks a script holds are read through the bindings, as the devices are.</summary>
 public class ScriptedDeviceTests
 {
-    private static string Trace(InputFixture f, int frames, string button)
-    {
-        var s = new System.Text.StringBuilder();
-        for (int i = 0; i < frames; i++)
-        {
-            f.Frame();
-            s.Append(Input.GetButtonDown(button) ? 'D' : Input.GetButtonUp(button) ? 'U' : Input.GetButton(button) ? 'H' : '-');
-        }
-        return s.ToString();
-    }
+    private static string Trace(InputFixture f, int frames, string button) => ScriptedInputTests.Trace(f, frames, button);
 
     [Theory]
     [InlineData("key", "Space", 0f, "DU--")]
