@@ -19,13 +19,26 @@ internal sealed unsafe class TextureGpu : IGpuResource
 
     private void Upload(Texture2D t)
     {
-        // Stage the rows top first (raylib's order); the CPU rows run bottom-up.
-        var src = t.GetPixels32();
         int w = t.width, h = t.height;
         SceneRenderer.CountUpload(w * h);
-        var p = (Color32*)NativeScratch.Get((nuint)(w * h * sizeof(Color32)));
+        bool cpuMips = t.mipmaps && MipChain.CanMake(w, h);
+        var p = (Color32*)NativeScratch.Get((nuint)((cpuMips ? MipChain.TotalTexels(w, h) : w * h) * sizeof(Color32)));
+        // Stage the rows top first (raylib's order); the CPU rows run bottom-up.
+        var src = t.GetPixels32();
         for (int y = 0; y < h; y++)
             src.AsSpan((h - 1 - y) * w, w).CopyTo(new Span<Color32>(p + y * w, w));
+        if (cpuMips)
+        {
+            // Every level at once: a new texture, since raylib updates only the first level in place.
+            MipChain.Fill(new Span<Color32>(p, MipChain.TotalTexels(w, h)), w, h);
+            if (loaded) Raylib.UnloadTexture(handle);
+            int levels = MipChain.LevelCount(w, h);
+            uint id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
+            handle = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            loaded = true;
+            appliedSampler = -1;
+        }
+        else
         {
             if (loaded && handle.Width == t.width && handle.Height == t.height) Raylib.UpdateTexture(handle, p);
             else
@@ -36,8 +49,8 @@ internal sealed unsafe class TextureGpu : IGpuResource
                 loaded = true;
                 appliedSampler = -1;
             }
+            if (t.mipmaps) { Raylib.GenTextureMipmaps(ref handle); appliedSampler = -1; }
         }
-        if (t.mipmaps) { Raylib.GenTextureMipmaps(ref handle); appliedSampler = -1; }
         uploadedVersion = t.version;
     }
 
