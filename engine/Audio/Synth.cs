@@ -265,11 +265,16 @@ public static class Synth
     }
 
     /// <summary>The buffer as a clip. A buffer that would clip is scaled down to fit first.</summary>
-    public static AudioClip Clip(string name, float[] s)
+    public static AudioClip Clip(string name, float[] s) => AudioClip.Create(name, FitToRange(s), SampleRate);
+
+    /// <summary>A clip whose buffer <paramref name="make"/> builds when the clip is first used, fitted as <see cref="Clip"/> fits it.</summary>
+    public static AudioClip DeferredClip(string name, Func<float[]> make) => AudioClip.Deferred(name, () => FitToRange(make()), SampleRate);
+
+    private static float[] FitToRange(float[] s)
     {
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
         if (max > 1f) Gain(s, 0.98f / max);
-        return AudioClip.Create(name, s, SampleRate);
+        return s;
     }
 }

@@ -3,7 +3,7 @@ using SoakOps.Engine;
 namespace SoakOps.Game.Platform.Audio;
 
 /// <summary>
-/// Every sound effect of the game, synthesized once at start-up (only the spoken voice lines ship
+/// Every sound effect of the game, each synthesized when first played (only the spoken voice lines ship
 /// as files, see <see cref="VoiceLines"/>) and shared by all scenes. Layers of filtered noise and tones: water is band-limited noise with
 /// bubbles, metal is inharmonic pings, electricity is buzz and crackle. Loops (stream, ambience)
 /// are seamless. Noise is seeded, so every run sounds the same. Peaks are set per group so that
@@ -13,7 +13,7 @@ public sealed class GameSounds
 {
     private static GameSounds? shared;
 
-    /// <summary>The game's sounds, built on first use (about a tenth of a second) and kept for the whole run.</summary>
+    /// <summary>The game's sounds, each made on first use (all of them together about a tenth of a second) and kept for the whole run.</summary>
     public static GameSounds Shared =>
         // Built once for the program; tests build worlds side by side, so every caller must get the same one.
         LazyInitializer.EnsureInitialized(ref shared, () => new GameSounds());
@@ -98,52 +98,52 @@ public sealed class GameSounds
 
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
 
-    private GameSounds()
+    internal GameSounds()
     {
-        WaterShot = Add("WaterShot", BuildWaterShot(), 0.85f);
-        HeavyShot = Add("HeavyShot", BuildHeavyShot(), 0.9f);
-        SniperShot = Add("SniperShot", BuildSniperShot(), 0.9f);
-        StreamLoop = Add("StreamLoop", BuildStreamLoop(), 0.5f, loop: true);
-        Reload = Add("Reload", BuildReload(), 0.6f);
-        WeaponSwitch = Add("WeaponSwitch", BuildWeaponSwitch(), 0.5f);
-        GrenadeThrow = Add("GrenadeThrow", BuildGrenadeThrow(), 0.55f);
-        WaterBomb = Add("WaterBomb", BuildWaterBomb(), 0.95f);
-        DryFire = Add("DryFire", BuildDryFire(), 0.45f);
-        ZoomIn = Add("ZoomIn", BuildZoomIn(), 0.4f);
-        Splash = Add("Splash", BuildSplash(0.45f, 11), 0.6f);
-        BigSplash = Add("BigSplash", BuildBigSplash(), 0.8f);
+        WaterShot = Add("WaterShot", BuildWaterShot, 0.85f);
+        HeavyShot = Add("HeavyShot", BuildHeavyShot, 0.9f);
+        SniperShot = Add("SniperShot", BuildSniperShot, 0.9f);
+        StreamLoop = Add("StreamLoop", BuildStreamLoop, 0.5f, loop: true);
+        Reload = Add("Reload", BuildReload, 0.6f);
+        WeaponSwitch = Add("WeaponSwitch", BuildWeaponSwitch, 0.5f);
+        GrenadeThrow = Add("GrenadeThrow", BuildGrenadeThrow, 0.55f);
+        WaterBomb = Add("WaterBomb", BuildWaterBomb, 0.95f);
+        DryFire = Add("DryFire", BuildDryFire, 0.45f);
+        ZoomIn = Add("ZoomIn", BuildZoomIn, 0.4f);
+        Splash = Add("Splash", () => BuildSplash(0.45f, 11), 0.6f);
+        BigSplash = Add("BigSplash", BuildBigSplash, 0.8f);
 
-        Footstep = Add("Footstep", BuildFootstep(), 0.35f);
-        WadeStep = Add("WadeStep", BuildWadeStep(), 0.4f);
-        Jump = Add("Jump", BuildJump(), 0.35f);
-        Land = Add("Land", BuildLand(), 0.5f);
+        Footstep = Add("Footstep", BuildFootstep, 0.35f);
+        WadeStep = Add("WadeStep", BuildWadeStep, 0.4f);
+        Jump = Add("Jump", BuildJump, 0.35f);
+        Land = Add("Land", BuildLand, 0.5f);
 
-        RobotHit = Add("RobotHit", BuildRobotHit(), 0.7f);
-        RobotAlert = Add("RobotAlert", BuildRobotAlert(), 0.55f);
-        RobotDeath = Add("RobotDeath", BuildRobotDeath(), 0.85f);
-        EnemyShot = Add("EnemyShot", BuildEnemyShot(), 0.6f);
-        PlayerHurt = Add("PlayerHurt", BuildPlayerHurt(), 0.8f);
-        PropBreak = Add("PropBreak", BuildPropBreak(), 0.8f);
-        FireOut = Add("FireOut", BuildFireOut(), 0.7f);
-        CarPaint = Add("CarPaint", BuildCarPaint(), 0.6f);
-        CivilianPanic = Add("CivilianPanic", BuildScream(520, 780, 0.7f, 5.5f, 21), 0.55f);
-        RunnerShriek = Add("RunnerShriek", BuildRunnerShriek(), 0.6f);
+        RobotHit = Add("RobotHit", BuildRobotHit, 0.7f);
+        RobotAlert = Add("RobotAlert", BuildRobotAlert, 0.55f);
+        RobotDeath = Add("RobotDeath", BuildRobotDeath, 0.85f);
+        EnemyShot = Add("EnemyShot", BuildEnemyShot, 0.6f);
+        PlayerHurt = Add("PlayerHurt", BuildPlayerHurt, 0.8f);
+        PropBreak = Add("PropBreak", BuildPropBreak, 0.8f);
+        FireOut = Add("FireOut", BuildFireOut, 0.7f);
+        CarPaint = Add("CarPaint", BuildCarPaint, 0.6f);
+        CivilianPanic = Add("CivilianPanic", () => BuildScream(520, 780, 0.7f, 5.5f, 21), 0.55f);
+        RunnerShriek = Add("RunnerShriek", BuildRunnerShriek, 0.6f);
 
-        Pickup = Add("Pickup", BuildPickup(), 0.6f);
-        Cash = Add("Cash", BuildCash(), 0.6f);
-        BuyFail = Add("BuyFail", BuildBuyFail(), 0.4f);
-        ObjectiveComplete = Add("ObjectiveComplete", BuildObjectiveComplete(), 0.6f);
+        Pickup = Add("Pickup", BuildPickup, 0.6f);
+        Cash = Add("Cash", BuildCash, 0.6f);
+        BuyFail = Add("BuyFail", BuildBuyFail, 0.4f);
+        ObjectiveComplete = Add("ObjectiveComplete", BuildObjectiveComplete, 0.6f);
 
-        Button = Add("Button", BuildButton(), 0.45f);
-        TypeTick = Add("TypeTick", BuildTypeTick(), 0.3f);
-        CountdownBeep = Add("CountdownBeep", Beep(880, 0.14f), 0.5f);
-        CountdownEnd = Add("CountdownEnd", Beep(1320, 0.5f), 0.55f);
-        WinSting = Add("WinSting", BuildWinSting(), 0.7f);
-        LoseSting = Add("LoseSting", BuildLoseSting(), 0.6f);
-        ViewToggle = Add("ViewToggle", BuildViewToggle(), 0.4f);
+        Button = Add("Button", BuildButton, 0.45f);
+        TypeTick = Add("TypeTick", BuildTypeTick, 0.3f);
+        CountdownBeep = Add("CountdownBeep", () => Beep(880, 0.14f), 0.5f);
+        CountdownEnd = Add("CountdownEnd", () => Beep(1320, 0.5f), 0.55f);
+        WinSting = Add("WinSting", BuildWinSting, 0.7f);
+        LoseSting = Add("LoseSting", BuildLoseSting, 0.6f);
+        ViewToggle = Add("ViewToggle", BuildViewToggle, 0.4f);
 
-        AmbientPool = Add("AmbientPool", BuildAmbientPool(), 0.35f, loop: true);
-        MenuMusic = Add("MenuMusic", BuildMenuMusic(), 0.5f, loop: true);
+        AmbientPool = Add("AmbientPool", BuildAmbientPool, 0.35f, loop: true);
+        MenuMusic = Add("MenuMusic", BuildMenuMusic, 0.5f, loop: true);
     }
 
     /// <summary>A sound by its name (the property name), or null.</summary>
@@ -151,13 +151,19 @@ public sealed class GameSounds
 
     public IEnumerable<AudioClip> All => byName.Values;
 
-    private AudioClip Add(string name, float[] samples, float peak, bool loop = false)
+    /// <summary>A sound made when first played: a run makes only the few it plays, and none before its first frame.</summary>
+    private AudioClip Add(string name, Func<float[]> build, float peak, bool loop = false)
+    {
+        var clip = Synth.DeferredClip(name, () => Shape(build(), peak, loop));
+        byName[name] = clip;
+        return clip;
+    }
+
+    private static float[] Shape(float[] samples, float peak, bool loop)
     {
         // One-shots start and end at silence so they never click; loops already join up.
         if (!loop) Synth.FadeOut(Synth.FadeIn(samples, 0.0015f), 0.012f);
-        var clip = Synth.Clip(name, Synth.Normalize(samples, peak));
-        byName[name] = clip;
-        return clip;
+        return Synth.Normalize(samples, peak);
     }
 
     // Building blocks.
