@@ -8,7 +8,9 @@ namespace SoakOps.Engine;
 public sealed class Texture2D : Texture
 {
     private readonly int w, h;
-    private readonly Color32[] pixels;
+    private Color32[]? pixels;
+    private Action<Color32[]>? paint;
+    private readonly object? paintLock;
 
     internal int version;
     internal TextureGpu? gpu;
@@ -21,25 +23,65 @@ public sealed class Texture2D : Texture
         pixels = new Color32[width * height];
     }
 
+    private Texture2D(int width, int height, bool mipmaps, Action<Color32[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");
+        w = width; h = height;
+        this.mipmaps = mipmaps;
+        this.paint = paint;
+        paintLock = new object();
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills (row by row from the bottom) when they are first
+    /// drawn, read or changed: a large picture a run may never show costs nothing until it does.
+    /// </summary>
+    public static Texture2D PaintedOnFirstUse(string name, int width, int height, Action<Color32[]> paint, bool mipmaps = true)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, mipmaps, paint) { name = name };
+    }
+
+    /// <summary>False only for a texture of <see cref="PaintedOnFirstUse"/> not yet used.</summary>
+    public bool IsPainted => Volatile.Read(ref pixels) is not null;
+
+    private Color32[] Pixels => Volatile.Read(ref pixels) ?? Paint();
+
+    /// <summary>Once, whichever thread asks first (tests build worlds side by side over shared textures).</summary>
+    private Color32[] Paint()
+    {
+        lock (paintLock!)
+        {
+            if (pixels is null)
+            {
+                var made = new Color32[w * h];
+                paint!(made);
+                Volatile.Write(ref pixels, made);
+                paint = null;
+            }
+            return pixels;
+        }
+    }
+
     public override int width => w;
     public override int height => h;
     public bool mipmaps { get; }
 
-    public Color32 GetPixel32(int x, int y) => pixels[Index(x, y)];
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
-    public void SetPixel(int x, int y, Color c) => pixels[Index(x, y)] = c;
-    public void SetPixel32(int x, int y, Color32 c) => pixels[Index(x, y)] = c;
+    public Color32 GetPixel32(int x, int y) => Pixels[Index(x, y)];
+    public Color GetPixel(int x, int y) => Pixels[Index(x, y)];
+    public void SetPixel(int x, int y, Color c) => Pixels[Index(x, y)] = c;
+    public void SetPixel32(int x, int y, Color32 c) => Pixels[Index(x, y)] = c;
 
     /// <summary>The pixel array itself (width * height, row by row from the bottom); edit it and call Apply.</summary>
-    public Color32[] GetPixels32() => pixels;
+    public Color32[] GetPixels32() => Pixels;
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
-        if (source.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels for {w}x{h}, got {source.Length}.");
-        source.CopyTo(pixels);
+        if (source.Length != w * h) throw new ArgumentException($"Expected {w * h} pixels for {w}x{h}, got {source.Length}.");
+        source.CopyTo(Pixels);
     }
 
-    public void Fill(Color c) => Array.Fill(pixels, (Color32)c);
+    public void Fill(Color c) => Array.Fill(Pixels, (Color32)c);
 
     /// <summary>
     /// A texture painted by a function of (u, v) at each pixel centre, both 0..1 with v = 0 at the bottom row;
@@ -50,7 +92,7 @@ public sealed class Texture2D : Texture
         var t = new Texture2D(width, height, mipmaps) { name = name };
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
-                t.pixels[y * width + x] = paint((x + 0.5f) / width, (y + 0.5f) / height);
+                t.Pixels[y * width + x] = paint((x + 0.5f) / width, (y + 0.5f) / height);
         t.Apply();
         return t;
     }

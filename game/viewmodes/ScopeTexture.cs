@@ -4,8 +4,8 @@ using SoakOps.Engine;
 namespace SoakOps.Game.ViewModes;
 
 /// <summary>
-/// The sniper scope overlay, drawn once: black all round, a clear lens circle in the middle whose rim
-/// darkens into a vignette, a thin reticle with a centre dot and mil ticks. The texture is a square much
+/// The sniper scope overlay, painted when first shown (most levels never show it): black all round, a
+/// clear lens circle in the middle whose rim darkens into a vignette, a thin reticle with a centre dot and mil ticks. The texture is a square much
 /// larger than the lens, so one centred image covers the screen of any shape.
 /// </summary>
 public static class ScopeTexture
@@ -18,12 +18,16 @@ public static class ScopeTexture
 
     public static Texture2D Shared =>
         // Built once for the program; tests build worlds side by side, so every caller must get the same one.
-        LazyInitializer.EnsureInitialized(ref shared, () => Draw());
+        LazyInitializer.EnsureInitialized(ref shared, () =>
+        {
+            var t = Texture2D.PaintedOnFirstUse("Scope", Size, Size, Paint, mipmaps: false);
+            t.wrapMode = TextureWrapMode.Clamp;
+            return t;
+        });
 
-    private static Texture2D Draw()
+    /// <summary>The overlay's pixels, row by row from the bottom.</summary>
+    internal static void Paint(Color32[] px)
     {
-        var t = new Texture2D(Size, Size, mipmaps: false) { name = "Scope", wrapMode = TextureWrapMode.Clamp };
-        var px = t.GetPixels32();
         float half = Size * 0.5f;
         float r = LensRadius * Size;
         float line = 1.6f;          // half-width of the reticle lines, in pixels
@@ -52,8 +56,6 @@ public static class ScopeTexture
                     px[y * Size + x] = new Color32(0, 0, 0, (byte)(alpha * 255f));
             }
         }
-        t.Apply();
-        return t;
     }
 
     /// <summary>Short ticks across the reticle every tenth of the lens radius.</summary>
