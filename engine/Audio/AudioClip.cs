@@ -44,6 +44,16 @@ public sealed class AudioClip : EngineObject
         }
     }
 
+    /// <summary>
+    /// Starts making a deferred clip's samples on a pool thread, for a sound the first frame will play:
+    /// it is made while the scene builds rather than on the first frame. The samples are the same
+    /// either way; whoever asks before they are done waits for them.
+    /// </summary>
+    public void MakeSoon()
+    {
+        if (!IsMade) ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Data, this, preferLocal: false);
+    }
+
     /// <summary>True once the samples exist: always for a clip made at once, for a deferred one after its first use.</summary>
     public bool IsMade => Volatile.Read(ref data) is not null;
 

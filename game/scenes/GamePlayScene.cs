@@ -98,6 +98,7 @@ public static class GamePlayScene
     {
         var source = new GameObject("Ambience").AddComponent<AudioSource>();
         source.clip = GameSounds.Shared.AmbientPool;
+        source.clip.MakeSoon(); // it plays on the first frame
         source.loop = true;
         source.volume = 0.5f;
         source.playOnAwake = true;

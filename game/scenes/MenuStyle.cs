@@ -43,6 +43,7 @@ public static class MenuStyle
     {
         var source = new GameObject("Music", parent).AddComponent<AudioSource>();
         source.clip = GameSounds.Shared.MenuMusic;
+        source.clip.MakeSoon(); // it plays on the first frame
         source.loop = true;
         source.volume = 0.45f;
         source.playOnAwake = true;
