@@ -27,7 +27,8 @@ internal sealed class RenderTargetGpu : IGpuResource
         return target;
     }
 
-    private static unsafe RenderTexture2D LoadColorOnly(int w, int h)
+    /// <summary>A framebuffer with a colour texture and no depth: for what is drawn flat, where a depth buffer would only be cleared.</summary>
+    internal static unsafe RenderTexture2D LoadColorOnly(int w, int h)
     {
         var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(rt.Id);

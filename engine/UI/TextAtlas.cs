@@ -41,7 +41,8 @@ internal static class TextAtlas
     private static bool Ensure()
     {
         if (ready) return true;
-        target = Rl.LoadRenderTexture(Size, Size);
+        // Colour only: texts are drawn flat, and a 2048-square depth buffer would be made and cleared for nothing.
+        target = RenderTargetGpu.LoadColorOnly(Size, Size);
         if (target.Id == 0) return false;
         ready = true;
         Reset();
