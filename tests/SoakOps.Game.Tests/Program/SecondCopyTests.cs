@@ -24,7 +24,22 @@ public sealed class SecondCopyTests : IDisposable
         // No --save-every: the first copy holds the lock and writes nothing until it ends.
         var first = new GameProcess(new[] { "--headless", "--scene", "GamePlay", "--level", "4", "--seconds", "100000", "--prefs", Prefs, "--log", data.PathOf("first.log") });
         first.WaitForLog(data.PathOf("first.log"), "Soak Ops starting");
+        // That line is written just before the lock is taken: wait until the lock file is held (the
+        // runtime's own opening then fails, as it asks for a lock of its own).
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!Held(data.PathOf(SoakOps.GameLauncher.LockFileName)))
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the first copy never took the data folder's lock");
+            Thread.Sleep(20);
+        }
         return first;
+    }
+
+    private static bool Held(string lockFile)
+    {
+        if (!File.Exists(lockFile)) return false;
+        try { using var _ = File.OpenRead(lockFile); return false; }
+        catch (IOException) { return true; }
     }
 
     private static IEnumerable<string> Texts(JsonDocument dump, string under) =>
