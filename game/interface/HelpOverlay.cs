@@ -44,7 +44,8 @@ public sealed class HelpOverlay : Component
 
     public void Open()
     {
-        var gm = GameManager.instance;
+        // A manager already destroyed (its level gone) is no level's: it must not keep the help shut.
+        var gm = GameManager.instance is { } live && live ? live : null;
         if (panel is null || (gm is not null && gm.gameOver)) return;
         if (gameObject.World.FindService<InputSystem>() is { } input)
         {

@@ -66,6 +66,8 @@ public class HelpOverlayTests
     [Fact]
     public void The_close_line_names_the_help_input_of_the_device_in_use_and_follows_a_change()
     {
+        // No level here: a game manager another test left on this thread (its level over) would keep the help shut.
+        GameManager.instance = null;
         using var w = new GameWorld().Load();
         var pad = new SoakOps.Testing.FakeInputBackend();
         InputSystem.Install(w.World, InputBindings.Load(GameServices.BindingsPath), pad);
