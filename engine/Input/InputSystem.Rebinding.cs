@@ -10,6 +10,16 @@ public sealed partial class InputSystem
     /// <summary>The keyboard key that went down this frame, or <see cref="Key.None"/>.</summary>
     public Key KeyDownThisFrame => firstSlotDown >= 0 && firstSlotDown < allKeys.Length ? allKeys[firstSlotDown] : Key.None;
 
+    /// <summary>
+    /// Whether <paramref name="key"/> went down this frame (a tap between frames counts), whatever other
+    /// keys went down with it: a text field's Enter typed in the same frame as the last letter.
+    /// </summary>
+    public bool KeyWentDown(Key key)
+    {
+        int i = Array.IndexOf(allKeys, key);
+        return i >= 0 && deviceDown[i];
+    }
+
     /// <summary>The gamepad button that went down this frame, or <see cref="GamepadButton.None"/>.</summary>
     public GamepadButton GamepadButtonDownThisFrame
     {

@@ -23,6 +23,8 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
     private readonly Dictionary<string, int> buttonIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> axisIndex = new(StringComparer.Ordinal);
     private readonly bool[] deviceHeld = new bool[allKeys.Length + allMouseButtons.Length + allPadButtons.Length];
+    // Which of them went down this frame.
+    private readonly bool[] deviceDown = new bool[allKeys.Length + allMouseButtons.Length + allPadButtons.Length];
 
     private readonly ScriptedDevices scripted = new();
     private bool cursorLocked;
@@ -188,6 +190,7 @@ public sealed partial class InputSystem : IFrameService, IScriptableInput
 
     private void Track(bool held, int slot, ref bool anyHeld, ref bool anyDown)
     {
+        deviceDown[slot] = held && !deviceHeld[slot];
         if (held) { anyHeld = true; if (!deviceHeld[slot]) { anyDown = true; if (firstSlotDown < 0) firstSlotDown = slot; } }
         deviceHeld[slot] = held;
     }

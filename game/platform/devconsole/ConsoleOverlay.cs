@@ -27,8 +27,8 @@ public sealed class ConsoleOverlay : Component
         var input = World.Current.FindService<InputSystem>();
         if (input is null) return;
         var console = DeveloperConsole.Of(World.Current);
-        Key key = input.KeyDownThisFrame;
-        if (key == Key.Grave)
+        // Each key asked for by itself: typed fast, Enter goes down in the same frame as the last letter.
+        if (input.KeyWentDown(Key.Grave))
         {
             console.IsOpen = !console.IsOpen;
             input.DevicesMuted = console.IsOpen;
@@ -38,32 +38,35 @@ public sealed class ConsoleOverlay : Component
         if (!console.IsOpen) { if (panel is not null && panel.activeSelf) Show(false); return; }
         if (panel is not null && !panel.activeSelf) Show(true);
         input.DevicesMuted = true;
-        switch (key)
+        if (input.KeyWentDown(Key.Escape))
         {
-            case Key.Escape:
-                console.IsOpen = false;
-                input.DevicesMuted = false;
-                Show(false);
-                return;
-            case Key.Enter or Key.KeypadEnter:
-                console.Submit(typing);
-                typing = "";
-                historyIndex = -1;
-                break;
-            case Key.Backspace when typing.Length > 0: typing = typing[..^1]; break;
-            case Key.Tab: typing = console.Complete(typing); break;
-            case Key.Up when console.History.Count > 0:
-                historyIndex = historyIndex < 0 ? console.History.Count - 1 : Math.Max(0, historyIndex - 1);
-                typing = console.History[historyIndex];
-                break;
-            case Key.Down when historyIndex >= 0:
-                historyIndex++;
-                if (historyIndex >= console.History.Count) { historyIndex = -1; typing = ""; }
-                else typing = console.History[historyIndex];
-                break;
+            console.IsOpen = false;
+            input.DevicesMuted = false;
+            Show(false);
+            return;
         }
+        // What was typed this frame comes before an Enter that went down with it.
         string typed = input.TypedText;
         if (typed.Length > 0) typing += typed.Replace("`", "").Replace("~", "");
+        if (input.KeyWentDown(Key.Enter) || input.KeyWentDown(Key.KeypadEnter))
+        {
+            console.Submit(typing);
+            typing = "";
+            historyIndex = -1;
+        }
+        else if (input.KeyWentDown(Key.Backspace) && typing.Length > 0) typing = typing[..^1];
+        else if (input.KeyWentDown(Key.Tab)) typing = console.Complete(typing);
+        else if (input.KeyWentDown(Key.Up) && console.History.Count > 0)
+        {
+            historyIndex = historyIndex < 0 ? console.History.Count - 1 : Math.Max(0, historyIndex - 1);
+            typing = console.History[historyIndex];
+        }
+        else if (input.KeyWentDown(Key.Down) && historyIndex >= 0)
+        {
+            historyIndex++;
+            if (historyIndex >= console.History.Count) { historyIndex = -1; typing = ""; }
+            else typing = console.History[historyIndex];
+        }
         Refresh(console);
     }
 

@@ -67,6 +67,23 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
+    public void Enter_typed_in_the_same_frame_as_the_last_letters_runs_the_whole_line()
+    {
+        Tap(Key.Grave);
+        input.TypeText("help time");
+        g.Frame();
+        // Typed fast: the last letters, their keys and Enter all between two frames.
+        input.TypeText("scale");
+        keys.keys.Add(Key.E);
+        keys.keys.Add(Key.Enter);
+        g.Frame();
+        keys.keys.Clear();
+        g.Frame();
+        Assert.Equal("", overlay.typing);
+        Assert.Contains("> help timescale", console.Output);
+    }
+
+    [Fact]
     public void Up_and_down_walk_the_history()
     {
         console.Submit("help");
